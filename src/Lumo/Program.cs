@@ -1,6 +1,18 @@
+using Lumo.Engine;
+using Lumo.Engine.Desktop;
+
 namespace Lumo;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var host = DesktopLayers.AddDefaults(new DesktopHost { Title = "Lumo" });
+        host.Run(() =>
+        {
+            Game.Content.GameContent.Register();
+            Scenes.Load(Game.Content.GameContent.FirstScene);
+        });
+        return 0;
+    }
 }

@@ -1,19 +1,89 @@
+using System.Diagnostics;
+using System.Reflection;
+
 namespace Lumo.Engine;
 
-// Temporary stand-in until the core lands.
+/// <summary>Application-level services: quitting, version, browser, folders and the pause/focus/quit notices.</summary>
 public static class App
 {
-    private static string? dataPath;
+    static string? dataPath;
 
+    /// <summary>Per-user data folder: $XDG_DATA_HOME/lumo, else ~/.local/share/lumo. Created on demand.</summary>
     public static string DataPath
     {
         get
         {
-            var path = dataPath ?? Path.Combine(Path.GetTempPath(), "lumo-data");
-            Directory.CreateDirectory(path);
-            return path;
+            if (dataPath == null)
+            {
+                var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+                var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+                    ? xdg
+                    : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+                dataPath = Path.Combine(root, "lumo");
+            }
+            try { Directory.CreateDirectory(dataPath); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            return dataPath;
         }
     }
 
-    public static void SetDataPath(string path) => dataPath = path;
+    /// <summary>Points the data folder elsewhere (tests use a temporary folder).</summary>
+    public static void SetDataPath(string folder)
+    {
+        dataPath = Path.GetFullPath(folder);
+        Log.CloseFile();
+    }
+
+    /// <summary>Read-only packaged assets shipped next to the executable.</summary>
+    public static string AssetsPath => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public static string Version { get; set; } =
+        Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "0.1.0";
+
+    public static bool IsFocused { get; private set; } = true;
+    public static bool IsPaused { get; private set; }
+    public static bool QuitRequested { get; private set; }
+
+    public static event Action? Quitting;
+
+    /// <summary>Asks the host to end the loop; quit notices go out once.</summary>
+    public static void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Runtime.NotifyQuit();
+        try { Quitting?.Invoke(); } catch (Exception e) { Log.Exception(e); }
+    }
+
+    /// <summary>Opens an http(s) address in the system browser; anything else is refused.</summary>
+    public static bool OpenUrl(string url)
+    {
+        if (!IsBrowsable(url))
+        {
+            Log.Error("OpenUrl refused: only http and https addresses open");
+            return false;
+        }
+        if (UrlOpener != null) { UrlOpener(url); return true; }
+        try
+        {
+            var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            psi.ArgumentList.Add(url);
+            using var p = Process.Start(psi);
+            return p != null;
+        }
+        catch (Exception e)
+        {
+            Log.Error("OpenUrl failed: " + e.Message);
+            return false;
+        }
+    }
+
+    public static bool IsBrowsable(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);
+
+    /// <summary>Tests replace the browser launch.</summary>
+    public static Action<string>? UrlOpener { get; set; }
+
+    internal static void SetPaused(bool paused) => IsPaused = paused;
+    internal static void SetFocused(bool focused) => IsFocused = focused;
+    internal static void ResetState() { QuitRequested = false; IsPaused = false; IsFocused = true; Quitting = null; }
 }

@@ -1,0 +1,125 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Lumo.Engine.Desktop;
+
+/// <summary>Runs the engine in a real window: 1280x720, resizable, 60 frames a second.</summary>
+public sealed class DesktopHost : IPlatformBackend
+{
+    readonly List<IDesktopLayer> layers = new();
+    bool wasFocused = true, wasMinimised;
+
+    public int ScreenWidth => Raylib.GetScreenWidth();
+    public int ScreenHeight => Raylib.GetScreenHeight();
+    public float Dpi => 96f * Math.Max(1f, Raylib.GetWindowScaleDPI().X);
+
+    public string Title { get; init; } = "Lumo";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public int TargetFps { get; init; } = 60;
+    /// <summary>Stop after this many frames (0: until the window closes or the game quits).</summary>
+    public int MaxFrames { get; init; }
+    /// <summary>Saved as a PNG after the last frame when set.</summary>
+    public string? ScreenshotPath { get; init; }
+    public bool Hidden { get; init; }
+    /// <summary>Clear colour before any camera draws.</summary>
+    public Color Background { get; set; } = new(0.08f, 0.09f, 0.12f, 1f);
+
+    public int FramesRun { get; private set; }
+
+    public DesktopHost Add(IDesktopLayer layer)
+    {
+        int i = 0;
+        while (i < layers.Count && layers[i].Order <= layer.Order) i++;
+        layers.Insert(i, layer);
+        return this;
+    }
+
+    public IReadOnlyList<IDesktopLayer> Layers => layers;
+
+    /// <summary>Opens the window, starts the engine with this host as its backend, runs <paramref name="boot"/>,
+    /// then steps frames until the window closes, the game quits or <see cref="MaxFrames"/> is reached.</summary>
+    public void Run(Action boot)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+        if (Hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(TargetFps);
+        try
+        {
+            foreach (var l in layers) l.Open();
+            Runtime.Start(this);
+            boot();
+            while (!Raylib.WindowShouldClose() && !App.QuitRequested)
+            {
+                float dt = FramesRun == 0 ? 1f / TargetFps : Raylib.GetFrameTime();
+                WindowNotices();
+                Runtime.Step(dt);
+                FramesRun++;
+                if (MaxFrames > 0 && FramesRun >= MaxFrames) break;
+            }
+            if (ScreenshotPath != null) SaveScreenshot(ScreenshotPath);
+            if (!App.QuitRequested) App.Quit();
+        }
+        finally
+        {
+            foreach (var l in layers)
+            {
+                try { l.Close(); } catch (Exception e) { Log.Exception(e); }
+            }
+            Runtime.Shutdown();
+            Raylib.CloseWindow();
+        }
+    }
+
+    void WindowNotices()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != wasFocused) { wasFocused = focused; Runtime.NotifyFocus(focused); }
+        bool minimised = Raylib.IsWindowMinimized();
+        if (minimised != wasMinimised) { wasMinimised = minimised; Runtime.NotifyPause(minimised); }
+    }
+
+    void IPlatformBackend.PollInput()
+    {
+        foreach (var l in layers) l.PollInput();
+    }
+
+    void IPlatformBackend.Draw()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToRay(Background));
+        foreach (var l in layers) l.Draw();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Reads the back buffer into a PNG.</summary>
+    public static void SaveScreenshot(string path)
+    {
+        var img = Raylib.LoadImageFromScreen();
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null) Directory.CreateDirectory(dir);
+            Raylib.ExportImage(img, path);
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    public static Raylib_cs.Color ToRay(Color c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+
+    /// <summary>Native setenv: managed environment changes do not reach native libraries on Unix.</summary>
+    [DllImport("libc", EntryPoint = "setenv")]
+    static extern int NativeSetEnv(string name, string value, int overwrite);
+
+    public static void SetNativeEnvironment(string name, string value)
+    {
+        Environment.SetEnvironmentVariable(name, value);
+        if (!OperatingSystem.IsWindows()) NativeSetEnv(name, value, 1);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Lumo.Engine.Desktop;
+
+/// <summary>The layers every desktop run gets, in drawing order.</summary>
+public static class DesktopLayers
+{
+    public static DesktopHost AddDefaults(DesktopHost host)
+    {
+        return host;
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+
+namespace Lumo.Engine;
+
+/// <summary>What one camera draws this frame: its matrices and the culled, sorted draw lists. Lists are reused from frame to frame.</summary>
+public sealed class CameraView
+{
+    readonly List<DrawItem> opaque = new(256), transparent = new(64);
+    readonly List<Light> glows = new(16);
+
+    public Camera Camera { get; private set; } = null!;
+    public Matrix4x4 View { get; private set; }
+    public Matrix4x4 Projection { get; private set; }
+    public Matrix4x4 ViewProjection { get; private set; }
+    public Frustum Frustum { get; private set; }
+    public Vector3 Position { get; private set; }
+    public Quaternion Rotation { get; private set; }
+    /// <summary>Pixel rectangle on the screen (from the top-left).</summary>
+    public Rect PixelRect { get; private set; }
+
+    /// <summary>Opaque and cut-out draws by render queue, then material, then near to far.</summary>
+    public IReadOnlyList<DrawItem> Opaque => opaque;
+    /// <summary>Transparent draws by render queue, then sorting order, then far to near.</summary>
+    public IReadOnlyList<DrawItem> Transparent => transparent;
+    /// <summary>Point and spot lights in view, drawn as glows.</summary>
+    public IReadOnlyList<Light> Glows => glows;
+
+    /// <summary>Renderers culled by layer, distance or frustum in this view.</summary>
+    public int CulledCount { get; private set; }
+
+    internal void Build(Camera camera, int screenWidth, int screenHeight, List<Renderer> renderers)
+    {
+        Camera = camera;
+        PixelRect = camera.PixelRectFor(screenWidth, screenHeight);
+        var t = camera.Transform;
+        Position = t.Position;
+        Rotation = t.WorldRotation;
+        var world = Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
+        View = Matrix4x4.Invert(world, out var v) ? v : Matrix4x4.Identity;
+        Projection = Camera.Projection(camera.FieldOfView, PixelRect.Width / MathF.Max(1f, PixelRect.Height), camera.NearClip, camera.FarClip);
+        ViewProjection = View * Projection;
+        // culling happens on the straight geometry; the bend only shifts the picture sideways and up, so the
+        // test uses a frustum widened by the largest bend shift within the far clip
+        Frustum = Frustum.FromMatrix(ViewProjection);
+        float margin = BendMargin(camera.FarClip);
+
+        opaque.Clear(); transparent.Clear(); glows.Clear();
+        CulledCount = 0;
+        int mask = camera.CullingMask;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.lodHidden) continue;
+            int layer = r.SceneObject.Layer;
+            if ((mask & (1 << (layer & 31))) == 0) { CulledCount++; continue; }
+            var b = r.Bounds;
+            float maxDist = camera.DrawDistanceOf(layer);
+            if (b.SqrDistance(Position) > maxDist * maxDist) { CulledCount++; continue; }
+            if (margin > 0f) b.Expand(margin * 2f);
+            if (!Frustum.Intersects(b)) { CulledCount++; continue; }
+            r.seenThisFrame = true;
+            r.Collect(this);
+        }
+        opaque.Sort(OpaqueOrder.Instance);
+        transparent.Sort(TransparentOrder.Instance);
+
+        var lights = RenderWorld.Current.lights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (l.Type == LightType.Directional || l.GlowSize <= 0f || l.Intensity <= 0f) continue;
+            if ((mask & (1 << (l.SceneObject.Layer & 31))) == 0) continue;
+            if (Frustum.Contains(l.Transform.Position) || margin > 0f) glows.Add(l);
+        }
+    }
+
+    static float BendMargin(float far)
+    {
+        var bend = RenderWorld.Current.Bend;
+        if (bend == null) return 0f;
+        var a = bend.Amount;
+        return MathF.Max(MathF.Abs(a.X), MathF.Abs(a.Y)) * far * far;
+    }
+
+    /// <summary>Adds one mesh draw to the opaque or transparent list by its material.</summary>
+    public void AddMesh(Renderer renderer, Mesh mesh, int subMesh, Material material, Matrix4x4 world)
+    {
+        var item = new DrawItem
+        {
+            Renderer = renderer, Mesh = mesh, SubMesh = subMesh, Material = material, World = world,
+            DistanceSq = Vector3.DistanceSquared(renderer.Bounds.Center, Position),
+            Queue = material.RenderQueue, SortingOrder = renderer.SortingOrder,
+        };
+        if (material.IsTransparent) transparent.Add(item); else opaque.Add(item);
+    }
+
+    sealed class OpaqueOrder : IComparer<DrawItem>
+    {
+        public static readonly OpaqueOrder Instance = new();
+        public int Compare(DrawItem a, DrawItem b)
+        {
+            int c = a.Queue.CompareTo(b.Queue);
+            if (c != 0) return c;
+            c = a.DistanceSq.CompareTo(b.DistanceSq);
+            return c;
+        }
+    }
+
+    sealed class TransparentOrder : IComparer<DrawItem>
+    {
+        public static readonly TransparentOrder Instance = new();
+        public int Compare(DrawItem a, DrawItem b)
+        {
+            int c = a.Queue.CompareTo(b.Queue);
+            if (c != 0) return c;
+            c = a.SortingOrder.CompareTo(b.SortingOrder);
+            if (c != 0) return c;
+            return b.DistanceSq.CompareTo(a.DistanceSq);
+        }
+    }
+}

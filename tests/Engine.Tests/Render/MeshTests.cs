@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace Lumo.Engine.Tests.Render;
+
+public class MeshTests
+{
+    public static TheoryData<string, Func<Mesh>, int, int, Vector3> Shapes => new()
+    {
+        { "box", () => Meshes.Box(new Vector3(2, 1, 4)), 24, 12, new Vector3(2, 1, 4) },
+        { "plane", () => Meshes.Plane(10, 20, 2, 4), 15, 16, new Vector3(10, 0, 20) },
+        { "quad", () => Meshes.Quad(2, 3), 4, 2, new Vector3(2, 3, 0) },
+    };
+
+    [Theory, MemberData(nameof(Shapes))]
+    public void BuildersGiveCountsBoundsAndOutwardWinding(string name, Func<Mesh> make, int vertices, int triangles, Vector3 size)
+    {
+        var m = make();
+        Assert.Equal(vertices, m.VertexCount);
+        Assert.Equal(triangles, m.TriangleCount);
+        RenderTestKit.AssertNear(size, m.Bounds.Size);
+        RenderTestKit.AssertNear(Vector3.Zero, m.Bounds.Center);
+        AssertWindingMatchesNormals(m, name);
+    }
+
+    /// <summary>Every triangle's clockwise-front normal agrees with its vertex normals, and normals are unit length.</summary>
+    internal static void AssertWindingMatchesNormals(Mesh m, string name)
+    {
+        var p = m.Positions; var n = m.Normals; var idx = m.Indices;
+        Assert.Equal(p.Length, n.Length);
+        for (int i = 0; i < n.Length; i++) Assert.InRange(n[i].Length(), 0.999f, 1.001f);
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            var face = Mesh.FaceNormal(p[idx[t]], p[idx[t + 1]], p[idx[t + 2]]);
+            if (face.LengthSquared() < 1e-12f) continue;
+            var avg = n[idx[t]] + n[idx[t + 1]] + n[idx[t + 2]];
+            Assert.True(Vector3.Dot(face, avg) > 0f, $"{name}: triangle {t / 3} faces against its normals");
+        }
+    }
+
+    [Fact]
+    public void BadChannelsAndIndicesAreRefusedWithALogLine()
+    {
+        RenderTestKit.Start();
+        using var log = Log.Capture();
+        var m = new Mesh("m");
+        m.SetPositions(new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY });
+        m.SetNormals(new[] { Vector3.UnitZ });
+        m.SetTriangles(new[] { 0, 1, 5 });
+        m.SetTriangles(new[] { 0, 1 });
+        Assert.False(m.HasNormals);
+        Assert.Equal(0, m.IndexCount);
+        Assert.Equal(3, log.Errors.Count());
+    }
+
+    [Fact]
+    public void SubMeshesKeepTheirOwnTrianglesWhenOneIsReplaced()
+    {
+        var m = new Mesh();
+        m.SetPositions(new Vector3[6]);
+        m.SetTriangles(new[] { 0, 1, 2 }, 0);
+        m.SetTriangles(new[] { 3, 4, 5 }, 1);
+        m.SetTriangles(new[] { 2, 1, 0, 0, 1, 2 }, 0);
+        Assert.Equal(2, m.SubMeshCount);
+        Assert.Equal(new[] { 2, 1, 0, 0, 1, 2 }, m.IndicesOf(0).ToArray());
+        Assert.Equal(new[] { 3, 4, 5 }, m.IndicesOf(1).ToArray());
+        Assert.Equal(9, m.IndexCount);
+    }
+
+    [Fact]
+    public void RecalculatedNormalsPointOutOfAFlatFace()
+    {
+        var m = Meshes.Plane(4, 4, 3, 3);
+        m.RecalculateNormals();
+        foreach (var n in m.Normals) RenderTestKit.AssertNear(Vector3.UnitY, n);
+    }
+
+    [Fact]
+    public void MeshBuilderRefillsATargetMeshAndBumpsItsVersion()
+    {
+        var b = new MeshBuilder();
+        var target = new Mesh("dyn") { IsDynamic = true };
+        b.Box(Vector3.Zero, Vector3.One);
+        b.ToMesh(target);
+        int v = target.Version;
+        b.Reset();
+        b.Face(Vector3.Zero, Vector3.UnitX, Vector3.UnitY);
+        b.ToMesh(target);
+        Assert.True(target.Version > v);
+        Assert.Equal(4, target.VertexCount);
+        Assert.Equal(2, target.TriangleCount);
+    }
+}

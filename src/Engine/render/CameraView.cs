@@ -7,6 +7,18 @@ public sealed class CameraView
 {
     readonly List<DrawItem> opaque = new(256), transparent = new(64);
     readonly List<Light> glows = new(16);
+    readonly List<Mesh> meshPool = new(8);
+    int meshesUsed;
+
+    /// <summary>Scratch builder for geometry made per camera (particles, billboards).</summary>
+    internal MeshBuilder Builder { get; } = new();
+
+    /// <summary>A dynamic mesh owned by this view for this frame (the same objects come back each frame, so GPU copies are reused).</summary>
+    internal Mesh RentMesh()
+    {
+        if (meshesUsed == meshPool.Count) meshPool.Add(new Mesh("View geometry") { IsDynamic = true });
+        return meshPool[meshesUsed++];
+    }
 
     public Camera Camera { get; private set; } = null!;
     public Matrix4x4 View { get; private set; }
@@ -45,6 +57,7 @@ public sealed class CameraView
         float margin = BendMargin(camera.FarClip);
 
         opaque.Clear(); transparent.Clear(); glows.Clear();
+        meshesUsed = 0;
         CulledCount = 0;
         int mask = camera.CullingMask;
         for (int i = 0; i < renderers.Count; i++)

@@ -9,6 +9,12 @@ public class MeshTests
         { "box", () => Meshes.Box(new Vector3(2, 1, 4)), 24, 12, new Vector3(2, 1, 4) },
         { "plane", () => Meshes.Plane(10, 20, 2, 4), 15, 16, new Vector3(10, 0, 20) },
         { "quad", () => Meshes.Quad(2, 3), 4, 2, new Vector3(2, 3, 0) },
+        // 6 faces of a 6x6 grid (two rounding steps at each end)
+        { "rounded box", () => Meshes.RoundedBox(new Vector3(2, 1, 4), 0.25f, 2), 6 * 36, 6 * 50, new Vector3(2, 1, 4) },
+        // side 2 x 17 vertices, two caps of 1 + 17
+        { "cylinder", () => Meshes.Cylinder(0.5f, 2f, 16), 34 + 36, 32 + 32, new Vector3(1, 2, 1) },
+        { "wheel", () => Meshes.Wheel(0.35f, 0.25f, 12), 26 + 28, 24 + 24, new Vector3(0.25f, 0.7f, 0.7f) },
+        { "sphere", () => Meshes.Sphere(2f, 16, 8), 17 * 9, 16 * 8 * 2, new Vector3(4, 4, 4) },
     };
 
     [Theory, MemberData(nameof(Shapes))]
@@ -35,6 +41,55 @@ public class MeshTests
             var avg = n[idx[t]] + n[idx[t + 1]] + n[idx[t + 2]];
             Assert.True(Vector3.Dot(face, avg) > 0f, $"{name}: triangle {t / 3} faces against its normals");
         }
+    }
+
+    [Fact]
+    public void RoundedBoxSurfaceKeepsItsDistanceFromTheInnerBox()
+    {
+        var size = new Vector3(2, 1, 4);
+        var m = Meshes.RoundedBox(size, 0.3f, 3);
+        var inner = size * 0.5f - new Vector3(0.3f);
+        foreach (var p in m.Positions)
+            Assert.InRange(Vector3.Distance(p, Vector3.Clamp(p, -inner, inner)), 0.299f, 0.301f);
+    }
+
+    [Fact]
+    public void ExtrusionFollowsThePathWithOutwardFacesAndMetreTexturing()
+    {
+        // a 1 x 1 square tube along a 20 m path in two steps
+        Vector2[] square = { new(-0.5f, -0.5f), new(-0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, -0.5f) };
+        var path = Meshes.StraightPath(new Vector3(0, 1, 0), 20f, 10f);
+        Assert.Equal(3, path.Length);
+        var m = Meshes.Extrude(square, path, closedProfile: true);
+        Assert.Equal(2 * 4 * 4, m.VertexCount);
+        Assert.Equal(2 * 4 * 2, m.TriangleCount);
+        RenderTestKit.AssertNear(new Vector3(1, 1, 20), m.Bounds.Size);
+        AssertWindingMatchesNormals(m, "extrusion");
+        var p = m.Positions; var n = m.Normals;
+        for (int i = 0; i < p.Length; i++)
+        {
+            var fromAxis = new Vector3(p[i].X, p[i].Y - 1, 0);
+            Assert.True(Vector3.Dot(fromAxis, n[i]) > 0, "faces look away from the path");
+        }
+        Assert.Equal(20f, m.Uvs.ToArray().Max(uv => uv.Y), 3);
+    }
+
+    [Fact]
+    public void MergePutsPartsInTheirSlotsWithTransformsAndTints()
+    {
+        var box = Meshes.Box(1f);
+        var m = Meshes.Merge(
+            new MeshPart(box, new Vector3(0, 0, 0)),
+            new MeshPart(box, Matrix4x4.CreateScale(-1, 1, 1) * Matrix4x4.CreateTranslation(3, 0, 0), Slot: 2, Tint: new Color(1, 0, 0)));
+        Assert.Equal(48, m.VertexCount);
+        Assert.Equal(3, m.SubMeshCount);
+        Assert.Equal(36, m.IndicesOf(0).Length);
+        Assert.Equal(0, m.IndicesOf(1).Length);
+        Assert.Equal(36, m.IndicesOf(2).Length);
+        RenderTestKit.AssertNear(new Vector3(4, 1, 1), m.Bounds.Size);
+        Assert.Equal(new Color32(255, 0, 0, 255), m.Colors[47]);
+        // the mirrored copy keeps outward faces
+        AssertWindingMatchesNormals(m, "merged");
     }
 
     [Fact]

@@ -10,6 +10,7 @@ public sealed unsafe class RenderLayer : IDesktopLayer
     readonly RenderShader shader = new();
     readonly RenderMeshCache meshes = new();
     readonly RenderTextureCache textures = new();
+    readonly RenderText text = new();
     readonly Dictionary<Engine.Material, RenderMaterialState> states = new(ReferenceEqualityComparer.Instance);
     readonly Engine.Mesh glowMesh = new("Glows") { IsDynamic = true };
     readonly MeshBuilder glowBuilder = new();
@@ -30,12 +31,14 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         rayMaterial.Shader = shader.Shader;
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         glowMaterial.MainTexture = Textures.RadialGlow;
+        text.Load();
     }
 
     public void Close()
     {
         meshes.Clear();
         textures.Clear();
+        text.Unload();
         states.Clear();
         rayMaterial.Shader = default;
         shader.Unload();
@@ -49,6 +52,7 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         if (world == null || world.ViewCount == 0) return;
         DrawCalls = 0;
         meshes.BeginFrame();
+        text.BeginFrame();
         Rlgl.DrawRenderBatchActive();
         for (int i = 0; i < world.ViewCount; i++) DrawView(world, world.GetView(i));
     }
@@ -130,7 +134,15 @@ public sealed unsafe class RenderLayer : IDesktopLayer
 
     void DrawItem(in Engine.DrawItem item)
     {
-        if (!meshes.Get(item.Mesh, item.SubMesh, out var gpu)) return;
+        var mesh = item.Mesh;
+        var world = item.World;
+        if (item.Text != null)
+        {
+            mesh = text.Build(item)!;
+            if (mesh == null) return;
+            world = Matrix4x4.Identity;
+        }
+        if (!meshes.Get(mesh, item.SubMesh, out var gpu)) return;
         var st = State(item.Material);
         shader.Set(shader.Color, st.Color);
         shader.Set(shader.Emission, st.Emission);
@@ -151,8 +163,8 @@ public sealed unsafe class RenderLayer : IDesktopLayer
             Raylib.BeginBlendMode(st.Additive ? BlendMode.Additive : BlendMode.Alpha);
             blendAdditive = st.Additive;
         }
-        rayMaterial.Maps[0].Texture = textures.Get(item.Material.MainTexture, white);
-        Raylib.DrawMesh(gpu, rayMaterial, Matrix4x4.Transpose(item.World));
+        rayMaterial.Maps[0].Texture = item.Text != null ? text.Atlas : textures.Get(item.Material.MainTexture, white);
+        Raylib.DrawMesh(gpu, rayMaterial, Matrix4x4.Transpose(world));
         DrawCalls++;
     }
 

@@ -74,8 +74,9 @@ public sealed class CameraView
             r.seenThisFrame = true;
             r.Collect(this);
         }
-        opaque.Sort(OpaqueOrder.Instance);
-        transparent.Sort(TransparentOrder.Instance);
+        // cached delegates: sorting through an IComparer would allocate one per call
+        opaque.Sort(OpaqueOrder.Comparison);
+        transparent.Sort(TransparentOrder.Comparison);
 
         var lights = RenderWorld.Current.lights;
         for (int i = 0; i < lights.Count; i++)
@@ -107,9 +108,24 @@ public sealed class CameraView
         if (material.IsTransparent) transparent.Add(item); else opaque.Add(item);
     }
 
+    static Material? textMaterial;
+    /// <summary>The material text labels are sorted with (transparent, unlit).</summary>
+    public static Material TextMaterial => textMaterial ??= new Material("Text", Shaders.Unlit) { Blend = MaterialBlend.Transparent, DoubleSided = true };
+
+    internal void AddText(TextLabel label, Vector3 right, Vector3 up)
+    {
+        var m = label.GetSharedMaterial(0) ?? TextMaterial;
+        transparent.Add(new DrawItem
+        {
+            Renderer = label, Mesh = null!, Material = m, World = label.Transform.LocalToWorld,
+            DistanceSq = Vector3.DistanceSquared(label.Transform.Position, Position),
+            Queue = m.RenderQueue, SortingOrder = label.SortingOrder, Text = label, Right = right, Up = up,
+        });
+    }
+
     sealed class OpaqueOrder : IComparer<DrawItem>
     {
-        public static readonly OpaqueOrder Instance = new();
+        public static readonly Comparison<DrawItem> Comparison = new OpaqueOrder().Compare;
         public int Compare(DrawItem a, DrawItem b)
         {
             int c = a.Queue.CompareTo(b.Queue);
@@ -121,7 +137,7 @@ public sealed class CameraView
 
     sealed class TransparentOrder : IComparer<DrawItem>
     {
-        public static readonly TransparentOrder Instance = new();
+        public static readonly Comparison<DrawItem> Comparison = new TransparentOrder().Compare;
         public int Compare(DrawItem a, DrawItem b)
         {
             int c = a.Queue.CompareTo(b.Queue);

@@ -14,4 +14,7 @@ public struct DrawItem
     public float DistanceSq;
     public int Queue;
     public int SortingOrder;
+    /// <summary>Set for a text label: the backend lays out its glyphs along <see cref="Right"/> and <see cref="Up"/> (Mesh is null).</summary>
+    public TextLabel? Text;
+    public Vector3 Right, Up;
 }

@@ -143,4 +143,57 @@ public static partial class Meshes
             }
         return b.ToMesh(name: "Sphere");
     }
+
+    /// <summary>An upright cone (axis y) standing on the origin, with a flat base.</summary>
+    public static Mesh Cone(float radius, float height, int segments = 12)
+    {
+        segments = Math.Max(3, segments);
+        var b = Builder();
+        var tip = new Vector3(0, height, 0);
+        float slope = radius / MathF.Max(1e-4f, height);
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = i * MathF.Tau / segments, a1 = (i + 1) * MathF.Tau / segments;
+            var p0 = new Vector3(MathF.Cos(a0) * radius, 0, MathF.Sin(a0) * radius);
+            var p1 = new Vector3(MathF.Cos(a1) * radius, 0, MathF.Sin(a1) * radius);
+            var n0 = Vector3.Normalize(new Vector3(MathF.Cos(a0), slope, MathF.Sin(a0)));
+            var n1 = Vector3.Normalize(new Vector3(MathF.Cos(a1), slope, MathF.Sin(a1)));
+            var nt = Vector3.Normalize(n0 + n1);
+            int v = b.Vertex(p0, n0, new Vector2(i / (float)segments, 0));
+            b.Vertex(tip, nt, new Vector2((i + 0.5f) / segments, 1));
+            b.Vertex(p1, n1, new Vector2((i + 1f) / segments, 0));
+            b.Triangle(v, v + 1, v + 2);
+            int c = b.Vertex(Vector3.Zero, -Vector3.UnitY, new Vector2(0.5f, 0.5f));
+            int q0 = b.Vertex(p0, -Vector3.UnitY, new Vector2(0.5f, 0.5f));
+            int q1 = b.Vertex(p1, -Vector3.UnitY, new Vector2(0.5f, 0.5f));
+            b.Triangle(c, q0, q1);
+        }
+        return b.ToMesh(name: "Cone");
+    }
+
+    /// <summary>A box whose top face is smaller than its bottom (a car cabin, a roof): bottom size (x, z), top size (x, z),
+    /// height, and the top's shift along z.</summary>
+    public static Mesh Tapered(Vector2 bottom, Vector2 top, float height, float topShiftZ = 0f)
+    {
+        var b = Builder();
+        AddTapered(b, Vector3.Zero, bottom, top, height, topShiftZ);
+        return b.ToMesh(name: "Tapered");
+    }
+
+    internal static void AddTapered(MeshBuilder b, Vector3 baseCenter, Vector2 bottom, Vector2 top, float height, float topShiftZ)
+    {
+        var hb = bottom * 0.5f; var ht = top * 0.5f;
+        var y1 = baseCenter.Y + height;
+        Vector3 B(float x, float z) => new(baseCenter.X + x, baseCenter.Y, baseCenter.Z + z);
+        Vector3 T(float x, float z) => new(baseCenter.X + x, y1, baseCenter.Z + topShiftZ + z);
+        // corners: bottom/top, left/right (x), back/front (z)
+        Vector3 blb = B(-hb.X, -hb.Y), brb = B(hb.X, -hb.Y), blf = B(-hb.X, hb.Y), brf = B(hb.X, hb.Y);
+        Vector3 tlb = T(-ht.X, -ht.Y), trb = T(ht.X, -ht.Y), tlf = T(-ht.X, ht.Y), trf = T(ht.X, ht.Y);
+        b.Quad(tlb, tlf, trf, trb);   // top
+        b.Quad(blf, blb, brb, brf);   // bottom
+        b.Quad(blb, tlb, trb, brb);   // back (faces -z)
+        b.Quad(brf, trf, tlf, blf);   // front (faces +z)
+        b.Quad(brb, trb, trf, brf);   // right
+        b.Quad(blf, tlf, tlb, blb);   // left
+    }
 }

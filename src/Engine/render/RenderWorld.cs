@@ -21,6 +21,18 @@ public sealed partial class RenderWorld : IEngineSystem
 
     int IEngineSystem.Order => 1000;
 
+    public RenderWorld() => Scenes.Unloaded += Forget;
+
+    void Forget(Scene scene) => lighting.Remove(scene);
+
+    void IEngineSystem.Shutdown()
+    {
+        Scenes.Unloaded -= Forget;
+        cameras.Clear(); renderers.Clear(); lights.Clear(); lodGroups.Clear(); bends.Clear();
+        lighting.Clear();
+        viewCount = 0;
+    }
+
     /// <summary>Drawing order: cameras with a lower depth first.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<Renderer> Renderers => renderers;

@@ -27,4 +27,29 @@ public static class Textures
         t.Apply();
         return t;
     }
+
+    static readonly Dictionary<int, Texture> windows = new();
+
+    /// <summary>One storey-high, one-bay-wide tile of wall with a window, lit or dark by the seed (tiled by the material's scale).</summary>
+    public static Texture Windows(int seed = 0)
+    {
+        int key = seed & 3;
+        if (windows.TryGetValue(key, out var t)) return t;
+        const int w = 32, h = 32;
+        t = new Texture(w, h, "Windows");
+        var wallC = new Color32(255, 255, 255, 255);
+        bool lit = key >= 2;
+        // one glass colour per tile; the frame and the sill stay wall colour
+        var glass = lit ? new Color32(255, 236, 170, 255) : new Color32(70, 86, 112, 255);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                bool window = x >= 5 && x < 27 && y >= 8 && y < 26;
+                bool mullion = window && (x == 15 || x == 16);
+                t.SetPixel(x, y, window && !mullion ? glass : wallC);
+            }
+        t.Apply();
+        windows[key] = t;
+        return t;
+    }
 }

@@ -3,108 +3,127 @@ using Lumo.Engine;
 
 namespace Lumo.Game.Content;
 
-/// <summary>A small scene that shows the engine running until the game's own start-up exists:
-/// a highway with lane markings, a car driving along it, a chase camera and a gentle world bend.</summary>
+/// <summary>A small scene that shows the engine running until the game's own start-up exists: a four-lane highway with
+/// markings and barriers, lamp posts, trees and buildings, a car driving along it with exhaust smoke, a few slower cars,
+/// a chase camera and a gentle world bend.</summary>
 public static class DemoScene
 {
     public const string Name = "Lumo_Demo";
-    const float RoadLength = 3000f;
+    const int Pieces = 24;
+    const float PieceLength = 100f;
 
     public static void Register() => Scenes.Register(Name, Build);
 
     static void Build(Scene scene)
     {
         var lighting = SceneLighting.Of(scene);
-        lighting.Ambient = new Color(0.45f, 0.48f, 0.56f);
+        lighting.Ambient = new Color(0.5f, 0.52f, 0.6f);
         lighting.Fog = true;
-        lighting.FogColor = new Color(0.66f, 0.74f, 0.84f);
-        lighting.FogStart = 80f;
-        lighting.FogEnd = 520f;
+        lighting.FogColor = new Color(0.7f, 0.77f, 0.86f);
+        lighting.FogStart = 90f;
+        lighting.FogEnd = 560f;
 
         var sun = new SceneObject("Sun").AddComponent<Light>();
-        sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
-        sun.Color = new Color(1f, 0.96f, 0.88f);
-        sun.Intensity = 0.9f;
+        sun.Transform.EulerAngles = new Vector3(45f, -30f, 0f);
+        sun.Color = new Color(1f, 0.95f, 0.86f);
+        sun.Intensity = 0.85f;
 
-        var asphalt = new Material("Asphalt") { Color = new Color(0.22f, 0.23f, 0.25f) };
-        var grass = new Material("Grass") { Color = new Color(0.33f, 0.52f, 0.26f) };
-        var paint = new Material("Lane paint") { Color = new Color(0.95f, 0.95f, 0.9f) };
-        var kerb = new Material("Kerb") { Color = new Color(0.7f, 0.7f, 0.68f) };
-
-        // long shapes are cut into short cells: the bend moves vertices, so it needs vertices along the road
-        int cells = (int)(RoadLength / 10f);
-        Solid("Ground", Meshes.Plane(400f, RoadLength, 8, cells), grass, new Vector3(0, -0.02f, RoadLength * 0.5f - 100f));
-        Solid("Road", Meshes.Plane(14f, RoadLength, 1, cells), asphalt, new Vector3(0, 0, RoadLength * 0.5f - 100f));
-        // four lanes of 3.5 m: dashed lines between them, solid lines at the edges
-        var dash = Meshes.Box(new Vector3(0.15f, 0.02f, 3f));
-        for (int lane = 1; lane < 4; lane++)
+        var shape = new RoadShape { Lanes = 4, Length = PieceLength };
+        var roads = new SceneObject("Roads");
+        var grass = Kit.Matte(new Color(0.32f, 0.5f, 0.25f), "Grass");
+        var rng = new Rng(11);
+        for (int i = 0; i < Pieces; i++)
         {
-            float x = -7f + lane * 3.5f;
-            for (float z = -100f; z < RoadLength - 100f; z += 12f) Solid("Dash", dash, paint, new Vector3(x, 0.01f, z));
-        }
-        var edge = Meshes.Plane(0.2f, RoadLength, 1, cells);
-        Solid("Edge L", edge, paint, new Vector3(-6.7f, 0.015f, RoadLength * 0.5f - 100f));
-        Solid("Edge R", edge, paint, new Vector3(6.7f, 0.015f, RoadLength * 0.5f - 100f));
-        var barrier = Meshes.Box(new Vector3(0.4f, 0.8f, 10f));
-        for (float z = -95f; z < RoadLength - 100f; z += 10f)
-        {
-            Solid("Barrier L", barrier, kerb, new Vector3(-7.6f, 0.4f, z));
-            Solid("Barrier R", barrier, kerb, new Vector3(7.6f, 0.4f, z));
+            var piece = Kit.RoadPiece(shape, roads.Transform, "Road " + i);
+            piece.Transform.LocalPosition = new Vector3(0, 0, (i - 1) * PieceLength);
+            Kit.Solid("Verge", Meshes.Plane(220f, PieceLength, 4, 10), piece.Transform, new Vector3(0, -0.03f, PieceLength * 0.5f), grass);
+            Dress(piece.Transform, shape, rng, i);
         }
 
-        // roadside blocks so the bend and the fog have something to show
-        var rng = new Rng(7);
-        var block = Meshes.Box(1f);
-        for (float z = -50f; z < RoadLength - 100f; z += 35f)
-            for (int side = -1; side <= 1; side += 2)
-            {
-                var size = new Vector3(rng.Range(6f, 14f), rng.Range(6f, 30f), rng.Range(6f, 14f));
-                var mat = new Material("Building") { Color = new Color(rng.Range(0.45f, 0.8f), rng.Range(0.45f, 0.75f), rng.Range(0.45f, 0.7f)) };
-                var b = Solid("Building", block, mat, new Vector3(side * rng.Range(22f, 45f), size.Y * 0.5f, z + rng.Range(-8f, 8f)));
-                b.Transform.LocalScale = size;
-            }
+        var car = Kit.Car(new CarShape(), new Color(0.85f, 0.1f, 0.08f), name: "Demo Car");
+        car.Root.Transform.Position = new Vector3(shape.LaneCenter(2), 0f, 0f);
+        var driver = car.Root.AddComponent<DemoDriver>();
+        driver.LaneX = shape.LaneCenter(2) - shape.LaneWidth * 0.5f;
+        driver.Wheels = car.Wheels;
+        driver.WheelRadius = new CarShape().WheelRadius;
+        car.BrakeLights.SetActive(true);
+        Exhaust(car.Root.Transform, new Vector3(-0.5f, 0.3f, -2.2f));
 
-        var car = BuildCar(new Color(0.85f, 0.12f, 0.1f));
-        car.Transform.Position = new Vector3(1.75f, 0f, 0f);
-        car.AddComponent<DemoDriver>();
+        var label = new SceneObject("Label", car.Root.Transform).AddComponent<TextLabel>();
+        label.Transform.LocalPosition = new Vector3(0, 2.3f, 0);
+        label.Text = "LUMO";
+        label.Size = 0.55f;
+        label.Facing = BillboardFacing.Camera;
+
+        // slower traffic ahead
+        CarShape[] shapes = { CarShape.Hatchback, CarShape.Van, CarShape.Sports, CarShape.Truck, new CarShape() };
+        for (int i = 0; i < 8; i++)
+        {
+            var paint = new Color(rng.Range(0.1f, 0.9f), rng.Range(0.1f, 0.9f), rng.Range(0.1f, 0.9f));
+            var t = Kit.Car(shapes[i % shapes.Length], paint, name: "Traffic " + i);
+            t.Root.Transform.Position = new Vector3(shape.LaneCenter(i % 4), 0f, 40f + i * 45f);
+            if (i % 4 < 2) t.Root.Transform.Rotate(new Vector3(0, 180, 0));
+            var d = t.Root.AddComponent<DemoDriver>();
+            d.Speed = i % 4 < 2 ? -16f : 14f;
+            d.LaneX = shape.LaneCenter(i % 4);
+            d.Weave = 0f;
+            d.Wheels = t.Wheels;
+            d.WheelRadius = shapes[i % shapes.Length].WheelRadius;
+        }
 
         var rig = new SceneObject("Main Camera") { Tag = Camera.MainTag };
         var cam = rig.AddComponent<Camera>();
         cam.FieldOfView = 60f;
-        cam.FarClip = 600f;
+        cam.FarClip = 650f;
         cam.ClearColor = lighting.FogColor;
-        rig.AddComponent<DemoFollowCamera>().Target = car.Transform;
+        rig.AddComponent<DemoFollowCamera>().Target = car.Root.Transform;
 
         var bend = new SceneObject("World Bend").AddComponent<WorldBend>();
-        bend.Pivot = car.Transform;
-        bend.HorizontalBend = 0.35f;
-        bend.VerticalBend = -0.12f;
+        bend.Pivot = car.Root.Transform;
+        bend.HorizontalBend = 0.3f;
+        bend.VerticalBend = -0.1f;
     }
 
-    static SceneObject BuildCar(Color paint)
+    static void Dress(Transform piece, RoadShape shape, Rng rng, int index)
     {
-        var car = new SceneObject("Demo Car");
-        var body = new Material("Car paint") { Color = paint };
-        var glass = new Material("Glass") { Color = new Color(0.12f, 0.16f, 0.22f) };
-        var tyre = new Material("Tyre") { Color = new Color(0.08f, 0.08f, 0.08f) };
-        Solid("Body", Meshes.Box(new Vector3(1.8f, 0.6f, 4.2f)), body, new Vector3(0, 0.6f, 0), car.Transform);
-        Solid("Cabin", Meshes.Box(new Vector3(1.5f, 0.5f, 2.0f)), glass, new Vector3(0, 1.15f, -0.2f), car.Transform);
-        var wheel = Meshes.Box(new Vector3(0.3f, 0.64f, 0.64f));
-        for (int i = 0; i < 4; i++)
+        float edge = shape.TotalWidth * 0.5f;
+        for (int k = 0; k < 2; k++)
         {
-            float x = i % 2 == 0 ? -0.85f : 0.85f, z = i < 2 ? 1.35f : -1.35f;
-            Solid("Wheel", wheel, tyre, new Vector3(x, 0.32f, z), car.Transform);
+            var lamp = Kit.LampPost(piece, 8f, lit: true);
+            lamp.Transform.LocalPosition = new Vector3(edge + 1.2f, 0, k * 50f + 10f);
+            lamp.Transform.LocalRotation = Rotation.Euler(0, 180, 0);
         }
-        return car;
+        for (int k = 0; k < 5; k++)
+        {
+            int side = rng.Value < 0.5f ? -1 : 1;
+            var tree = Kit.Tree(piece, rng.Range(5f, 9f), index * 31 + k);
+            tree.Transform.LocalPosition = new Vector3(side * rng.Range(edge + 4f, edge + 16f), 0, rng.Range(0f, PieceLength));
+        }
+        for (int k = 0; k < 2; k++)
+        {
+            int side = k == 0 ? -1 : 1;
+            var size = new Vector3(rng.Range(10f, 18f), rng.Range(8f, 36f), rng.Range(10f, 18f));
+            var wall = new Color(rng.Range(0.55f, 0.85f), rng.Range(0.5f, 0.8f), rng.Range(0.45f, 0.75f));
+            var b = Kit.Building(size, wall, piece, index * 2 + k);
+            b.Transform.LocalPosition = new Vector3(side * rng.Range(edge + 22f, edge + 50f), 0, rng.Range(10f, PieceLength - 10f));
+        }
     }
 
-    static SceneObject Solid(string name, Mesh mesh, Material material, Vector3 position, Transform? parent = null)
+    static void Exhaust(Transform car, Vector3 at)
     {
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = position;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
-        return o;
+        var o = new SceneObject("Exhaust", car);
+        o.Transform.LocalPosition = at;
+        o.Transform.LocalRotation = Rotation.Euler(-10, 180, 0);
+        var fx = o.AddComponent<ParticleEmitter>();
+        fx.Space = ParticleSpace.World;
+        fx.RateOverTime = 30f;
+        fx.StartLifetime = new ParticleRange(0.6f, 1.1f);
+        fx.StartSpeed = new ParticleRange(0.8f, 1.6f);
+        fx.StartSize = new ParticleRange(0.35f, 0.55f);
+        fx.ShapeAngle = 12f;
+        fx.SizeOverLifetime = ParticleCurve.Linear(0.6f, 2.4f);
+        fx.ColorOverLifetime = ParticleGradient.FadeOut(new Color(0.8f, 0.8f, 0.8f, 0.75f));
+        fx.GravityScale = -0.05f;
+        fx.SharedMaterial = new Material("Smoke", Shaders.Unlit) { Blend = MaterialBlend.Transparent, MainTexture = Textures.RadialGlow };
     }
 }

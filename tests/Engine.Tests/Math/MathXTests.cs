@@ -15,6 +15,13 @@ public class MathXTests
         Assert.Equal(expected, MathX.MoveTowards(current, target, maxDelta));
     }
 
+    [Fact]
+    public void MoveTowards_with_nan_does_not_throw()
+    {
+        Assert.True(float.IsNaN(MathX.MoveTowards(float.NaN, 1f, 0.5f)));
+        Assert.True(float.IsNaN(MathX.MoveTowardsAngle(float.NaN, 1f, 0.5f)));
+    }
+
     [Theory]
     [InlineData(10, 350, -20)]
     [InlineData(350, 10, 20)]

@@ -10,7 +10,7 @@ public sealed partial class SoundMixer
     readonly List<MixerGroup> groups = new(8);
     readonly float[] voiceBuffer = new float[ChunkFrames * 2];
     Voice[] ranking = new Voice[64];
-    readonly VoiceRank rank = new();
+    readonly Comparison<Voice> rank = MoreImportant; // cached: a fresh delegate per sort would allocate
 
     /// <summary>Mixes the next <c>buffer.Length / 2</c> frames of every playing source into <paramref name="buffer"/>
     /// (interleaved left, right; overwritten; limited to -1..1). Positions, delays and endings move on by that much.</summary>
@@ -151,15 +151,12 @@ public sealed partial class SoundMixer
     }
 
     /// <summary>Most important first: lower priority number, then louder (gain times the clip's level), then older.</summary>
-    sealed class VoiceRank : IComparer<Voice>
+    static int MoreImportant(Voice a, Voice b)
     {
-        public int Compare(Voice? a, Voice? b)
-        {
-            int c = a!.Source.Priority.CompareTo(b!.Source.Priority);
-            if (c != 0) return c;
-            c = b.Audibility.CompareTo(a.Audibility);
-            return c != 0 ? c : a.Serial.CompareTo(b.Serial);
-        }
+        int c = a.Source.Priority.CompareTo(b.Source.Priority);
+        if (c != 0) return c;
+        c = b.Audibility.CompareTo(a.Audibility);
+        return c != 0 ? c : a.Serial.CompareTo(b.Serial);
     }
 
     void RenderVoice(Voice v, int n, Span<float> output)

@@ -194,43 +194,29 @@ public sealed partial class SoundMixer
         float rl = (v.TargetL - gl) / count, rr = (v.TargetR - gr) / count;
         int i = start;
         bool ended = false;
-        if (clip.Channels == 1)
+        bool mono = clip.Channels == 1;
+        for (; i < n; i++)
         {
-            for (; i < n; i++)
+            if (pos >= length)
             {
-                if (pos >= length)
-                {
-                    if (!loop) { ended = true; break; }
-                    pos -= Math.Floor(pos / length) * length;
-                }
-                int i0 = (int)pos;
-                int i1 = i0 + 1 < length ? i0 + 1 : loop ? 0 : i0;
-                float f = (float)(pos - i0);
-                float s = d[i0] + (d[i1] - d[i0]) * f;
-                buf[2 * i] = s * gl;
-                buf[2 * i + 1] = s * gr;
-                gl += rl; gr += rr;
-                pos += step;
+                if (!loop) { ended = true; break; }
+                pos -= Math.Floor(pos / length) * length;
             }
-        }
-        else
-        {
-            for (; i < n; i++)
+            int i0 = (int)pos;
+            int i1 = i0 + 1 < length ? i0 + 1 : loop ? 0 : i0;
+            float f = (float)(pos - i0);
+            float left, right;
+            if (mono) left = right = d[i0] + (d[i1] - d[i0]) * f;
+            else
             {
-                if (pos >= length)
-                {
-                    if (!loop) { ended = true; break; }
-                    pos -= Math.Floor(pos / length) * length;
-                }
-                int i0 = (int)pos;
-                int i1 = i0 + 1 < length ? i0 + 1 : loop ? 0 : i0;
-                float f = (float)(pos - i0);
                 int a = 2 * i0, b = 2 * i1;
-                buf[2 * i] = (d[a] + (d[b] - d[a]) * f) * gl;
-                buf[2 * i + 1] = (d[a + 1] + (d[b + 1] - d[a + 1]) * f) * gr;
-                gl += rl; gr += rr;
-                pos += step;
+                left = d[a] + (d[b] - d[a]) * f;
+                right = d[a + 1] + (d[b + 1] - d[a + 1]) * f;
             }
+            buf[2 * i] = left * gl;
+            buf[2 * i + 1] = right * gr;
+            gl += rl; gr += rr;
+            pos += step;
         }
         if (ended) buf[(i * 2)..].Clear();
         v.Position = pos;

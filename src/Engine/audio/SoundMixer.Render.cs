@@ -174,9 +174,9 @@ public sealed partial class SoundMixer
         int length = clip.Samples;
         if (length == 0) { End(v); return; }
 
-        if (!v.Real || (v.GainL == 0f && v.GainR == 0f && v.TargetL == 0f && v.TargetR == 0f))
+        if (!v.Real || v.Step <= 0.0 || (v.GainL == 0f && v.GainR == 0f && v.TargetL == 0f && v.TargetR == 0f))
         {
-            // unheard: only the position moves
+            // unheard (or held still by pitch 0, which would only give a constant offset): only the position moves
             v.Position += v.Step * count;
             if (v.Position >= length)
             {

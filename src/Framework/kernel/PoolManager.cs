@@ -112,6 +112,8 @@ public class PoolManager : GameFrameworkComponent
 
     public T? Query<T>(string groupName, T template) where T : EngineObject => FindPool(groupName, template)?.GetItem() as T;
 
+    public SceneObject? Query(string groupName, Template template) => FindPool(groupName, template)?.GetItem() as SceneObject;
+
     // ---- returning ----
 
     public void Despawn(EngineObject? instance)

@@ -11,12 +11,7 @@ public static partial class MathX
     {
         if (!(deltaTime > 0f))
             return current;
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * deltaTime;
-        // Polynomial fit of exp(-x), good for the x of ordinary frame steps.
-        float decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-
+        float decay = SpringDecay(ref smoothTime, deltaTime, out float omega);
         float maxChange = maxSpeed * smoothTime;
         float change = Clamp(current - target, -maxChange, maxChange);
         float goal = current - change;
@@ -31,6 +26,16 @@ public static partial class MathX
             velocity = 0f;
         }
         return output;
+    }
+
+    /// <summary>The spring's stiffness omega and its decay over deltaTime; smoothTime is kept above zero.</summary>
+    internal static float SpringDecay(ref float smoothTime, float deltaTime, out float omega)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        omega = 2f / smoothTime;
+        float x = omega * deltaTime;
+        // Polynomial fit of exp(-x), good for the x of ordinary frame steps.
+        return 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
     }
 
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime) =>

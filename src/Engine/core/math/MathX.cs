@@ -28,7 +28,7 @@ public static partial class MathX
         float delta = target - current;
         if (MathF.Abs(delta) <= maxDelta)
             return target;
-        return current + MathF.Sign(delta) * maxDelta;
+        return current + (delta > 0f ? maxDelta : -maxDelta);
     }
 
     /// <summary>The shortest signed difference from current to target in degrees, in (-180, 180].</summary>
@@ -44,7 +44,7 @@ public static partial class MathX
         float delta = DeltaAngle(current, target);
         if (MathF.Abs(delta) <= maxDelta)
             return current + delta;
-        return current + MathF.Sign(delta) * maxDelta;
+        return current + (delta > 0f ? maxDelta : -maxDelta);
     }
 
     /// <summary>Interpolates angles in degrees along the shorter way round; t is clamped.</summary>

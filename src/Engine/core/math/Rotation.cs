@@ -84,21 +84,24 @@ public static class Rotation
     /// <summary>The shortest rotation that turns direction from into direction to; identity when either is zero.</summary>
     public static Quaternion FromToRotation(Vector3 from, Vector3 to)
     {
-        Vector3 a = from.NormalizedOrZero();
-        Vector3 b = to.NormalizedOrZero();
-        if (a == Vector3.Zero || b == Vector3.Zero)
+        // Double precision: near opposite directions the turn comes from a tiny cross product and 1 + dot.
+        double fl = Math.Sqrt((double)from.X * from.X + (double)from.Y * from.Y + (double)from.Z * from.Z);
+        double tl = Math.Sqrt((double)to.X * to.X + (double)to.Y * to.Y + (double)to.Z * to.Z);
+        if (fl < 1e-20 || tl < 1e-20)
             return Quaternion.Identity;
-        float dot = Vector3.Dot(a, b);
-        if (dot < -0.999999f)
+        double ax = from.X / fl, ay = from.Y / fl, az = from.Z / fl;
+        double bx = to.X / tl, by = to.Y / tl, bz = to.Z / tl;
+        double w = 1d + ax * bx + ay * by + az * bz;
+        if (w < 1e-12)
         {
             // Opposite directions: any axis square to from will do for a half turn.
-            Vector3 axis = Vector3.Cross(Vector3.UnitX, a);
-            if (axis.LengthSquared() < 1e-6f)
-                axis = Vector3.Cross(Vector3.UnitY, a);
+            Vector3 a = new((float)ax, (float)ay, (float)az);
+            Vector3 axis = Vector3.Cross(MathF.Abs(a.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY, a);
             return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
         }
-        Vector3 c = Vector3.Cross(a, b);
-        return Quaternion.Normalize(new Quaternion(c, 1f + dot));
+        double cx = ay * bz - az * by, cy = az * bx - ax * bz, cz = ax * by - ay * bx;
+        double len = Math.Sqrt(cx * cx + cy * cy + cz * cz + w * w);
+        return new Quaternion((float)(cx / len), (float)(cy / len), (float)(cz / len), (float)(w / len));
     }
 
     /// <summary>The angle in degrees of the smallest turn from a to b, 0..180.</summary>

@@ -72,11 +72,7 @@ public static partial class VectorX
     {
         if (!(deltaTime > 0f))
             return current;
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * deltaTime;
-        float decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-
+        float decay = MathX.SpringDecay(ref smoothTime, deltaTime, out float omega);
         Vector3 change = (current - target).ClampMagnitude(maxSpeed * smoothTime);
         Vector3 goal = current - change;
 

@@ -70,6 +70,12 @@ internal sealed unsafe class RenderMeshCache
         int vc = expand ? idx.Length : mesh.VertexCount;
         int tc = idx.Length / 3;
         ref var g = ref e.Parts[s];
+        if (vc == 0 || tc == 0)
+        {
+            // nothing to draw: keep any buffers for later, draw nothing now
+            g.VertexCount = 0;
+            return;
+        }
         bool fits = g.VaoId != 0 && e.Expanded[s] == expand && vc <= e.VertexCapacity[s] && tc <= e.TriangleCapacity[s];
         if (!fits)
         {
@@ -84,15 +90,19 @@ internal sealed unsafe class RenderMeshCache
             e.Expanded[s] = expand;
         }
         Fill(mesh, idx, expand, ref g);
-        g.VertexCount = vc;
-        g.TriangleCount = tc;
-        if (vc == 0 || tc == 0) { if (!fits) g.VertexCount = 0; return; }
         if (!fits)
         {
+            // GPU buffers take the whole capacity so later refills that fit can be written in place
+            g.VertexCount = e.VertexCapacity[s];
+            g.TriangleCount = e.TriangleCapacity[s];
             Raylib.UploadMesh(ref g, mesh.IsDynamic);
+            g.VertexCount = vc;
+            g.TriangleCount = tc;
         }
         else
         {
+            g.VertexCount = vc;
+            g.TriangleCount = tc;
             Raylib.UpdateMeshBuffer(g, 0, g.Vertices, vc * 12, 0);
             Raylib.UpdateMeshBuffer(g, 1, g.TexCoords, vc * 8, 0);
             Raylib.UpdateMeshBuffer(g, 2, g.Normals, vc * 12, 0);

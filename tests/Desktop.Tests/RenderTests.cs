@@ -1,49 +1,126 @@
+using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Game.Content;
-using Raylib_cs;
 
-namespace Lumo.Desktop.Tests;
+namespace Desktop.Tests;
 
-public class RenderTests
+[Collection("window")]
+public class RenderTests(WindowFixture fx)
 {
-    [Fact]
-    public unsafe void DemoSceneDrawsAShadedPicture()
+    string Run(string name, Action boot, int frames = 30)
     {
-        Log.ToConsole = false;
-        var dir = Path.Combine(Path.GetTempPath(), "lumo-render-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        App.SetDataPath(dir);
-        var png = Path.Combine(dir, "demo.png");
-        var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = 120, ScreenshotPath = png, Width = 640, Height = 360 });
+        Assert.True(fx.HasDisplay, "no display and no Xvfb to start one");
+        var shot = Path.Combine(fx.OutDir, name + ".png");
+        File.Delete(shot);
+        var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = frames, ScreenshotPath = shot, Width = 640, Height = 360 });
         using var log = Log.Capture();
-        host.Run(() =>
+        host.Run(boot);
+        Assert.Empty(log.Errors);
+        return shot;
+    }
+
+    [Fact]
+    public void DemoSceneDrawsAShadedPictureNotAFlatFill()
+    {
+        var shot = Run("render-demo", () =>
         {
             GameContent.Register();
             Assert.True(Scenes.Load(DemoScene.Name));
-        });
-        Assert.Empty(log.Errors);
-        Assert.True(File.Exists(png));
-
-        var img = Raylib.LoadImage(png);
-        try
-        {
-            var colors = Raylib.LoadImageColors(img);
-            var distinct = new HashSet<int>();
-            int n = img.Width * img.Height;
-            var counts = new Dictionary<int, int>();
-            for (int i = 0; i < n; i += 7)
+        }, frames: 120);
+        using var pic = new PictureCheck(shot);
+        Assert.True(pic.DistinctColours(step: 4) >= 20, $"only {pic.DistinctColours(step: 4)} colours");
+        // no single colour covers most of the frame, as a cleared or flat-filled screen would
+        var counts = new Dictionary<int, int>();
+        int n = 0;
+        for (int y = 0; y < pic.Height; y += 4)
+            for (int x = 0; x < pic.Width; x += 4, n++)
             {
-                var c = colors[i];
-                int key = (c.R >> 3) << 10 | (c.G >> 3) << 5 | (c.B >> 3);
-                distinct.Add(key);
+                var c = pic.At(x, y);
+                int key = c.R / 16 << 8 | c.G / 16 << 4 | c.B / 16;
                 counts[key] = counts.GetValueOrDefault(key) + 1;
             }
-            Raylib.UnloadImageColors(colors);
-            Assert.True(distinct.Count >= 12, $"only {distinct.Count} distinct colours");
-            // no single colour covers most of the frame (a flat fill or a cleared screen would)
-            Assert.True(counts.Values.Max() < n / 7 * 0.6, "one colour fills most of the picture");
-        }
-        finally { Raylib.UnloadImage(img); }
+        Assert.True(counts.Values.Max() < n * 0.5, "one colour fills half the picture");
+    }
+
+    static Camera StudioCamera(Vector3 position, Vector3 lookAt)
+    {
+        var o = new SceneObject("Camera") { Tag = Camera.MainTag };
+        o.Transform.Position = position;
+        o.Transform.LookAt(lookAt);
+        var cam = o.AddComponent<Camera>();
+        cam.ClearColor = new Color(0.1f, 0.1f, 0.1f);
+        return cam;
+    }
+
+    static MeshRenderer Put(Mesh mesh, Material m, Vector3 at)
+    {
+        var o = new SceneObject("Thing");
+        o.Transform.Position = at;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = m;
+        return r;
+    }
+
+    [Fact]
+    public void TheSunShadesFacesOfABoxDifferently()
+    {
+        Vector3 top = default, front = default;
+        var shot = Run("render-shading", () =>
+        {
+            var cam = StudioCamera(new Vector3(0, 3, -4), Vector3.Zero);
+            var sun = new SceneObject("Sun").AddComponent<Light>();
+            sun.Transform.Forward = new Vector3(0.2f, -1f, 0.3f);
+            Put(Meshes.Box(2f), new Material("White"), Vector3.Zero);
+            top = cam.WorldToScreen(new Vector3(0, 1, 0.3f));
+            front = cam.WorldToScreen(new Vector3(0, 0.3f, -1));
+        });
+        using var pic = new PictureCheck(shot);
+        var a = pic.At((int)top.X, (int)top.Y);
+        var b = pic.At((int)front.X, (int)front.Y);
+        Assert.True(a.R > 150, $"top face {a.R} should be lit");
+        Assert.True(a.R - b.R > 40, $"top {a.R} and front {b.R} should differ: the sun comes from above");
+    }
+
+    [Fact]
+    public void TheWorldBendMovesThePictureWhereTheFormulaSays()
+    {
+        Vector3 bent = default, straight = default;
+        var shot = Run("render-bend", () =>
+        {
+            var cam = StudioCamera(new Vector3(0, 2, -10), new Vector3(0, 2, 60));
+            var red = new Material("Red", Shaders.Unlit) { Color = new Color(1, 0, 0) };
+            var target = new Vector3(0, 2, 60);
+            Put(Meshes.Box(2f), red, target);
+            var bend = new SceneObject("Bend").AddComponent<WorldBend>();
+            bend.Pivot = cam.Transform;
+            bend.HorizontalBend = 1.2f;
+            straight = cam.WorldToScreen(target);
+            bent = cam.WorldToScreen(bend.Apply(target));
+        });
+        using var pic = new PictureCheck(shot);
+        Assert.True(bent.X - straight.X > 20, "the test needs a visible shift");
+        var hit = pic.At((int)bent.X, (int)bent.Y);
+        var miss = pic.At((int)straight.X, (int)straight.Y);
+        Assert.True(hit.R > 200 && hit.G < 60, $"bent spot {hit.R},{hit.G},{hit.B} should be red");
+        Assert.True(miss.R < 60, $"straight spot {miss.R},{miss.G},{miss.B} should be background");
+    }
+
+    [Fact]
+    public void TransparentGlassLetsWhatIsBehindShowThrough()
+    {
+        Vector3 spot = default;
+        var shot = Run("render-glass", () =>
+        {
+            var cam = StudioCamera(new Vector3(0, 0, -6), Vector3.Zero);
+            Put(Meshes.Quad(4, 4), new Material("Blue", Shaders.Unlit) { Color = new Color(0, 0, 1) }, new Vector3(0, 0, 2));
+            Put(Meshes.Quad(2, 2), new Material("Glass", Shaders.Unlit) { Color = new Color(1, 0, 0, 0.5f), Blend = MaterialBlend.Transparent }, Vector3.Zero);
+            spot = cam.WorldToScreen(Vector3.Zero);
+        });
+        using var pic = new PictureCheck(shot);
+        var c = pic.At((int)spot.X, (int)spot.Y);
+        Assert.InRange(c.R, 100, 160);
+        Assert.InRange(c.B, 100, 160);
     }
 }

@@ -1,9 +1,11 @@
+using Engine.Tests.Core;
+using Lumo.Engine;
 using System.Numerics;
-using static Lumo.Engine.Tests.Render.RenderTestKit;
+using static Engine.Tests.Render.RenderTestKit;
 
-namespace Lumo.Engine.Tests.Render;
+namespace Engine.Tests.Render;
 
-public class CameraTests
+public class CameraTests : EngineTestBase
 {
     public static TheoryData<Vector3> WorldPoints => new()
     {
@@ -13,7 +15,6 @@ public class CameraTests
     [Theory, MemberData(nameof(WorldPoints))]
     public void WorldToScreenAndBackIsTheSamePoint(Vector3 world)
     {
-        Start();
         var cam = Camera(new Vector3(1, 2, -5), new Vector3(1, 1, 20));
         cam.FieldOfView = 55f;
         var screen = cam.WorldToScreen(world);
@@ -23,7 +24,7 @@ public class CameraTests
     [Fact]
     public void ScreenCentreAndCornersFollowTheFieldOfView()
     {
-        Start(800, 400);
+        Screen(800, 400);
         var cam = Camera(Vector3.Zero, Vector3.UnitZ);
         cam.FieldOfView = 90f;
         // straight ahead is the centre; at distance 10 the top edge is 10 up (tan 45° = 1), the right edge 20 across (aspect 2)
@@ -36,7 +37,6 @@ public class CameraTests
     [Fact]
     public void ScreenPointToRayPassesThroughTheProjectedPoint()
     {
-        Start();
         var cam = Camera(new Vector3(0, 5, -10), new Vector3(0, 0, 10));
         var target = new Vector3(4, 1, 30);
         var s = cam.WorldToScreen(target);
@@ -56,7 +56,6 @@ public class CameraTests
     [InlineData(0, 60, 50, false)]     // far above
     public void FrustumKeepsOnlyBoxesInView(float x, float y, float z, bool inside)
     {
-        Start();
         var cam = Camera(Vector3.Zero, Vector3.UnitZ);
         cam.NearClip = 0.5f;
         cam.FarClip = 1000f;
@@ -67,23 +66,21 @@ public class CameraTests
     [Fact]
     public void MainCameraPrefersTheTagThenTheFirstEnabled()
     {
-        Start();
-        Assert.Null(Engine.Camera.Main);
+        Assert.Null(Lumo.Engine.Camera.Main);
         var a = Camera(Vector3.Zero, Vector3.UnitZ, tag: "Untagged");
         var b = Camera(Vector3.Zero, Vector3.UnitZ, tag: "Untagged");
-        Assert.Same(a, Engine.Camera.Main);
+        Assert.Same(a, Lumo.Engine.Camera.Main);
         var tagged = Camera(Vector3.Zero, Vector3.UnitZ);
-        Assert.Same(tagged, Engine.Camera.Main);
+        Assert.Same(tagged, Lumo.Engine.Camera.Main);
         tagged.Enabled = false;
-        Assert.Same(a, Engine.Camera.Main);
+        Assert.Same(a, Lumo.Engine.Camera.Main);
         a.SceneObject.SetActive(false);
-        Assert.Same(b, Engine.Camera.Main);
+        Assert.Same(b, Lumo.Engine.Camera.Main);
     }
 
     [Fact]
     public void LayerCullDistancesFallBackToTheFarClip()
     {
-        Start();
         var cam = Camera(Vector3.Zero, Vector3.UnitZ);
         cam.FarClip = 1000f;
         var d = new float[32];

@@ -1,14 +1,15 @@
+using Engine.Tests.Core;
+using Lumo.Engine;
 using System.Numerics;
-using static Lumo.Engine.Tests.Render.RenderTestKit;
+using static Engine.Tests.Render.RenderTestKit;
 
-namespace Lumo.Engine.Tests.Render;
+namespace Engine.Tests.Render;
 
-public class DrawListTests
+public class DrawListTests : EngineTestBase
 {
     [Fact]
     public void TransparentDrawsGoBackToFrontAfterQueueAndSortingOrder()
     {
-        Start();
         Camera(Vector3.Zero, Vector3.UnitZ);
         var glass = new Material("Glass") { Blend = MaterialBlend.Transparent };
         var near = Box(new Vector3(0, 0, 5), glass);
@@ -27,7 +28,6 @@ public class DrawListTests
     [Fact]
     public void OpaqueDrawsGoNearToFar()
     {
-        Start();
         Camera(Vector3.Zero, Vector3.UnitZ);
         var b = Box(new Vector3(0, 0, 30));
         var a = Box(new Vector3(0, 0, 10));
@@ -42,7 +42,6 @@ public class DrawListTests
     [InlineData(3, -1, 80f, true)]
     public void CullingByLayerMaskAndLayerDistance(int layer, int mask, float layerDistance, bool drawn)
     {
-        Start();
         var cam = Camera(Vector3.Zero, Vector3.UnitZ);
         cam.CullingMask = mask;
         var d = new float[32];
@@ -57,7 +56,6 @@ public class DrawListTests
     [Fact]
     public void VisibilityChangesAreReportedOnce()
     {
-        Start();
         var cam = Camera(Vector3.Zero, Vector3.UnitZ);
         var r = Box(new Vector3(0, 0, 20));
         var seen = new List<bool>();
@@ -73,7 +71,6 @@ public class DrawListTests
     [Fact]
     public void EveryMaterialSlotDrawsItsSubMesh()
     {
-        Start();
         Camera(Vector3.Zero, Vector3.UnitZ);
         var b = new MeshBuilder();
         b.Box(Vector3.Zero, Vector3.One);
@@ -93,7 +90,6 @@ public class DrawListTests
     [Fact]
     public void CamerasAreDrawnByDepthThenEnablingOrder()
     {
-        Start();
         var a = Camera(Vector3.Zero, Vector3.UnitZ);
         var b = Camera(Vector3.Zero, Vector3.UnitZ);
         var c = Camera(Vector3.Zero, Vector3.UnitZ);
@@ -106,7 +102,6 @@ public class DrawListTests
     [Fact]
     public void RendererBoundsFollowTheTransform()
     {
-        Start();
         var r = Box(new Vector3(10, 0, 0), size: 2f);
         AssertNear(new Vector3(10, 0, 0), r.Bounds.Center);
         r.Transform.LocalScale = new Vector3(1, 3, 1);

@@ -1,14 +1,15 @@
+using Engine.Tests.Core;
+using Lumo.Engine;
 using System.Numerics;
-using static Lumo.Engine.Tests.Render.RenderTestKit;
+using static Engine.Tests.Render.RenderTestKit;
 
-namespace Lumo.Engine.Tests.Render;
+namespace Engine.Tests.Render;
 
-public class MaterialTests
+public class MaterialTests : EngineTestBase
 {
     [Fact]
     public void OwnCopyLeavesTheSharedMaterialAndOtherRenderersAlone()
     {
-        Start();
         var paint = new Material("Paint");
         paint.SetColor("_Custom_color", new Color(1, 0, 0));
         var a = Box(Vector3.Zero, paint);
@@ -29,7 +30,6 @@ public class MaterialTests
     [Fact]
     public void SlotsAreCopiedOnlyWhenAskedFor()
     {
-        Start();
         var body = new Material("Body");
         var glass = new Material("Glass");
         var r = Box(Vector3.Zero);

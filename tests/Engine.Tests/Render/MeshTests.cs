@@ -1,8 +1,10 @@
+using Engine.Tests.Core;
+using Lumo.Engine;
 using System.Numerics;
 
-namespace Lumo.Engine.Tests.Render;
+namespace Engine.Tests.Render;
 
-public class MeshTests
+public class MeshTests : EngineTestBase
 {
     public static TheoryData<string, Func<Mesh>, int, int, Vector3> Shapes => new()
     {
@@ -95,7 +97,6 @@ public class MeshTests
     [Fact]
     public void BadChannelsAndIndicesAreRefusedWithALogLine()
     {
-        RenderTestKit.Start();
         using var log = Log.Capture();
         var m = new Mesh("m");
         m.SetPositions(new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY });

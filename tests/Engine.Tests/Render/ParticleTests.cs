@@ -1,9 +1,11 @@
+using Engine.Tests.Core;
+using Lumo.Engine;
 using System.Numerics;
-using static Lumo.Engine.Tests.Render.RenderTestKit;
+using static Engine.Tests.Render.RenderTestKit;
 
-namespace Lumo.Engine.Tests.Render;
+namespace Engine.Tests.Render;
 
-public class ParticleTests
+public class ParticleTests : EngineTestBase
 {
     static ParticleEmitter Emitter(Action<ParticleEmitter>? setup = null, int seed = 42)
     {
@@ -23,7 +25,6 @@ public class ParticleTests
     [InlineData(0f, 2f, 0.1f, 0)]
     public void RateOverTimeEmitsTheRateTimesTheTime(float rate, float seconds, float dt, int expected)
     {
-        Start();
         var e = Emitter(x => x.RateOverTime = rate);
         e.Play();
         for (float t = 0; t < seconds - 1e-4f; t += dt) e.Simulate(dt);
@@ -33,7 +34,6 @@ public class ParticleTests
     [Fact]
     public void ParticlesDieAtTheEndOfTheirLifetime()
     {
-        Start();
         var e = Emitter(x => { x.RateOverTime = 0; x.StartLifetime = 1f; });
         e.Emit(5);
         e.Simulate(0.6f);
@@ -46,7 +46,6 @@ public class ParticleTests
     [Fact]
     public void BurstsFireAtTheirTimesAndRepeatEachLoop()
     {
-        Start();
         var e = Emitter(x =>
         {
             x.RateOverTime = 0;
@@ -68,7 +67,6 @@ public class ParticleTests
     [Fact]
     public void ANonLoopingRunStopsEmittingAndEndsWhenItsParticlesAreGone()
     {
-        Start();
         var e = Emitter(x => { x.Loop = false; x.Duration = 1f; x.RateOverTime = 10; x.StartLifetime = 0.5f; });
         e.Play();
         for (int i = 0; i < 12; i++) e.Simulate(0.1f);
@@ -83,7 +81,6 @@ public class ParticleTests
     [Fact]
     public void OneShotEffectsDestroyThemselvesWhenDone()
     {
-        Start();
         var fx = ParticleEmitter.SpawnOneShot(new Vector3(1, 2, 3), x =>
         {
             x.SetSeed(1);
@@ -100,7 +97,6 @@ public class ParticleTests
     [Fact]
     public void StopKeepsLiveParticlesUnlessCleared()
     {
-        Start();
         var e = Emitter(x => x.RateOverTime = 20);
         e.Play();
         e.Simulate(0.5f);
@@ -120,7 +116,6 @@ public class ParticleTests
     [Fact]
     public void TheParticleCapHolds()
     {
-        Start();
         var e = Emitter(x => { x.MaxParticles = 7; x.RateOverTime = 1000; });
         e.Play();
         e.Simulate(1f);
@@ -130,7 +125,6 @@ public class ParticleTests
     [Fact]
     public void WorldSpaceParticlesStayBehindAMovingEmitterLocalOnesComeAlong()
     {
-        Start();
         var world = Emitter(x => { x.Space = ParticleSpace.World; x.StartSpeed = 0f; x.Shape = ParticleShapeKind.Point; x.RateOverTime = 0; });
         var local = Emitter(x => { x.Space = ParticleSpace.Local; x.StartSpeed = 0f; x.Shape = ParticleShapeKind.Point; x.RateOverTime = 0; });
         world.Emit(1);
@@ -144,7 +138,6 @@ public class ParticleTests
     [Fact]
     public void GravityAndSpeedMoveParticles()
     {
-        Start();
         var e = Emitter(x => { x.Space = ParticleSpace.World; x.Shape = ParticleShapeKind.Point; x.StartSpeed = 2f; x.GravityScale = 1f; x.RateOverTime = 0; });
         e.Emit(1);
         for (int i = 0; i < 100; i++) e.Simulate(0.01f);
@@ -157,7 +150,6 @@ public class ParticleTests
     [Fact]
     public void TheSameSeedGivesTheSameParticles()
     {
-        Start();
         void Setup(ParticleEmitter x) { x.StartSpeed = new ParticleRange(1, 5); x.StartSize = new ParticleRange(0.1f, 2f); x.RateOverTime = 0; }
         var a = Emitter(Setup, seed: 9);
         var b = Emitter(Setup, seed: 9);
@@ -191,7 +183,6 @@ public class ParticleTests
     [Fact]
     public void LiveParticlesAreDrawnAsCameraFacingQuads()
     {
-        Start();
         var cam = Camera(new Vector3(0, 0, -10), Vector3.Zero);
         var e = Emitter(x => { x.Shape = ParticleShapeKind.Point; x.StartSpeed = 0; x.StartSize = 2f; x.RateOverTime = 0; });
         e.Emit(3);

@@ -1,21 +1,20 @@
 using System.Numerics;
 using Lumo.Engine;
 
-namespace Lumo.Engine.Tests.Render;
+namespace Engine.Tests.Render;
 
-/// <summary>Fresh engine with a null backend of a known size, plus small builders for render tests.</summary>
+/// <summary>Small builders and checks for render tests.</summary>
 internal static class RenderTestKit
 {
-    public static NullBackend Start(int width = 1280, int height = 720)
+    /// <summary>Restarts the world on a null backend of the given screen size.</summary>
+    public static NullBackend Screen(int width, int height)
     {
-        Log.ToConsole = false;
         var backend = new NullBackend { ScreenWidth = width, ScreenHeight = height };
         Runtime.Start(backend);
-        App.SetDataPath(Path.Combine(Path.GetTempPath(), "lumo-tests-" + Guid.NewGuid().ToString("N")));
         return backend;
     }
 
-    public static Camera Camera(Vector3 position, Vector3 lookAt, string tag = Engine.Camera.MainTag)
+    public static Camera Camera(Vector3 position, Vector3 lookAt, string tag = Lumo.Engine.Camera.MainTag)
     {
         var o = new SceneObject("Camera") { Tag = tag };
         o.Transform.Position = position;

@@ -1,9 +1,11 @@
+using Engine.Tests.Core;
+using Lumo.Engine;
 using System.Numerics;
-using static Lumo.Engine.Tests.Render.RenderTestKit;
+using static Engine.Tests.Render.RenderTestKit;
 
-namespace Lumo.Engine.Tests.Render;
+namespace Engine.Tests.Render;
 
-public class WorldBendTests
+public class WorldBendTests : EngineTestBase
 {
     [Theory]
     [InlineData(0f, 0f, 100f, 0f, 0f)]        // no bend, no shift
@@ -13,7 +15,6 @@ public class WorldBendTests
     [InlineData(0.5f, 0.3f, 0f, 0f, 0f)]      // at the pivot nothing moves
     public void BendShiftsByTheSquareOfTheDistanceAlongZ(float h, float v, float dz, float dx, float dy)
     {
-        Start();
         var pivot = new SceneObject("Car");
         pivot.Transform.Position = new Vector3(3, 1, 500);
         var bend = new SceneObject("Bend").AddComponent<WorldBend>();
@@ -29,7 +30,6 @@ public class WorldBendTests
     [Fact]
     public void WithoutAPivotTheControllerItselfIsThePivotAndDisablingStraightens()
     {
-        Start();
         var bend = new SceneObject("Bend").AddComponent<WorldBend>();
         bend.Transform.Position = new Vector3(0, 0, 50);
         bend.HorizontalBend = 1f;

@@ -11,10 +11,12 @@ public sealed class Mesh
     Vector2[] uvs = Array.Empty<Vector2>();
     Color32[] colors = Array.Empty<Color32>();
     Vector4[] tangents = Array.Empty<Vector4>();
+    BoneWeight[] weights = Array.Empty<BoneWeight>();
+    Matrix4x4[] bindPoses = Array.Empty<Matrix4x4>();
     int[] indices = Array.Empty<int>();
     readonly List<SubMesh> subMeshes = new(1);
     int vertexCount, indexCount;
-    bool hasNormals, hasUvs, hasColors, hasTangents;
+    bool hasNormals, hasUvs, hasColors, hasTangents, hasWeights;
     Bounds bounds;
 
     public Mesh(string name = "Mesh") { Name = name; }
@@ -36,6 +38,9 @@ public sealed class Mesh
     public ReadOnlySpan<Vector2> Uvs => hasUvs ? uvs.AsSpan(0, vertexCount) : default;
     public ReadOnlySpan<Color32> Colors => hasColors ? colors.AsSpan(0, vertexCount) : default;
     public ReadOnlySpan<Vector4> Tangents => hasTangents ? tangents.AsSpan(0, vertexCount) : default;
+    public ReadOnlySpan<BoneWeight> BoneWeights => hasWeights ? weights.AsSpan(0, vertexCount) : default;
+    /// <summary>Per bone: mesh space to the bone's space at rest (the inverse of the bone's rest pose relative to the mesh).</summary>
+    public ReadOnlySpan<Matrix4x4> BindPoses => bindPoses;
     public ReadOnlySpan<int> Indices => indices.AsSpan(0, indexCount);
     public ReadOnlySpan<int> IndicesOf(int subMesh)
     {
@@ -47,6 +52,7 @@ public sealed class Mesh
     public bool HasUvs => hasUvs;
     public bool HasColors => hasColors;
     public bool HasTangents => hasTangents;
+    public bool HasBoneWeights => hasWeights;
 
     /// <summary>Box around every vertex in the mesh's own space.</summary>
     public Bounds Bounds { get => bounds; set { bounds = value; Version++; } }
@@ -55,7 +61,7 @@ public sealed class Mesh
     public void Clear()
     {
         vertexCount = indexCount = 0;
-        hasNormals = hasUvs = hasColors = hasTangents = false;
+        hasNormals = hasUvs = hasColors = hasTangents = hasWeights = false;
         subMeshes.Clear();
         bounds = default;
         Version++;
@@ -66,7 +72,7 @@ public sealed class Mesh
     {
         if (values.Length != vertexCount)
         {
-            hasNormals = hasUvs = hasColors = hasTangents = false;
+            hasNormals = hasUvs = hasColors = hasTangents = hasWeights = false;
             indexCount = 0;
             subMeshes.Clear();
         }
@@ -80,6 +86,9 @@ public sealed class Mesh
     public void SetUvs(ReadOnlySpan<Vector2> values) { if (Fits(values.Length, "uvs")) { Grow(ref uvs, vertexCount); values.CopyTo(uvs); hasUvs = true; Version++; } }
     public void SetColors(ReadOnlySpan<Color32> values) { if (Fits(values.Length, "colours")) { Grow(ref colors, vertexCount); values.CopyTo(colors); hasColors = true; Version++; } }
     public void SetTangents(ReadOnlySpan<Vector4> values) { if (Fits(values.Length, "tangents")) { Grow(ref tangents, vertexCount); values.CopyTo(tangents); hasTangents = true; Version++; } }
+
+    public void SetBoneWeights(ReadOnlySpan<BoneWeight> values) { if (Fits(values.Length, "bone weights")) { Grow(ref weights, vertexCount); values.CopyTo(weights); hasWeights = true; Version++; } }
+    public void SetBindPoses(ReadOnlySpan<Matrix4x4> poses) { bindPoses = poses.ToArray(); Version++; }
 
     public void SetColors(ReadOnlySpan<Color> values)
     {
@@ -177,9 +186,12 @@ public sealed class Mesh
         if (src.hasUvs) { Grow(ref uvs, src.vertexCount); Array.Copy(src.uvs, uvs, src.vertexCount); }
         if (src.hasColors) { Grow(ref colors, src.vertexCount); Array.Copy(src.colors, colors, src.vertexCount); }
         if (src.hasTangents) { Grow(ref tangents, src.vertexCount); Array.Copy(src.tangents, tangents, src.vertexCount); }
+        if (src.hasWeights) { Grow(ref weights, src.vertexCount); Array.Copy(src.weights, weights, src.vertexCount); }
+        if (bindPoses.Length != src.bindPoses.Length) bindPoses = new Matrix4x4[src.bindPoses.Length];
+        Array.Copy(src.bindPoses, bindPoses, bindPoses.Length);
         Grow(ref indices, src.indexCount); Array.Copy(src.indices, indices, src.indexCount);
         vertexCount = src.vertexCount; indexCount = src.indexCount;
-        hasNormals = src.hasNormals; hasUvs = src.hasUvs; hasColors = src.hasColors; hasTangents = src.hasTangents;
+        hasNormals = src.hasNormals; hasUvs = src.hasUvs; hasColors = src.hasColors; hasTangents = src.hasTangents; hasWeights = src.hasWeights;
         subMeshes.Clear(); subMeshes.AddRange(src.subMeshes);
         bounds = src.bounds;
         Version++;

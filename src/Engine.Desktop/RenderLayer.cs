@@ -64,10 +64,11 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
         int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
         float sx = rw / (float)sw, sy = rh / (float)sh;
-        if (cam.Clear == CameraClear.Color)
+        if (cam.Clear != CameraClear.Nothing)
         {
             Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
-            Raylib.ClearBackground(DesktopHost.ToRay(cam.ClearColor));
+            if (cam.Clear == CameraClear.Color) Raylib.ClearBackground(DesktopHost.ToRay(cam.ClearColor));
+            else { Rlgl.DrawRenderBatchActive(); RenderDepthClear.Run(); }
             Raylib.EndScissorMode();
         }
 

@@ -123,4 +123,29 @@ public class RenderTests(WindowFixture fx)
         Assert.InRange(c.R, 100, 160);
         Assert.InRange(c.B, 100, 160);
     }
+
+    [Fact]
+    public void AnOverlayCameraClearsOnlyDepthAndDrawsOverTheFirst()
+    {
+        Vector3 spot = default, corner = default;
+        var shot = Run("render-overlay", () =>
+        {
+            var world = StudioCamera(new Vector3(0, 0, -5), Vector3.Zero);
+            world.CullingMask = ~(1 << 8);
+            var overlay = StudioCamera(new Vector3(0, 0, -5), Vector3.Zero);
+            overlay.Clear = CameraClear.DepthOnly;
+            overlay.CullingMask = 1 << 8;
+            overlay.Depth = 1;
+            Put(Meshes.Quad(40, 40), new Material("Wall", Shaders.Unlit) { Color = new Color(0, 0, 1) }, new Vector3(0, 0, 5));
+            var box = Put(Meshes.Box(2f), new Material("Green", Shaders.Unlit) { Color = new Color(0, 1, 0) }, new Vector3(0, 0, 10));
+            box.SceneObject.Layer = 8;
+            spot = world.WorldToScreen(new Vector3(0, 0, 9));
+            corner = world.WorldToScreen(new Vector3(3, 3, 5));
+        });
+        using var pic = new PictureCheck(shot);
+        var c = pic.At((int)spot.X, (int)spot.Y);
+        Assert.True(c.G > 200 && c.B < 60, $"the box behind the wall shows through the overlay: {c.R},{c.G},{c.B}");
+        var w = pic.At((int)corner.X, (int)corner.Y);
+        Assert.True(w.B > 200 && w.G < 60, $"the wall stays where the overlay draws nothing: {w.R},{w.G},{w.B}");
+    }
 }

@@ -33,7 +33,7 @@ public class RenderBench
         }
         var fx = new SceneObject("Fx").AddComponent<ParticleEmitter>();
         fx.SetSeed(1);
-        fx.StartLifetime = 100f;
+        fx.Lifetime = 100f;
         fx.Emit(200);
         var bend = new SceneObject("Bend").AddComponent<WorldBend>();
         bend.HorizontalBend = 0.3f;

@@ -30,7 +30,7 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         rayMaterial = Raylib.LoadMaterialDefault();
         rayMaterial.Shader = shader.Shader;
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        glowMaterial.MainTexture = Textures.RadialGlow;
+        glowMaterial.Texture = Textures.RadialGlow;
         text.Load();
     }
 
@@ -164,7 +164,7 @@ public sealed unsafe class RenderLayer : IDesktopLayer
             Raylib.BeginBlendMode(st.Additive ? BlendMode.Additive : BlendMode.Alpha);
             blendAdditive = st.Additive;
         }
-        rayMaterial.Maps[0].Texture = item.Text != null ? text.Atlas : textures.Get(item.Material.MainTexture, white);
+        rayMaterial.Maps[0].Texture = item.Text != null ? text.Atlas : textures.Get(item.Material.Texture, white);
         Raylib.DrawMesh(gpu, rayMaterial, Matrix4x4.Transpose(world));
         DrawCalls++;
     }

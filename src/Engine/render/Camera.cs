@@ -21,7 +21,7 @@ public sealed class Camera : Behaviour
     /// <summary>Bit i set: objects on layer i are drawn.</summary>
     public int CullingMask { get; set; } = -1;
     /// <summary>Per-layer draw distances (32 entries); 0 means the far clip plane.</summary>
-    public float[] LayerCullDistances
+    public float[] LayerDrawDistances
     {
         get => layerCull;
         set

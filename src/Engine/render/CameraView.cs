@@ -103,7 +103,7 @@ public sealed class CameraView
         {
             Renderer = renderer, Mesh = mesh, SubMesh = subMesh, Material = material, World = world,
             DistanceSq = Vector3.DistanceSquared(renderer.Bounds.Center, Position),
-            Queue = material.RenderQueue, SortingOrder = renderer.SortingOrder,
+            Queue = material.DrawQueue, SortingOrder = renderer.SortingOrder,
         };
         if (material.IsTransparent) transparent.Add(item); else opaque.Add(item);
     }
@@ -119,7 +119,7 @@ public sealed class CameraView
         {
             Renderer = label, Mesh = null!, Material = m, World = label.Transform.LocalToWorld,
             DistanceSq = Vector3.DistanceSquared(label.Transform.Position, Position),
-            Queue = m.RenderQueue, SortingOrder = label.SortingOrder, Text = label, Right = right, Up = up,
+            Queue = m.DrawQueue, SortingOrder = label.SortingOrder, Text = label, Right = right, Up = up,
         });
     }
 

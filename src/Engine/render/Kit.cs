@@ -45,7 +45,7 @@ public static partial class Kit
     {
         var m = new Material("Blob shadow", Shaders.Unlit)
         {
-            Blend = MaterialBlend.Transparent, RenderQueue = 2900, MainTexture = Textures.BlobShadow,
+            Blend = MaterialBlend.Transparent, DrawQueue = 2900, Texture = Textures.BlobShadow,
             Color = new Color(1, 1, 1, opacity), ReceivesFog = false,
         };
         return Solid("Shadow", Meshes.Plane(width, length), parent, new Vector3(0, 0.01f, 0), m);

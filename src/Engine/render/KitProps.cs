@@ -54,9 +54,9 @@ public static partial class Kit
     public static SceneObject Building(Vector3 size, Color wall, Transform? parent = null, int seed = 0)
     {
         var root = new SceneObject("Building", parent);
-        var m = new Material("Building") { Color = wall, MainTexture = Textures.Windows(seed) };
+        var m = new Material("Building") { Color = wall, Texture = Textures.Windows(seed) };
         // one window tile is 4 m wide and 3.5 m high
-        m.MainTextureScale = new Vector2(MathF.Max(1f, MathF.Round(size.X / 4f)), MathF.Max(1f, MathF.Round(size.Y / 3.5f)));
+        m.TextureScale = new Vector2(MathF.Max(1f, MathF.Round(size.X / 4f)), MathF.Max(1f, MathF.Round(size.Y / 3.5f)));
         var r = Solid("Walls", Meshes.Box(size), root.Transform, new Vector3(0, size.Y * 0.5f, 0), m);
         Solid("Roof", Meshes.Box(new Vector3(size.X + 0.3f, 0.4f, size.Z + 0.3f)), root.Transform, new Vector3(0, size.Y + 0.2f, 0),
             Matte(new Color(wall.R * 0.6f, wall.G * 0.6f, wall.B * 0.6f), "Roof"));

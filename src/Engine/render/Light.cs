@@ -9,7 +9,7 @@ public sealed class Light : Behaviour
     public float Intensity { get; set; } = 1f;
     /// <summary>Reach of a point or spot light in metres.</summary>
     public float Range { get; set; } = 10f;
-    public float SpotAngle { get; set; } = 30f;
+    public float ConeAngle { get; set; } = 30f;
     public LightShadows Shadows { get; set; } = LightShadows.None;
     public LightQuality Quality { get; set; } = LightQuality.Auto;
     /// <summary>Diameter of the glow drawn for a point or spot light at intensity 1 (0: no glow).</summary>

@@ -35,12 +35,7 @@ public sealed class Material
         DoubleSided = source.DoubleSided;
         ReceivesFog = source.ReceivesFog;
         Bends = source.Bends;
-        foreach (var kv in source.vectors) vectors[kv.Key] = kv.Value;
-        foreach (var kv in source.floats) floats[kv.Key] = kv.Value;
-        foreach (var kv in source.ints) ints[kv.Key] = kv.Value;
-        foreach (var kv in source.textures) textures[kv.Key] = kv.Value;
-        foreach (var kv in source.textureTransforms) textureTransforms[kv.Key] = kv.Value;
-        foreach (var k in source.keywords) keywords.Add(k);
+        CopyPropertiesFrom(source);
     }
 
     public string Name { get; set; }
@@ -52,12 +47,12 @@ public sealed class Material
 
     public MaterialBlend Blend { get => blend; set { blend = value; Version++; } }
     /// <summary>Draw order bucket: 2000 opaque, 2450 cut-out, 3000 transparent unless set.</summary>
-    public int RenderQueue
+    public int DrawQueue
     {
         get => renderQueue >= 0 ? renderQueue : blend switch { MaterialBlend.Opaque => 2000, MaterialBlend.Cutout => 2450, _ => 3000 };
         set { renderQueue = value; Version++; }
     }
-    public bool IsTransparent => RenderQueue >= 2500;
+    public bool IsTransparent => DrawQueue >= 2500;
     public bool DoubleSided { get => doubleSided; set { doubleSided = value; Version++; } }
     bool doubleSided;
     public bool ReceivesFog { get => fog; set { fog = value; Version++; } }
@@ -71,9 +66,9 @@ public sealed class Material
     /// <summary>The main colour "_Color".</summary>
     public Color Color { get => GetColor(ColorProperty); set => SetColor(ColorProperty, value); }
     /// <summary>The main texture "_MainTex".</summary>
-    public Texture? MainTexture { get => GetTexture(MainTextureProperty); set => SetTexture(MainTextureProperty, value); }
-    public Vector2 MainTextureOffset { get => GetTextureOffset(MainTextureProperty); set => SetTextureOffset(MainTextureProperty, value); }
-    public Vector2 MainTextureScale { get => GetTextureScale(MainTextureProperty); set => SetTextureScale(MainTextureProperty, value); }
+    public Texture? Texture { get => GetTexture(MainTextureProperty); set => SetTexture(MainTextureProperty, value); }
+    public Vector2 TextureOffset { get => GetTextureOffset(MainTextureProperty); set => SetTextureOffset(MainTextureProperty, value); }
+    public Vector2 TextureScale { get => GetTextureScale(MainTextureProperty); set => SetTextureScale(MainTextureProperty, value); }
 
     // ---- named properties ----
 
@@ -130,7 +125,7 @@ public sealed class Material
 
     public void EnableKeyword(string keyword) { if (keywords.Add(keyword)) Version++; }
     public void DisableKeyword(string keyword) { if (keywords.Remove(keyword)) Version++; }
-    public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
+    public bool HasKeyword(string keyword) => keywords.Contains(keyword);
 
     /// <summary>Takes every value of <paramref name="source"/> (a property missing there is kept here).</summary>
     public void CopyPropertiesFrom(Material source)

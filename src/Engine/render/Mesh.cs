@@ -79,7 +79,7 @@ public sealed class Mesh
         Grow(ref positions, values.Length);
         values.CopyTo(positions);
         vertexCount = values.Length;
-        RecalculateBounds();
+        ComputeBounds();
     }
 
     public void SetNormals(ReadOnlySpan<Vector3> values) { if (Fits(values.Length, "normals")) { Grow(ref normals, vertexCount); values.CopyTo(normals); hasNormals = true; Version++; } }
@@ -100,7 +100,7 @@ public sealed class Mesh
     }
 
     /// <summary>Sets the triangles of one sub-mesh (three indices each); sub-meshes before it are created empty.</summary>
-    public void SetTriangles(ReadOnlySpan<int> tris, int subMesh = 0)
+    public void SetIndices(ReadOnlySpan<int> tris, int subMesh = 0)
     {
         if (tris.Length % 3 != 0) { Log.Error($"Mesh '{Name}': {tris.Length} indices is not a whole number of triangles"); return; }
         for (int i = 0; i < tris.Length; i++)
@@ -135,7 +135,7 @@ public sealed class Mesh
         Version++;
     }
 
-    public void RecalculateBounds()
+    public void ComputeBounds()
     {
         if (vertexCount == 0) { bounds = default; Version++; return; }
         Vector3 min = positions[0], max = positions[0];
@@ -149,7 +149,7 @@ public sealed class Mesh
     }
 
     /// <summary>Smooth normals from the triangles, weighted by area; triangles wind clockwise seen from the front.</summary>
-    public void RecalculateNormals()
+    public void ComputeNormals()
     {
         Grow(ref normals, vertexCount);
         Array.Clear(normals, 0, vertexCount);

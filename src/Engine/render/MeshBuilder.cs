@@ -106,7 +106,7 @@ public sealed class MeshBuilder
         {
             int start = subMeshStarts[s];
             int end = s + 1 < subMeshStarts.Count ? subMeshStarts[s + 1] : all.Length;
-            m.SetTriangles(all.Slice(start, end - start), s);
+            m.SetIndices(all.Slice(start, end - start), s);
         }
         return m;
     }

@@ -53,7 +53,7 @@ public static partial class Meshes
         result.SetNormals(normals.ToArray());
         result.SetUvs(uvs.ToArray());
         result.SetColors(colors.ToArray());
-        for (int s = 0; s < slots; s++) result.SetTriangles(perSlot[s].ToArray(), s);
+        for (int s = 0; s < slots; s++) result.SetIndices(perSlot[s].ToArray(), s);
         return result;
     }
 

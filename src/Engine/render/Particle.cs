@@ -9,8 +9,8 @@ public struct Particle
     public Vector3 Velocity;
     public float Age;
     public float Lifetime;
-    public float StartSize;
-    public Color StartColor;
+    public float BaseSize;
+    public Color BaseColor;
     public float Rotation;
     public float AngularVelocity;
 

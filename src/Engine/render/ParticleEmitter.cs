@@ -21,23 +21,23 @@ public sealed class ParticleEmitter : Renderer
     public bool Loop { get; set; } = true;
     /// <summary>Starts playing before its first frame and each time it is enabled again.</summary>
     public bool PlayOnStart { get; set; } = true;
-    public ParticleRange StartLifetime { get; set; } = 2f;
-    public ParticleRange StartSpeed { get; set; } = 3f;
-    public ParticleRange StartSize { get; set; } = 0.5f;
+    public ParticleRange Lifetime { get; set; } = 2f;
+    public ParticleRange Speed { get; set; } = 3f;
+    public ParticleRange Size { get; set; } = 0.5f;
     /// <summary>Degrees.</summary>
-    public ParticleRange StartRotation { get; set; } = 0f;
+    public ParticleRange StartAngle { get; set; } = 0f;
     /// <summary>Degrees per second.</summary>
-    public ParticleRange AngularSpeed { get; set; } = 0f;
-    public Color StartColor { get; set; } = Color.White;
-    /// <summary>When set, each particle's start colour is a random blend of <see cref="StartColor"/> and this.</summary>
-    public Color? StartColorMax { get; set; }
+    public ParticleRange Spin { get; set; } = 0f;
+    public Color Color { get; set; } = Color.White;
+    /// <summary>When set, each particle's start colour is a random blend of <see cref="Color"/> and this.</summary>
+    public Color? ColorMax { get; set; }
     /// <summary>Multiplies world gravity (9.81 m/s² down).</summary>
     public float GravityScale { get; set; }
     /// <summary>Fraction of speed lost per second.</summary>
     public float Drag { get; set; }
     public ParticleSpace Space { get; set; } = ParticleSpace.Local;
-    public int MaxParticles { get; set; } = 500;
-    public float SimulationSpeed { get; set; } = 1f;
+    public int Capacity { get; set; } = 500;
+    public float TimeScale { get; set; } = 1f;
     /// <summary>Runs on real time (keeps going under a time scale of 0).</summary>
     public bool UnscaledTime { get; set; }
     /// <summary>Destroys its object once a non-looping run has finished and its last particle died.</summary>
@@ -46,9 +46,9 @@ public sealed class ParticleEmitter : Renderer
     // ---- emission ----
     public bool EmissionEnabled { get; set; } = true;
     /// <summary>Particles per second.</summary>
-    public float RateOverTime { get; set; } = 10f;
+    public float EmissionRate { get; set; } = 10f;
     /// <summary>Particles per metre the emitter moves.</summary>
-    public float RateOverDistance { get; set; }
+    public float EmissionPerMetre { get; set; }
     public List<ParticleBurst> Bursts { get; } = new();
 
     // ---- shape ----
@@ -59,12 +59,12 @@ public sealed class ParticleEmitter : Renderer
     public Vector3 ShapeBox { get; set; } = Vector3.One;
 
     // ---- over lifetime ----
-    public ParticleCurve? SizeOverLifetime { get; set; }
-    public ParticleGradient? ColorOverLifetime { get; set; }
+    public ParticleCurve? SizeOverLife { get; set; }
+    public ParticleGradient? ColorOverLife { get; set; }
     /// <summary>Multiplies the speed over life.</summary>
-    public ParticleCurve? SpeedOverLifetime { get; set; }
+    public ParticleCurve? SpeedOverLife { get; set; }
     /// <summary>A constant extra velocity in the simulation space.</summary>
-    public Vector3 VelocityOverLifetime { get; set; }
+    public Vector3 ExtraVelocity { get; set; }
 
     // ---- drawing ----
     /// <summary>Quads face the camera, or lie flat on the ground.</summary>
@@ -123,7 +123,7 @@ public sealed class ParticleEmitter : Renderer
         var e = o.AddComponent<ParticleEmitter>();
         e.Loop = false;
         e.DestroyWhenDone = true;
-        e.RateOverTime = 0f;
+        e.EmissionRate = 0f;
         setup(e);
         e.Play();
         return e;
@@ -137,13 +137,13 @@ public sealed class ParticleEmitter : Renderer
         if (HasStarted && PlayOnStart) Play();
     }
 
-    protected internal override void OnFrame() => Simulate(UnscaledTime ? Clock.UnscaledDelta : Clock.Delta);
+    protected internal override void OnFrame() => Advance(UnscaledTime ? Clock.UnscaledDelta : Clock.Delta);
 
-    /// <summary>Advances the system by <paramref name="dt"/> seconds (scaled by <see cref="SimulationSpeed"/>).</summary>
-    public void Simulate(float dt)
+    /// <summary>Advances the system by <paramref name="dt"/> seconds (scaled by <see cref="TimeScale"/>).</summary>
+    public void Advance(float dt)
     {
         if (paused) return;
-        dt *= SimulationSpeed;
+        dt *= TimeScale;
         if (dt <= 0f) return;
         if (playing) EmitFor(dt);
         Age(dt);
@@ -163,15 +163,15 @@ public sealed class ParticleEmitter : Renderer
         if (canEmit)
         {
             float active = Loop ? dt : MathF.Min(dt, MathF.Max(0f, Duration - start));
-            emitCarry += RateOverTime * active;
+            emitCarry += EmissionRate * active;
             // a hair of slack so float steps that should sum to a whole particle do
             int n = (int)(emitCarry + 1e-4f);
             emitCarry -= n;
             Emit(n);
-            if (RateOverDistance > 0f)
+            if (EmissionPerMetre > 0f)
             {
                 var p = Transform.Position;
-                if (hasLastPosition) distanceCarry += Vector3.Distance(p, lastPosition) * RateOverDistance;
+                if (hasLastPosition) distanceCarry += Vector3.Distance(p, lastPosition) * EmissionPerMetre;
                 int m = (int)distanceCarry;
                 distanceCarry -= m;
                 Emit(m);
@@ -219,22 +219,22 @@ public sealed class ParticleEmitter : Renderer
 
     void EmitOne()
     {
-        if (count >= MaxParticles) return;
-        if (count == particles.Length) Array.Resize(ref particles, Math.Min(MaxParticles, particles.Length * 2));
+        if (count >= Capacity) return;
+        if (count == particles.Length) Array.Resize(ref particles, Math.Min(Capacity, particles.Length * 2));
         ShapePoint(out var pos, out var dir);
-        float speed = StartSpeed.Draw(rng);
+        float speed = Speed.Draw(rng);
         var vel = dir * speed;
         if (Space == ParticleSpace.World)
         {
             pos = Transform.TransformPoint(pos);
             vel = Transform.TransformDirection(vel);
         }
-        var color = StartColorMax is { } max ? Color.LerpUnclamped(StartColor, max, rng.Value) : StartColor;
+        var color = ColorMax is { } max ? Color.LerpUnclamped(Color, max, rng.Value) : Color;
         particles[count++] = new Particle
         {
-            Position = pos, Velocity = vel, Age = 0f, Lifetime = MathF.Max(1e-4f, StartLifetime.Draw(rng)),
-            StartSize = StartSize.Draw(rng), StartColor = color,
-            Rotation = StartRotation.Draw(rng), AngularVelocity = AngularSpeed.Draw(rng),
+            Position = pos, Velocity = vel, Age = 0f, Lifetime = MathF.Max(1e-4f, Lifetime.Draw(rng)),
+            BaseSize = Size.Draw(rng), BaseColor = color,
+            Rotation = StartAngle.Draw(rng), AngularVelocity = Spin.Draw(rng),
         };
     }
 
@@ -270,8 +270,8 @@ public sealed class ParticleEmitter : Renderer
         var gravity = new Vector3(0f, -9.81f * GravityScale, 0f);
         if (Space == ParticleSpace.Local && GravityScale != 0f) gravity = Transform.InverseTransformDirection(gravity);
         float keep = Drag > 0f ? MathF.Max(0f, 1f - Drag * dt) : 1f;
-        var extra = VelocityOverLifetime;
-        var speedCurve = SpeedOverLifetime;
+        var extra = ExtraVelocity;
+        var speedCurve = SpeedOverLife;
         for (int i = 0; i < count; i++)
         {
             ref var p = ref particles[i];
@@ -315,7 +315,7 @@ public sealed class ParticleEmitter : Renderer
                 var p = WorldPosition(i, m);
                 min = Vector3.Min(min, p);
                 max = Vector3.Max(max, p);
-                size = MathF.Max(size, particles[i].StartSize);
+                size = MathF.Max(size, particles[i].BaseSize);
             }
             worldBounds = Bounds.FromMinMax(min - new Vector3(size), max + new Vector3(size));
             return worldBounds;
@@ -329,7 +329,7 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>Soft round additive dots, used when no material is set.</summary>
     public static Material DefaultMaterial => defaultMaterial ??= new Material("Particles", Shaders.Unlit)
     {
-        Blend = MaterialBlend.Additive, MainTexture = Textures.RadialGlow,
+        Blend = MaterialBlend.Additive, Texture = Textures.RadialGlow,
     };
 
     internal override void Collect(CameraView view)
@@ -342,15 +342,15 @@ public sealed class ParticleEmitter : Renderer
         if (FlatOnGround) { right = Vector3.UnitX; up = Vector3.UnitZ; }
         else { right = Vector3.Transform(Vector3.UnitX, view.Rotation); up = Vector3.Transform(Vector3.UnitY, view.Rotation); }
         var m = Transform.LocalToWorld;
-        var sizeCurve = SizeOverLifetime;
-        var colorCurve = ColorOverLifetime;
+        var sizeCurve = SizeOverLife;
+        var colorCurve = ColorOverLife;
         for (int i = 0; i < count; i++)
         {
             ref var p = ref particles[i];
             float life = p.Life;
-            float half = p.StartSize * (sizeCurve?.Evaluate(life) ?? 1f) * 0.5f;
+            float half = p.BaseSize * (sizeCurve?.Evaluate(life) ?? 1f) * 0.5f;
             if (half <= 0f) continue;
-            var c = p.StartColor;
+            var c = p.BaseColor;
             if (colorCurve != null) c *= colorCurve.Evaluate(life);
             b.Color = (Color32)c;
             float rad = p.Rotation * MathF.PI / 180f;

@@ -3,11 +3,12 @@ namespace Lumo.Engine;
 /// <summary>A colour over 0..1 of a particle's life, from colour keys blended linearly.</summary>
 public sealed class ParticleGradient
 {
-    readonly List<(float Time, Color Color)> keys = new();
+    static readonly Func<Color, Color, float, Color> Lerp = Color.LerpUnclamped;
+    readonly Keyframes<Color> keys = new(Lerp, Color.White);
 
     public ParticleGradient(params (float Time, Color Color)[] keyframes)
     {
-        foreach (var k in keyframes) Add(k.Time, k.Color);
+        foreach (var k in keyframes) keys.Add(k.Time, k.Color);
     }
 
     /// <summary>From one colour to another, alpha included.</summary>
@@ -15,28 +16,9 @@ public sealed class ParticleGradient
     /// <summary>The same colour fading from its alpha to clear.</summary>
     public static ParticleGradient FadeOut(Color c) => new((0f, c), (1f, c.WithAlpha(0f)));
 
-    public ParticleGradient Add(float time, Color color)
-    {
-        int i = 0;
-        while (i < keys.Count && keys[i].Time <= time) i++;
-        keys.Insert(i, (time, color));
-        return this;
-    }
+    public int Count => keys.Count;
 
-    public Color Evaluate(float t)
-    {
-        if (keys.Count == 0) return Color.White;
-        if (t <= keys[0].Time) return keys[0].Color;
-        for (int i = 1; i < keys.Count; i++)
-        {
-            var b = keys[i];
-            if (t <= b.Time)
-            {
-                var a = keys[i - 1];
-                float span = b.Time - a.Time;
-                return span <= 0f ? b.Color : Color.LerpUnclamped(a.Color, b.Color, (t - a.Time) / span);
-            }
-        }
-        return keys[^1].Color;
-    }
+    public ParticleGradient Add(float time, Color color) { keys.Add(time, color); return this; }
+
+    public Color Evaluate(float t) => keys.Evaluate(t);
 }

@@ -9,7 +9,7 @@ public sealed partial class RenderWorld : IEngineSystem
     internal readonly List<Camera> cameras = new(4);
     internal readonly List<Renderer> renderers = new(512);
     internal readonly List<Light> lights = new(16);
-    internal readonly List<LodGroup> lodGroups = new(64);
+    internal readonly List<DetailGroup> detailGroups = new(64);
     internal readonly List<WorldBend> bends = new(2);
     readonly Dictionary<Scene, SceneLighting> lighting = new();
     readonly List<CameraView> views = new(4);
@@ -28,7 +28,7 @@ public sealed partial class RenderWorld : IEngineSystem
     void IEngineSystem.Shutdown()
     {
         Scenes.Unloaded -= Forget;
-        cameras.Clear(); renderers.Clear(); lights.Clear(); lodGroups.Clear(); bends.Clear();
+        cameras.Clear(); renderers.Clear(); lights.Clear(); detailGroups.Clear(); bends.Clear();
         lighting.Clear();
         viewCount = 0;
     }
@@ -78,7 +78,7 @@ public sealed partial class RenderWorld : IEngineSystem
     public void Build(int screenWidth, int screenHeight)
     {
         BuildCount++;
-        UpdateLods();
+        UpdateDetail();
         // stable insertion sort: cameras of equal depth keep their enabling order
         sortedCameras.Clear();
         for (int i = 0; i < cameras.Count; i++)
@@ -99,12 +99,12 @@ public sealed partial class RenderWorld : IEngineSystem
         for (int i = 0; i < renderers.Count; i++) renderers[i].SetVisible(renderers[i].seenThisFrame);
     }
 
-    void UpdateLods()
+    void UpdateDetail()
     {
         var cam = Camera.Main;
         if (cam == null) return;
         var p = cam.Transform.Position;
-        for (int i = 0; i < lodGroups.Count; i++) lodGroups[i].Select(p);
+        for (int i = 0; i < detailGroups.Count; i++) detailGroups[i].Select(p);
     }
 
     /// <summary>Where a world point appears once the active bend is applied (the point itself without a bend).</summary>

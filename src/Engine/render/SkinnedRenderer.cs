@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Lumo.Engine;
 
 /// <summary>Draws a mesh whose vertices follow bone transforms (each vertex by up to four weighted bones). The posed mesh is
-/// worked out on the CPU when a bone moves; <see cref="BakeMesh"/> gives the same pose to other code (mesh colliders).</summary>
+/// worked out on the CPU when a bone moves; <see cref="Bake"/> gives the same pose to other code (mesh colliders).</summary>
 public sealed class SkinnedRenderer : Renderer
 {
     Mesh? mesh;
@@ -21,7 +21,7 @@ public sealed class SkinnedRenderer : Renderer
     protected override int LocalBoundsVersion { get { Pose(); return unchecked(swaps * 1000003 + posed.Version); } }
 
     /// <summary>Writes the current pose, in this renderer's own space, into <paramref name="target"/>.</summary>
-    public void BakeMesh(Mesh target)
+    public void Bake(Mesh target)
     {
         if (mesh == null) { target.Clear(); return; }
         Pose();

@@ -15,7 +15,7 @@ public sealed class TextLabel : Renderer
     /// <summary>Height of a line in metres.</summary>
     public float Size { get => size; set { size = value; version++; } }
     public TextAlign Align { get; set; } = TextAlign.Center;
-    public BillboardFacing Facing { get; set; } = BillboardFacing.Fixed;
+    public FacingMode Facing { get; set; } = FacingMode.Fixed;
 
     public override Bounds LocalBounds
     {
@@ -32,7 +32,7 @@ public sealed class TextLabel : Renderer
     internal override void Collect(CameraView view)
     {
         if (text.Length == 0 || Color.A <= 0f) return;
-        Billboard.Axes(Facing, view, Transform, out var right, out var up);
+        FacingSprite.Axes(Facing, view, Transform, out var right, out var up);
         view.AddText(this, right, up);
     }
 }

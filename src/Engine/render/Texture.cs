@@ -39,7 +39,7 @@ public sealed class Texture
 
     public void Fill(Color32 c) => Array.Fill(pixels, c);
 
-    public void Apply() => Version++;
+    public void Commit() => Version++;
 
     static Texture? white;
     /// <summary>A shared 1x1 white texture.</summary>

@@ -53,7 +53,7 @@ public static class DemoScene
         label.Transform.LocalPosition = new Vector3(0, 2.3f, 0);
         label.Text = "LUMO";
         label.Size = 0.55f;
-        label.Facing = BillboardFacing.Camera;
+        label.Facing = FacingMode.Camera;
 
         // slower traffic ahead
         CarShape[] shapes = { CarShape.Hatchback, CarShape.Van, CarShape.Sports, CarShape.Truck, new CarShape() };
@@ -116,14 +116,14 @@ public static class DemoScene
         o.Transform.LocalRotation = Rotation.Euler(-10, 180, 0);
         var fx = o.AddComponent<ParticleEmitter>();
         fx.Space = ParticleSpace.World;
-        fx.RateOverTime = 30f;
-        fx.StartLifetime = new ParticleRange(0.6f, 1.1f);
-        fx.StartSpeed = new ParticleRange(0.8f, 1.6f);
-        fx.StartSize = new ParticleRange(0.35f, 0.55f);
+        fx.EmissionRate = 30f;
+        fx.Lifetime = new ParticleRange(0.6f, 1.1f);
+        fx.Speed = new ParticleRange(0.8f, 1.6f);
+        fx.Size = new ParticleRange(0.35f, 0.55f);
         fx.ShapeAngle = 12f;
-        fx.SizeOverLifetime = ParticleCurve.Linear(0.6f, 2.4f);
-        fx.ColorOverLifetime = ParticleGradient.FadeOut(new Color(0.8f, 0.8f, 0.8f, 0.75f));
+        fx.SizeOverLife = ParticleCurve.Linear(0.6f, 2.4f);
+        fx.ColorOverLife = ParticleGradient.FadeOut(new Color(0.8f, 0.8f, 0.8f, 0.75f));
         fx.GravityScale = -0.05f;
-        fx.SharedMaterial = new Material("Smoke", Shaders.Unlit) { Blend = MaterialBlend.Transparent, MainTexture = Textures.RadialGlow };
+        fx.SharedMaterial = new Material("Smoke", Shaders.Unlit) { Blend = MaterialBlend.Transparent, Texture = Textures.RadialGlow };
     }
 }

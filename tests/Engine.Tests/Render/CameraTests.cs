@@ -86,7 +86,7 @@ public class CameraTests : EngineTestBase
         var d = new float[32];
         d[5] = 300f;
         d[6] = 5000f;
-        cam.LayerCullDistances = d;
+        cam.LayerDrawDistances = d;
         Assert.Equal(300f, cam.DrawDistanceOf(5));
         Assert.Equal(1000f, cam.DrawDistanceOf(6));
         Assert.Equal(1000f, cam.DrawDistanceOf(0));

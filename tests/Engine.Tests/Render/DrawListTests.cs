@@ -17,7 +17,7 @@ public class DrawListTests : EngineTestBase
         var mid = Box(new Vector3(0, 0, 20), glass);
         var onTop = Box(new Vector3(0, 0, 80), glass);
         onTop.SortingOrder = 1;
-        var late = Box(new Vector3(0, 0, 90), new Material("Late") { Blend = MaterialBlend.Transparent, RenderQueue = 3100 });
+        var late = Box(new Vector3(0, 0, 90), new Material("Late") { Blend = MaterialBlend.Transparent, DrawQueue = 3100 });
         var solid = Box(new Vector3(0, 0, 10));
 
         var view = BuildView();
@@ -46,7 +46,7 @@ public class DrawListTests : EngineTestBase
         cam.CullingMask = mask;
         var d = new float[32];
         d[layer] = layerDistance;
-        cam.LayerCullDistances = d;
+        cam.LayerDrawDistances = d;
         var r = Box(new Vector3(0, 0, 60), layer: layer);
         var view = BuildView();
         Assert.Equal(drawn, view.Opaque.Any(i => i.Renderer == r));

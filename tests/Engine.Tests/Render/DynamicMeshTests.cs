@@ -22,7 +22,7 @@ public class DynamicMeshTests : EngineTestBase
             tri[j] = i; tri[j + 1] = i + 2; tri[j + 2] = i + 1; tri[j + 3] = i + 2; tri[j + 4] = i + 3; tri[j + 5] = i + 1;
         }
         m.Clear();
-        m.SetPositions(v); m.SetNormals(n); m.SetTangents(t); m.SetTriangles(tri); m.SetColors(c); m.SetUvs(uv);
+        m.SetPositions(v); m.SetNormals(n); m.SetTangents(t); m.SetIndices(tri); m.SetColors(c); m.SetUvs(uv);
     }
 
     [Fact]

@@ -8,14 +8,14 @@ namespace Engine.Tests.Render;
 public class FacingTests : EngineTestBase
 {
     [Theory]
-    [InlineData(BillboardFacing.Camera)]
-    [InlineData(BillboardFacing.Upright)]
-    public void BillboardsTurnTheirFaceToTheCamera(BillboardFacing facing)
+    [InlineData(FacingMode.Camera)]
+    [InlineData(FacingMode.Upright)]
+    public void BillboardsTurnTheirFaceToTheCamera(FacingMode facing)
     {
         var cam = Camera(new Vector3(10, 4, -10), new Vector3(0, 1, 0));
         var o = new SceneObject("Sign");
         o.Transform.Position = new Vector3(0, 1, 0);
-        var bb = o.AddComponent<Billboard>();
+        var bb = o.AddComponent<FacingSprite>();
         bb.Facing = facing;
         bb.Size = new Vector2(2, 1);
         var item = BuildView().Transparent.Single();
@@ -23,7 +23,7 @@ public class FacingTests : EngineTestBase
         var n = item.Mesh.Normals[0];
         Assert.True(Vector3.Dot(n, cam.Transform.Position - o.Transform.Position) > 0, "face looks at the camera");
         Assert.Equal(2f, Vector3.Distance(p[0], p[3]), 3);
-        if (facing == BillboardFacing.Upright) Assert.Equal(0f, n.Y, 4);
+        if (facing == FacingMode.Upright) Assert.Equal(0f, n.Y, 4);
     }
 
     [Fact]

@@ -61,13 +61,13 @@ public class MaterialTests : EngineTestBase
         Assert.Equal(1f, m.GetFloat("_OnNitro"));
         var tex = new Texture(2, 2);
         m.SetTexture("_MainTex", tex);
-        Assert.Same(tex, m.MainTexture);
-        m.MainTextureOffset = new Vector2(0.5f, 2f);
-        Assert.Equal(Vector2.One, m.MainTextureScale);
-        m.MainTextureScale = new Vector2(3, 4);
+        Assert.Same(tex, m.Texture);
+        m.TextureOffset = new Vector2(0.5f, 2f);
+        Assert.Equal(Vector2.One, m.TextureScale);
+        m.TextureScale = new Vector2(3, 4);
         Assert.Equal(new Vector4(3, 4, 0.5f, 2f), m.TextureTransform("_MainTex"));
         m.EnableKeyword("_EMISSION");
-        Assert.True(m.IsKeywordEnabled("_EMISSION"));
+        Assert.True(m.HasKeyword("_EMISSION"));
         Assert.True(m.HasProperty("_OnNitro"));
     }
 
@@ -81,7 +81,7 @@ public class MaterialTests : EngineTestBase
         copy.SetFloat("_Float2", 0.4f);
         copy.DisableKeyword("_EMISSION");
         Assert.Equal(1f, src.GetFloat("_Float2"));
-        Assert.True(src.IsKeywordEnabled("_EMISSION"));
+        Assert.True(src.HasKeyword("_EMISSION"));
         Assert.Equal(MaterialBlend.Transparent, copy.Blend);
         Assert.True(copy.IsTransparent);
     }

@@ -101,8 +101,8 @@ public class MeshTests : EngineTestBase
         var m = new Mesh("m");
         m.SetPositions(new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY });
         m.SetNormals(new[] { Vector3.UnitZ });
-        m.SetTriangles(new[] { 0, 1, 5 });
-        m.SetTriangles(new[] { 0, 1 });
+        m.SetIndices(new[] { 0, 1, 5 });
+        m.SetIndices(new[] { 0, 1 });
         Assert.False(m.HasNormals);
         Assert.Equal(0, m.IndexCount);
         Assert.Equal(3, log.Errors.Count());
@@ -113,9 +113,9 @@ public class MeshTests : EngineTestBase
     {
         var m = new Mesh();
         m.SetPositions(new Vector3[6]);
-        m.SetTriangles(new[] { 0, 1, 2 }, 0);
-        m.SetTriangles(new[] { 3, 4, 5 }, 1);
-        m.SetTriangles(new[] { 2, 1, 0, 0, 1, 2 }, 0);
+        m.SetIndices(new[] { 0, 1, 2 }, 0);
+        m.SetIndices(new[] { 3, 4, 5 }, 1);
+        m.SetIndices(new[] { 2, 1, 0, 0, 1, 2 }, 0);
         Assert.Equal(2, m.SubMeshCount);
         Assert.Equal(new[] { 2, 1, 0, 0, 1, 2 }, m.IndicesOf(0).ToArray());
         Assert.Equal(new[] { 3, 4, 5 }, m.IndicesOf(1).ToArray());
@@ -126,7 +126,7 @@ public class MeshTests : EngineTestBase
     public void RecalculatedNormalsPointOutOfAFlatFace()
     {
         var m = Meshes.Plane(4, 4, 3, 3);
-        m.RecalculateNormals();
+        m.ComputeNormals();
         foreach (var n in m.Normals) RenderTestKit.AssertNear(Vector3.UnitY, n);
     }
 

@@ -12,7 +12,7 @@ public class ParticleTests : EngineTestBase
         var e = new SceneObject("Fx").AddComponent<ParticleEmitter>();
         e.SetSeed(seed);
         e.PlayOnStart = false;
-        e.StartLifetime = 10f;
+        e.Lifetime = 10f;
         setup?.Invoke(e);
         return e;
     }
@@ -25,21 +25,21 @@ public class ParticleTests : EngineTestBase
     [InlineData(0f, 2f, 0.1f, 0)]
     public void RateOverTimeEmitsTheRateTimesTheTime(float rate, float seconds, float dt, int expected)
     {
-        var e = Emitter(x => x.RateOverTime = rate);
+        var e = Emitter(x => x.EmissionRate = rate);
         e.Play();
-        for (float t = 0; t < seconds - 1e-4f; t += dt) e.Simulate(dt);
+        for (float t = 0; t < seconds - 1e-4f; t += dt) e.Advance(dt);
         Assert.Equal(expected, e.ParticleCount);
     }
 
     [Fact]
     public void ParticlesDieAtTheEndOfTheirLifetime()
     {
-        var e = Emitter(x => { x.RateOverTime = 0; x.StartLifetime = 1f; });
+        var e = Emitter(x => { x.EmissionRate = 0; x.Lifetime = 1f; });
         e.Emit(5);
-        e.Simulate(0.6f);
+        e.Advance(0.6f);
         Assert.Equal(5, e.ParticleCount);
         Assert.All(e.Particles.ToArray(), p => Assert.Equal(0.6f, p.Life, 3));
-        e.Simulate(0.5f);
+        e.Advance(0.5f);
         Assert.Equal(0, e.ParticleCount);
     }
 
@@ -48,32 +48,32 @@ public class ParticleTests : EngineTestBase
     {
         var e = Emitter(x =>
         {
-            x.RateOverTime = 0;
+            x.EmissionRate = 0;
             x.Duration = 1f;
             x.Bursts.Add(new ParticleBurst(0f, 5));
             x.Bursts.Add(new ParticleBurst(0.5f, 2, Cycles: 3, Interval: 0.1f));
         });
         e.Play();
-        e.Simulate(0.1f);
+        e.Advance(0.1f);
         Assert.Equal(5, e.ParticleCount);
-        e.Simulate(0.55f);   // 0.65: cycles at 0.5 and 0.6
+        e.Advance(0.55f);   // 0.65: cycles at 0.5 and 0.6
         Assert.Equal(9, e.ParticleCount);
-        e.Simulate(0.3f);    // 0.95: the third cycle at 0.7
+        e.Advance(0.3f);    // 0.95: the third cycle at 0.7
         Assert.Equal(11, e.ParticleCount);
-        e.Simulate(0.1f);    // 1.05: the loop starts again with its burst at 0
+        e.Advance(0.1f);    // 1.05: the loop starts again with its burst at 0
         Assert.Equal(16, e.ParticleCount);
     }
 
     [Fact]
     public void ANonLoopingRunStopsEmittingAndEndsWhenItsParticlesAreGone()
     {
-        var e = Emitter(x => { x.Loop = false; x.Duration = 1f; x.RateOverTime = 10; x.StartLifetime = 0.5f; });
+        var e = Emitter(x => { x.Loop = false; x.Duration = 1f; x.EmissionRate = 10; x.Lifetime = 0.5f; });
         e.Play();
-        for (int i = 0; i < 12; i++) e.Simulate(0.1f);
+        for (int i = 0; i < 12; i++) e.Advance(0.1f);
         Assert.False(e.IsEmitting);
         Assert.True(e.ParticleCount > 0);
         Assert.True(e.IsPlaying);
-        for (int i = 0; i < 10; i++) e.Simulate(0.1f);
+        for (int i = 0; i < 10; i++) e.Advance(0.1f);
         Assert.Equal(0, e.ParticleCount);
         Assert.False(e.IsPlaying);
     }
@@ -85,7 +85,7 @@ public class ParticleTests : EngineTestBase
         {
             x.SetSeed(1);
             x.Duration = 0.2f;
-            x.StartLifetime = 0.3f;
+            x.Lifetime = 0.3f;
             x.Bursts.Add(new ParticleBurst(0f, 8));
         });
         Runtime.Step(0.05f);
@@ -97,11 +97,11 @@ public class ParticleTests : EngineTestBase
     [Fact]
     public void StopKeepsLiveParticlesUnlessCleared()
     {
-        var e = Emitter(x => x.RateOverTime = 20);
+        var e = Emitter(x => x.EmissionRate = 20);
         e.Play();
-        e.Simulate(0.5f);
+        e.Advance(0.5f);
         e.Stop();
-        e.Simulate(0.5f);
+        e.Advance(0.5f);
         Assert.Equal(10, e.ParticleCount);
         Assert.False(e.IsPlaying);
         Assert.True(e.IsAlive);
@@ -109,24 +109,24 @@ public class ParticleTests : EngineTestBase
         Assert.Equal(0, e.ParticleCount);
         e.EmissionEnabled = false;
         e.Play();
-        e.Simulate(1f);
+        e.Advance(1f);
         Assert.Equal(0, e.ParticleCount);
     }
 
     [Fact]
     public void TheParticleCapHolds()
     {
-        var e = Emitter(x => { x.MaxParticles = 7; x.RateOverTime = 1000; });
+        var e = Emitter(x => { x.Capacity = 7; x.EmissionRate = 1000; });
         e.Play();
-        e.Simulate(1f);
+        e.Advance(1f);
         Assert.Equal(7, e.ParticleCount);
     }
 
     [Fact]
     public void WorldSpaceParticlesStayBehindAMovingEmitterLocalOnesComeAlong()
     {
-        var world = Emitter(x => { x.Space = ParticleSpace.World; x.StartSpeed = 0f; x.Shape = ParticleShapeKind.Point; x.RateOverTime = 0; });
-        var local = Emitter(x => { x.Space = ParticleSpace.Local; x.StartSpeed = 0f; x.Shape = ParticleShapeKind.Point; x.RateOverTime = 0; });
+        var world = Emitter(x => { x.Space = ParticleSpace.World; x.Speed = 0f; x.Shape = ParticleShapeKind.Point; x.EmissionRate = 0; });
+        var local = Emitter(x => { x.Space = ParticleSpace.Local; x.Speed = 0f; x.Shape = ParticleShapeKind.Point; x.EmissionRate = 0; });
         world.Emit(1);
         local.Emit(1);
         world.Transform.Position = new Vector3(10, 0, 0);
@@ -138,9 +138,9 @@ public class ParticleTests : EngineTestBase
     [Fact]
     public void GravityAndSpeedMoveParticles()
     {
-        var e = Emitter(x => { x.Space = ParticleSpace.World; x.Shape = ParticleShapeKind.Point; x.StartSpeed = 2f; x.GravityScale = 1f; x.RateOverTime = 0; });
+        var e = Emitter(x => { x.Space = ParticleSpace.World; x.Shape = ParticleShapeKind.Point; x.Speed = 2f; x.GravityScale = 1f; x.EmissionRate = 0; });
         e.Emit(1);
-        for (int i = 0; i < 100; i++) e.Simulate(0.01f);
+        for (int i = 0; i < 100; i++) e.Advance(0.01f);
         var p = e.Particles[0];
         AssertNear(new Vector3(0, -9.81f, 2f), p.Velocity, 1e-2f);
         Assert.InRange(p.Position.Y, -4.96f, -4.85f);   // ½ g t² with steps of 0.01 s
@@ -150,13 +150,13 @@ public class ParticleTests : EngineTestBase
     [Fact]
     public void TheSameSeedGivesTheSameParticles()
     {
-        void Setup(ParticleEmitter x) { x.StartSpeed = new ParticleRange(1, 5); x.StartSize = new ParticleRange(0.1f, 2f); x.RateOverTime = 0; }
+        void Setup(ParticleEmitter x) { x.Speed = new ParticleRange(1, 5); x.Size = new ParticleRange(0.1f, 2f); x.EmissionRate = 0; }
         var a = Emitter(Setup, seed: 9);
         var b = Emitter(Setup, seed: 9);
         a.Emit(20); b.Emit(20);
-        a.Simulate(0.3f); b.Simulate(0.3f);
+        a.Advance(0.3f); b.Advance(0.3f);
         Assert.Equal(a.Particles.ToArray(), b.Particles.ToArray());
-        Assert.All(a.Particles.ToArray(), p => Assert.InRange(p.StartSize, 0.1f, 2f));
+        Assert.All(a.Particles.ToArray(), p => Assert.InRange(p.BaseSize, 0.1f, 2f));
     }
 
     [Theory]
@@ -184,7 +184,7 @@ public class ParticleTests : EngineTestBase
     public void LiveParticlesAreDrawnAsCameraFacingQuads()
     {
         var cam = Camera(new Vector3(0, 0, -10), Vector3.Zero);
-        var e = Emitter(x => { x.Shape = ParticleShapeKind.Point; x.StartSpeed = 0; x.StartSize = 2f; x.RateOverTime = 0; });
+        var e = Emitter(x => { x.Shape = ParticleShapeKind.Point; x.Speed = 0; x.Size = 2f; x.EmissionRate = 0; });
         e.Emit(3);
         var view = BuildView();
         var item = view.Transparent.Single();

@@ -26,11 +26,11 @@ public class SkinningTests : EngineTestBase
         r.Bones = new[] { b0.Transform, b1.Transform };
 
         var baked = new Mesh();
-        r.BakeMesh(baked);
+        r.Bake(baked);
         Assert.Equal(mesh.Positions.ToArray(), baked.Positions.ToArray());   // at rest the pose is the mesh
 
         b1.Transform.LocalPosition = new Vector3(3, 0, 5);   // the far bone moves sideways
-        r.BakeMesh(baked);
+        r.Bake(baked);
         var q = baked.Positions;
         for (int i = 0; i < q.Length; i++)
         {

@@ -1,7 +1,7 @@
 namespace Lumo.Engine;
 
 /// <summary>How a billboard or a 3D label turns.</summary>
-public enum BillboardFacing
+public enum FacingMode
 {
     /// <summary>Always square to the camera.</summary>
     Camera,

@@ -3,26 +3,26 @@ using System.Numerics;
 namespace Lumo.Engine;
 
 /// <summary>A textured rectangle at this object's position, drawn facing the camera (or upright, or fixed).</summary>
-public sealed class Billboard : Renderer
+public sealed class FacingSprite : Renderer
 {
     Material? own;
     Texture? texture;
     Vector2 size = Vector2.One;
     int version;
 
-    public Texture? Texture { get => texture; set { texture = value; if (own != null) own.MainTexture = value; } }
+    public Texture? Texture { get => texture; set { texture = value; if (own != null) own.Texture = value; } }
     /// <summary>Multiplies the texture (vertex colour).</summary>
     public Color Color { get; set; } = Color.White;
     /// <summary>Width and height in metres, before the transform's scale.</summary>
     public Vector2 Size { get => size; set { size = value; version++; } }
     /// <summary>Offset of the rectangle's centre from the object's position, in its own right/up axes (0, 0.5) stands it on the position.</summary>
     public Vector2 Anchor { get; set; }
-    public BillboardFacing Facing { get; set; } = BillboardFacing.Camera;
+    public FacingMode Facing { get; set; } = FacingMode.Camera;
 
     /// <summary>The material drawn with: the shared material when set, else an unlit transparent one of its own.</summary>
-    public Material DrawMaterial => SharedMaterial ?? (own ??= new Material("Billboard", Shaders.Unlit)
+    public Material DrawMaterial => SharedMaterial ?? (own ??= new Material("FacingSprite", Shaders.Unlit)
     {
-        Blend = MaterialBlend.Transparent, DoubleSided = true, MainTexture = texture,
+        Blend = MaterialBlend.Transparent, DoubleSided = true, Texture = texture,
     });
 
     public override Bounds LocalBounds
@@ -53,15 +53,15 @@ public sealed class Billboard : Renderer
     }
 
     /// <summary>The right and up axes a camera-facing thing uses in a view.</summary>
-    internal static void Axes(BillboardFacing facing, CameraView view, Transform t, out Vector3 right, out Vector3 up)
+    internal static void Axes(FacingMode facing, CameraView view, Transform t, out Vector3 right, out Vector3 up)
     {
         switch (facing)
         {
-            case BillboardFacing.Camera:
+            case FacingMode.Camera:
                 right = Vector3.Transform(Vector3.UnitX, view.Rotation);
                 up = Vector3.Transform(Vector3.UnitY, view.Rotation);
                 break;
-            case BillboardFacing.Upright:
+            case FacingMode.Upright:
             {
                 var toCam = view.Position - t.Position;
                 toCam.Y = 0f;

@@ -7,7 +7,7 @@ namespace Engine.Tests.Render;
 
 public class LodTests : EngineTestBase
 {
-    static readonly LodLevel[] Levels =
+    static readonly DetailLevel[] Levels =
     {
         new(50f, Array.Empty<Renderer>()), new(60f, Array.Empty<Renderer>()), new(75f, Array.Empty<Renderer>()),
     };
@@ -22,7 +22,7 @@ public class LodTests : EngineTestBase
     [InlineData(70f, 1.28f, 1)]
     public void LevelIsTheFirstWhoseDistanceIsAboveIt(float distance, float bias, int expected)
     {
-        Assert.Equal(expected, LodGroup.SelectLevel(Levels, distance, bias));
+        Assert.Equal(expected, DetailGroup.SelectLevel(Levels, distance, bias));
     }
 
     [Fact]
@@ -31,7 +31,7 @@ public class LodTests : EngineTestBase
         var cam = Camera(Vector3.Zero, Vector3.UnitZ);
         var near = Box(new Vector3(0, 0, 30));
         var far = Box(new Vector3(0, 0, 30));
-        var group = near.SceneObject.AddComponent<LodGroup>();
+        var group = near.SceneObject.AddComponent<DetailGroup>();
         group.AddLevel(40f, near).AddLevel(100f, far);
 
         Assert.Equal(new Renderer[] { near }, BuildView().Opaque.Select(d => d.Renderer));

@@ -51,10 +51,10 @@ public sealed class CameraView
         View = Matrix4x4.Invert(world, out var v) ? v : Matrix4x4.Identity;
         Projection = Camera.Projection(camera.FieldOfView, PixelRect.Width / MathF.Max(1f, PixelRect.Height), camera.NearClip, camera.FarClip);
         ViewProjection = View * Projection;
-        // culling happens on the straight geometry; the bend only shifts the picture sideways and up, so the
-        // test uses a frustum widened by the largest bend shift within the far clip
         Frustum = Frustum.FromMatrix(ViewProjection);
-        float margin = BendMargin(camera.FarClip);
+        var bend = RenderWorld.Current.Bend;
+        bending = bend != null;
+        if (bend != null) { bendPivot = bend.PivotPosition; bendAmount = bend.Amount; }
 
         opaque.Clear(); transparent.Clear(); glows.Clear();
         meshesUsed = 0;
@@ -69,7 +69,8 @@ public sealed class CameraView
             var b = r.Bounds;
             float maxDist = camera.DrawDistanceOf(layer);
             if (b.SqrDistance(Position) > maxDist * maxDist) { CulledCount++; continue; }
-            if (margin > 0f) b.Expand(margin * 2f);
+            // the bend moves the picture, so culling tests the box where it is drawn
+            if (bending) b = BentBounds(b);
             if (!Frustum.Intersects(b)) { CulledCount++; continue; }
             r.seenThisFrame = true;
             r.Collect(this);
@@ -84,17 +85,30 @@ public sealed class CameraView
             var l = lights[i];
             if (l.Type == LightType.Directional || l.GlowSize <= 0f || l.Intensity <= 0f) continue;
             if ((mask & (1 << (l.SceneObject.Layer & 31))) == 0) continue;
-            if (Frustum.Contains(l.Transform.Position) || margin > 0f) glows.Add(l);
+            var at = l.Transform.Position;
+            if (bending) at = WorldBend.Bend(at, bendPivot, bendAmount);
+            if (Frustum.Contains(at)) glows.Add(l);
         }
     }
 
-    static float BendMargin(float far)
+    bool bending;
+    Vector3 bendPivot;
+    Vector2 bendAmount;
+
+    /// <summary>The world-aligned box around a box after the bend: the shift depends on z only, so it is the box widened
+    /// by the smallest and largest shift over its z range.</summary>
+    public static Bounds BentBounds(Bounds b, Vector3 pivot, Vector2 amount)
     {
-        var bend = RenderWorld.Current.Bend;
-        if (bend == null) return 0f;
-        var a = bend.Amount;
-        return MathF.Max(MathF.Abs(a.X), MathF.Abs(a.Y)) * far * far;
+        float d0 = b.Min.Z - pivot.Z, d1 = b.Max.Z - pivot.Z;
+        float lo = d0 <= 0f && d1 >= 0f ? 0f : MathF.Min(d0 * d0, d1 * d1);
+        float hi = MathF.Max(d0 * d0, d1 * d1);
+        float x0 = amount.X * lo, x1 = amount.X * hi, y0 = amount.Y * lo, y1 = amount.Y * hi;
+        var min = b.Min + new Vector3(MathF.Min(x0, x1), MathF.Min(y0, y1), 0f);
+        var max = b.Max + new Vector3(MathF.Max(x0, x1), MathF.Max(y0, y1), 0f);
+        return Bounds.FromMinMax(min, max);
     }
+
+    Bounds BentBounds(Bounds b) => BentBounds(b, bendPivot, bendAmount);
 
     /// <summary>Adds one mesh draw to the opaque or transparent list by its material.</summary>
     public void AddMesh(Renderer renderer, Mesh mesh, int subMesh, Material material, Matrix4x4 world)
@@ -102,7 +116,7 @@ public sealed class CameraView
         var item = new DrawItem
         {
             Renderer = renderer, Mesh = mesh, SubMesh = subMesh, Material = material, World = world,
-            DistanceSq = Vector3.DistanceSquared(renderer.Bounds.Center, Position),
+            DistanceSq = Vector3.DistanceSquared(bending ? WorldBend.Bend(renderer.Bounds.Center, bendPivot, bendAmount) : renderer.Bounds.Center, Position),
             Queue = material.DrawQueue, SortingOrder = renderer.SortingOrder,
         };
         if (material.IsTransparent) transparent.Add(item); else opaque.Add(item);

@@ -5,7 +5,9 @@ namespace Lumo.Engine;
 /// <summary>What one camera draws this frame: its matrices and the culled, sorted draw lists. Lists are reused from frame to frame.</summary>
 public sealed class CameraView
 {
-    readonly List<DrawItem> opaque = new(256), transparent = new(64);
+    List<DrawItem> opaque = new(256), transparent = new(64);
+    List<DrawItem> scratch = new(256);
+    readonly List<SortKey> keys = new(256);
     readonly List<Light> glows = new(16);
     readonly List<Mesh> meshPool = new(8);
     int meshesUsed;
@@ -75,9 +77,8 @@ public sealed class CameraView
             r.seenThisFrame = true;
             r.Collect(this);
         }
-        // cached delegates: sorting through an IComparer would allocate one per call
-        opaque.Sort(OpaqueOrder.Comparison);
-        transparent.Sort(TransparentOrder.Comparison);
+        opaque = Sorted(opaque, transparentOrder: false);
+        transparent = Sorted(transparent, transparentOrder: true);
 
         var lights = RenderWorld.Current.lights;
         for (int i = 0; i < lights.Count; i++)
@@ -137,28 +138,40 @@ public sealed class CameraView
         });
     }
 
-    sealed class OpaqueOrder : IComparer<DrawItem>
+    /// <summary>Sorts small keys instead of the large draw items, then copies the items once in key order.
+    /// Equal keys keep their order of addition.</summary>
+    List<DrawItem> Sorted(List<DrawItem> items, bool transparentOrder)
     {
-        public static readonly Comparison<DrawItem> Comparison = new OpaqueOrder().Compare;
-        public int Compare(DrawItem a, DrawItem b)
+        if (items.Count < 2) return items;
+        keys.Clear();
+        for (int i = 0; i < items.Count; i++)
         {
-            int c = a.Queue.CompareTo(b.Queue);
-            if (c != 0) return c;
-            c = a.DistanceSq.CompareTo(b.DistanceSq);
-            return c;
+            var d = items[i];
+            // far to near for transparent things, near to far otherwise
+            float depth = transparentOrder ? -d.DistanceSq : d.DistanceSq;
+            keys.Add(new SortKey(d.Queue, transparentOrder ? d.SortingOrder : 0, depth, i));
         }
+        keys.Sort(SortKey.Comparison);
+        scratch.Clear();
+        for (int i = 0; i < keys.Count; i++) scratch.Add(items[keys[i].Index]);
+        var sorted = scratch;
+        scratch = items;
+        return sorted;
     }
 
-    sealed class TransparentOrder : IComparer<DrawItem>
+    readonly record struct SortKey(int Queue, int Order, float Depth, int Index)
     {
-        public static readonly Comparison<DrawItem> Comparison = new TransparentOrder().Compare;
-        public int Compare(DrawItem a, DrawItem b)
+        // a cached delegate: sorting through an IComparer would allocate one per call
+        public static readonly Comparison<SortKey> Comparison = Compare;
+
+        static int Compare(SortKey a, SortKey b)
         {
             int c = a.Queue.CompareTo(b.Queue);
             if (c != 0) return c;
-            c = a.SortingOrder.CompareTo(b.SortingOrder);
+            c = a.Order.CompareTo(b.Order);
             if (c != 0) return c;
-            return b.DistanceSq.CompareTo(a.DistanceSq);
+            c = a.Depth.CompareTo(b.Depth);
+            return c != 0 ? c : a.Index.CompareTo(b.Index);
         }
     }
 }

@@ -32,19 +32,16 @@ public struct Frustum
     public readonly Plane this[int i] => i switch { 0 => Left, 1 => Right, 2 => Bottom, 3 => Top, 4 => Near, _ => Far };
 
     /// <summary>False only when the box lies wholly outside one plane (a cheap test that may keep a few boxes near corners).</summary>
-    public readonly bool Intersects(Bounds b)
+    public readonly bool Intersects(Bounds b) =>
+        Inside(Left, b) && Inside(Right, b) && Inside(Bottom, b) && Inside(Top, b) && Inside(Near, b) && Inside(Far, b);
+
+    /// <summary>Whether the box corner furthest along the plane's normal lies on its inner side.</summary>
+    static bool Inside(in Plane p, in Bounds b)
     {
-        for (int i = 0; i < 6; i++)
-        {
-            var p = this[i];
-            var n = p.Normal;
-            // the box corner furthest along the plane's normal
-            var far = new Vector3(n.X >= 0 ? b.Center.X + b.Extents.X : b.Center.X - b.Extents.X,
-                                  n.Y >= 0 ? b.Center.Y + b.Extents.Y : b.Center.Y - b.Extents.Y,
-                                  n.Z >= 0 ? b.Center.Z + b.Extents.Z : b.Center.Z - b.Extents.Z);
-            if (Vector3.Dot(n, far) + p.D < 0f) return false;
-        }
-        return true;
+        var n = p.Normal;
+        var c = b.Center; var e = b.Extents;
+        float reach = MathF.Abs(n.X) * e.X + MathF.Abs(n.Y) * e.Y + MathF.Abs(n.Z) * e.Z;
+        return Vector3.Dot(n, c) + reach + p.D >= 0f;
     }
 
     public readonly bool Contains(Vector3 point)

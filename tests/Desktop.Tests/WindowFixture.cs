@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using Lumo.Engine;
+using Lumo.Engine.Desktop;
+
+namespace Desktop.Tests;
+
+/// <summary>Gives window tests a display: the session's own, or an Xvfb server started for this run.
+/// Also points ALSA at a null device so the audio device opens on machines without a sound card.</summary>
+public sealed class WindowFixture : IDisposable
+{
+    Process? xvfb;
+    public string OutDir { get; }
+    public bool HasDisplay { get; }
+
+    public WindowFixture()
+    {
+        Log.ToConsole = false;
+        OutDir = Path.Combine(AppContext.BaseDirectory, "screenshots");
+        Directory.CreateDirectory(OutDir);
+        var data = Path.Combine(Path.GetTempPath(), "lumo-desktop-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        App.SetDataPath(data);
+
+        var alsa = Path.Combine(data, "asound.conf");
+        File.WriteAllText(alsa, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        if (!File.Exists("/proc/asound/cards") || File.ReadAllText("/proc/asound/cards").Contains("no soundcards"))
+            DesktopHost.SetNativeEnvironment("ALSA_CONFIG_PATH", alsa);
+
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) { HasDisplay = true; return; }
+        var exe = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
+        if (exe == null) return;
+        for (int n = 90; n < 110 && xvfb == null; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock")) continue;
+            var psi = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            var p = Process.Start(psi)!;
+            for (int i = 0; i < 50 && !File.Exists($"/tmp/.X11-unix/X{n}"); i++)
+            {
+                if (p.HasExited) break;
+                Thread.Sleep(100);
+            }
+            if (p.HasExited) continue;
+            xvfb = p;
+            DesktopHost.SetNativeEnvironment("DISPLAY", $":{n}");
+            HasDisplay = true;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (xvfb is { HasExited: false })
+        {
+            xvfb.Kill();
+            xvfb.WaitForExit(2000);
+        }
+    }
+}
+
+[CollectionDefinition("window")]
+public sealed class WindowCollection : ICollectionFixture<WindowFixture> { }

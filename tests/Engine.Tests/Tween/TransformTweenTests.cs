@@ -138,7 +138,7 @@ public class TransformTweenTests : EngineTestBase
         t.Ease(Easing.Linear).WhenUpdated(() => offsets.Add(channel switch
         {
             TransformChannel.Position => MathF.Max(MathF.Abs(tr.LocalPosition.X), MathF.Abs(tr.LocalPosition.Y) / 2f),
-            TransformChannel.Rotation => 2f * MathF.Acos(Math.Clamp(MathF.Abs(tr.LocalRotation.W), 0f, 1f)) * 180f / MathF.PI / (20f * MathF.Sqrt(3f)),
+            TransformChannel.Rotation => 2f * MathF.Acos(System.Math.Clamp(MathF.Abs(tr.LocalRotation.W), 0f, 1f)) * 180f / MathF.PI / (20f * MathF.Sqrt(3f)),
             _ => (tr.LocalScale - Vector3.One).Length() / (0.5f * MathF.Sqrt(3f)),
         }));
         Runtime.Run(64, 1f / 64f);

@@ -35,9 +35,9 @@ public sealed class ShakeTween : Tween
     {
         rest = channel == TransformChannel.Scale ? transform.LocalScale : transform.LocalPosition;
         restRotation = transform.LocalRotation;
-        var rng = manager?.Random ?? Random.Shared;
+        var rng = manager?.Random ?? Rng.Shared;
         if (points.Length != shakes + 1) points = new Vector3[shakes + 1];
-        var dir = RandomDirection(rng);
+        var dir = rng.OnUnitSphere;
         for (int k = 1; k < shakes; k++)
         {
             float amp = fadeOut ? (shakes - k) / (float)shakes : 1f;
@@ -47,24 +47,12 @@ public sealed class ShakeTween : Tween
         points[0] = points[shakes] = Vector3.Zero;
     }
 
-    static Vector3 RandomDirection(Random rng)
-    {
-        for (int i = 0; i < 16; i++)
-        {
-            var v = new Vector3(rng.NextSingle() * 2f - 1f, rng.NextSingle() * 2f - 1f, rng.NextSingle() * 2f - 1f);
-            float l = v.LengthSquared();
-            if (l > 1e-4f && l <= 1f) return v / MathF.Sqrt(l);
-        }
-        return Vector3.UnitX;
-    }
-
-    static Vector3 TurnAway(Vector3 dir, float maxDegrees, Random rng)
+    static Vector3 TurnAway(Vector3 dir, float maxDegrees, Rng rng)
     {
         if (maxDegrees <= 0f) return dir;
-        var axis = Vector3.Cross(dir, RandomDirection(rng));
+        var axis = Vector3.Cross(dir, rng.OnUnitSphere);
         if (axis.LengthSquared() < 1e-8f) return dir;
-        float angle = (rng.NextSingle() * 2f - 1f) * maxDegrees * MathF.PI / 180f;
-        return Vector3.Normalize(Vector3.Transform(dir, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle)));
+        return Vector3.Normalize(Vector3.Transform(dir, Rotation.AngleAxis(rng.Range(-maxDegrees, maxDegrees), axis)));
     }
 
     protected override void Apply(float eased, int passes)

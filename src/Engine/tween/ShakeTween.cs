@@ -7,34 +7,26 @@ namespace Lumo.Engine;
 /// <c>vibrato</c> is the number of shakes over the whole tween; each new direction turns away from the opposite of the
 /// last by up to <c>randomness</c> degrees; with fade-out the shakes shrink to nothing by the end.
 /// </summary>
-public sealed class ShakeTween : Tween
+public sealed class ShakeTween : OffsetTween
 {
-    readonly Transform transform;
-    readonly TransformChannel channel;
     readonly Vector3 strength;
     readonly int shakes;
     readonly float randomness;
-    readonly bool snap, fadeOut;
-    Vector3 rest;
-    Quaternion restRotation;
+    readonly bool fadeOut;
     Vector3[] points = Array.Empty<Vector3>();
 
     internal ShakeTween(Transform transform, TransformChannel channel, Vector3 strength, float duration, int vibrato, float randomness, bool snap, bool fadeOut)
-        : base(duration)
+        : base(transform, channel, duration, snap)
     {
-        this.transform = transform;
-        this.channel = channel;
         this.strength = strength;
         shakes = Math.Max(1, vibrato);
         this.randomness = Math.Clamp(randomness, 0f, 180f);
-        this.snap = snap;
         this.fadeOut = fadeOut;
     }
 
     protected override void CaptureStart()
     {
-        rest = channel == TransformChannel.Scale ? transform.LocalScale : transform.LocalPosition;
-        restRotation = transform.LocalRotation;
+        base.CaptureStart();
         var rng = manager?.Random ?? Rng.Shared;
         if (points.Length != shakes + 1) points = new Vector3[shakes + 1];
         var dir = rng.OnUnitSphere;
@@ -55,23 +47,10 @@ public sealed class ShakeTween : Tween
         return Vector3.Normalize(Vector3.Transform(dir, Rotation.AngleAxis(rng.Range(-maxDegrees, maxDegrees), axis)));
     }
 
-    protected override void Apply(float eased, int passes)
+    private protected override Vector3 Offset(float u)
     {
-        float x = Math.Clamp(eased, 0f, 1f) * shakes;
+        float x = u * shakes;
         int k = Math.Min((int)x, shakes - 1);
-        var offset = Vector3.Lerp(points[k], points[k + 1], x - k);
-        switch (channel)
-        {
-            case TransformChannel.Position:
-                var p = rest + offset;
-                transform.LocalPosition = snap ? new Vector3(MathF.Round(p.X), MathF.Round(p.Y), MathF.Round(p.Z)) : p;
-                break;
-            case TransformChannel.Scale:
-                transform.LocalScale = rest + offset;
-                break;
-            default:
-                transform.LocalRotation = restRotation * Rotation.Euler(offset);
-                break;
-        }
+        return Vector3.Lerp(points[k], points[k + 1], x - k);
     }
 }

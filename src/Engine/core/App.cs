@@ -31,6 +31,7 @@ public static class App
     {
         dataPath = Path.GetFullPath(folder);
         Log.CloseFile();
+        Prefs.Reload();
     }
 
     /// <summary>Read-only packaged assets shipped next to the executable.</summary>

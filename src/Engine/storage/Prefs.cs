@@ -1,0 +1,203 @@
+using System.Globalization;
+
+namespace Lumo.Engine;
+
+/// <summary>
+/// The preferences store: int, float and text values by key, kept in memory and written to one file
+/// in the data folder on <see cref="Save"/>. Each key holds one kind; reading it as another kind gives
+/// the default, and setting it as another kind replaces it. Safe to use from any thread.
+/// </summary>
+public static class Prefs
+{
+    internal const string FileName = "prefs.dat";
+    internal const string TempFileName = "prefs.dat.tmp";
+    internal const string AsidePrefix = "prefs.corrupt-";
+
+    private static readonly object Gate = new();
+    private static readonly Dictionary<string, PrefEntry> Entries = new(StringComparer.Ordinal);
+
+    // The folder the values came from, so a save goes back there; null until first use.
+    private static string? folder;
+
+    public static void SetInt(string key, int value) => Set(key, PrefEntry.Of(value));
+
+    public static void SetFloat(string key, float value) => Set(key, PrefEntry.Of(value));
+
+    /// <summary>Stores value; null is stored as the empty text.</summary>
+    public static void SetString(string key, string? value) => Set(key, PrefEntry.Of(value ?? ""));
+
+    public static int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, PrefKind.Int, out PrefEntry e) ? e.Int : defaultValue;
+
+    public static float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, PrefKind.Float, out PrefEntry e) ? e.Float : defaultValue;
+
+    public static string GetString(string key, string defaultValue = "") =>
+        TryGet(key, PrefKind.Text, out PrefEntry e) ? e.Text : defaultValue;
+
+    /// <summary>True when key holds a value of any kind.</summary>
+    public static bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (Gate)
+        {
+            EnsureLoaded();
+            return Entries.ContainsKey(key);
+        }
+    }
+
+    public static void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (Gate)
+        {
+            EnsureLoaded();
+            Entries.Remove(key);
+        }
+    }
+
+    /// <summary>Forgets every value; the file changes on the next save.</summary>
+    public static void DeleteAll()
+    {
+        lock (Gate)
+        {
+            EnsureLoaded();
+            Entries.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Writes all values to the file: into a temporary file in the same folder, flushed to disk, then renamed
+    /// over the old one, so a crash at any point leaves the last good save. False (and a log line) on failure.
+    /// </summary>
+    public static bool Save()
+    {
+        lock (Gate)
+        {
+            string dir = EnsureLoaded();
+            byte[] data = PrefsFile.Write(Entries);
+            string path = Path.Combine(dir, FileName);
+            string temp = Path.Combine(dir, TempFileName);
+            try
+            {
+                Directory.CreateDirectory(dir);
+                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    stream.Write(data);
+                    stream.Flush(flushToDisk: true);
+                }
+                File.Move(temp, path, overwrite: true);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Prefs: could not save {path} ({e.Message}); the last good save is kept");
+                TryDelete(temp);
+                return false;
+            }
+        }
+    }
+
+    /// <summary>Drops the values in memory; the next use reads the file of the current data folder.</summary>
+    internal static void Reload()
+    {
+        lock (Gate)
+        {
+            Entries.Clear();
+            folder = null;
+        }
+    }
+
+    private static void Set(string key, PrefEntry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (Gate)
+        {
+            EnsureLoaded();
+            Entries[key] = entry;
+        }
+    }
+
+    private static bool TryGet(string key, PrefKind kind, out PrefEntry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (Gate)
+        {
+            EnsureLoaded();
+            return Entries.TryGetValue(key, out entry) && entry.Kind == kind;
+        }
+    }
+
+    // Called under the lock.
+    private static string EnsureLoaded()
+    {
+        if (folder != null)
+            return folder;
+        folder = App.DataPath;
+        Load(folder);
+        return folder;
+    }
+
+    private static void Load(string dir)
+    {
+        Entries.Clear();
+        string temp = Path.Combine(dir, TempFileName);
+        if (File.Exists(temp))
+        {
+            // A save that never reached its rename: the real file still holds the last good save.
+            Log.Warning("Prefs: ignoring an unfinished save left by an earlier run");
+            TryDelete(temp);
+        }
+
+        string path = Path.Combine(dir, FileName);
+        if (!File.Exists(path))
+            return;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SetAside(dir, path, "could not be read: " + e.Message);
+            return;
+        }
+        if (!PrefsFile.TryRead(bytes, out Dictionary<string, PrefEntry>? read, out string error))
+        {
+            SetAside(dir, path, error);
+            return;
+        }
+        foreach (KeyValuePair<string, PrefEntry> pair in read!)
+            Entries.Add(pair.Key, pair.Value);
+    }
+
+    // Keeps a bad file under another name so the next save cannot overwrite it.
+    private static void SetAside(string dir, string path, string reason)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string aside = Path.Combine(dir, AsidePrefix + stamp);
+        for (int n = 1; File.Exists(aside); n++)
+            aside = Path.Combine(dir, $"{AsidePrefix}{stamp}-{n}");
+        try
+        {
+            File.Move(path, aside);
+            Log.Error($"Prefs: {FileName} is corrupt ({reason}); kept it as {Path.GetFileName(aside)} and started with defaults");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Prefs: {FileName} is corrupt ({reason}) and could not be moved aside ({e.Message}); started with defaults");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Prefs: could not remove {path} ({e.Message})");
+        }
+    }
+}

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Lumo.Engine;
 
-namespace Lumo.Engine.Tests.Math;
+namespace Engine.Tests.Math;
 
 public class ColorTests
 {

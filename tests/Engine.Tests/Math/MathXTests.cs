@@ -1,6 +1,7 @@
-using static Lumo.Engine.Tests.Math.Approx;
+using Lumo.Engine;
+using static Engine.Tests.Math.Approx;
 
-namespace Lumo.Engine.Tests.Math;
+namespace Engine.Tests.Math;
 
 public class MathXTests
 {

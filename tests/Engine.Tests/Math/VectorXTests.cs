@@ -1,7 +1,8 @@
 using System.Numerics;
-using static Lumo.Engine.Tests.Math.Approx;
+using Lumo.Engine;
+using static Engine.Tests.Math.Approx;
 
-namespace Lumo.Engine.Tests.Math;
+namespace Engine.Tests.Math;
 
 public class VectorXTests
 {

@@ -1,35 +1,27 @@
-namespace Lumo.Engine.Tests.Storage;
+using Engine.Tests.Core;
+using Lumo.Engine;
 
-/// <summary>A fresh engine and an empty data folder of its own for each test.</summary>
-public abstract class PrefsFixture : IDisposable
+namespace Engine.Tests.Storage;
+
+/// <summary>A fresh engine with an empty data folder, and the log lines written meanwhile.</summary>
+public abstract class PrefsFixture : EngineTestBase
 {
-    protected readonly string Folder;
-    protected readonly LogCapture Logged;
+    protected readonly LogCapture Logged = Log.Capture();
 
-    protected PrefsFixture()
-    {
-        Runtime.Start();
-        Log.ToConsole = false;
-        Folder = Path.Combine(Path.GetTempPath(), "lumo-prefs-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Folder);
-        App.SetDataPath(Folder);
-        Logged = Log.Capture();
-    }
-
-    protected string PrefsPath => Path.Combine(Folder, Prefs.FileName);
-    protected string TempPath => Path.Combine(Folder, Prefs.TempFileName);
+    protected string Folder => DataDir;
+    protected string PrefsPath => Path.Combine(DataDir, Prefs.FileName);
+    protected string TempPath => Path.Combine(DataDir, Prefs.TempFileName);
 
     protected string[] AsideFiles() =>
-        Directory.GetFiles(Folder, Prefs.AsidePrefix + "*").Select(Path.GetFileName).ToArray()!;
+        Directory.GetFiles(DataDir, Prefs.AsidePrefix + "*").Select(f => Path.GetFileName(f)).ToArray();
 
     /// <summary>Forgets what is in memory, as a restart of the game would.</summary>
     protected static void Restart() => Prefs.Reload();
 
-    public void Dispose()
+    public override void Dispose()
     {
         Logged.Dispose();
-        Prefs.Reload();
-        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+        base.Dispose();
         GC.SuppressFinalize(this);
     }
 }

@@ -1,6 +1,7 @@
 using System.Text;
+using Lumo.Engine;
 
-namespace Lumo.Engine.Tests.Storage;
+namespace Engine.Tests.Storage;
 
 public class PrefsTests : PrefsFixture
 {

@@ -10,7 +10,7 @@ public class FileSystem : IFile
 {
     static readonly Color Green = new(0, 1, 0, 1);
 
-    static string Key => Main.Configs!.init.encryptKey;
+    static string Key => Main.Configs.init!.encryptKey;
 
     /// <summary>The whole file is made in memory first, so a failure never empties the last good save.</summary>
     public void Save<T>(string fileName, T data, bool isEncrypt)

@@ -10,7 +10,7 @@ public class JsonSystem : IFile
 {
     static readonly Color Green = new(0, 1, 0, 1);
 
-    static string Key => Main.Configs!.init.encryptKey;
+    static string Key => Main.Configs.init!.encryptKey;
 
     public void Save<T>(string fileName, T data, bool ableEncrypt)
     {

@@ -65,8 +65,8 @@ public class CipherTests : ServicesTestBase
     [Fact]
     public void Json_save_with_a_bad_key_writes_nothing()
     {
-        Main.Configs!.init.encryptKey = "ten chars!";
-        var storage = new Lumo.Engine.SceneObject("s").AddComponent<StorageManager>();
+        Main.Configs.init!.encryptKey = "ten chars!";
+        var storage = Main.Storage;
         storage.isEncrypt = true;
         storage.Save<JsonSystem, Record>("k", new Record());
         Assert.False(File.Exists(FilePath("k.json")));

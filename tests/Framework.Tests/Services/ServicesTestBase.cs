@@ -20,11 +20,19 @@ public abstract class ServicesTestBase : IDisposable
         Logs = Log.Capture();
     }
 
+    /// <summary>Boots a root with the configuration module, so stores read their key the way the game does.</summary>
     protected virtual void ConfigureKernel()
     {
-        var cfg = new SceneObject("GameConfigsManager").AddComponent<GameConfigsManager>();
-        cfg.init = DataAsset.Create<ConfigInit>();
-        Main.Configs = cfg;
+        Main.ResetStatics();
+        LazyCoroutine.CoroutineDriver.Forget();
+        Scenes.Register("ServicesTest", _ =>
+        {
+            var root = new SceneObject("Main").AddComponent<Main>();
+            root.mainModules = DataAsset.Create<MainModules>();
+            root.mainModules.Modules = ModuleType.GameConfigsManager | ModuleType.StorageManager;
+            root.configInit = ConfigInit.CreateDefault();
+        });
+        Scenes.Load("ServicesTest");
     }
 
     protected string FilePath(string name) => Path.Combine(DataDir, name);
@@ -33,6 +41,7 @@ public abstract class ServicesTestBase : IDisposable
     {
         Logs.Dispose();
         Runtime.Shutdown();
+        Main.ResetStatics();
         try { Directory.Delete(DataDir, true); } catch (IOException) { }
     }
 }

@@ -16,7 +16,7 @@ public class StorageTests : ServicesTestBase
 {
     readonly StorageManager storage;
 
-    public StorageTests() => storage = new SceneObject("StorageManager").AddComponent<StorageManager>();
+    public StorageTests() => storage = Main.Storage;
 
     static Record Sample() => new() { name = "Ann \"the\" driver\nnäive", level = 7, speed = 12.25, items = { 1, 2, 3 } };
 

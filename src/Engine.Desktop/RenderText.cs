@@ -7,7 +7,7 @@ namespace Lumo.Engine.Desktop;
 internal sealed unsafe class RenderText
 {
     const int AtlasSize = 64;
-    Font font;
+    Raylib_cs.Font font;
     bool loaded, ownFont;
     readonly List<Engine.Mesh> meshes = new();
     readonly MeshBuilder builder = new();

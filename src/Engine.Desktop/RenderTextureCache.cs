@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Lumo.Engine.Desktop;
 
-/// <summary>GPU copies of our textures, refreshed when a texture's version moves. File textures are loaded once.</summary>
+/// <summary>GPU copies of our textures (rows bottom-up, as GL wants them), refreshed when a texture's version moves.</summary>
 internal sealed unsafe class RenderTextureCache
 {
     sealed class Entry { public Texture2D Gpu; public int Version = int.MinValue; }
@@ -27,17 +27,7 @@ internal sealed unsafe class RenderTextureCache
 
     static void Upload(Engine.Texture t, Entry e)
     {
-        if (t.FilePath != null)
-        {
-            if (e.Gpu.Id != 0) return;
-            if (!File.Exists(t.FilePath)) { Log.Error($"Texture file missing: {t.FilePath}"); return; }
-            // our rows run bottom-up (v = 0 is the bottom), image files top-down
-            var img = Raylib.LoadImage(t.FilePath);
-            Raylib.ImageFlipVertical(ref img);
-            e.Gpu = Raylib.LoadTextureFromImage(img);
-            Raylib.UnloadImage(img);
-        }
-        else if (e.Gpu.Id != 0 && e.Gpu.Width == t.Width && e.Gpu.Height == t.Height)
+        if (e.Gpu.Id != 0 && e.Gpu.Width == t.Width && e.Gpu.Height == t.Height)
         {
             fixed (Color32* px = t.Pixels) Raylib.UpdateTexture(e.Gpu, px);
         }

@@ -24,7 +24,7 @@ public static class Textures
                 byte v = black ? (byte)0 : (byte)255;
                 t.SetPixel(x, y, new Color32(v, v, v, Color32.ToByte(a)));
             }
-        t.Commit();
+        t.Apply();
         return t;
     }
 
@@ -36,7 +36,7 @@ public static class Textures
         int key = seed & 3;
         if (windows.TryGetValue(key, out var t)) return t;
         const int w = 32, h = 32;
-        t = new Texture(w, h, "Windows");
+        t = new Texture(w, h, "Windows") { Wrap = TextureWrap.Repeat };
         var wallC = new Color32(255, 255, 255, 255);
         bool lit = key >= 2;
         // one glass colour per tile; the frame and the sill stay wall colour
@@ -48,7 +48,7 @@ public static class Textures
                 bool mullion = window && (x == 15 || x == 16);
                 t.SetPixel(x, y, window && !mullion ? glass : wallC);
             }
-        t.Commit();
+        t.Apply();
         windows[key] = t;
         return t;
     }

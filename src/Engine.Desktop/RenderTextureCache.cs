@@ -27,7 +27,17 @@ internal sealed unsafe class RenderTextureCache
 
     static void Upload(Engine.Texture t, Entry e)
     {
-        if (e.Gpu.Id != 0 && e.Gpu.Width == t.Width && e.Gpu.Height == t.Height)
+        if (t.FilePath != null)
+        {
+            if (e.Gpu.Id != 0) return;
+            if (!File.Exists(t.FilePath)) { Log.Error($"Texture file missing: {t.FilePath}; drawn plain white"); return; }
+            // image files store the top row first; ours count rows from the bottom
+            var img = Raylib.LoadImage(t.FilePath);
+            Raylib.ImageFlipVertical(ref img);
+            e.Gpu = Raylib.LoadTextureFromImage(img);
+            Raylib.UnloadImage(img);
+        }
+        else if (e.Gpu.Id != 0 && e.Gpu.Width == t.Width && e.Gpu.Height == t.Height)
         {
             fixed (Color32* px = t.Pixels) Raylib.UpdateTexture(e.Gpu, px);
         }

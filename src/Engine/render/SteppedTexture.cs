@@ -16,12 +16,12 @@ public sealed class SteppedTexture
     {
         Texture.Fill(InitialColor);
         Passes = 0;
-        Texture.Apply();
+        Texture.Commit();
     }
 
     public void Update(int passes = 1)
     {
         for (int i = 0; i < passes; i++) Step?.Invoke(Texture, Passes++);
-        if (passes > 0) Texture.Apply();
+        if (passes > 0) Texture.Commit();
     }
 }

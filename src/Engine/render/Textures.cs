@@ -24,7 +24,7 @@ public static class Textures
                 byte v = black ? (byte)0 : (byte)255;
                 t.SetPixel(x, y, new Color32(v, v, v, Color32.ToByte(a)));
             }
-        t.Apply();
+        t.Commit();
         return t;
     }
 
@@ -48,7 +48,7 @@ public static class Textures
                 bool mullion = window && (x == 15 || x == 16);
                 t.SetPixel(x, y, window && !mullion ? glass : wallC);
             }
-        t.Apply();
+        t.Commit();
         windows[key] = t;
         return t;
     }

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Engine.UI;
 
 namespace Lumo.Game.Content;
 
 /// <summary>A small scene that shows the engine running until the game's own start-up exists: a four-lane highway with
 /// markings and barriers, lamp posts, trees and buildings, a car driving along it with exhaust smoke, a few slower cars,
-/// a chase camera and a gentle world bend.</summary>
+/// a chase camera, a gentle world bend and a title line on the canvas.</summary>
 public static class DemoScene
 {
     public const string Name = "Lumo_Demo";
@@ -82,6 +83,12 @@ public static class DemoScene
         bend.Pivot = car.Root.Transform;
         bend.HorizontalBend = 0.3f;
         bend.VerticalBend = -0.1f;
+
+        var canvas = UiFactory.Canvas("Canvas", new Vector2(1280, 720));
+        var title = UiFactory.Label(canvas.Transform, "Title", "Lumo - engine demo", 34f, Color.White, Align.Center, new Vector2(900, 60));
+        var rt = (RectTransform)title.Transform;
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
+        rt.AnchoredPosition = new Vector2(0, -50);
     }
 
     static void Dress(Transform piece, RoadShape shape, Rng rng, int index)

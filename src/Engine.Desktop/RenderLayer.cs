@@ -123,6 +123,18 @@ public sealed unsafe class RenderLayer : IDesktopLayer
             shader.Set(shader.SunDir, -Vector3.UnitY);
             shader.Set(shader.SunColor, Vector3.Zero);
         }
+        int lights = view.ShadingLightCount;
+        Span<Vector4> pos = stackalloc Vector4[CameraView.MaxShadingLights];
+        Span<Vector4> col = stackalloc Vector4[CameraView.MaxShadingLights];
+        for (int i = 0; i < lights; i++)
+        {
+            var l = view.GetShadingLight(i);
+            pos[i] = new Vector4(view.ShadingLightPosition(i), l.Range);
+            col[i] = new Vector4(l.Color.R * l.Intensity, l.Color.G * l.Intensity, l.Color.B * l.Intensity, 1f);
+        }
+        shader.Set(shader.LightCount, lights);
+        shader.Set(shader.LightPos, pos.Slice(0, lights));
+        shader.Set(shader.LightColor, col.Slice(0, lights));
         var bend = world.Bend;
         shader.Set(shader.BendPivot, bend?.PivotPosition ?? Vector3.Zero);
         bendAmount = bend?.Amount ?? Vector2.Zero;

@@ -56,6 +56,9 @@ internal sealed class RenderShader
         uniform float u_cutoff;
         uniform float u_dirt;
         uniform float u_opaque;
+        uniform int u_lightCount;
+        uniform vec4 u_lightPos[8];
+        uniform vec4 u_lightColor[8];
         out vec4 finalColor;
         void main()
         {
@@ -68,6 +71,13 @@ internal sealed class RenderShader
             // a faint sky term keeps faces turned from the sun from going flat
             float sky = 0.5 + 0.5 * n.y;
             vec3 light = u_ambient * (0.75 + 0.25 * sky) + u_sunColor * diffuse;
+            for (int i = 0; i < u_lightCount; i++)
+            {
+                vec3 l = u_lightPos[i].xyz - fragWorld;
+                float d = length(l);
+                float reach = 1.0 - clamp(d / u_lightPos[i].w, 0.0, 1.0);
+                light += u_lightColor[i].rgb * (reach * reach) * max(dot(n, l / max(d, 0.0001)), 0.0);
+            }
             vec3 rgb = mix(albedo.rgb, albedo.rgb * light, u_lit) + u_emission.rgb;
             float dist = length(fragWorld - u_cameraPos);
             float f = u_fog.z * clamp((dist - u_fog.x) / max(u_fog.y - u_fog.x, 0.001), 0.0, 1.0);
@@ -77,7 +87,7 @@ internal sealed class RenderShader
         """;
 
     public Shader Shader;
-    public int View, Projection, Model, BendPivot, Bend, TexST, Color, Emission, SunDir, SunColor, Ambient, Lit, CameraPos, Fog, FogColor, Cutoff, Dirt, Opaque;
+    public int View, Projection, Model, BendPivot, Bend, TexST, Color, Emission, SunDir, SunColor, Ambient, Lit, CameraPos, Fog, FogColor, Cutoff, Dirt, Opaque, LightCount, LightPos, LightColor;
 
     public bool Load()
     {
@@ -92,6 +102,7 @@ internal sealed class RenderShader
         Color = Loc("u_color"); Emission = Loc("u_emission"); SunDir = Loc("u_sunDir"); SunColor = Loc("u_sunColor");
         Ambient = Loc("u_ambient"); Lit = Loc("u_lit"); CameraPos = Loc("u_cameraPos"); Fog = Loc("u_fog");
         FogColor = Loc("u_fogColor"); Cutoff = Loc("u_cutoff"); Dirt = Loc("u_dirt"); Opaque = Loc("u_opaque");
+        LightCount = Loc("u_lightCount"); LightPos = Loc("u_lightPos"); LightColor = Loc("u_lightColor");
         return true;
     }
 
@@ -108,4 +119,10 @@ internal sealed class RenderShader
     public void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
     public void Set(int loc, Vector4 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4);
     public void Set(int loc, Matrix4x4 m) => Raylib.SetShaderValueMatrix(Shader, loc, m);
+    public void Set(int loc, int v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Int);
+    public unsafe void Set(int loc, ReadOnlySpan<Vector4> values)
+    {
+        if (values.Length == 0) return;
+        fixed (Vector4* p = values) Raylib.SetShaderValueV(Shader, loc, p, ShaderUniformDataType.Vec4, values.Length);
+    }
 }

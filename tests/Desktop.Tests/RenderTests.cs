@@ -148,4 +148,30 @@ public class RenderTests(WindowFixture fx)
         var w = pic.At((int)corner.X, (int)corner.Y);
         Assert.True(w.B > 200 && w.G < 60, $"the wall stays where the overlay draws nothing: {w.R},{w.G},{w.B}");
     }
+
+    [Fact]
+    public void APointLightBrightensTheGroundAroundIt()
+    {
+        Vector3 under = default, away = default;
+        var shot = Run("render-point-light", () =>
+        {
+            var cam = StudioCamera(new Vector3(0, 6, -8), new Vector3(0, 0, 4));
+            SceneLighting.Active.Ambient = new Color(0.05f, 0.05f, 0.05f);
+            Put(Meshes.Plane(40, 40, 8, 8), new Material("Ground"), new Vector3(0, 0, 6));
+            var o = new SceneObject("Lamp");
+            o.Transform.Position = new Vector3(-4, 1.5f, 4);
+            var l = o.AddComponent<Light>();
+            l.Type = LightType.Point;
+            l.Range = 5f;
+            l.Intensity = 2f;
+            l.GlowSize = 0f;
+            under = cam.WorldToScreen(new Vector3(-4, 0, 4));
+            away = cam.WorldToScreen(new Vector3(5, 0, 4));
+        });
+        using var pic = new PictureCheck(shot);
+        var a = pic.At((int)under.X, (int)under.Y);
+        var b = pic.At((int)away.X, (int)away.Y);
+        Assert.True(a.R > 150, $"under the lamp {a.R} should be lit");
+        Assert.True(b.R < 40, $"away from it {b.R} should stay dark");
+    }
 }

@@ -9,6 +9,11 @@ public sealed class CameraView
     List<DrawItem> scratch = new(256);
     readonly List<SortKey> keys = new(256);
     readonly List<Light> glows = new(16);
+    readonly Light?[] nearLights = new Light?[MaxShadingLights];
+    readonly float[] nearScore = new float[MaxShadingLights];
+
+    /// <summary>How many point and spot lights light the shading of one view.</summary>
+    public const int MaxShadingLights = 8;
     readonly List<Mesh> meshPool = new(8);
     int meshesUsed;
 
@@ -38,6 +43,15 @@ public sealed class CameraView
     public IReadOnlyList<DrawItem> Transparent => transparent;
     /// <summary>Point and spot lights in view, drawn as glows.</summary>
     public IReadOnlyList<Light> Glows => glows;
+    /// <summary>Point and spot lights that light surfaces in this view: the ones reaching closest to the camera.</summary>
+    public int ShadingLightCount { get; private set; }
+    public Light GetShadingLight(int i) => nearLights[i]!;
+    /// <summary>Where a shading light is drawn (its position after the bend).</summary>
+    public Vector3 ShadingLightPosition(int i)
+    {
+        var p = nearLights[i]!.Transform.Position;
+        return bending ? WorldBend.Bend(p, bendPivot, bendAmount) : p;
+    }
 
     /// <summary>Renderers culled by layer, distance or frustum in this view.</summary>
     public int CulledCount { get; private set; }
@@ -81,15 +95,34 @@ public sealed class CameraView
         transparent = Sorted(transparent, transparentOrder: true);
 
         var lights = RenderWorld.Current.lights;
+        ShadingLightCount = 0;
         for (int i = 0; i < lights.Count; i++)
         {
             var l = lights[i];
-            if (l.Type == LightType.Directional || l.GlowSize <= 0f || l.Intensity <= 0f) continue;
+            if (l.Type == LightType.Directional || l.Intensity <= 0f) continue;
             if ((mask & (1 << (l.SceneObject.Layer & 31))) == 0) continue;
             var at = l.Transform.Position;
             if (bending) at = WorldBend.Bend(at, bendPivot, bendAmount);
-            if (Frustum.Contains(at)) glows.Add(l);
+            if (l.GlowSize > 0f && Frustum.Contains(at)) glows.Add(l);
+            if (l.Range > 0f) KeepNear(l, Vector3.Distance(at, Position) - l.Range);
         }
+    }
+
+    /// <summary>Keeps the lights whose reach comes closest to the camera, in a small sorted array.</summary>
+    void KeepNear(Light l, float score)
+    {
+        int n = ShadingLightCount;
+        if (n == MaxShadingLights && score >= nearScore[n - 1]) return;
+        int i = n == MaxShadingLights ? n - 1 : n;
+        while (i > 0 && nearScore[i - 1] > score)
+        {
+            nearScore[i] = nearScore[i - 1];
+            nearLights[i] = nearLights[i - 1];
+            i--;
+        }
+        nearScore[i] = score;
+        nearLights[i] = l;
+        if (n < MaxShadingLights) ShadingLightCount = n + 1;
     }
 
     bool bending;

@@ -31,7 +31,7 @@ public sealed class Mesh
     public int IndexCount => indexCount;
     public int TriangleCount => indexCount / 3;
     public int SubMeshCount => subMeshes.Count;
-    public SubMesh GetSubMesh(int index) => subMeshes[index];
+    public SubMesh SubMeshRange(int index) => subMeshes[index];
 
     public ReadOnlySpan<Vector3> Positions => positions.AsSpan(0, vertexCount);
     public ReadOnlySpan<Vector3> Normals => hasNormals ? normals.AsSpan(0, vertexCount) : default;

@@ -20,7 +20,7 @@ public class MeshRenderer : Renderer
         for (int i = 0; i < slots; i++)
         {
             var mat = GetSharedMaterial(i);
-            if (mat == null || m.GetSubMesh(i).Count == 0) continue;
+            if (mat == null || m.SubMeshRange(i).Count == 0) continue;
             view.AddMesh(this, m, i, mat, world);
         }
     }

@@ -13,7 +13,7 @@ public sealed class SkinnedRenderer : Renderer
     Vector3[] positions = Array.Empty<Vector3>();
     Vector3[] normals = Array.Empty<Vector3>();
 
-    public Mesh? SharedMesh { get => mesh; set { if (mesh != value) { mesh = value; swaps++; poseKey = int.MinValue; } } }
+    public Mesh? Mesh { get => mesh; set { if (mesh != value) { mesh = value; swaps++; poseKey = int.MinValue; } } }
     /// <summary>Bone transforms, indexed by the mesh's bone weights and bind poses.</summary>
     public Transform[] Bones { get => bones; set { bones = value ?? Array.Empty<Transform>(); poseKey = int.MinValue; } }
 
@@ -37,7 +37,7 @@ public sealed class SkinnedRenderer : Renderer
         for (int i = 0; i < m.SubMeshCount; i++)
         {
             var mat = GetSharedMaterial(i);
-            if (mat == null || m.GetSubMesh(i).Count == 0) continue;
+            if (mat == null || m.SubMeshRange(i).Count == 0) continue;
             view.AddMesh(this, m, i, mat, world);
         }
     }

@@ -22,7 +22,7 @@ public class SkinningTests : EngineTestBase
         var b1 = new SceneObject("Bone1", root.Transform); b1.Transform.LocalPosition = new Vector3(0, 0, 5);
         mesh.SetBindPoses(new[] { Matrix4x4.CreateTranslation(0, 0, 5), Matrix4x4.CreateTranslation(0, 0, -5) });
         var r = root.AddComponent<SkinnedRenderer>();
-        r.SharedMesh = mesh;
+        r.Mesh = mesh;
         r.Bones = new[] { b0.Transform, b1.Transform };
 
         var baked = new Mesh();

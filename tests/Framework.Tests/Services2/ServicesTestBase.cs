@@ -1,0 +1,27 @@
+using Lumo.Engine;
+
+namespace Framework.Tests.Services2;
+
+/// <summary>A fresh engine world with a temporary data folder and the log captured, for each test.</summary>
+public abstract class ServicesTestBase : IDisposable
+{
+    protected readonly string DataDir;
+    protected readonly LogCapture Logs;
+
+    protected ServicesTestBase()
+    {
+        Log.ToConsole = false;
+        DataDir = Path.Combine(Path.GetTempPath(), "lumo-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        App.SetDataPath(DataDir);
+        Runtime.Start();
+        Logs = Log.Capture();
+    }
+
+    public virtual void Dispose()
+    {
+        Logs.Dispose();
+        Runtime.Shutdown();
+        try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

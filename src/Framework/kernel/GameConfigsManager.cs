@@ -1,0 +1,36 @@
+using Lumo.Engine;
+
+namespace Plovix;
+
+/// <summary>Holds the root's configuration asset for every other module, and builds the store-page links.</summary>
+public class GameConfigsManager : GameFrameworkComponent
+{
+    public const string AppStoreAddressSetting = "appStoreAddress";
+    public const string PlayStoreAddressSetting = "playStoreAddress";
+    public const string DefaultAppStoreAddress = "https://apps.example.com";
+    public const string DefaultPlayStoreAddress = "https://play.example.com";
+
+    public ConfigInit? init { get; set; }
+
+    public override void OnInit()
+    {
+        var config = Main.Instance.configInit;
+        if (config == null)
+        {
+            Logg.LogError("Not found ConfigInit in Main");
+            return;
+        }
+        init = config;
+    }
+
+    public string VersionApp => App.Version;
+
+    public string GetUrlAppstore =>
+        SettingsFile.GetString(AppStoreAddressSetting, DefaultAppStoreAddress).TrimEnd('/') + "/app/id" + (init?.appstoreID ?? "");
+
+    public string GetUrlGooglePlay =>
+        SettingsFile.GetString(PlayStoreAddressSetting, DefaultPlayStoreAddress).TrimEnd('/') + "/store/apps/details?id="
+        + Uri.EscapeDataString(init?.packageName ?? "");
+
+    public void GetLinkURL() => App.OpenUrl(GetUrlGooglePlay);
+}

@@ -10,7 +10,7 @@ public sealed partial class SoundMixer
     readonly List<MixerGroup> groups = new(8);
     readonly float[] voiceBuffer = new float[ChunkFrames * 2];
     Voice[] ranking = new Voice[64];
-    readonly VoiceRank rank = new();
+    readonly Comparison<Voice> rank = MoreImportant; // cached: a fresh delegate per sort would allocate
 
     /// <summary>Mixes the next <c>buffer.Length / 2</c> frames of every playing source into <paramref name="buffer"/>
     /// (interleaved left, right; overwritten; limited to -1..1). Positions, delays and endings move on by that much.</summary>
@@ -151,15 +151,12 @@ public sealed partial class SoundMixer
     }
 
     /// <summary>Most important first: lower priority number, then louder (gain times the clip's level), then older.</summary>
-    sealed class VoiceRank : IComparer<Voice>
+    static int MoreImportant(Voice a, Voice b)
     {
-        public int Compare(Voice? a, Voice? b)
-        {
-            int c = a!.Source.Priority.CompareTo(b!.Source.Priority);
-            if (c != 0) return c;
-            c = b.Audibility.CompareTo(a.Audibility);
-            return c != 0 ? c : a.Serial.CompareTo(b.Serial);
-        }
+        int c = a.Source.Priority.CompareTo(b.Source.Priority);
+        if (c != 0) return c;
+        c = b.Audibility.CompareTo(a.Audibility);
+        return c != 0 ? c : a.Serial.CompareTo(b.Serial);
     }
 
     void RenderVoice(Voice v, int n, Span<float> output)
@@ -177,9 +174,9 @@ public sealed partial class SoundMixer
         int length = clip.Samples;
         if (length == 0) { End(v); return; }
 
-        if (!v.Real || (v.GainL == 0f && v.GainR == 0f && v.TargetL == 0f && v.TargetR == 0f))
+        if (!v.Real || v.Step <= 0.0 || (v.GainL == 0f && v.GainR == 0f && v.TargetL == 0f && v.TargetR == 0f))
         {
-            // unheard: only the position moves
+            // unheard (or held still by pitch 0, which would only give a constant offset): only the position moves
             v.Position += v.Step * count;
             if (v.Position >= length)
             {
@@ -197,43 +194,29 @@ public sealed partial class SoundMixer
         float rl = (v.TargetL - gl) / count, rr = (v.TargetR - gr) / count;
         int i = start;
         bool ended = false;
-        if (clip.Channels == 1)
+        bool mono = clip.Channels == 1;
+        for (; i < n; i++)
         {
-            for (; i < n; i++)
+            if (pos >= length)
             {
-                if (pos >= length)
-                {
-                    if (!loop) { ended = true; break; }
-                    pos -= Math.Floor(pos / length) * length;
-                }
-                int i0 = (int)pos;
-                int i1 = i0 + 1 < length ? i0 + 1 : loop ? 0 : i0;
-                float f = (float)(pos - i0);
-                float s = d[i0] + (d[i1] - d[i0]) * f;
-                buf[2 * i] = s * gl;
-                buf[2 * i + 1] = s * gr;
-                gl += rl; gr += rr;
-                pos += step;
+                if (!loop) { ended = true; break; }
+                pos -= Math.Floor(pos / length) * length;
             }
-        }
-        else
-        {
-            for (; i < n; i++)
+            int i0 = (int)pos;
+            int i1 = i0 + 1 < length ? i0 + 1 : loop ? 0 : i0;
+            float f = (float)(pos - i0);
+            float left, right;
+            if (mono) left = right = d[i0] + (d[i1] - d[i0]) * f;
+            else
             {
-                if (pos >= length)
-                {
-                    if (!loop) { ended = true; break; }
-                    pos -= Math.Floor(pos / length) * length;
-                }
-                int i0 = (int)pos;
-                int i1 = i0 + 1 < length ? i0 + 1 : loop ? 0 : i0;
-                float f = (float)(pos - i0);
                 int a = 2 * i0, b = 2 * i1;
-                buf[2 * i] = (d[a] + (d[b] - d[a]) * f) * gl;
-                buf[2 * i + 1] = (d[a + 1] + (d[b + 1] - d[a + 1]) * f) * gr;
-                gl += rl; gr += rr;
-                pos += step;
+                left = d[a] + (d[b] - d[a]) * f;
+                right = d[a + 1] + (d[b + 1] - d[a + 1]) * f;
             }
+            buf[2 * i] = left * gl;
+            buf[2 * i + 1] = right * gr;
+            gl += rl; gr += rr;
+            pos += step;
         }
         if (ended) buf[(i * 2)..].Clear();
         v.Position = pos;

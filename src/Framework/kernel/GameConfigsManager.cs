@@ -9,6 +9,7 @@ public class GameConfigsManager : GameFrameworkComponent
     public const string PlayStoreAddressSetting = "playStoreAddress";
     public const string DefaultAppStoreAddress = "https://apps.example.com";
     public const string DefaultPlayStoreAddress = "https://play.example.com";
+    const string LastVersionKey = "lastVersion";
 
     public ConfigInit? init { get; set; }
 
@@ -24,6 +25,18 @@ public class GameConfigsManager : GameFrameworkComponent
     }
 
     public string VersionApp => App.Version;
+
+    /// <summary>Compares the version with the one stored at the last call, calls onNewVersion when it changed,
+    /// and stores the current one.</summary>
+    public void CheckVersion(Action? onNewVersion)
+    {
+        var version = VersionApp;
+        if (!Prefs.HasKey(LastVersionKey)) Logg.Log("First time version");
+        else if (Prefs.GetString(LastVersionKey) == version) Logg.Log("No new version");
+        else onNewVersion?.Invoke();
+        Prefs.SetString(LastVersionKey, version);
+        Prefs.Save();
+    }
 
     public string GetUrlAppstore =>
         SettingsFile.GetString(AppStoreAddressSetting, DefaultAppStoreAddress).TrimEnd('/') + "/app/id" + (init?.appstoreID ?? "");

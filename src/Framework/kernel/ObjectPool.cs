@@ -14,7 +14,7 @@ public class ObjectPool<T> where T : class
     {
         _factoryFunc = factoryFunc;
         _listPool = new List<ObjectPoolContainer<T>>(Math.Max(0, initialSize));
-        _lookupDic = new Dictionary<T, ObjectPoolContainer<T>>(Math.Max(0, initialSize), ReferenceEqualityComparer.Instance);
+        _lookupDic = new Dictionary<T, ObjectPoolContainer<T>>(Math.Max(0, initialSize));
         Warm(initialSize);
     }
 

@@ -56,5 +56,25 @@ public static class StringUtils
         return result;
     }
 
+    /// <summary>length characters, each drawn from characters.</summary>
+    public static string Shuffle(string characters, int length)
+    {
+        var chars = new char[Math.Max(0, length)];
+        for (int i = 0; i < chars.Length; i++) chars[i] = characters[Rng.Shared.Range(0, characters.Length)];
+        return new string(chars);
+    }
+
+    /// <summary>Each position in turn swapped with a random one of the whole text.</summary>
+    public static string Shuffle(string input)
+    {
+        var chars = input.ToCharArray();
+        for (int i = 0; i < chars.Length; i++)
+        {
+            int j = Rng.Shared.Range(0, chars.Length);
+            (chars[i], chars[j]) = (chars[j], chars[i]);
+        }
+        return new string(chars);
+    }
+
     public static string ShortenString(string input, int length) => input.Length > length ? input[..length] + "..." : input;
 }

@@ -55,7 +55,7 @@ public abstract class AudioTestBase : EngineTestBase
     protected static float Peak(float[] lr, int channel, int skipFrames = 0)
     {
         float p = 0f;
-        for (int i = skipFrames * 2 + channel; i < lr.Length; i += 2) p = Math.Max(p, MathF.Abs(lr[i]));
+        for (int i = skipFrames * 2 + channel; i < lr.Length; i += 2) p = System.Math.Max(p, MathF.Abs(lr[i]));
         return p;
     }
 
@@ -64,7 +64,7 @@ public abstract class AudioTestBase : EngineTestBase
         double sum = 0;
         int n = 0;
         for (int i = skipFrames * 2 + channel; i < lr.Length; i += 2) { sum += lr[i] * (double)lr[i]; n++; }
-        return n == 0 ? 0f : (float)Math.Sqrt(sum / n);
+        return n == 0 ? 0f : (float)System.Math.Sqrt(sum / n);
     }
 
     protected static int Crossings(float[] lr, int channel = 0)

@@ -133,7 +133,7 @@ public class ClipTests : AudioTestBase
     {
         var d = clip.data;
         float largestStep = 0f;
-        for (int i = 1; i < d.Length; i++) largestStep = Math.Max(largestStep, MathF.Abs(d[i] - d[i - 1]));
+        for (int i = 1; i < d.Length; i++) largestStep = System.Math.Max(largestStep, MathF.Abs(d[i] - d[i - 1]));
         Assert.True(MathF.Abs(d[0] - d[^1]) <= largestStep * 1.01f, what);
         Assert.Equal(0.5f, d.Max(MathF.Abs), 3);
     }

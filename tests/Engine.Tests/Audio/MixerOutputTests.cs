@@ -33,6 +33,17 @@ public class MixerOutputTests : AudioTestBase
     }
 
     [Fact]
+    public void Pitch_zero_holds_the_sound_still_and_silent()
+    {
+        var s = Source(Level(0.5f));
+        s.Pitch = 0f;
+        s.Play();
+        Assert.Equal(0f, Peak(MixSeconds(0.1f), 0));
+        Assert.True(s.IsPlaying);
+        Assert.Equal(0f, s.Time);
+    }
+
+    [Fact]
     public void A_clip_at_another_rate_plays_at_its_own_speed()
     {
         var clip = AudioSynth.LoopTone("low rate", Waveform.Sine, 441f, 1f, 0.5f, rate: 22050);

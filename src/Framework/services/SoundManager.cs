@@ -21,9 +21,7 @@ public class SoundManager : GameFrameworkComponent
     public float MusicVolume = 1f;
     public float SFXVolume = 1f;
 
-    Routine? _tweener;
-    PlayingSound? fading;
-    VolumeFade? fadingTo;
+    Tween? _tweener;
     Transform? _parentGroup;
     Transform? _cameraTransform;
     AudioSource? _soundObject;
@@ -198,31 +196,14 @@ public class SoundManager : GameFrameworkComponent
     // ---- the one fade ----
 
     /// <summary>A fade runs on real time, so it goes on while the game is paused. It reads the kind's multiplier at each
-    /// step, so a volume change or a mute during the fade holds. A fade that a new one replaces ends at its target.</summary>
+    /// step, so a volume change or a mute during the fade holds. A fade that a new one replaces ends at its target,
+    /// so its sound is never left half-way.</summary>
     void StartFade(PlayingSound entry, VolumeFade fade)
     {
-        if (_tweener is { IsRunning: true })
-        {
-            _tweener.Stop();
-            if (fading != null && fadingTo != null) SetRaw(fading, fadingTo.target);
-        }
-        fading = entry;
-        fadingTo = fade;
+        _tweener?.Kill(finish: true);
         // the pooled source may still hold the volume of its last sound; start from the fade's first value
         SetRaw(entry, fade.init);
-        _tweener = StartRoutine(Fade(entry, fade.init, fade.target, fade.duration));
-    }
-
-    IEnumerator Fade(PlayingSound entry, float from, float to, float duration)
-    {
-        float elapsed = 0f;
-        while (elapsed < duration)
-        {
-            yield return null;
-            if (entry.sourceGone || !entry.Source.Exists()) yield break;
-            elapsed += Clock.UnscaledDelta;
-            SetRaw(entry, from + (to - from) * Math.Min(1f, elapsed / duration));
-        }
+        _tweener = Tweens.Number(fade.init, fade.target, fade.duration, v => SetRaw(entry, v)).RealTime().Protected();
     }
 
     void SetRaw(PlayingSound entry, float raw)

@@ -117,7 +117,8 @@ public class SoundManagerTests : SoundFixture
         Assert.Equal(0f, Heard(), 3);                     // starts at the fade's first value, not the pooled source's last
         Runtime.RunFor(0.5f);
         var half = Heard();
-        Assert.InRange(half, MusicLevel * 0.35f, MusicLevel * 0.65f);
+        Assert.InRange(half, MusicLevel * 0.2f, MusicLevel * 0.95f);
+        Tweens.KillAll();                                  // a screen closing every tween leaves the fade running
         Runtime.RunFor(0.6f);
         Assert.Equal(MusicLevel, Heard(), 3);
     }

@@ -1,0 +1,45 @@
+using Lumo.Engine;
+using Plovix;
+
+namespace Framework.Tests.Services2;
+
+public class SoundManagerStartTests : ServicesTestBase
+{
+    public SoundManagerStartTests() => SoundFixture.ResetFramework();
+
+    const ModuleType Modules = ModuleType.PoolManager | ModuleType.GameConfigsManager | ModuleType.SoundManager;
+
+    [Fact]
+    public void WithoutACatalogueTheManagerStaysQuietAndPlaysNothing()
+    {
+        SoundFixture.BuildRoot(Modules, catalogue: null);
+        Assert.DoesNotContain(Logs.Texts, t => t.Contains("SoundInfos"));
+        Assert.Null(Main.Sound.Play("ui_click"));
+        Assert.Null(Main.Sound.PlayAudioClip(AudioSynth.Click("click"), SoundType.SFX));
+        Assert.Contains(Logs.Texts, t => t.Contains("[Sound] No source to play"));
+    }
+
+    [Fact]
+    public void AnEmptyCatalogueIsAnErrorLine()
+    {
+        SoundFixture.BuildRoot(Modules, DataAsset.Create<ListSoundSO>());
+        Assert.Contains(Logs.Texts, t => t.Contains("SoundInfos is empty"));
+    }
+
+    [Fact]
+    public void TheParentGroupPersistsOnlyWhenAsked()
+    {
+        var catalogue = DataAsset.Create<ListSoundSO>();
+        catalogue._listSoundInfos.Add(new SoundData { id = "ui_click", audioClip = AudioSynth.Click("ui_click") });
+        SoundFixture.BuildRoot(Modules, catalogue);
+        Main.Sound.SetGroupPersistent(true);
+        Assert.Contains(Logs.Texts, t => t.Contains("ParentGroup Sound is null. Please set it before calling this method."));
+
+        var group = new SceneObject("Sounds");
+        Main.Sound.SetParentGroup(group.Transform, true);
+        Assert.True(group.IsPersistent);
+        Main.Sound.SetParentGroup(group.Transform, false);
+        Runtime.Step(0.016f);
+        Assert.Null(group.GetComponent<DontDestroy>());
+    }
+}

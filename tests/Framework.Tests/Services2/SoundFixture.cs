@@ -17,7 +17,7 @@ public abstract class SoundFixture : ServicesTestBase
 
     protected SoundFixture(int maxMusic = 5, int maxSfx = 25)
     {
-        ResetFramework();
+        FrameworkRoot.Reset();
         MusicClip = Level("music_main_1", MusicLevel, 10f);
         OtherMusicClip = Level("music_theme_clip", OtherMusicLevel, 10f);   // named differently from its id
         ClickClip = Level("ui_click", ClickLevel, 10f);
@@ -31,33 +31,11 @@ public abstract class SoundFixture : ServicesTestBase
         Add("ui_click", ClickClip, SoundType.SFX);
         Add("sfx_horn", HornClip, SoundType.SFX);
         Add("sfx_short", ShortClip, SoundType.SFX);
-        BuildRoot(ModuleType.PoolManager | ModuleType.ObserverManager | ModuleType.GameConfigsManager | ModuleType.SoundManager, Catalogue);
+        FrameworkRoot.Build(ModuleType.PoolManager | ModuleType.ObserverManager | ModuleType.GameConfigsManager | ModuleType.SoundManager,
+            c => c.data.listSoundSo = Catalogue);
     }
 
     protected static SoundManager Sound => Main.Sound;
-
-    /// <summary>Forgets the framework's statics of an earlier test's world.</summary>
-    internal static void ResetFramework()
-    {
-        Main.ResetStatics();
-        LazyCoroutine.CoroutineDriver.Forget();
-    }
-
-    internal static Main BuildRoot(ModuleType modules, ListSoundSO? catalogue = null)
-    {
-        var selection = DataAsset.Create<MainModules>();
-        selection.Modules = modules;
-        var config = DataAsset.Create<ConfigInit>();
-        config.data.listSoundSo = catalogue;
-        Main? root = null;
-        new Template("Main", o =>
-        {
-            root = o.AddComponent<Main>();
-            root.mainModules = selection;
-            root.configInit = config;
-        }).Build();
-        return root!;
-    }
 
     void Add(string id, AudioClip clip, SoundType type) =>
         Catalogue._listSoundInfos.Add(new SoundData { id = id, audioClip = clip, type = type });

@@ -5,14 +5,14 @@ namespace Framework.Tests.Services2;
 
 public class SoundManagerStartTests : ServicesTestBase
 {
-    public SoundManagerStartTests() => SoundFixture.ResetFramework();
+    public SoundManagerStartTests() => FrameworkRoot.Reset();
 
     const ModuleType Modules = ModuleType.PoolManager | ModuleType.GameConfigsManager | ModuleType.SoundManager;
 
     [Fact]
     public void WithoutACatalogueTheManagerStaysQuietAndPlaysNothing()
     {
-        SoundFixture.BuildRoot(Modules, catalogue: null);
+        FrameworkRoot.Build(Modules);
         Assert.DoesNotContain(Logs.Texts, t => t.Contains("SoundInfos"));
         Assert.Null(Main.Sound.Play("ui_click"));
         Assert.Null(Main.Sound.PlayAudioClip(AudioSynth.Click("click"), SoundType.SFX));
@@ -22,7 +22,7 @@ public class SoundManagerStartTests : ServicesTestBase
     [Fact]
     public void AnEmptyCatalogueIsAnErrorLine()
     {
-        SoundFixture.BuildRoot(Modules, DataAsset.Create<ListSoundSO>());
+        FrameworkRoot.Build(Modules, c => c.data.listSoundSo = DataAsset.Create<ListSoundSO>());
         Assert.Contains(Logs.Texts, t => t.Contains("SoundInfos is empty"));
     }
 
@@ -31,7 +31,7 @@ public class SoundManagerStartTests : ServicesTestBase
     {
         var catalogue = DataAsset.Create<ListSoundSO>();
         catalogue._listSoundInfos.Add(new SoundData { id = "ui_click", audioClip = AudioSynth.Click("ui_click") });
-        SoundFixture.BuildRoot(Modules, catalogue);
+        FrameworkRoot.Build(Modules, c => c.data.listSoundSo = catalogue);
         Main.Sound.SetGroupPersistent(true);
         Assert.Contains(Logs.Texts, t => t.Contains("ParentGroup Sound is null. Please set it before calling this method."));
 

@@ -10,7 +10,6 @@ public class GoogleTranslateTests : ServicesTestBase
 
     public GoogleTranslateTests()
     {
-        FrameworkRoot.Reset();
         FrameworkRoot.Build(ModuleType.UIManager);
         File.WriteAllText(SettingsFile.FilePath, "{\"translationAddress\":\"" + server.BaseUrl + "/\"}");
     }

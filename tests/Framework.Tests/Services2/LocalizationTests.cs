@@ -10,7 +10,6 @@ public class LocalizationTests : ServicesTestBase
 
     public LocalizationTests()
     {
-        FrameworkRoot.Reset();
         FrameworkRoot.Build(ModuleType.ObserverManager | ModuleType.GameConfigsManager | ModuleType.LocalizationManager,
             c => c.path.pathLoadFileCsv = "Resources/" + TablePath);
         loc = Main.Localization;

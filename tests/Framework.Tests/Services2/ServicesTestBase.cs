@@ -1,8 +1,9 @@
 using Lumo.Engine;
+using Plovix;
 
 namespace Framework.Tests.Services2;
 
-/// <summary>A fresh engine world with a temporary data folder and the log captured, for each test.</summary>
+/// <summary>A fresh engine world and framework, a temporary data folder and the log captured, for each test.</summary>
 public abstract class ServicesTestBase : IDisposable
 {
     protected readonly string DataDir;
@@ -15,6 +16,9 @@ public abstract class ServicesTestBase : IDisposable
         Directory.CreateDirectory(DataDir);
         App.SetDataPath(DataDir);
         Runtime.Start();
+        Prefs.Reload();
+        FrameworkRoot.Reset();
+        Logg.SetLogEnabled(true);
         Logs = Log.Capture();
     }
 
@@ -22,6 +26,7 @@ public abstract class ServicesTestBase : IDisposable
     {
         Logs.Dispose();
         Runtime.Shutdown();
+        FrameworkRoot.Reset();
         try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

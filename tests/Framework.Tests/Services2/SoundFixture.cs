@@ -17,7 +17,6 @@ public abstract class SoundFixture : ServicesTestBase
 
     protected SoundFixture(int maxMusic = 5, int maxSfx = 25)
     {
-        FrameworkRoot.Reset();
         MusicClip = Level("music_main_1", MusicLevel, 10f);
         OtherMusicClip = Level("music_theme_clip", OtherMusicLevel, 10f);   // named differently from its id
         ClickClip = Level("ui_click", ClickLevel, 10f);

@@ -5,8 +5,6 @@ namespace Framework.Tests.Services2;
 
 public class SoundManagerStartTests : ServicesTestBase
 {
-    public SoundManagerStartTests() => FrameworkRoot.Reset();
-
     const ModuleType Modules = ModuleType.PoolManager | ModuleType.GameConfigsManager | ModuleType.SoundManager;
 
     [Fact]

@@ -13,7 +13,6 @@ public class WebRequestManagerTests : ServicesTestBase
 
     public WebRequestManagerTests()
     {
-        FrameworkRoot.Reset();
         FrameworkRoot.Build(ModuleType.WebRequestManager);
         web = Main.WebRequest;
         web.RequestTimeout = 3f;

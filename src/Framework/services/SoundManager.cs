@@ -21,6 +21,8 @@ public class SoundManager : GameFrameworkComponent
     public float MusicVolume = 1f;
     public float SFXVolume = 1f;
 
+    const string MainCameraTag = "MainCamera";
+
     Tween? _tweener;
     Transform? _parentGroup;
     Transform? _cameraTransform;
@@ -475,11 +477,12 @@ public class SoundManager : GameFrameworkComponent
 
     // ---- camera and parent group ----
 
+    /// <summary>The main camera's transform (the object tagged "MainCamera"), kept once found.</summary>
     public Transform? CameraTransform
     {
         get
         {
-            var main = Camera.Main;
+            var main = SceneObject.FindWithTag(MainCameraTag);
             if (main == null)
             {
                 Logg.LogError("Camera.main is null");

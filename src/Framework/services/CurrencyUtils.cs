@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Engine.UI;
 
 /// <summary>Amounts as short texts with a magnitude suffix, and labels that count from one amount to another.</summary>
 public static class CurrencyUtils
@@ -75,8 +76,13 @@ public static class CurrencyUtils
         onCompleted?.Invoke();
     }
 
-    /// <summary>A routine that writes the amount counting from <paramref name="current"/> to <paramref name="target"/>
-    /// into <paramref name="setText"/>. A time of 0 or less shows the target at once.</summary>
+    /// <summary>A routine that counts the label from <paramref name="current"/> to <paramref name="target"/> over
+    /// <paramref name="time"/> seconds of game time; the last text shown is exactly the target. A time of 0 or less
+    /// shows the target at once.</summary>
+    public static IEnumerator FillCurrencyText<T>(Label text, T current, T target, string format, float delay, float time,
+        Action? onCompleted) where T : INumber<T> =>
+        FillCurrencyText(s => { if (text.Exists()) text.Text = s; }, current, target, format, delay, time, onCompleted);
+
     internal static IEnumerator FillCurrencyText<T>(Action<string> setText, T current, T target, string format, float delay,
         float time, Action? onCompleted) where T : INumber<T>
     {

@@ -40,4 +40,14 @@ public class SoundManagerStartTests : ServicesTestBase
         Runtime.Step(0.016f);
         Assert.Null(group.GetComponent<DontDestroy>());
     }
+
+    [Fact]
+    public void TheCameraIsTheObjectTaggedMainCamera()
+    {
+        FrameworkRoot.Build(Modules);
+        Assert.Null(Main.Sound.CameraTransform);
+        Assert.Contains(Logs.Texts, t => t.Contains("Camera.main is null"));
+        var cam = new SceneObject("Camera") { Tag = "MainCamera" };
+        Assert.Same(cam.Transform, Main.Sound.CameraTransform);
+    }
 }

@@ -331,4 +331,21 @@ public class SoundManagerTests : SoundFixture
         Assert.Single(Sound.GetListSoundPlayings);
         Assert.Equal(MusicLevel, Heard(), 3);
     }
+
+    [Fact]
+    public void TheStatusListsTheSettingsAndEverySoundInOrder()
+    {
+        Sound.Play("music_main_1", loop: true);
+        Sound.Play("ui_click", loop: true);
+        Logs.Clear();
+        Sound.LogStatus();
+        var lines = Logs.Texts.Where(t => !t.Contains("Camera.main")).ToArray();
+        Assert.Contains("SoundManager Status", lines[0]);
+        Assert.Contains("7.MaxCapacityMusic: 2", lines[8]);
+        Assert.Contains("10.ListMusicInfos: 2", lines[11]);
+        Assert.Contains("_listMusicInfos[0]: music_main_1", lines[12]);
+        Assert.Contains("_listMusicInfos[1]: ui_click", lines[13]);
+        Assert.Equal("11. RunInBackground: True", lines[14]);
+        Assert.Contains("End SoundManager Status", lines[15]);
+    }
 }

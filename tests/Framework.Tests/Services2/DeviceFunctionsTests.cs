@@ -49,7 +49,7 @@ public class DeviceFunctionsTests : ServicesTestBase
     {
         var screen = new ScreenBackend();
         Runtime.Start(screen);
-        FrameworkRoot.Build(ModuleType.NativeManager);
+        Root(ModuleType.NativeManager);
         Runtime.Step(1f / 60f);
         Main.Native.CaptureScreenshot();
         Assert.False(Directory.Exists(folder));
@@ -63,7 +63,7 @@ public class DeviceFunctionsTests : ServicesTestBase
     [Fact]
     public void WithoutAScreenNothingIsWritten()
     {
-        FrameworkRoot.Build(ModuleType.NativeManager);
+        Root(ModuleType.NativeManager);
         Main.Native.CaptureScreenshot();
         Runtime.Run(2);
         Assert.Empty(Directory.Exists(folder) ? Directory.GetFiles(folder) : Array.Empty<string>());
@@ -75,7 +75,7 @@ public class DeviceFunctionsTests : ServicesTestBase
     {
         var opened = new List<string>();
         App.UrlOpener = opened.Add;
-        FrameworkRoot.Build(ModuleType.GameConfigsManager | ModuleType.NativeManager, c => c.packageName = "com.lumo.highway");
+        Root(ModuleType.GameConfigsManager | ModuleType.NativeManager, c => c.packageName = "com.lumo.highway");
         Main.Native.Rating();
         Main.Native.Rating();
         Assert.Equal(new[] { "https://play.example.com/store/apps/details?id=com.lumo.highway" }, opened);

@@ -10,7 +10,7 @@ public class GoogleTranslateTests : ServicesTestBase
 
     public GoogleTranslateTests()
     {
-        FrameworkRoot.Build(ModuleType.UIManager);
+        Root(ModuleType.UIManager);
         File.WriteAllText(SettingsFile.FilePath, "{\"translationAddress\":\"" + server.BaseUrl + "/\"}");
     }
 
@@ -60,9 +60,9 @@ public class GoogleTranslateTests : ServicesTestBase
     [Fact]
     public void WithoutTheScreenModuleItFailsAtOnce()
     {
-        FrameworkRoot.Reset();
+        ResetFramework();
         Runtime.Start();
-        FrameworkRoot.Build(ModuleType.None);
+        Root(ModuleType.None);
         GoogleTranslate.Instance.TranslateText("en", "fr", "Hello", (ok, t) => answers.Add((ok, t)));
         Assert.Equal((false, ""), Assert.Single(answers));
     }

@@ -10,7 +10,7 @@ public class LocalizationTests : ServicesTestBase
 
     public LocalizationTests()
     {
-        FrameworkRoot.Build(ModuleType.ObserverManager | ModuleType.GameConfigsManager | ModuleType.LocalizationManager,
+        Root(ModuleType.ObserverManager | ModuleType.GameConfigsManager | ModuleType.LocalizationManager,
             c => c.path.pathLoadFileCsv = "Resources/" + TablePath);
         loc = Main.Localization;
     }

@@ -12,7 +12,7 @@ public class LocalizedTextTests : ServicesTestBase
     public LocalizedTextTests()
     {
         Assets.RegisterText(TablePath, "Key,English,French\nlb_play,Play,Jouer\nlb_quit,Quit,Quitter\n");
-        FrameworkRoot.Build(ModuleType.ObserverManager | ModuleType.GameConfigsManager | ModuleType.LocalizationManager,
+        Root(ModuleType.ObserverManager | ModuleType.GameConfigsManager | ModuleType.LocalizationManager,
             c => c.path.pathLoadFileCsv = TablePath);
         Main.Localization.SetLanguage(Language.English);
     }

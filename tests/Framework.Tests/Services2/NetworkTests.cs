@@ -10,8 +10,8 @@ public class NetworkTests : ServicesTestBase
     NetworkManager Start(string first, string second, NetworkReach reach, Func<string, Task<bool>>? answer = null, float budget = 0.5f)
     {
         File.WriteAllText(SettingsFile.FilePath, "{\"pingAddress1\":\"" + first + "\",\"pingAddress2\":\"" + second + "\"}");
-        FrameworkRoot.Reset();
-        FrameworkRoot.Build(ModuleType.NetworkManager);
+        ResetFramework();
+        Root(ModuleType.NetworkManager);
         var checker = Main.Network.SceneObject.AddComponent<InternetChecker>();
         checker.pingBudget = budget;
         checker.reachOverride = () => reach;

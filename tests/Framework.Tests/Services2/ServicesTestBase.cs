@@ -1,32 +1,34 @@
+using Framework.Tests.Kernel;
 using Lumo.Engine;
 using Plovix;
 
 namespace Framework.Tests.Services2;
 
-/// <summary>A fresh engine world and framework, a temporary data folder and the log captured, for each test.</summary>
-public abstract class ServicesTestBase : IDisposable
+/// <summary>The kernel tests' fresh world (engine, framework, temporary data folder, captured log) for the services,
+/// and a framework root with the modules a test needs.</summary>
+public abstract class ServicesTestBase : KernelTestBase
 {
-    protected readonly string DataDir;
-    protected readonly LogCapture Logs;
+    protected LogCapture Logs => Logged;
 
-    protected ServicesTestBase()
+    /// <summary>A root with the chosen modules, built as the first scene's content would be.</summary>
+    protected static Main Root(ModuleType modules, Action<ConfigInit>? configure = null)
     {
-        Log.ToConsole = false;
-        DataDir = Path.Combine(Path.GetTempPath(), "lumo-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataDir);
-        App.SetDataPath(DataDir);
-        Runtime.Start();
-        Prefs.Reload();
-        FrameworkRoot.Reset();
-        Logg.SetLogEnabled(true);
-        Logs = Log.Capture();
+        var config = DataAsset.Create<ConfigInit>();
+        configure?.Invoke(config);
+        Main? root = null;
+        new Template("Main", o =>
+        {
+            root = o.AddComponent<Main>();
+            root.mainModules = Selection(modules);
+            root.configInit = config;
+        }).Build();
+        return root!;
     }
 
-    public virtual void Dispose()
+    /// <summary>Forgets the framework's statics, for a test that starts a second world.</summary>
+    protected static void ResetFramework()
     {
-        Logs.Dispose();
-        Runtime.Shutdown();
-        FrameworkRoot.Reset();
-        try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        Main.ResetStatics();
+        LazyCoroutine.CoroutineDriver.Forget();
     }
 }

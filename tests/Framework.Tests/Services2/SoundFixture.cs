@@ -30,7 +30,7 @@ public abstract class SoundFixture : ServicesTestBase
         Add("ui_click", ClickClip, SoundType.SFX);
         Add("sfx_horn", HornClip, SoundType.SFX);
         Add("sfx_short", ShortClip, SoundType.SFX);
-        FrameworkRoot.Build(ModuleType.PoolManager | ModuleType.ObserverManager | ModuleType.GameConfigsManager | ModuleType.SoundManager,
+        Root(ModuleType.PoolManager | ModuleType.ObserverManager | ModuleType.GameConfigsManager | ModuleType.SoundManager,
             c => c.data.listSoundSo = Catalogue);
     }
 

@@ -10,7 +10,7 @@ public class SoundManagerStartTests : ServicesTestBase
     [Fact]
     public void WithoutACatalogueTheManagerStaysQuietAndPlaysNothing()
     {
-        FrameworkRoot.Build(Modules);
+        Root(Modules);
         Assert.DoesNotContain(Logs.Texts, t => t.Contains("SoundInfos"));
         Assert.Null(Main.Sound.Play("ui_click"));
         Assert.Null(Main.Sound.PlayAudioClip(AudioSynth.Click("click"), SoundType.SFX));
@@ -20,7 +20,7 @@ public class SoundManagerStartTests : ServicesTestBase
     [Fact]
     public void AnEmptyCatalogueIsAnErrorLine()
     {
-        FrameworkRoot.Build(Modules, c => c.data.listSoundSo = DataAsset.Create<ListSoundSO>());
+        Root(Modules, c => c.data.listSoundSo = DataAsset.Create<ListSoundSO>());
         Assert.Contains(Logs.Texts, t => t.Contains("SoundInfos is empty"));
     }
 
@@ -29,7 +29,7 @@ public class SoundManagerStartTests : ServicesTestBase
     {
         var catalogue = DataAsset.Create<ListSoundSO>();
         catalogue._listSoundInfos.Add(new SoundData { id = "ui_click", audioClip = AudioSynth.Click("ui_click") });
-        FrameworkRoot.Build(Modules, c => c.data.listSoundSo = catalogue);
+        Root(Modules, c => c.data.listSoundSo = catalogue);
         Main.Sound.SetGroupPersistent(true);
         Assert.Contains(Logs.Texts, t => t.Contains("ParentGroup Sound is null. Please set it before calling this method."));
 
@@ -44,7 +44,7 @@ public class SoundManagerStartTests : ServicesTestBase
     [Fact]
     public void TheCameraIsTheObjectTaggedMainCamera()
     {
-        FrameworkRoot.Build(Modules);
+        Root(Modules);
         Assert.Null(Main.Sound.CameraTransform);
         Assert.Contains(Logs.Texts, t => t.Contains("Camera.main is null"));
         var cam = new SceneObject("Camera") { Tag = "MainCamera" };

@@ -13,7 +13,7 @@ public class WebRequestManagerTests : ServicesTestBase
 
     public WebRequestManagerTests()
     {
-        FrameworkRoot.Build(ModuleType.WebRequestManager);
+        Root(ModuleType.WebRequestManager);
         web = Main.WebRequest;
         web.RequestTimeout = 3f;
     }

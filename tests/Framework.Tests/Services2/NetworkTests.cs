@@ -21,15 +21,19 @@ public class NetworkTests : ServicesTestBase
 
     static readonly Task<bool> Silent = new TaskCompletionSource<bool>().Task;
 
-    static bool Finished(NetworkManager n, LogCapture logs) => logs.Texts.Any(t => t.Contains("Is online: "));
+    static bool Finished(NetworkManager _, LogCapture logs) => logs.Texts.Any(t => t.Contains("Is online: "));
 
-    [Fact]
-    public void TheLocalMachineAnswersARealEcho()
+    // 0.0.0.0 is refused by the echo itself, so it fails at once without a packet leaving the machine
+    [Theory]
+    [InlineData("127.0.0.1", "0.0.0.0", true)]
+    [InlineData("0.0.0.0", "127.0.0.1", true)]
+    [InlineData("0.0.0.0", "0.0.0.0", false)]
+    public void RealEchoesOnTheLocalMachine(string first, string second, bool online)
     {
-        var net = Start("127.0.0.1", "127.0.0.1", NetworkReach.LocalNetwork);
+        var net = Start(first, second, NetworkReach.LocalNetwork);
         Assert.True(LocalHttpServer.Pump(() => Finished(net, Logs), 10));
-        Assert.True(net.IsOnline);
-        Assert.Contains(Logs.Texts, t => t.Contains("Is online: True"));
+        Assert.Equal(online, net.IsOnline);
+        Assert.Contains(Logs.Texts, t => t.Contains("Is online: " + (online ? "True" : "False")));
         Assert.NotNull(net.InternetChecker);
     }
 

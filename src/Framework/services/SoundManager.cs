@@ -74,8 +74,7 @@ public class SoundManager : GameFrameworkComponent
                 priority, pitch, target, minDistance, maxDistance));
             return null;
         }
-        CreateAudioSource(data.id, data.audioClip, data.type, startTime, volume, loop, priority, pitch, target, minDistance, maxDistance);
-        return LastSource();
+        return CreateAudioSource(data.id, data.audioClip, data.type, startTime, volume, loop, priority, pitch, target, minDistance, maxDistance);
     }
 
     public AudioSource? PlayAudioClip(AudioClip? clip, SoundType soundType, VolumeFade? volume = null, float startTime = 0f,
@@ -97,8 +96,7 @@ public class SoundManager : GameFrameworkComponent
                 target, minDistance, maxDistance));
             return null;
         }
-        CreateAudioSource(key, clip, soundType, startTime, volume, loop, priority, pitch, target, minDistance, maxDistance);
-        return LastSource();
+        return CreateAudioSource(key, clip, soundType, startTime, volume, loop, priority, pitch, target, minDistance, maxDistance);
     }
 
     public AudioSource? PlayID(SoundSetup soundSetup) =>
@@ -122,8 +120,6 @@ public class SoundManager : GameFrameworkComponent
         foreach (var e in _listSoundPlayings) if (e.SoundData.type == type) n++;
         return n;
     }
-
-    AudioSource? LastSource() => _listSoundPlayings.Count == 0 ? null : _listSoundPlayings[^1].Source;
 
     void Schedule(string key, SoundType type, float delay, Action start)
     {

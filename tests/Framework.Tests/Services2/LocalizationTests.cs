@@ -17,7 +17,7 @@ public class LocalizationTests : ServicesTestBase
 
     static void Table(string text) => Assets.RegisterText(TablePath, text);
 
-    public static TheoryData<string, string[]> Lines => new()
+    public static TheoryData<string, string[]> CsvLines => new()
     {
         { "a,b", ["a", "b"] },
         { "key,\"Hello, world\",x", ["key", "Hello, world", "x"] },
@@ -28,7 +28,7 @@ public class LocalizationTests : ServicesTestBase
         { " a , b ", [" a ", " b "] },
     };
 
-    [Theory, MemberData(nameof(Lines))]
+    [Theory, MemberData(nameof(CsvLines))]
     public void CsvFieldsFollowTheQuoteRule(string line, string[] fields) => Assert.Equal(fields, loc.ParseCsvLine(line));
 
     [Theory]

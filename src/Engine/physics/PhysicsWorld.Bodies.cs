@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld
     internal void RemoveBody(RigidBody b)
     {
         if (b.world != this) return;
+        b.KeepMotion();
         bodies.Remove(b);
         dirtyBodies.Remove(b);
         // its colliders look for another body, or become static
@@ -422,7 +423,8 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
-            if (!b.Interpolate || !b.interpolationValid) continue;
+            if (!b.Interpolate) { if (b.showingBlend) ShowSimulated(b); continue; }
+            if (!b.interpolationValid) continue;
             var t = b.Transform;
             if (t.Version != b.seenVersion) continue; // moved by code: the next step takes that pose
             var pos = Vector3.Lerp(b.previousPosition, b.currentPosition, alpha);
@@ -438,15 +440,16 @@ public sealed partial class PhysicsWorld
     void RestoreSimulatedPoses()
     {
         for (int i = 0; i < bodies.Count; i++)
-        {
-            var b = bodies[i];
-            if (!b.showingBlend) continue;
-            b.showingBlend = false;
-            var t = b.Transform;
-            if (t.Version != b.seenVersion) continue;
-            t.SetPositionAndRotation(b.currentPosition, b.currentRotation);
-            b.seenVersion = t.Version;
-            NoteChildVersions(b);
-        }
+            if (bodies[i].showingBlend) ShowSimulated(bodies[i]);
+    }
+
+    void ShowSimulated(RigidBody b)
+    {
+        b.showingBlend = false;
+        var t = b.Transform;
+        if (t.Version != b.seenVersion) return;
+        t.SetPositionAndRotation(b.currentPosition, b.currentRotation);
+        b.seenVersion = t.Version;
+        NoteChildVersions(b);
     }
 }

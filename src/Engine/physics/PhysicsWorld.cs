@@ -104,7 +104,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
     {
         if (disposed) return;
         disposed = true;
-        foreach (var b in bodies) b.Detached();
+        foreach (var b in bodies) { b.KeepMotion(); b.Detached(); }
         foreach (var c in statics) ForgetCollider(c);
         foreach (var b in bodies) foreach (var c in b.colliders) ForgetCollider(c);
         foreach (var c in pending) ForgetCollider(c);
@@ -179,6 +179,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         for (int i = 0; i < wheels.Count; i++) if (wheels[i].body is { } b) b.groundedWheels = 0;
         for (int i = 0; i < wheels.Count; i++) wheels[i].Probe();
         for (int i = 0; i < wheels.Count; i++) wheels[i].Drive(dt);
+        for (int i = 0; i < wheels.Count; i++) wheels[i].Push();
     }
 
     void UpdateJoints(float dt)

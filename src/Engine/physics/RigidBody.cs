@@ -243,13 +243,15 @@ public sealed partial class RigidBody : Behaviour
     }
 
     /// <summary>Keeps the motion when the body leaves the world, so it carries on if it comes back.</summary>
+    internal void KeepMotion()
+    {
+        if (jb == null) return;
+        velocity = jb.Velocity;
+        angularVelocity = jb.AngularVelocity;
+    }
+
     internal void Detached()
     {
-        if (jb != null)
-        {
-            velocity = jb.Velocity;
-            angularVelocity = jb.AngularVelocity;
-        }
         jb = null;
         world = null;
         hasMoveTarget = hasMoveRotation = false;

@@ -24,6 +24,9 @@ public sealed class WheelCollider : Behaviour
     WheelHit hit;
     Vector3 probeTop, probeUp;
     float probeDistance;
+    bool pushing;
+    Vector3 pushImpulse, pushAt;
+    RigidBody? pushGround;
 
     public float Radius { get => radius; set => radius = Positive(value, radius); }
 
@@ -150,8 +153,9 @@ public sealed class WheelCollider : Behaviour
         compression = Math.Clamp(suspensionDistance + radius - probeDistance, 0f, suspensionDistance);
 
         // suspension: spring toward its resting point plus damper on the compression speed; it only pushes
+        // (measured across the ground, so speed along a tilted suspension does not read as travel)
         var topVelocity = b.GetPointVelocity(probeTop) - (ground?.GetPointVelocity(probeTop) ?? Vector3.Zero);
-        float compressionSpeed = -Vector3.Dot(topVelocity, up);
+        float compressionSpeed = -Vector3.Dot(topVelocity, n) / MathF.Max(Vector3.Dot(up, n), 0.2f);
         float load = MathF.Max(0f, spring * (compression - targetPosition * suspensionDistance) + damper * compressionSpeed);
 
         // rolling and side directions on the ground
@@ -168,57 +172,25 @@ public sealed class WheelCollider : Behaviour
         float massLong = EffectiveMass(b, at, along) / share;
         float massLat = EffectiveMass(b, at, side) / share;
 
-        // drive and brake act on the spin first; the tyre then drags spin and ground speed together
-        omega += MotorTorque / inertia * dt;
-        Brake(inertia, dt);
         var fwdCurve = ForwardFriction;
         var sideCurve = SidewaysFriction;
+        float fx = SolveRolling(fwdCurve, load, vLong, speedRef, massLong, inertia, dt);
+        float fy = SolveTyre(sideCurve, -vLat, 1f / massLat, load, speedRef, dt);
 
-        // both tyre directions are solved implicitly on the straight part of the curve (stable at any load and
-        // step), and cut to the curve's value once the tyre slides
-        float slipSpeed = omega * radius - vLong;
-        float coupling = radius * radius / inertia + 1f / massLong;
-        float fx = 0f;
-        if (slipSpeed != 0f && load > 0f)
-        {
-            float k = load * fwdCurve.Slope / speedRef;
-            float settled = slipSpeed / (1f + dt * k * coupling);
-            fx = k * settled;
-            if (MathF.Abs(settled) / speedRef > fwdCurve.ExtremumSlip)
-            {
-                float sign = MathF.Sign(slipSpeed);
-                float sliding = slipSpeed - dt * sign * load * fwdCurve.Evaluate(fwdCurve.ExtremumSlip) * coupling;
-                if (MathF.Sign(sliding) != sign) sliding = 0f;
-                fx = sign * load * fwdCurve.Evaluate(MathF.Abs(sliding) / speedRef);
-            }
-            fx = ClampMagnitude(fx, MathF.Abs(slipSpeed) / (dt * coupling));
-        }
-
-        float fy = 0f;
-        if (vLat != 0f && load > 0f)
-        {
-            float k = load * sideCurve.Slope / speedRef;
-            float settled = vLat / (1f + dt * k / massLat);
-            fy = -k * settled;
-            if (MathF.Abs(settled) / speedRef > sideCurve.ExtremumSlip)
-            {
-                float sign = MathF.Sign(vLat);
-                float sliding = vLat - dt * sign * load * sideCurve.Evaluate(sideCurve.ExtremumSlip) / massLat;
-                if (MathF.Sign(sliding) != sign) sliding = 0f;
-                fy = -sign * load * sideCurve.Evaluate(MathF.Abs(sliding) / speedRef);
-            }
-            fy = ClampMagnitude(fy, MathF.Abs(vLat) * massLat / dt);
-        }
-
-        // one tyre cannot give its full grip both ways at once
+        // one tyre cannot give its full grip both ways at once; a spinning wheel keeps what the ground did not take
         float maxX = load * fwdCurve.Peak, maxY = load * sideCurve.Peak;
         if (maxX > 0f && maxY > 0f)
         {
             float e = fx * fx / (maxX * maxX) + fy * fy / (maxY * maxY);
-            if (e > 1f) { float s = 1f / MathF.Sqrt(e); fx *= s; fy *= s; }
+            if (e > 1f)
+            {
+                float s = 1f / MathF.Sqrt(e);
+                if (omega != 0f) omega += fx * (1f - s) * radius * dt / inertia;
+                fx *= s;
+                fy *= s;
+            }
         }
 
-        omega -= fx * radius * dt / inertia;
         spinDegrees = Wrap(spinDegrees + omega * dt * (180f / MathF.PI));
 
         float vLongAfter = vLong + fx * dt / massLong;
@@ -230,9 +202,58 @@ public sealed class WheelCollider : Behaviour
         hit.SidewaysDir = side;
         hit.Force = load;
 
-        var impulse = (up * load + along * fx + side * fy) * dt;
-        jb.ApplyImpulse(impulse, at, false);
-        if (ground?.jb is { } gj && !ground.IsKinematic) gj.ApplyImpulse(-impulse, hit.Point, true);
+        pushImpulse = (up * load + along * fx + side * fy) * dt;
+        pushAt = at;
+        pushGround = ground?.jb != null && !ground.IsKinematic ? ground : null;
+        pushing = true;
+    }
+
+    /// <summary>Third half: every wheel measured the same body state; now the pushes land together.</summary>
+    internal void Push()
+    {
+        if (!pushing) return;
+        pushing = false;
+        body?.jb?.ApplyImpulse(pushImpulse, pushAt, false);
+        pushGround?.jb?.ApplyImpulse(-pushImpulse, hit.Point, true);
+        pushGround = null;
+    }
+
+    /// <summary>Spin and rolling force together. A brake that can hold the wheel still this step locks it (the
+    /// tyre then works against the body alone); otherwise it slips with its full torque and the tyre drags the
+    /// spin toward the ground speed. Leaves the new spin in omega and returns the force along the rolling direction.</summary>
+    float SolveRolling(FrictionCurve curve, float load, float vLong, float speedRef, float massLong, float inertia, float dt)
+    {
+        float brake = MathF.Max(0f, BrakeTorque);
+        if (brake > 0f)
+        {
+            float held = SolveTyre(curve, -vLong, 1f / massLong, load, speedRef, dt);
+            float needed = MotorTorque - held * radius + inertia * omega / dt;
+            if (MathF.Abs(needed) <= brake) { omega = 0f; return held; }
+            omega += (MotorTorque - MathF.Sign(needed) * brake) / inertia * dt;
+        }
+        else omega += MotorTorque / inertia * dt;
+        float fx = SolveTyre(curve, omega * radius - vLong, radius * radius / inertia + 1f / massLong, load, speedRef, dt);
+        omega -= fx * radius * dt / inertia;
+        return fx;
+    }
+
+    /// <summary>The force that cuts a slip speed, for a tyre whose force changes the slip at the rate coupling.
+    /// On the straight part of the curve it is solved implicitly (stable at any load and step); once the tyre
+    /// slides past the curve's extremum it takes the curve's value; it never reverses the slip within a step.</summary>
+    static float SolveTyre(FrictionCurve curve, float slipSpeed, float coupling, float load, float speedRef, float dt)
+    {
+        if (slipSpeed == 0f || load <= 0f) return 0f;
+        float k = load * curve.Slope / speedRef;
+        float settled = slipSpeed / (1f + dt * k * coupling);
+        float force = k * settled;
+        if (MathF.Abs(settled) / speedRef > curve.ExtremumSlip)
+        {
+            float sign = MathF.Sign(slipSpeed);
+            float sliding = slipSpeed - dt * sign * load * curve.Evaluate(curve.ExtremumSlip) * coupling;
+            if (MathF.Sign(sliding) != sign) sliding = 0f;
+            force = sign * load * curve.Evaluate(MathF.Abs(sliding) / speedRef);
+        }
+        return ClampMagnitude(force, MathF.Abs(slipSpeed) / (dt * coupling));
     }
 
     void SpinFree(float inertia, float dt)

@@ -17,6 +17,10 @@ public abstract class PhysicsTestBase : EngineTestBase
         PhysicsLayers.Reset();
     }
 
+    protected static PhysicsWorld World => PhysicsWorld.Instance;
+
+    protected static void NoGravity() => Lumo.Engine.Physics.Gravity = Vector3.Zero;
+
     /// <summary>A static slab whose top face is at y = top.</summary>
     protected static BoxCollider Ground(float top = 0f, float size = 200f, string name = "Ground")
     {

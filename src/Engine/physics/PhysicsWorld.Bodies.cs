@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld
         b.seenVersion = t.Version;
         b.interpolationValid = false;
         bodies.Add(b);
+        b.shapesDirty = false;
         MarkDirty(b);
         wheelsDirty = true;
         // colliders below it that already sit in the world (static, or on a body further up) move over to it
@@ -38,6 +39,7 @@ public sealed partial class PhysicsWorld
         b.KeepMotion();
         bodies.Remove(b);
         dirtyBodies.Remove(b);
+        b.shapesDirty = false;
         // its colliders look for another body, or become static
         for (int i = b.colliders.Count - 1; i >= 0; i--) Repend(b.colliders[i]);
         b.colliders.Clear();

@@ -91,10 +91,12 @@ public sealed partial class PhysicsWorld
             {
                 if ((valid & (1u << k)) == 0) continue;
                 ref var c = ref Slot(ref cd, k);
-                var n = (Vector3)c.Normal;
+                // the library's normal points at the second body and its impulses push that body along it
+                var normal = (Vector3)c.Normal;
+                var n = -normal;
                 var a = p1 + (Vector3)c.RelativePosition1;
                 var b = p2 + (Vector3)c.RelativePosition2;
-                var impulse = n * c.Impulse + (Vector3)c.Tangent1 * c.TangentImpulse1 + (Vector3)c.Tangent2 * c.TangentImpulse2;
+                var impulse = -(normal * c.Impulse + (Vector3)c.Tangent1 * c.TangentImpulse1 + (Vector3)c.Tangent2 * c.TangentImpulse2);
                 if (flip) { n = -n; impulse = -impulse; }
                 p.ImpulseOnA += impulse;
                 p.Points.Add(new ContactPoint

@@ -103,9 +103,11 @@ public sealed class ConfigurableJoint : Behaviour
         var rot = self.Rotation;
         var inv = Quaternion.Conjugate(rot);
 
-        float wSelf = MassScale / self.Mass;
-        float wOther = connected is { IsKinematic: false } ? ConnectedMassScale / connected.Mass : 0f;
-        float shareSelf = wSelf + wOther > 0f ? wSelf / (wSelf + wOther) : 0f;
+        // a correction is one impulse shared by inverse (scaled) mass: with the connected scale at 0 only this body moves
+        float wSelf = Math.Max(0f, MassScale) / self.Mass;
+        float wOther = connected is { IsKinematic: false } ? Math.Max(0f, ConnectedMassScale) / connected.Mass : 0f;
+        if (wSelf + wOther <= 0f) return;
+        float shareSelf = wSelf / (wSelf + wOther), shareOther = wOther / (wSelf + wOther);
 
         // linear, in this body's axes
         var error = Vector3.Transform(targetPos - self.Position, inv);
@@ -118,7 +120,7 @@ public sealed class ConfigurableJoint : Behaviour
         {
             var change = Vector3.Transform(dv, rot);
             self.Velocity += change * shareSelf;
-            if (wOther > 0f) connected!.Velocity -= change * (1f - shareSelf) * (self.Mass / connected.Mass);
+            if (wOther > 0f) connected!.Velocity -= change * shareOther;
         }
 
         // angular: the small rotation from the current to the target pose, in this body's axes
@@ -136,7 +138,7 @@ public sealed class ConfigurableJoint : Behaviour
         {
             var change = Vector3.Transform(dw, rot);
             self.AngularVelocity += change * shareSelf;
-            if (wOther > 0f) connected!.AngularVelocity -= change * (1f - shareSelf);
+            if (wOther > 0f) connected!.AngularVelocity -= change * shareOther;
         }
     }
 

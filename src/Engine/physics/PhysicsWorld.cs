@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2;
-using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Lumo.Engine;
 
@@ -198,6 +197,4 @@ public sealed partial class PhysicsWorld : IEngineSystem
         }
         return null;
     }
-
-    internal JBody? HostOf(Collider c) => c.host;
 }

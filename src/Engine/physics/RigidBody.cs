@@ -7,8 +7,9 @@ namespace Lumo.Engine;
 
 /// <summary>Makes its object move under forces, gravity and contacts. The colliders on the object and on its
 /// children (down to the next rigid body) give it its shape; its transform follows the simulation after each
-/// fixed step. While the object is inactive or the component disabled, the body and its colliders are out of
-/// the world.</summary>
+/// fixed step. A body cannot be switched off: clearing <see cref="Behaviour.Enabled"/> leaves it simulating (code
+/// that switches off every behaviour of an object keeps its physics); deactivating or destroying the object, or
+/// destroying the component, takes the body out of the world, and its colliders then become static.</summary>
 public sealed partial class RigidBody : Behaviour
 {
     float mass = 1f, drag, angularDrag = 0.05f, maxAngularVelocity = 7f;
@@ -225,7 +226,13 @@ public sealed partial class RigidBody : Behaviour
 
     protected internal override void OnEnabled() => PhysicsWorld.Instance.AddBody(this);
 
-    protected internal override void OnDisabled() => world?.RemoveBody(this);
+    protected internal override void OnDisabled()
+    {
+        if (SceneObject.ActiveInHierarchy) return; // only the flag went off: the body stays
+        world?.RemoveBody(this);
+    }
+
+    protected internal override void OnDestroyed() => world?.RemoveBody(this);
 
     // ---- hand-over between component and library body ----
 

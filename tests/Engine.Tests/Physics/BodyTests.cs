@@ -229,7 +229,7 @@ public class BodyTests : PhysicsTestBase
     }
 
     [Fact]
-    public void Disabling_the_body_takes_it_out_and_keeps_its_motion_for_later()
+    public void Deactivating_the_object_takes_the_body_out_and_keeps_its_motion_for_later()
     {
         NoGravity();
         var box = Box(Vector3.Zero);
@@ -241,6 +241,26 @@ public class BodyTests : PhysicsTestBase
         box.SceneObject.SetActive(true);
         Steps(10);
         Approx.Equal(0.4f, box.Transform.Position.X, 1e-3f);
+    }
+
+    [Fact]
+    public void Switching_off_every_behaviour_of_an_object_leaves_its_body_simulating()
+    {
+        NoGravity();
+        var box = Box(Vector3.Zero);
+        box.Velocity = new Vector3(1, 0, 0);
+        foreach (var b in box.SceneObject.GetComponents<Behaviour>()) if (b is not Collider) b.Enabled = false;
+        Steps(10);
+        Approx.Equal(0.2f, box.Transform.Position.X, 1e-3f);
+        box.AddForce(new Vector3(0, 0, 3), ForceKind.VelocityChange);
+        Approx.Equal(3f, box.Velocity.Z, 1e-4f);
+        box.Enabled = true;
+        Steps(10);
+        Approx.Equal(0.4f, box.Transform.Position.X, 1e-3f);
+        EngineObject.DestroyNow(box);
+        Steps(10);
+        Approx.Equal(0.4f, box.Transform.Position.X, 1e-3f); // gone: its collider stays behind as a static one
+        Assert.Null(box.SceneObject.GetComponent<BoxCollider>()!.AttachedBody);
     }
 
     [Fact]

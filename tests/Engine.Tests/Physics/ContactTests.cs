@@ -98,13 +98,13 @@ public class ContactTests : PhysicsTestBase
         Approx.Equal(new Vector3(0, 0, 5), ball.Velocity, 1e-3f);
     }
 
-    public enum Leave { Deactivate, Destroy, DisableCollider, DisableBody }
+    public enum Leave { Deactivate, Destroy, DisableCollider, DestroyBody }
 
     [Theory]
     [InlineData(Leave.Deactivate)]
     [InlineData(Leave.Destroy)]
     [InlineData(Leave.DisableCollider)]
-    [InlineData(Leave.DisableBody)]
+    [InlineData(Leave.DestroyBody)]
     public void Leaving_the_world_inside_a_trigger_counts_as_an_exit(Leave how)
     {
         NoGravity();
@@ -118,7 +118,7 @@ public class ContactTests : PhysicsTestBase
             case Leave.Deactivate: ball.SceneObject.SetActive(false); break;
             case Leave.Destroy: EngineObject.Destroy(ball.SceneObject); break;
             case Leave.DisableCollider: ball.GetComponent<SphereCollider>()!.Enabled = false; break;
-            case Leave.DisableBody: ball.Enabled = false; break;
+            case Leave.DestroyBody: EngineObject.DestroyNow(ball); break;
         }
         Steps(3);
         // (without its body the ball is a static collider, and static shapes never meet static triggers)

@@ -5,6 +5,7 @@ public static class DesktopLayers
 {
     public static DesktopHost AddDefaults(DesktopHost host)
     {
+        host.Add(new AudioLayer());
         return host;
     }
 }

@@ -64,7 +64,7 @@ public abstract partial class Collider : Behaviour
         }
     }
 
-    /// <summary>Casts a ray against this collider alone.</summary>
+    /// <summary>Casts a ray against this collider alone; a ray starting inside it misses.</summary>
     public bool RayCast(Ray ray, out RayHit hit, float maxDistance = float.PositiveInfinity)
     {
         hit = default;
@@ -75,7 +75,7 @@ public abstract partial class Collider : Behaviour
         bool found = false;
         for (int i = 0; i < shapes.Count; i++)
         {
-            if (!shapes[i].RayCast(origin, dir, out var normal, out float lambda) || lambda > best) continue;
+            if (!shapes[i].RayCast(origin, dir, out var normal, out float lambda) || lambda > best || normal.LengthSquared() == 0f) continue;
             best = lambda;
             found = true;
             hit = new RayHit { Point = ray.GetPoint(lambda), Normal = normal, Distance = lambda, Collider = this };

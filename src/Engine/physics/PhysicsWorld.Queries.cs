@@ -12,7 +12,9 @@ public sealed partial class PhysicsWorld
     bool queryTriggers;
     RigidBody? queryIgnoredBody;
     DynamicTree.RayCastFilterPre rayFilter = null!;
+    DynamicTree.RayCastFilterPost rayOutside = null!;
     DynamicTree.SweepCastFilterPre sweepFilter = null!;
+    DynamicTree.SweepCastFilterPost sweepOutside = null!;
     readonly List<IDynamicTreeProxy> candidates = new(64);
     readonly List<RayHit> hitList = new(16);
     readonly List<Collider> colliderList = new(16);
@@ -21,6 +23,9 @@ public sealed partial class PhysicsWorld
     {
         rayFilter = Accepts;
         sweepFilter = Accepts;
+        // a query that starts inside a shape does not see that shape (a ray from a car's centre sees past the car)
+        rayOutside = r => r.Normal.LengthSquared() > 0f;
+        sweepOutside = r => r.Lambda > 0f;
     }
 
     internal void SetQuery(int mask, bool triggers, RigidBody? ignoredBody)
@@ -43,7 +48,8 @@ public sealed partial class PhysicsWorld
     static bool BadQuery(Vector3 origin, Vector3 direction, float maxDistance) =>
         !RigidBody.Finite(origin) || !RigidBody.Finite(direction) || float.IsNaN(maxDistance) || maxDistance < 0f;
 
-    /// <summary>The nearest collider along a ray within maxDistance, on the layers of the mask.</summary>
+    /// <summary>The nearest collider along a ray within maxDistance, on the layers of the mask. Colliders the ray
+    /// starts inside are not seen.</summary>
     public bool RayCast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = PhysicsLayers.DefaultQueryMask, bool hitTriggers = true)
     {
@@ -59,7 +65,7 @@ public sealed partial class PhysicsWorld
         if (dir == Vector3.Zero) return false;
         Flush();
         float max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
-        if (!world.DynamicTree.RayCast(origin, dir, max, rayFilter, null, out var proxy, out var normal, out float lambda)) return false;
+        if (!world.DynamicTree.RayCast(origin, dir, max, rayFilter, rayOutside, out var proxy, out var normal, out float lambda)) return false;
         if (proxy is not IColliderShape s) return false;
         hit = new RayHit { Point = origin + dir * lambda, Normal = normal, Distance = lambda, Collider = s.Owner };
         return true;
@@ -101,7 +107,7 @@ public sealed partial class PhysicsWorld
         foreach (var proxy in candidates)
         {
             if (!Accepts(proxy) || proxy is not RigidBodyShape shape) continue;
-            if (!shape.RayCast(o, d, out var normal, out float lambda) || lambda > maxDistance) continue;
+            if (!shape.RayCast(o, d, out var normal, out float lambda) || lambda > maxDistance || normal.LengthSquared() == 0f) continue;
             var owner = ((IColliderShape)shape).Owner;
             int same = -1;
             for (int i = 0; i < hitList.Count; i++) if (hitList[i].Collider == owner) { same = i; break; }
@@ -126,7 +132,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Sweeps a sphere along a direction: the first collider its surface meets. Distance is how far the
-    /// centre travelled; a sphere that starts overlapping reports 0.</summary>
+    /// centre travelled; colliders the sphere overlaps at its start are not seen.</summary>
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = PhysicsLayers.DefaultQueryMask, bool hitTriggers = true)
     {
@@ -138,7 +144,7 @@ public sealed partial class PhysicsWorld
         SetQuery(layerMask, hitTriggers, null);
         JVector o = origin, d = dir;
         float max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
-        if (!world.DynamicTree.SweepCastSphere(radius, o, d, max, sweepFilter, null, out var proxy, out _, out var onShape, out var normal, out float lambda))
+        if (!world.DynamicTree.SweepCastSphere(radius, o, d, max, sweepFilter, sweepOutside, out var proxy, out _, out var onShape, out var normal, out float lambda))
             return false;
         if (proxy is not IColliderShape s) return false;
         var n = (Vector3)normal;

@@ -20,6 +20,42 @@ public class BodyTests : PhysicsTestBase
         Approx.SameRotation(Quaternion.Identity, box.Transform.WorldRotation, 1f);
     }
 
+    public enum Shape { Box, ScaledBox, Sphere, UprightCapsule, LyingCapsule, ConvexMesh, OffsetSphere }
+
+    [Theory]
+    [InlineData(Shape.Box, 0.5f)]
+    [InlineData(Shape.ScaledBox, 1f)]          // a unit box on an object scaled 2
+    [InlineData(Shape.Sphere, 0.5f)]
+    [InlineData(Shape.UprightCapsule, 1f)]     // 2 m tall
+    [InlineData(Shape.LyingCapsule, 0.5f)]     // along x, radius 0.5
+    [InlineData(Shape.ConvexMesh, 0.5f)]       // a unit cube given as vertices
+    [InlineData(Shape.OffsetSphere, 1.5f)]     // its centre one metre below the object
+    public void Each_shape_rests_on_the_ground_at_its_own_height(Shape shape, float restHeight)
+    {
+        Ground();
+        var o = new SceneObject(shape.ToString());
+        o.Transform.Position = new Vector3(0, 3, 0);
+        switch (shape)
+        {
+            case Shape.Box: o.AddComponent<BoxCollider>(); break;
+            case Shape.ScaledBox: o.Transform.LocalScale = new Vector3(2); o.AddComponent<BoxCollider>(); break;
+            case Shape.Sphere: o.AddComponent<SphereCollider>(); break;
+            case Shape.UprightCapsule: o.AddComponent<CapsuleCollider>(); break;
+            case Shape.LyingCapsule: o.AddComponent<CapsuleCollider>().Axis = CapsuleAxis.X; break;
+            case Shape.ConvexMesh:
+                var mesh = o.AddComponent<MeshCollider>();
+                mesh.Convex = true;
+                mesh.SetMesh([new(-.5f, -.5f, -.5f), new(.5f, -.5f, -.5f), new(.5f, .5f, -.5f), new(-.5f, .5f, -.5f),
+                    new(-.5f, -.5f, .5f), new(.5f, -.5f, .5f), new(.5f, .5f, .5f), new(-.5f, .5f, .5f)], []);
+                break;
+            case Shape.OffsetSphere: o.AddComponent<SphereCollider>().Center = new Vector3(0, -1, 0); break;
+        }
+        var body = o.AddComponent<RigidBody>();
+        body.AngularDrag = 1f;
+        Steps(200);
+        Approx.Equal(restHeight, o.Transform.Position.Y, 0.03f);
+    }
+
     // A 2 kg ball of radius 0.5 (inertia 0.4 m r^2 = 0.2) gets 10 of something for one step of 0.02 s.
     [Theory]
     [InlineData(ForceKind.Force, false, 0.1f)]           // 10 N / 2 kg * 0.02 s
@@ -102,6 +138,14 @@ public class BodyTests : PhysicsTestBase
         Approx.Equal(new Vector3(2, 0, 0), pusher.Transform.Position, 1e-3f);
         Assert.True(crate.Transform.Position.X > 2.4f, $"the crate was pushed ahead, x = {crate.Transform.Position.X}");
         Assert.True(crate.Velocity.X > 2f);
+
+        for (int i = 1; i <= 50; i++)
+        {
+            pusher.MoveRotation(Rotation.Euler(0, 90f * i / 50f, 0));
+            Steps(1);
+        }
+        Approx.SameRotation(Rotation.Euler(0, 90, 0), pusher.Transform.WorldRotation, 0.1f);
+        Approx.Equal(Vector3.Zero, pusher.AngularVelocity, 1e-4f);
     }
 
     [Fact]

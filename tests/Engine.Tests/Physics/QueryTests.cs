@@ -124,6 +124,21 @@ public class QueryTests : PhysicsTestBase
     }
 
     [Fact]
+    public void Queries_starting_inside_a_collider_see_past_it()
+    {
+        Lane();
+        var car = new SceneObject("Car");
+        car.AddComponent<BoxCollider>().Size = new Vector3(2, 1.4f, 4.4f);
+        car.AddComponent<RigidBody>().UseGravity = false;
+        Assert.True(World.RayCast(Vector3.Zero, Vector3.UnitZ, out var h, 50f));
+        Assert.Equal("Wall", h.Collider!.Name);
+        Assert.DoesNotContain(World.RayCastAll(Vector3.Zero, Vector3.UnitZ, 50f), x => x.Collider!.Name == "Car");
+        Assert.True(World.SphereCast(Vector3.Zero, 0.3f, Vector3.UnitZ, out h, 50f));
+        Assert.Equal("Wall", h.Collider!.Name);
+        Assert.False(car.GetComponent<BoxCollider>()!.RayCast(new Ray(Vector3.Zero, Vector3.UnitZ), out _));
+    }
+
+    [Fact]
     public void Bad_query_input_finds_nothing()
     {
         Lane();

@@ -121,6 +121,19 @@ public class WheelTests : PhysicsTestBase
             Vector3.Transform(Vector3.UnitX, rim), 1e-3f);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.2f, 0.5f)]     // half way up the straight part
+    [InlineData(-0.4f, 1f)]      // the extremum, either sign
+    [InlineData(0.6f, 0.75f)]    // half way from the extremum to the asymptote
+    [InlineData(0.8f, 0.5f)]
+    [InlineData(5f, 0.5f)]       // flat beyond the asymptote
+    public void A_friction_curve_rises_to_its_extremum_then_settles_on_its_asymptote(float slip, float grip)
+    {
+        var curve = FrictionCurve.DefaultForward with { Stiffness = 2f };
+        Approx.Equal(2f * grip, curve.Evaluate(slip), 1e-5f);
+    }
+
     [Fact]
     public void A_wheel_in_the_air_hangs_at_full_travel_and_spins_freely()
     {

@@ -21,12 +21,12 @@ public sealed class ConfigurableJoint : Behaviour
         set { connected = value; captured = false; }
     }
 
-    public JointMotion XMotion { get; set; }
-    public JointMotion YMotion { get; set; }
-    public JointMotion ZMotion { get; set; }
-    public JointMotion AngularXMotion { get; set; }
-    public JointMotion AngularYMotion { get; set; }
-    public JointMotion AngularZMotion { get; set; }
+    public JointMotion LinearX { get; set; }
+    public JointMotion LinearY { get; set; }
+    public JointMotion LinearZ { get; set; }
+    public JointMotion AngularX { get; set; }
+    public JointMotion AngularY { get; set; }
+    public JointMotion AngularZ { get; set; }
 
     /// <summary>Metres a limited axis may move from rest.</summary>
     public float LinearLimit { get; set; }
@@ -50,7 +50,7 @@ public sealed class ConfigurableJoint : Behaviour
     public float ProjectionAngle { get; set; } = 180f;
 
     /// <summary>Locks all six axes.</summary>
-    public void LockAll() => XMotion = YMotion = ZMotion = AngularXMotion = AngularYMotion = AngularZMotion = JointMotion.Locked;
+    public void LockAll() => LinearX = LinearY = LinearZ = AngularX = AngularY = AngularZ = JointMotion.Locked;
 
     /// <summary>Takes the current pose as the rest pose.</summary>
     public void Recapture() => captured = false;
@@ -113,9 +113,9 @@ public sealed class ConfigurableJoint : Behaviour
         var error = Vector3.Transform(targetPos - self.Position, inv);
         var relVel = Vector3.Transform(self.Velocity - (connected?.GetPointVelocity(self.WorldCenterOfMass) ?? Vector3.Zero), inv);
         var dv = new Vector3(
-            AxisCorrection(XMotion, error.X, relVel.X, LinearLimit, LinearLimitSpring, LinearLimitDamper, self.Mass, dt),
-            AxisCorrection(YMotion, error.Y, relVel.Y, LinearLimit, LinearLimitSpring, LinearLimitDamper, self.Mass, dt),
-            AxisCorrection(ZMotion, error.Z, relVel.Z, LinearLimit, LinearLimitSpring, LinearLimitDamper, self.Mass, dt));
+            AxisCorrection(LinearX, error.X, relVel.X, LinearLimit, LinearLimitSpring, LinearLimitDamper, self.Mass, dt),
+            AxisCorrection(LinearY, error.Y, relVel.Y, LinearLimit, LinearLimitSpring, LinearLimitDamper, self.Mass, dt),
+            AxisCorrection(LinearZ, error.Z, relVel.Z, LinearLimit, LinearLimitSpring, LinearLimitDamper, self.Mass, dt));
         if (dv != Vector3.Zero)
         {
             var change = Vector3.Transform(dv, rot);
@@ -131,9 +131,9 @@ public sealed class ConfigurableJoint : Behaviour
         var relSpin = Vector3.Transform(self.AngularVelocity - (connected?.AngularVelocity ?? Vector3.Zero), inv);
         float limit = AngularLimit * (MathF.PI / 180f);
         var dw = new Vector3(
-            AxisCorrection(AngularXMotion, angError.X, relSpin.X, limit, AngularLimitSpring, AngularLimitDamper, self.Mass, dt),
-            AxisCorrection(AngularYMotion, angError.Y, relSpin.Y, limit, AngularLimitSpring, AngularLimitDamper, self.Mass, dt),
-            AxisCorrection(AngularZMotion, angError.Z, relSpin.Z, limit, AngularLimitSpring, AngularLimitDamper, self.Mass, dt));
+            AxisCorrection(AngularX, angError.X, relSpin.X, limit, AngularLimitSpring, AngularLimitDamper, self.Mass, dt),
+            AxisCorrection(AngularY, angError.Y, relSpin.Y, limit, AngularLimitSpring, AngularLimitDamper, self.Mass, dt),
+            AxisCorrection(AngularZ, angError.Z, relSpin.Z, limit, AngularLimitSpring, AngularLimitDamper, self.Mass, dt));
         if (dw != Vector3.Zero)
         {
             var change = Vector3.Transform(dw, rot);
@@ -167,8 +167,8 @@ public sealed class ConfigurableJoint : Behaviour
         var self = SceneObject.GetComponent<RigidBody>();
         if (self?.jb == null || self.IsKinematic) return;
         Target(out var targetPos, out var targetRot);
-        bool allLinear = XMotion == JointMotion.Locked && YMotion == JointMotion.Locked && ZMotion == JointMotion.Locked;
-        bool allAngular = AngularXMotion == JointMotion.Locked && AngularYMotion == JointMotion.Locked && AngularZMotion == JointMotion.Locked;
+        bool allLinear = LinearX == JointMotion.Locked && LinearY == JointMotion.Locked && LinearZ == JointMotion.Locked;
+        bool allAngular = AngularX == JointMotion.Locked && AngularY == JointMotion.Locked && AngularZ == JointMotion.Locked;
         var pos = self.Position;
         var rot = self.Rotation;
         bool move = false;

@@ -38,7 +38,7 @@ public struct FrictionCurve
         return MathF.Max(0f, value * Stiffness);
     }
 
-    /// <summary>Grip per unit of slip on the rising part of the curve.</summary>
+    /// <summary>Grip per unit of slip on the rising stretch of the curve.</summary>
     internal readonly float Slope => MathF.Max(0f, ExtremumValue * Stiffness) / MathF.Max(ExtremumSlip, 1e-4f);
 
     /// <summary>The most grip anywhere on the curve.</summary>

@@ -21,7 +21,7 @@ public sealed class WheelCollider : Behaviour
     // state of the last step
     float omega, spinDegrees, compression;
     bool grounded;
-    WheelHit hit;
+    GroundHit hit;
     Vector3 probeTop, probeUp;
     float probeDistance;
     bool pushing;
@@ -77,7 +77,7 @@ public sealed class WheelCollider : Behaviour
     public RigidBody? AttachedBody => body;
 
     /// <summary>The ground under the wheel after the last step; false (and an empty hit) when in the air.</summary>
-    public bool GetGroundHit(out WheelHit groundHit)
+    public bool GetGroundHit(out GroundHit groundHit)
     {
         groundHit = grounded ? hit : default;
         return grounded;
@@ -238,7 +238,7 @@ public sealed class WheelCollider : Behaviour
     }
 
     /// <summary>The force that cuts a slip speed, for a tyre whose force changes the slip at the rate coupling.
-    /// On the straight part of the curve it is solved implicitly (stable at any load and step); once the tyre
+    /// On the straight stretch of the curve it is solved implicitly (stable at any load and step); once the tyre
     /// slides past the curve's extremum it takes the curve's value; it never reverses the slip within a step.</summary>
     static float SolveTyre(FrictionCurve curve, float slipSpeed, float coupling, float load, float speedRef, float dt)
     {

@@ -44,46 +44,46 @@ public class JointTests : PhysicsTestBase
     public void Activating_with_kept_offsets_leaves_the_object_in_place_and_carries_it_along()
     {
         var anchor = new SceneObject("Anchor").Transform;
-        var part = new SceneObject("Part").Transform;
-        part.Position = new Vector3(0, 1, 2);
-        part.WorldRotation = Rotation.Euler(0, 0, 10);
-        var pc = part.SceneObject.AddComponent<ParentConstraint>();
+        var trim = new SceneObject("Trim").Transform;
+        trim.Position = new Vector3(0, 1, 2);
+        trim.WorldRotation = Rotation.Euler(0, 0, 10);
+        var pc = trim.SceneObject.AddComponent<ParentConstraint>();
         pc.AddSource(anchor);
         pc.Activate(keepOffsets: true);
-        Approx.Equal(new Vector3(0, 1, 2), part.Position, 1e-4f);
-        anchor.WorldRotation = Rotation.Euler(0, 0, 5); // the anchor rolls, the part rolls with it about it
+        Approx.Equal(new Vector3(0, 1, 2), trim.Position, 1e-4f);
+        anchor.WorldRotation = Rotation.Euler(0, 0, 5); // the anchor rolls, the trim rolls with it about it
         Runtime.Step(Step);
-        Approx.SameRotation(Rotation.Euler(0, 0, 15), part.WorldRotation, 0.01f);
-        Approx.Equal(Vector3.Transform(new Vector3(0, 1, 2), Rotation.Euler(0, 0, 5)), part.Position, 1e-4f);
+        Approx.SameRotation(Rotation.Euler(0, 0, 15), trim.WorldRotation, 0.01f);
+        Approx.Equal(Vector3.Transform(new Vector3(0, 1, 2), Rotation.Euler(0, 0, 5)), trim.Position, 1e-4f);
     }
 
-    static (RigidBody car, RigidBody part, ConfigurableJoint joint) CarWithPart(float connectedMassScale)
+    static (RigidBody car, RigidBody trim, ConfigurableJoint joint) CarWithSpoiler(float connectedMassScale)
     {
         NoGravity();
         var car = Box(Vector3.Zero, 1350f, new Vector3(2, 1, 4), "Car");
         car.AngularDrag = 0f;
-        var part = Box(new Vector3(0, 1, 1.5f), 20f, new Vector3(0.5f, 0.2f, 0.5f), "Spoiler");
-        part.Interpolate = true;
-        var joint = part.SceneObject.AddComponent<ConfigurableJoint>();
+        var trim = Box(new Vector3(0, 1, 1.5f), 20f, new Vector3(0.5f, 0.2f, 0.5f), "Spoiler");
+        trim.Interpolate = true;
+        var joint = trim.SceneObject.AddComponent<ConfigurableJoint>();
         joint.LockAll();
         joint.ConnectedBody = car;
         joint.ConnectedMassScale = connectedMassScale;
         joint.Projection = JointProjection.PositionAndRotation;
         joint.ProjectionDistance = 0f;
         joint.ProjectionAngle = 0f;
-        return (car, part, joint);
+        return (car, trim, joint);
     }
 
     [Fact]
     public void A_fully_locked_joint_keeps_its_body_where_it_sat_on_the_connected_body()
     {
-        var (car, part, _) = CarWithPart(0f);
+        var (car, trim, _) = CarWithSpoiler(0f);
         car.Velocity = new Vector3(0, 0, 20);
         car.AngularVelocity = new Vector3(0, 1f, 0);
         Steps(50);
-        var local = Vector3.Transform(part.Position - car.Position, Quaternion.Conjugate(car.Rotation));
+        var local = Vector3.Transform(trim.Position - car.Position, Quaternion.Conjugate(car.Rotation));
         Approx.Equal(new Vector3(0, 1, 1.5f), local, 0.01f);
-        Approx.SameRotation(car.Rotation, part.Rotation, 0.5f);
+        Approx.SameRotation(car.Rotation, trim.Rotation, 0.5f);
         // a connected mass scale of 0 leaves the car's motion alone
         Approx.Equal(new Vector3(0, 1f, 0), car.AngularVelocity, 1e-3f);
         Assert.Equal(20f, car.Velocity.Length(), 0.01f);
@@ -92,12 +92,12 @@ public class JointTests : PhysicsTestBase
     [Fact]
     public void With_the_connected_body_counted_the_joint_shares_a_push_between_both()
     {
-        var (car, part, _) = CarWithPart(1f);
+        var (car, trim, _) = CarWithSpoiler(1f);
         Steps(1);
-        part.AddForce(new Vector3(1370f, 0, 0), ForceKind.Impulse); // 1370 N s on 1370 kg together: 1 m/s
+        trim.AddForce(new Vector3(1370f, 0, 0), ForceKind.Impulse); // 1370 N s on 1370 kg together: 1 m/s
         Steps(10);
         Approx.Equal(1f, car.Velocity.X, 0.1f);
-        Approx.Equal(1f, part.Velocity.X, 0.1f);
+        Approx.Equal(1f, trim.Velocity.X, 0.1f);
     }
 
     [Theory]
@@ -105,15 +105,15 @@ public class JointTests : PhysicsTestBase
     [InlineData(2000f, 0.5981f)]      // spring beyond it: 0.5 + m g / k = 0.5 + 20 x 9.81 / 2000
     public void A_limited_axis_lets_its_body_stray_to_the_limit(float spring, float drop)
     {
-        var part = Box(new Vector3(0, 5, 0), 20f);
-        var joint = part.SceneObject.AddComponent<ConfigurableJoint>();
+        var trim = Box(new Vector3(0, 5, 0), 20f);
+        var joint = trim.SceneObject.AddComponent<ConfigurableJoint>();
         joint.LockAll();
-        joint.YMotion = JointMotion.Limited;
+        joint.LinearY = JointMotion.Limited;
         joint.LinearLimit = 0.5f;
         joint.LinearLimitSpring = spring;
         joint.LinearLimitDamper = 200f;
         Steps(300);
-        Approx.Equal(5f - drop, part.Position.Y, 0.02f);
-        Approx.Equal(0f, part.Position.X, 1e-3f);
+        Approx.Equal(5f - drop, trim.Position.Y, 0.02f);
+        Approx.Equal(0f, trim.Position.X, 1e-3f);
     }
 }

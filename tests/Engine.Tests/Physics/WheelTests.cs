@@ -123,7 +123,7 @@ public class WheelTests : PhysicsTestBase
 
     [Theory]
     [InlineData(0f, 0f)]
-    [InlineData(0.2f, 0.5f)]     // half way up the straight part
+    [InlineData(0.2f, 0.5f)]     // half way up the straight stretch
     [InlineData(-0.4f, 1f)]      // the extremum, either sign
     [InlineData(0.6f, 0.75f)]    // half way from the extremum to the asymptote
     [InlineData(0.8f, 0.5f)]

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Lumo.Engine;
 
 /// <summary>What a wheel stands on after the last step.</summary>
-public struct WheelHit
+public struct GroundHit
 {
     public Vector3 Point;
     public Vector3 Normal;

@@ -6,7 +6,7 @@ namespace Lumo.Engine;
 /// its own axes: locked axes keep the pose the two had when the joint first acted, limited axes may stray up to
 /// a limit (held there by a spring when one is set), free axes are left alone. Each fixed step the joint corrects
 /// velocities before the simulation; with projection it also puts a locked body back in place afterwards.</summary>
-public sealed class ConfigurableJoint : Behaviour
+public sealed class ConfigurableJoint : Behaviour, IWorldMember
 {
     RigidBody? connected;
     bool captured;
@@ -14,6 +14,7 @@ public sealed class ConfigurableJoint : Behaviour
     Quaternion restRotation = Quaternion.Identity;
 
     internal PhysicsWorld? world;
+    PhysicsWorld? IWorldMember.World { get => world; set => world = value; }
 
     public RigidBody? ConnectedBody
     {
@@ -112,10 +113,7 @@ public sealed class ConfigurableJoint : Behaviour
         // linear, in this body's axes
         var error = Vector3.Transform(targetPos - self.Position, inv);
         var relVel = Vector3.Transform(self.Velocity - (connected?.GetPointVelocity(self.WorldCenterOfMass) ?? Vector3.Zero), inv);
-        var dv = new Vector3(
-            AxisCorrection(LinearX, error.X, relVel.X, LinearLimit, LinearLimitSpring, LinearLimitDamper, self.Mass, dt),
-            AxisCorrection(LinearY, error.Y, relVel.Y, LinearLimit, LinearLimitSpring, LinearLimitDamper, self.Mass, dt),
-            AxisCorrection(LinearZ, error.Z, relVel.Z, LinearLimit, LinearLimitSpring, LinearLimitDamper, self.Mass, dt));
+        var dv = Corrections(LinearX, LinearY, LinearZ, error, relVel, LinearLimit, LinearLimitSpring, LinearLimitDamper, self.Mass, dt);
         if (dv != Vector3.Zero)
         {
             var change = Vector3.Transform(dv, rot);
@@ -126,14 +124,10 @@ public sealed class ConfigurableJoint : Behaviour
         // angular: the small rotation from the current to the target pose, in this body's axes
         var delta = targetRot * inv;
         if (delta.W < 0f) delta = -delta;
-        var angleAxis = 2f * new Vector3(delta.X, delta.Y, delta.Z);
-        var angError = Vector3.Transform(angleAxis, inv);
+        var angError = Vector3.Transform(2f * new Vector3(delta.X, delta.Y, delta.Z), inv);
         var relSpin = Vector3.Transform(self.AngularVelocity - (connected?.AngularVelocity ?? Vector3.Zero), inv);
-        float limit = AngularLimit * (MathF.PI / 180f);
-        var dw = new Vector3(
-            AxisCorrection(AngularX, angError.X, relSpin.X, limit, AngularLimitSpring, AngularLimitDamper, self.Mass, dt),
-            AxisCorrection(AngularY, angError.Y, relSpin.Y, limit, AngularLimitSpring, AngularLimitDamper, self.Mass, dt),
-            AxisCorrection(AngularZ, angError.Z, relSpin.Z, limit, AngularLimitSpring, AngularLimitDamper, self.Mass, dt));
+        var dw = Corrections(AngularX, AngularY, AngularZ, angError, relSpin, AngularLimit * (MathF.PI / 180f),
+            AngularLimitSpring, AngularLimitDamper, self.Mass, dt);
         if (dw != Vector3.Zero)
         {
             var change = Vector3.Transform(dw, rot);
@@ -141,6 +135,12 @@ public sealed class ConfigurableJoint : Behaviour
             if (wOther > 0f) connected!.AngularVelocity -= change * shareOther;
         }
     }
+
+    static Vector3 Corrections(JointMotion x, JointMotion y, JointMotion z, Vector3 error, Vector3 relative,
+        float limit, float spring, float damper, float mass, float dt) => new(
+        AxisCorrection(x, error.X, relative.X, limit, spring, damper, mass, dt),
+        AxisCorrection(y, error.Y, relative.Y, limit, spring, damper, mass, dt),
+        AxisCorrection(z, error.Z, relative.Z, limit, spring, damper, mass, dt));
 
     /// <summary>Velocity change along one axis: locked axes close their error within the step; limited axes only
     /// beyond the limit, softly when a spring is set.</summary>

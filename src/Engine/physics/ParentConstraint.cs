@@ -4,7 +4,7 @@ namespace Lumo.Engine;
 
 /// <summary>Makes its object follow one or more source transforms: each frame, after the after-frame callbacks,
 /// the object takes the weighted blend of each source's pose with that source's offsets.</summary>
-public sealed class ParentConstraint : Behaviour
+public sealed class ParentConstraint : Behaviour, IWorldMember
 {
     struct Source
     {
@@ -18,6 +18,7 @@ public sealed class ParentConstraint : Behaviour
     float weight = 1f;
 
     internal PhysicsWorld? world;
+    PhysicsWorld? IWorldMember.World { get => world; set => world = value; }
 
     /// <summary>Only an active constraint moves its object.</summary>
     public bool Active { get; set; }

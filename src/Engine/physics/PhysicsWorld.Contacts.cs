@@ -119,6 +119,7 @@ public sealed partial class PhysicsWorld
         }
         triggerHits.Clear();
 
+        int first = events.Count; // ends queued since the last dispatch go out first
         for (int i = pairList.Count - 1; i >= 0; i--)
         {
             var p = pairList[i];
@@ -130,8 +131,8 @@ public sealed partial class PhysicsWorld
             else if (Resting(p.A) && Resting(p.B)) continue; // asleep in touch: no news, no end
             else EndPair(p, i);
         }
-        // begins and stays in the order the pairs first met
-        events.Reverse();
+        // this step's news in the order the pairs first met
+        events.Reverse(first, events.Count - first);
     }
 
     static ref ContactData.Contact Slot(ref ContactData cd, int k)
@@ -160,6 +161,7 @@ public sealed partial class PhysicsWorld
     /// <summary>A collider leaving the world ends its contacts; the other side hears of it in the next dispatch.</summary>
     void EndPairsOf(Collider c)
     {
+        int first = events.Count; // ends queued since the last dispatch go out first
         for (int i = pairList.Count - 1; i >= 0; i--)
         {
             var p = pairList[i];

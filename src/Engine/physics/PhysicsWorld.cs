@@ -50,7 +50,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         set { if (RigidBody.Finite(value)) world.Gravity = value; }
     }
 
-    /// <summary>Number of steps taken; contact tests use it to know what happened in the last one.</summary>
+    /// <summary>Number of steps taken.</summary>
     public int StepCount { get; private set; }
 
     public int BodyCount => bodies.Count;
@@ -107,9 +107,9 @@ public sealed partial class PhysicsWorld : IEngineSystem
         foreach (var c in statics) ForgetCollider(c);
         foreach (var b in bodies) foreach (var c in b.colliders) ForgetCollider(c);
         foreach (var c in pending) ForgetCollider(c);
-        foreach (var w in wheels) w.world = null;
-        foreach (var j in joints) j.world = null;
-        foreach (var f in followers) f.world = null;
+        foreach (var w in wheels) ((IWorldMember)w).World = null;
+        foreach (var j in joints) ((IWorldMember)j).World = null;
+        foreach (var f in followers) ((IWorldMember)f).World = null;
         bodies.Clear(); statics.Clear(); pending.Clear(); wheels.Clear(); joints.Clear(); followers.Clear();
         pairs.Clear(); pairList.Clear();
         world.Dispose();
@@ -129,41 +129,32 @@ public sealed partial class PhysicsWorld : IEngineSystem
 
     internal void AddWheel(WheelCollider w)
     {
-        if (!wheels.Contains(w)) wheels.Add(w);
-        w.world = this;
+        Enlist(wheels, w);
         w.body = null;
         wheelsDirty = true;
     }
 
     internal void RemoveWheel(WheelCollider w)
     {
-        wheels.Remove(w);
-        w.world = null;
+        Dismiss(wheels, w);
         w.body = null;
     }
 
-    internal void AddJoint(ConfigurableJoint j)
+    internal void AddJoint(ConfigurableJoint j) => Enlist(joints, j);
+    internal void RemoveJoint(ConfigurableJoint j) => Dismiss(joints, j);
+    internal void AddFollower(ParentConstraint f) => Enlist(followers, f);
+    internal void RemoveFollower(ParentConstraint f) => Dismiss(followers, f);
+
+    void Enlist<T>(List<T> list, T member) where T : class, IWorldMember
     {
-        if (!joints.Contains(j)) joints.Add(j);
-        j.world = this;
+        if (!list.Contains(member)) list.Add(member);
+        member.World = this;
     }
 
-    internal void RemoveJoint(ConfigurableJoint j)
+    static void Dismiss<T>(List<T> list, T member) where T : class, IWorldMember
     {
-        joints.Remove(j);
-        j.world = null;
-    }
-
-    internal void AddFollower(ParentConstraint f)
-    {
-        if (!followers.Contains(f)) followers.Add(f);
-        f.world = this;
-    }
-
-    internal void RemoveFollower(ParentConstraint f)
-    {
-        followers.Remove(f);
-        f.world = null;
+        list.Remove(member);
+        member.World = null;
     }
 
     void UpdateWheels(float dt)

@@ -48,29 +48,23 @@ public sealed partial class RigidBody
         return !kinematic && v != Vector3.Zero;
     }
 
-    void AddLinear(Vector3 dvOrRate, ForceKind kind)
-    {
-        if (kind is ForceKind.Impulse or ForceKind.VelocityChange)
-        {
-            if (jb != null) { jb.Velocity = (Vector3)jb.Velocity + dvOrRate; jb.SetActivationState(true); }
-            else velocity += dvOrRate;
-            return;
-        }
-        pendingLinear += dvOrRate;
-        hasPending = true;
-        jb?.SetActivationState(true);
-    }
+    void AddLinear(Vector3 dvOrRate, ForceKind kind) => Add(dvOrRate, kind, false);
 
-    void AddAngular(Vector3 dwOrRate, ForceKind kind)
+    void AddAngular(Vector3 dwOrRate, ForceKind kind) => Add(dwOrRate, kind, true);
+
+    void Add(Vector3 change, ForceKind kind, bool angular)
     {
         if (kind is ForceKind.Impulse or ForceKind.VelocityChange)
         {
-            if (jb != null) { jb.AngularVelocity = (Vector3)jb.AngularVelocity + dwOrRate; jb.SetActivationState(true); }
-            else angularVelocity += dwOrRate;
-            return;
+            if (jb == null) { if (angular) angularVelocity += change; else velocity += change; return; }
+            if (angular) jb.AngularVelocity = (Vector3)jb.AngularVelocity + change;
+            else jb.Velocity = (Vector3)jb.Velocity + change;
         }
-        pendingAngular += dwOrRate;
-        hasPending = true;
+        else
+        {
+            if (angular) pendingAngular += change; else pendingLinear += change;
+            hasPending = true;
+        }
         jb?.SetActivationState(true);
     }
 

@@ -6,7 +6,7 @@ namespace Lumo.Engine;
 /// from its suspension top (the object's position plus <see cref="Center"/>) down along the object's up axis;
 /// on ground the spring and damper carry the body, and the tyre pushes along and across its rolling direction
 /// with a grip read from its friction curves at the current slip. Wheels have no collision shape of their own.</summary>
-public sealed class WheelCollider : Behaviour
+public sealed class WheelCollider : Behaviour, IWorldMember
 {
     /// <summary>Below this ground speed slips are measured against it, so a car at rest does not read as sliding.</summary>
     const float SlipSpeedFloor = 1f;
@@ -16,6 +16,7 @@ public sealed class WheelCollider : Behaviour
     Vector3 center;
 
     internal PhysicsWorld? world;
+    PhysicsWorld? IWorldMember.World { get => world; set => world = value; }
     internal RigidBody? body;
 
     // state of the last step

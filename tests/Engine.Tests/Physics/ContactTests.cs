@@ -132,6 +132,20 @@ public class ContactTests : PhysicsTestBase
     }
 
     [Fact]
+    public void Switching_off_and_on_between_steps_reads_as_leaving_and_coming_back()
+    {
+        NoGravity();
+        var gate = TriggerVolume(Vector3.Zero);
+        var gateLog = gate.SceneObject.AddComponent<ContactLog>();
+        var ball = Sphere(Vector3.Zero);
+        Steps(2);
+        ball.SceneObject.SetActive(false);
+        ball.SceneObject.SetActive(true);
+        Steps(2);
+        Assert.Equal(["enter:Ball", "exit:Ball", "enter:Ball"], gateLog.Events);
+    }
+
+    [Fact]
     public void A_trigger_switched_off_around_a_body_tells_the_body_it_left()
     {
         NoGravity();

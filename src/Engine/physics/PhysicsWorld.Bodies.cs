@@ -38,11 +38,11 @@ public sealed partial class PhysicsWorld
         if (b.world != this) return;
         b.KeepMotion();
         bodies.Remove(b);
-        dirtyBodies.Remove(b);
-        b.shapesDirty = false;
         // its colliders look for another body, or become static
         for (int i = b.colliders.Count - 1; i >= 0; i--) Repend(b.colliders[i]);
         b.colliders.Clear();
+        dirtyBodies.Remove(b);
+        b.shapesDirty = false;
         if (b.jb != null && !disposed) world.Remove(b.jb);
         b.Detached();
         wheelsDirty = true;
@@ -73,14 +73,26 @@ public sealed partial class PhysicsWorld
     internal void MaterialChanged(Collider c)
     {
         if (c.host == null) return;
-        if (c.body == null || c.body.colliders.Count > 0 && FirstSolid(c.body) == c)
+        // contacts read both materials every step; the library body's own values serve a contact's first step
+        if (c.body == null || FirstSolid(c.body) == c)
         {
             c.host.Friction = c.Friction;
             c.host.Restitution = c.Bounciness;
         }
     }
 
-    internal void MassChanged(RigidBody b) => MarkDirty(b);
+    /// <summary>A new mass only rescales the inertia (cheap: nitro and launches change it often).</summary>
+    internal void MassChanged(RigidBody b)
+    {
+        if (b.jb == null || b.shapesDirty) return;
+        // without solid colliders the body turns like a unit cube of its mass
+        var inertia = JSymmetricMatrix.Multiply(b.unitInertia ?? JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, 1f / 6f), b.Mass);
+        try { b.jb.SetMassInertia(inertia, b.Mass, false); }
+        catch (ArgumentException) { b.jb.SetMassInertia(JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, b.Mass / 6f), b.Mass, false); }
+    }
+
+    /// <summary>The centre of mass moved: shapes and inertia are placed again.</summary>
+    internal void CenterChanged(RigidBody b) => MarkDirty(b);
 
     internal void Teleported(RigidBody b)
     {
@@ -255,13 +267,8 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        if (massSum > 0f && inertia.Determinant() > 1e-12f)
-        {
-            var scaled = JSymmetricMatrix.Multiply(inertia, b.Mass / massSum);
-            try { jb.SetMassInertia(scaled, b.Mass, false); }
-            catch (ArgumentException) { jb.SetMassInertia(b.Mass); }
-        }
-        else jb.SetMassInertia(b.Mass);
+        b.unitInertia = massSum > 0f && inertia.Determinant() > 1e-12f ? JSymmetricMatrix.Multiply(inertia, 1f / massSum) : null;
+        MassChanged(b);
 
         if (FirstSolid(b) is { } first)
         {

@@ -70,7 +70,8 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var cd = ref contacts[i];
-            uint valid = cd.UsageMask & 0xF;
+            // points solved in this step count even when the motion then broke them (a sliding box)
+            uint valid = (cd.UsageMask | (cd.UsageMask >> 4)) & 0xF;
             if (valid == 0) continue;
             if (!shapeOwners.TryGetValue(cd.Key.Key1, out var ca) || !shapeOwners.TryGetValue(cd.Key.Key2, out var cb)) continue;
             if (!ShouldCollide(ca, cb))

@@ -32,6 +32,8 @@ public sealed partial class RigidBody : Behaviour
     internal float dampingDt;
     internal Vector3 stepVelocity;
     internal int groundedWheels;
+    /// <summary>Inertia of the colliders per kilogram, about the centre of mass; null when they give none.</summary>
+    internal JSymmetricMatrix? unitInertia;
     internal bool movingKinematic;
     internal Vector3 moveSavedVelocity, moveSavedSpin;
     // the last two simulated poses of the transform, for drawing between steps
@@ -80,7 +82,6 @@ public sealed partial class RigidBody : Behaviour
             jb.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             jb.Velocity = v;
             jb.AngularVelocity = w;
-            world?.MassChanged(this);
         }
     }
 
@@ -152,7 +153,7 @@ public sealed partial class RigidBody : Behaviour
             if (!Finite(value)) return;
             customCenter = true;
             centerLocal = value;
-            world?.MassChanged(this);
+            world?.CenterChanged(this);
         }
     }
 
@@ -160,7 +161,7 @@ public sealed partial class RigidBody : Behaviour
     public void ResetCenterOfMass()
     {
         customCenter = false;
-        world?.MassChanged(this);
+        world?.CenterChanged(this);
     }
 
     public Vector3 WorldCenterOfMass

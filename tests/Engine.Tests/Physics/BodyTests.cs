@@ -82,6 +82,23 @@ public class BodyTests : PhysicsTestBase
     }
 
     [Fact]
+    public void A_new_mass_changes_the_response_at_once_and_a_sliding_box_keeps_one_contact()
+    {
+        Ground();
+        var box = Box(new Vector3(0, 0.5f, 0), 1200f);
+        var log = box.SceneObject.AddComponent<ContactLog>();
+        Steps(10);
+        box.Mass = 600f;
+        box.AddForce(new Vector3(1200f, 0, 0), ForceKind.Impulse);
+        Approx.Equal(2f, box.Velocity.X, 1e-3f);
+        box.AddTorque(new Vector3(0, 100f, 0), ForceKind.Impulse);
+        Approx.Equal(100f / (600f / 6f), box.AngularVelocity.Y, 1e-3f); // a unit cube: m / 6
+        box.AngularVelocity = Vector3.Zero;
+        Steps(5);
+        Assert.Equal(["begin:Ground"], log.Events);
+    }
+
+    [Fact]
     public void Pushes_in_body_axes_and_off_centre_turn_and_spin()
     {
         NoGravity();

@@ -43,15 +43,18 @@ public abstract partial class Collider : Behaviour
     /// <summary>The rigid body this collider moves with, null when static or not in the world.</summary>
     public RigidBody? AttachedBody => body;
 
-    /// <summary>World axis-aligned box around the shape; a point at the object when not in the world.</summary>
+    /// <summary>World axis-aligned box around the shape where the transforms are now (also right after code moved
+    /// them, before the next step); a point at the object when not in the world.</summary>
     public Bounds Bounds
     {
         get
         {
             world?.Flush();
             if (host == null || shapes.Count == 0) return new Bounds(Transform.Position, Vector3.Zero);
-            var orientation = host.Orientation;
-            var position = host.Position;
+            var frame = body != null ? body.Transform : Transform;
+            var rotation = frame.WorldRotation;
+            JQuaternion orientation = rotation;
+            JVector position = frame.Position + (body != null ? Vector3.Transform(body.comOffset, rotation) : Vector3.Zero);
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
             for (int i = 0; i < shapes.Count; i++)

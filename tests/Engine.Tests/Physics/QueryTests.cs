@@ -162,6 +162,9 @@ public class QueryTests : PhysicsTestBase
         Approx.Equal(new Vector3(3, 0, 0), b.Center, 1e-3f);
         Approx.Equal(new Vector3(2, 1, 1), b.Size, 1e-3f);
         Assert.True(box.RayCast(new Ray(new Vector3(10, 0, 0), -Vector3.UnitX), out var h, 20f));
+        o.Transform.Position = new Vector3(2, 0, 50); // placed by code: the bounds follow before any step
+        Approx.Equal(new Vector3(3, 0, 50), box.Bounds.Center, 1e-3f);
+        o.Transform.Position = new Vector3(2, 0, 0);
         Approx.Equal(6f, h.Distance, 1e-3f);
         Assert.False(box.RayCast(new Ray(new Vector3(10, 0, 0), Vector3.UnitX), out _));
     }

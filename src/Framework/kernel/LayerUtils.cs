@@ -18,4 +18,23 @@ public static class LayerUtils
         if (!applyToChildren) return;
         foreach (var child in obj.Transform.Children) SetLayer(child.SceneObject, layer, true);
     }
+
+    /// <summary>Sets the layer of that name; an unknown name is logged and the layer left as it was.</summary>
+    public static void SetLayer(SceneObject obj, string nameLayer)
+    {
+        if (TryFindLayer(nameLayer, out int layer)) obj.Layer = layer;
+    }
+
+    public static void SetLayerAllChildren(SceneObject obj, string nameLayer)
+    {
+        if (TryFindLayer(nameLayer, out int layer)) SetLayer(obj, layer, true);
+    }
+
+    static bool TryFindLayer(string nameLayer, out int layer)
+    {
+        layer = PhysicsLayers.NameToLayer(nameLayer);
+        if (layer >= 0) return true;
+        Log.Error($"LayerUtils: no layer named \"{nameLayer}\"");
+        return false;
+    }
 }

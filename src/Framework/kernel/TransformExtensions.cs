@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Engine.UI;
 
 namespace Plovix;
 
@@ -10,6 +11,14 @@ public static class TransformExtensions
     {
         if (transform.Parent != parent) transform.SetParent(parent, true);
     }
+
+    /// <summary>Moves a UI element's anchored position to (pos.x, pos.y); other transforms stay put.</summary>
+    public static void SetPosRect(this Transform transform, Vector3 pos)
+    {
+        if (transform is RectTransform rt) rt.AnchoredPosition = new Vector2(pos.X, pos.Y);
+    }
+
+    public static RectTransform? GetRectTransform(this Transform transform) => transform as RectTransform;
 
     /// <summary>Last among its siblings (drawn on top); a root object goes last among the scene's roots.</summary>
     public static void SetTopSibling(this Transform transform)

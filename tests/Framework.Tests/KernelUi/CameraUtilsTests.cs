@@ -8,9 +8,6 @@ namespace Framework.Tests.KernelUi;
 /// 2 x 10 x tan(30 degrees) high there.</summary>
 public class CameraUtilsTests : KernelUiTestBase
 {
-    static readonly float Half = 10f * MathF.Tan(MathF.PI / 6f);
-    static readonly float HalfW = Half * ScreenW / ScreenH;
-
     [Fact]
     public void View_size_is_taken_at_the_plane_z_zero()
     {

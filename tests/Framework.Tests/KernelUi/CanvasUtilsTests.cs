@@ -7,9 +7,6 @@ namespace Framework.Tests.KernelUi;
 
 public class CanvasUtilsTests : KernelUiTestBase
 {
-    static readonly float Half = 10f * MathF.Tan(MathF.PI / 6f);
-    static readonly float HalfW = Half * ScreenW / ScreenH;
-
     [Fact]
     public void The_nearest_canvas_at_or_above_a_transform_is_found()
     {

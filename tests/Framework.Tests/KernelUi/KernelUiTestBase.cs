@@ -11,6 +11,9 @@ public abstract class KernelUiTestBase : KernelTestBase
     protected const int ScreenW = 1080, ScreenH = 1920;
     protected static readonly Vector2 Centre = new(ScreenW / 2f, ScreenH / 2f);
 
+    /// <summary>Half the height and half the width of what <see cref="MakeCamera"/>'s default camera sees at z = 0.</summary>
+    protected static readonly float Half = 10f * MathF.Tan(MathF.PI / 6f), HalfW = Half * ScreenW / ScreenH;
+
     protected KernelUiTestBase() => Runtime.Start(new NullBackend { ScreenWidth = ScreenW, ScreenHeight = ScreenH });
 
     /// <summary>An unscaled screen canvas (canvas units are pixels) with an event system.</summary>

@@ -63,6 +63,7 @@ public sealed class DesktopHost : IPlatformBackend
             }
             if (ScreenshotPath != null) SaveScreenshot(ScreenshotPath);
             if (!App.QuitRequested) App.Quit();
+            Prefs.Save(); // values set since the last explicit save survive a normal close
         }
         finally
         {

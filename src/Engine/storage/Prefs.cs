@@ -99,7 +99,7 @@ public static class Prefs
     }
 
     /// <summary>Drops the values in memory; the next use reads the file of the current data folder.</summary>
-    internal static void Reload()
+    public static void Reload()
     {
         lock (Gate)
         {

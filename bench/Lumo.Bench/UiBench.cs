@@ -72,6 +72,8 @@ public class UiBench
         string[] names = ["ui/check", "ui/cross", "ui/star", "ui/play", "ui/pause", "ui/lock", "ui/plus", "ui/minus"];
         for (int i = 0; i < 12; i++) UiFactory.Image(icons, $"Icon{i}", Sprites.Get(names[i % names.Length]), Color.White, new Vector2(64, 64));
 
+        UiFactory.EventSystem();
+        Input.SimulatePointer(new Vector2(960 + 650, 540));  // over a row of the list
         Elements = CountElements(root);
         for (int i = 0; i < 3; i++) Frame(); // geometry built, caches warm
     }
@@ -115,6 +117,10 @@ public class UiBench
         bar.FillAmount = 0.25f + 0.5f * flip;
         Frame();
     }
+
+    /// <summary>A whole engine frame with the pointer over a list row: input, pointer routing, widget ticks, layout, draw list.</summary>
+    [Benchmark]
+    public void WholeFrame() => Runtime.Step(1f / 60f);
 
     /// <summary>The whole grid of panels moves: every vertex under it goes to new screen positions.</summary>
     [Benchmark]

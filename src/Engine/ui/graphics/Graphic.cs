@@ -23,6 +23,8 @@ public abstract class Graphic : Behaviour, ILayoutSource
     int drawnForMesh = -1, drawnForTransform = -1;
     Color drawnTint;
     float drawnAlpha = -1;
+    Material? drawnMaterial;
+    int drawnMaterialVersion = -1;
     bool warned;
 
     public Color Color
@@ -36,6 +38,19 @@ public abstract class Graphic : Behaviour, ILayoutSource
 
     /// <summary>Whether the pointer can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
+
+    Material? material;
+
+    /// <summary>
+    /// The material the graphic is drawn with. Each graphic makes its own on first use, so changing it never
+    /// changes another graphic; assign one material to several graphics to share it on purpose. The canvas
+    /// draws the offset and scale of its "_MainTex"; other properties are kept for effects that read them.
+    /// </summary>
+    public Material Material
+    {
+        get => material ??= new Material("UI", Shaders.Unlit) { Bends = false, ReceivesFog = false };
+        set => material = value;
+    }
 
     public RectTransform? RectTransform => OwnerOrNull?.Transform as RectTransform;
 
@@ -147,9 +162,15 @@ public abstract class Graphic : Behaviour, ILayoutSource
     {
         var pos = ScreenPositions(m);
         var t = Transform;
-        if (drawnForMesh == meshBuilds && drawnForTransform == t.Version && drawnTint == tint && drawnAlpha == alpha)
+        int mv = material?.Version ?? -1;
+        if (drawnForMesh == meshBuilds && drawnForTransform == t.Version && drawnTint == tint && drawnAlpha == alpha
+            && drawnMaterial == material && drawnMaterialVersion == mv)
             return drawn.AsSpan(0, m.VertexCount);
         drawnForMesh = meshBuilds; drawnForTransform = t.Version; drawnTint = tint; drawnAlpha = alpha;
+        drawnMaterial = material; drawnMaterialVersion = mv;
+        // the material's main-texture window moves the picture (not glyph boxes)
+        var st = material != null && GlyphFont == null ? material.TextureTransform(Material.MainTextureProperty) : new Vector4(1, 1, 0, 0);
+        bool moved = st != new Vector4(1, 1, 0, 0);
         if (drawn.Length < m.VertexCount) drawn = new UiDrawVertex[Math.Max(m.VertexCount, drawn.Length * 2)];
         var verts = m.Vertices;
         bool plain = tint == Color.White && alpha >= 1f;
@@ -157,7 +178,7 @@ public abstract class Graphic : Behaviour, ILayoutSource
         {
             ref var d = ref drawn[i];
             d.Position = pos[i];
-            d.Uv = verts[i].Uv;
+            d.Uv = moved ? verts[i].Uv * new Vector2(st.X, st.Y) + new Vector2(st.Z, st.W) : verts[i].Uv;
             d.Glyph = verts[i].Glyph;
             var c = verts[i].Color;
             d.Color = plain ? c : new Color32(Mul(c.R, tint.R), Mul(c.G, tint.G), Mul(c.B, tint.B), Mul(c.A, tint.A * alpha));

@@ -10,6 +10,8 @@ internal sealed class CanvasTextures
     {
         public Texture2D Gpu;
         public int Version;
+        public TextureFilter Filter = (TextureFilter)(-1);
+        public TextureWrap Wrap = (TextureWrap)(-1);
     }
 
     readonly ConditionalWeakTable<Texture, Entry> entries = new();
@@ -28,10 +30,15 @@ internal sealed class CanvasTextures
         {
             e.Version = t.Version;
             if (t.FilePath == null && e.Gpu.Width == t.Width && e.Gpu.Height == t.Height) Raylib.UpdateTexture(e.Gpu, t.Pixels);
-            else { Raylib.UnloadTexture(e.Gpu); e.Gpu = Upload(t); }
+            else { Raylib.UnloadTexture(e.Gpu); e.Gpu = Upload(t); e.Filter = (TextureFilter)(-1); }
         }
-        Raylib.SetTextureFilter(e.Gpu, t.Filter == TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(e.Gpu, t.Wrap == TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
+        if (e.Filter != t.Filter || e.Wrap != t.Wrap)
+        {
+            e.Filter = t.Filter;
+            e.Wrap = t.Wrap;
+            Raylib.SetTextureFilter(e.Gpu, t.Filter == TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(e.Gpu, t.Wrap == TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
+        }
         return e.Gpu.Id != 0 ? e.Gpu.Id : Rlgl.GetTextureIdDefault();
     }
 

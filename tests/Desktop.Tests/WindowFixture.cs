@@ -50,8 +50,9 @@ public sealed class WindowFixture : IDisposable
     {
         if (xvfb is { HasExited: false })
         {
-            xvfb.Kill();
-            xvfb.WaitForExit(2000);
+            // a polite stop lets Xvfb remove its lock file
+            using (var term = Process.Start("kill", ["-TERM", xvfb.Id.ToString()])) term.WaitForExit(2000);
+            if (!xvfb.WaitForExit(3000)) xvfb.Kill();
         }
     }
 }

@@ -92,10 +92,8 @@ public class SceneUtilsTests : KernelTest
     [Fact]
     public void Flat_collider_casts_are_not_supported()
     {
-        var collider = new SceneObject("box").AddComponent<Probe>();
+        var collider = new SceneObject("box").AddComponent<BoxCollider>();
         Assert.Empty(PhysicsUtils.CheckCollisions(collider, Vector2.UnitX, 5f));
         Assert.Contains(ErrorLines, l => l.Contains("not supported"));
     }
-
-    public sealed class Probe : Collider { }
 }

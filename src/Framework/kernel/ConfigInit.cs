@@ -1,0 +1,28 @@
+using Lumo.Engine;
+
+namespace Plovix;
+
+/// <summary>The framework's configuration asset.</summary>
+public class ConfigInit : DataAsset
+{
+    public const string DefaultEncryptKey = "7f30d2e6c1b0f9a47d5e8c3f60a2b7e4";
+    public const string EncryptKeySetting = "encryptKey";
+
+    public int targetFrameRate = 60;
+    public int vSyncCount;
+    public bool logTest = true;
+    public string packageName = "";
+    public string appstoreID = "";
+    public string encryptKey = DefaultEncryptKey;
+    public DataConfigs data = new();
+    public SettingConfigs setting = new();
+    public PathConfigs path = new();
+
+    /// <summary>The configuration made in code; the data-file key comes from the settings file when it names one.</summary>
+    public static ConfigInit CreateDefault()
+    {
+        var config = Create<ConfigInit>();
+        config.encryptKey = SettingsFile.GetString(EncryptKeySetting, DefaultEncryptKey);
+        return config;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Plovix;
+
+// Stand-in until the module is written; it lets Main's accessor name its class.
+[NotBuiltYet]
+public class FSMManager : GameFrameworkComponent
+{
+    public override void OnInit() { }
+}

@@ -1,0 +1,6 @@
+namespace Plovix;
+
+public interface IFixedUpdate
+{
+    void FixedTick(float fixedDeltaTime);
+}

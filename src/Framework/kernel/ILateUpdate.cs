@@ -1,0 +1,6 @@
+namespace Plovix;
+
+public interface ILateUpdate
+{
+    void LateTick(float deltaTime);
+}

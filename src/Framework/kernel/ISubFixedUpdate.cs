@@ -1,0 +1,6 @@
+namespace Plovix;
+
+public interface ISubFixedUpdate
+{
+    void FixedTick();
+}

@@ -1,0 +1,6 @@
+namespace Plovix;
+
+public interface ISubLateUpdate
+{
+    void LateTick();
+}

@@ -1,0 +1,6 @@
+namespace Plovix;
+
+public interface IUpdate
+{
+    void Tick(float deltaTime);
+}

@@ -1,0 +1,10 @@
+using Lumo.Engine;
+
+namespace Plovix;
+
+public class PooleData
+{
+    public Component? template;
+    public int size;
+    public int maxCapacity;
+}

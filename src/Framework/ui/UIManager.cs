@@ -1,0 +1,70 @@
+using Lumo.Engine;
+
+namespace Plovix;
+
+/// <summary>The screens module (<see cref="Main.UI"/>): finds the scene's <see cref="RootUI"/> when the framework starts
+/// and forwards every call to it.</summary>
+public class UIManager : GameFrameworkComponent
+{
+    RootUI? _rootUI;
+
+    public override void OnInit()
+    {
+        _rootUI = SceneObject.FindFirst<RootUI>();
+        if (_rootUI != null) _rootUI.Initialize();
+    }
+
+    public RootUI? RootUI
+    {
+        get
+        {
+            if (_rootUI.Exists()) return _rootUI;
+            Logg.LogError("RootUI is null. Please check the initialization of the UIManager.");
+            return null;
+        }
+    }
+
+    public T? Open<T>(object[]? data, bool hidePrevView) where T : View => RootUI?.Open<T>(data, hidePrevView, true);
+
+    public T? TryOpen<T>(object[]? data, bool isHidePrevPopup) where T : View => RootUI?.TryOpen<T>(data, isHidePrevPopup);
+
+    public View? Open(View? view, object[]? data, bool hidePrevView, bool checkShowing) => RootUI?.Open(view, data, hidePrevView, checkShowing);
+
+    public View? OpenPrevious(bool hidePrevView) => RootUI?.OpenPrevious(null, hidePrevView);
+
+    public T? Spawn<T>(string path, object[]? data, bool cache, bool hidePrevView) where T : View => RootUI?.Spawn<T>(path, data, cache, hidePrevView);
+
+    public T? SpawnCache<T>(T view, object[]? data, bool hidePrevView) where T : View => RootUI?.Spawn(view, data, hidePrevView);
+
+    public void Hide(View? view) => RootUI?.Hide(view);
+
+    public void HideAll() => RootUI?.HideAll();
+
+    public void HideAllIgnoreView<T>() where T : View => RootUI?.HideIgnore<T>();
+
+    public void HideAllIgnoreView<T>(T[]? viewsToKeep) where T : View => RootUI?.HideIgnore(viewsToKeep);
+
+    public void Delete<T>(T? popup) where T : View => RootUI?.Delete(popup, null);
+
+    public T? Get<T>(bool isInitOnScene) where T : View => RootUI?.Get<T>(isInitOnScene);
+
+    public List<View>? GetAll(bool isInitOnScene) => RootUI?.GetAll(isInitOnScene);
+
+    /// <summary>The cached view of class T, opened when it is not showing (a hidden one is not pushed again).</summary>
+    public T? GetOrOpen<T>(object[]? data, bool hidePrevView) where T : View
+    {
+        var root = RootUI;
+        if (root == null) return null;
+        var view = root.Get<T>(true);
+        if (view == null) return Open<T>(data, hidePrevView);
+        if (!view.IsShowing) view.Open(data);
+        return view;
+    }
+
+    /// <summary>Whether this view is a cached copy that is showing.</summary>
+    public bool IsShowing(View? view)
+    {
+        var root = RootUI;
+        return root != null && view.Exists() && root.ListCacheView.Contains(view) && view.IsShowing;
+    }
+}

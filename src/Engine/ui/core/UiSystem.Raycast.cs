@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Lumo.Engine.UI;
+
+// Hit testing: the topmost graphic first (highest canvas order, then latest in hierarchy order).
+public sealed partial class UiSystem
+{
+    readonly List<UiHit> canvasHits = new();
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every graphic under the screen point, topmost first.</summary>
+    public void Raycast(Vector2 screen, List<UiHit> results)
+    {
+        results.Clear();
+        SortCanvases();
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            var c = canvases[i];
+            if (!c.IsActiveAndEnabled || c.Mode == CanvasMode.World || !c.IsRoot || c.RectTransform is not { } rt) continue;
+            var caster = c.SceneObject.GetComponent<CanvasRaycaster>();
+            if (caster == null || !caster.IsActiveAndEnabled) continue;
+            canvasHits.Clear();
+            HitTree(rt, screen, c, caster.IgnoreReversedGraphics, true, false, default);
+            for (int k = canvasHits.Count - 1; k >= 0; k--) results.Add(canvasHits[k]);
+        }
+    }
+
+    /// <summary>The topmost graphic under the screen point, or null.</summary>
+    public UiHit? RaycastTop(Vector2 screen)
+    {
+        var hits = topScratch;
+        Raycast(screen, hits);
+        return hits.Count > 0 ? hits[0] : null;
+    }
+
+    readonly List<UiHit> topScratch = new();
+
+    void HitTree(Transform t, Vector2 screen, Canvas canvas, bool ignoreReversed, bool blocks, bool clipped, Rect clip)
+    {
+        if (!t.SceneObject.ActiveInHierarchy) return;
+        if (t is RectTransform rt)
+        {
+            if (rt.group is { IsActiveAndEnabled: true } g)
+                blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
+            var area = rt.clip is { IsActiveAndEnabled: true } a ? a : null;
+            if (blocks && rt.graphic is { IsActiveAndEnabled: true, RaycastTarget: true } gr
+                && (!clipped || clip.Contains(screen)) && Hits(gr, rt, screen, ignoreReversed, out var world))
+                canvasHits.Add(new UiHit { Graphic = gr, ScreenPosition = screen, WorldPosition = world, Canvas = canvas });
+            if (area != null)
+            {
+                var r = area.ScreenRect;
+                clip = clipped ? Intersect(clip, r) : r;
+                clipped = true;
+                if (!clip.Contains(screen)) return; // nothing below can be hit here
+            }
+        }
+        var kids = t.children;
+        for (int i = 0; i < kids.Count; i++) HitTree(kids[i], screen, canvas, ignoreReversed, blocks, clipped, clip);
+    }
+
+    static bool Hits(Graphic g, RectTransform rt, Vector2 screen, bool ignoreReversed, out Vector3 world)
+    {
+        world = default;
+        if (ignoreReversed)
+        {
+            var n = Vector3.TransformNormal(Vector3.UnitZ, rt.LocalToWorld);
+            if (n.Z < 0) return false;
+        }
+        if (!rt.ScreenToWorld(screen, out world)) return false;
+        var p = Vector3.Transform(world, rt.WorldToLocal);
+        return g.HitTest(new Vector2(p.X, p.Y));
+    }
+}

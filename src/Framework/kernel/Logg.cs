@@ -82,8 +82,7 @@ public static class Logg
     internal static string SafeFormat(string? format, object?[]? args)
     {
         if (format == null) return "";
-        if (args == null || args.Length == 0) return format;
-        try { return string.Format(CultureInfo.InvariantCulture, format, args); }
+        try { return string.Format(CultureInfo.InvariantCulture, format, args ?? Array.Empty<object?>()); }
         catch (FormatException) { return format; }
     }
 

@@ -111,50 +111,41 @@ public class MonoManager : GameFrameworkComponent
 
     bool Halted => IsPause || speed == 0f;
 
+    static readonly Action<IUpdate, float> tick = static (t, d) => t.Tick(d);
+    static readonly Action<IFixedUpdate, float> fixedTick = static (t, d) => t.FixedTick(d);
+    static readonly Action<ILateUpdate, float> lateTick = static (t, d) => t.LateTick(d);
+
     protected override void OnFrame()
     {
         if (Halted) return;
-        float d = Clock.FrameDelta * speed;
-        tickPass.AddRange(tickProcesses);
-        for (int i = 0; i < tickPass.Count; i++)
-        {
-            var t = tickPass[i];
-            if (t == null) continue;
-            try { t.Tick(d); }
-            catch (Exception e) { Failed(t, "Tick", e); }
-        }
-        tickPass.Clear();
+        Pass(tickProcesses, tickPass, Clock.FrameDelta * speed, tick, "Tick");
         Drain();
     }
 
     protected override void OnFixedStep()
     {
         if (Halted) return;
-        float d = Clock.FixedDelta * speed;
-        fixedTickPass.AddRange(fixedTickProcesses);
-        for (int i = 0; i < fixedTickPass.Count; i++)
-        {
-            var t = fixedTickPass[i];
-            if (t == null) continue;
-            try { t.FixedTick(d); }
-            catch (Exception e) { Failed(t, "FixedTick", e); }
-        }
-        fixedTickPass.Clear();
+        Pass(fixedTickProcesses, fixedTickPass, Clock.FixedDelta * speed, fixedTick, "FixedTick");
     }
 
     protected override void OnAfterFrame()
     {
         if (Halted) return;
-        float d = Clock.FrameDelta * speed;
-        lateTickPass.AddRange(lateTickProcesses);
-        for (int i = 0; i < lateTickPass.Count; i++)
+        Pass(lateTickProcesses, lateTickPass, Clock.FrameDelta * speed, lateTick, "LateTick");
+    }
+
+    // one entry failing is logged and the others are still ticked
+    static void Pass<T>(List<T> entries, List<T> pass, float delta, Action<T, float> call, string what) where T : class
+    {
+        pass.AddRange(entries);
+        for (int i = 0; i < pass.Count; i++)
         {
-            var t = lateTickPass[i];
-            if (t == null) continue;
-            try { t.LateTick(d); }
-            catch (Exception e) { Failed(t, "LateTick", e); }
+            var entry = pass[i];
+            if (entry == null) continue;
+            try { call(entry, delta); }
+            catch (Exception e) { Failed(entry, what, e); }
         }
-        lateTickPass.Clear();
+        pass.Clear();
     }
 
     void Drain()

@@ -67,7 +67,9 @@ public class PoolManager : GameFrameworkComponent
             pool = FindPool(groupName, template);
             if (pool == null) return null;
         }
+        int slots = pool.Count;
         var item = pool.GetItem();
+        if (pool.Count != slots) ForgetDestroyedRecords(); // the pool dropped dead copies or grew
         if (item == null || !wanted.IsInstanceOfType(item) || item.IsDestroyed)
         {
             Logg.LogError("Object from pool is null or destroyed. Group: " + groupName + ", Template: " + template.Name);
@@ -79,6 +81,14 @@ public class PoolManager : GameFrameworkComponent
         if (!k_InstanceLookup.TryAdd(item, pool))
             Logg.LogWarning(string.Format("This object pool already contains the item provided: {0}", item));
         return item;
+    }
+
+    void ForgetDestroyedRecords()
+    {
+        List<EngineObject>? dead = null;
+        foreach (var instance in k_InstanceLookup.Keys)
+            if (instance.IsDestroyed) (dead ??= new List<EngineObject>()).Add(instance);
+        if (dead != null) foreach (var instance in dead) k_InstanceLookup.Remove(instance);
     }
 
     static void Place(EngineObject item, Vector3 position, Quaternion rotation) =>

@@ -18,6 +18,8 @@ public class LoggerTests : KernelTestBase
         { "format", () => Logg.LogFormat("{0}+{1}={2:F1}", true, 1, 2, 3.0), "<color=#00FF00FF>[Plovix] 1+2=3.0</color>" },
         { "format time", () => Logg.LogFormatTime("t {0}", true, 7), "<color=#00FF00FF>[Plovix] t 7</color>" },
         { "format braces", () => Logg.LogFormat("{player} {0", true, 1), "<color=#00FF00FF>[Plovix] {player} {0</color>" },
+        { "format no args", () => Logg.LogFormat("{0} {{x}}"), "<color=#00FF00FF>[Plovix] {0} {{x}}</color>" },
+        { "format escapes", () => Logg.LogFormat("{{x}}"), "<color=#00FF00FF>[Plovix] {x}</color>" },
         { "exception", () => Logg.LogException(new InvalidOperationException("bad")), "<color=#FF0000FF>[Plovix] Exception bad</color>" },
         { "json", () => Logg.LogSerializeObject(new { a = 1, b = "t" }), "[Plovix] {\"a\":1,\"b\":\"t\"}" },
         { "null ref", () => Logg.CheckNullRef(true, "Player"), "<color=#FF0000FF>[Plovix] Error Null Reference: Player</color>" },

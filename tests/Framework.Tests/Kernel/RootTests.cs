@@ -36,6 +36,25 @@ public class RootTests : KernelTestBase
         Assert.Null(Main.Observer);
     }
 
+    [RunOrder(5)]
+    public class LateJoiner : GameFrameworkComponent
+    {
+        public override void OnInit() => InitJournal.Calls.Add(nameof(LateJoiner));
+    }
+
+    [Fact]
+    public void A_component_ordered_after_the_root_is_listed_but_never_initialised()
+    {
+        Boot("Late", ModuleType.ServiceLocatorManager, before: _ =>
+        {
+            new SceneObject("Late").AddComponent<LateJoiner>();
+            new SceneObject("Boot").AddComponent<SceneInit>();
+        });
+
+        Assert.Equal(new[] { "SceneInit", "ServiceLocatorManager", "LateJoiner" }, Registered());
+        Assert.Equal(new[] { "SceneInit" }, InitJournal.Calls);
+    }
+
     [Theory]
     [InlineData(ModuleType.None, 0)]
     [InlineData(ModuleType.ObserverManager | ModuleType.GameConfigsManager, 2)]

@@ -17,6 +17,7 @@ public sealed class TweenChain : Tween
 
     readonly List<Item> items = new();
     Item[] byStart = Array.Empty<Item>();
+    bool laidOut;              // the timeline was fixed when the chain first moved
     float lastStart;
     float time = -1f;          // chain time last rendered; -1 before the first render
     int lastPass;
@@ -80,7 +81,7 @@ public sealed class TweenChain : Tween
     bool CanEdit()
     {
         if (!IsActive) return false;
-        if (HasBegun || time >= 0f)
+        if (laidOut)
         {
             Log.Warning("A tween chain cannot change once it has started");
             return false;
@@ -120,6 +121,7 @@ public sealed class TweenChain : Tween
     protected override void CaptureStart()
     {
         // what starts at the same time runs in the order it was added
+        laidOut = true;
         byStart = items.ToArray();
         Array.Sort(byStart, static (a, b) => a.Start != b.Start ? a.Start.CompareTo(b.Start) : a.Index.CompareTo(b.Index));
     }

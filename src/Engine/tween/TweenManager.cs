@@ -24,7 +24,7 @@ public sealed class TweenManager : IEngineSystem
     public TweenUpdate DefaultUpdate { get; set; } = TweenUpdate.AfterFrame;
 
     /// <summary>Source of the shakes' directions.</summary>
-    public Random Random { get; set; } = new();
+    public Rng Random { get; set; } = new();
 
     /// <summary>Tweens waiting or running (chained tweens count as part of their chain).</summary>
     public int Count

@@ -126,7 +126,7 @@ public class TransformTweenTests : EngineTestBase
     [InlineData(TransformChannel.Scale)]
     public void A_shake_stays_within_its_strength_and_ends_at_rest(TransformChannel channel)
     {
-        Tweens.Manager.Random = new Random(7);
+        Tweens.Manager.Random = new Rng(7);
         var rest = (tr.LocalPosition, tr.LocalRotation, tr.LocalScale);
         var offsets = new List<float>();
         Lumo.Engine.Tween t = channel switch
@@ -138,7 +138,7 @@ public class TransformTweenTests : EngineTestBase
         t.Ease(Easing.Linear).WhenUpdated(() => offsets.Add(channel switch
         {
             TransformChannel.Position => MathF.Max(MathF.Abs(tr.LocalPosition.X), MathF.Abs(tr.LocalPosition.Y) / 2f),
-            TransformChannel.Rotation => 2f * MathF.Acos(Math.Clamp(MathF.Abs(tr.LocalRotation.W), 0f, 1f)) * 180f / MathF.PI / (20f * MathF.Sqrt(3f)),
+            TransformChannel.Rotation => 2f * MathF.Acos(System.Math.Clamp(MathF.Abs(tr.LocalRotation.W), 0f, 1f)) * 180f / MathF.PI / (20f * MathF.Sqrt(3f)),
             _ => (tr.LocalScale - Vector3.One).Length() / (0.5f * MathF.Sqrt(3f)),
         }));
         Runtime.Run(64, 1f / 64f);
@@ -151,7 +151,7 @@ public class TransformTweenTests : EngineTestBase
     [Fact]
     public void A_faded_shake_shrinks_towards_the_end()
     {
-        Tweens.Manager.Random = new Random(3);
+        Tweens.Manager.Random = new Rng(3);
         var xs = new List<float>();
         tr.ShakeMove(1f, 1f, vibrato: 20, fadeOut: true).Ease(Easing.Linear).WhenUpdated(() => xs.Add(tr.LocalPosition.Length()));
         Runtime.Run(100, 0.01f);

@@ -14,4 +14,6 @@ public class TweenSettings
     public Vector3 initScale = Vector3.Zero;
     public bool useCustomCurve;
     public Curve curve = Curve.EaseInOut(0f, 0f, 1f, 1f);
+    /// <summary>The clip player the Animation effect plays.</summary>
+    public ClipPlayer? animationClip;
 }

@@ -166,7 +166,13 @@ public class Transform : Component
 
         parent = newParent;
         if (newParent != null) { newParent.children.Add(this); newParent.HierarchyChanged(); }
-        else (oldScene ?? Scenes.CreationScene).roots.Add(obj);
+        else
+        {
+            // a detached child stays in the scene of the tree it left
+            var target = oldScene ?? Scenes.CreationScene;
+            target.roots.Add(obj);
+            obj.scene = target;
+        }
 
         if (keepWorldPose)
         {

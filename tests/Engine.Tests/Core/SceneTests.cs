@@ -110,3 +110,25 @@ public class SceneTests : EngineTestBase
         protected internal override void OnFrame() { var f = Frame; Frame = null; f?.Invoke(); }
     }
 }
+
+public class DetachTests : EngineTestBase
+{
+    [Fact]
+    public void A_child_detached_from_a_tree_in_another_scene_stays_in_that_scene()
+    {
+        Scenes.Register("Main1", _ => { });
+        Scenes.Register("Extra1", _ => new SceneObject("p").Transform.SetParent(null));
+        Scenes.Load("Main1");
+        Scenes.Load("Extra1", SceneLoadMode.Additive);
+        var extra = Scenes.GetLoaded("Extra1")!;
+        var p = extra.RootObjects[0];
+        var c = new SceneObject("c", p.Transform);
+        c.Transform.SetParent(null);
+        Assert.Same(extra, c.Scene);
+        Assert.Contains(c, extra.RootObjects);
+        var op = Scenes.UnloadAsync("Extra1");
+        Runtime.Run(3);
+        Assert.True(op.IsDone);
+        Assert.False(c.Exists());
+    }
+}

@@ -1,5 +1,6 @@
 using Framework.Tests.Kernel;
 using Lumo.Engine;
+using Lumo.Engine.UI;
 using Plovix;
 
 namespace Framework.Tests.Screens;
@@ -50,7 +51,7 @@ public abstract class ScreensTestBase : KernelTestBase
 
     /// <summary>A view template of class T; <paramref name="setup"/> runs in its builder, so every copy gets it.</summary>
     protected static Template ViewTemplate<T>(int depth = 0, Action<SceneObject, T>? setup = null) where T : View, new() =>
-        new("Views/" + typeof(T).Name, o =>
+        Template.WithRoot<RectTransform>("Views/" + typeof(T).Name, o =>
         {
             o.Name = typeof(T).Name;
             var v = o.AddComponent<T>();
@@ -66,9 +67,9 @@ public abstract class ScreensTestBase : KernelTestBase
         Config.data.listViewS0 = list;
         Boot("Screens", Modules, config: Config, before: _ =>
         {
-            var canvas = new SceneObject("Canvas");
-            Root = canvas.AddComponent<RootUI>();
-            Root._viewContainer = new SceneObject("Views", canvas.Transform).Transform;
+            var canvas = UiFactory.Canvas("Canvas", new System.Numerics.Vector2(1920, 1080));
+            Root = canvas.SceneObject.AddComponent<RootUI>();
+            Root._viewContainer = UiFactory.Fill("Views", canvas.Transform);
         });
         JournalView.Journal.RemoveAll(e => e.EndsWith(":AfterInit")); // preloads
     }

@@ -1,4 +1,5 @@
 using Lumo.Engine;
+using Lumo.Engine.UI;
 using Plovix;
 
 namespace Framework.Tests.Screens;
@@ -250,5 +251,78 @@ public class ViewStackTests : ScreensTestBase
         Assert.Null(Main.UI.Open<MenuView>(null, false));
         Main.UI.HideAll();
         Assert.Equal(2, Lines.Count(l => l.Contains("RootUI is null. Please check the initialization of the UIManager.")));
+    }
+}
+
+public class ViewTransitionTests : ScreensTestBase
+{
+    static Template Faded<T>(bool removeOnHide = false) where T : View, new() => ViewTemplate<T>(setup: (o, v) =>
+    {
+        v.isRemoveOnHide = removeOnHide;
+        o.AddComponent<CanvasGroup>();
+        var t = o.AddComponent<UITransition>();
+        t._openingTweenSettings.transition = TransitionType.Fade;
+        t._closingTweenSettings.transition = TransitionType.SlideDown;
+    });
+
+    [Fact]
+    public void Events_wait_for_the_effects_and_the_view_stays_active_while_it_closes()
+    {
+        BootScreens(Faded<MenuView>());
+        var menu = Main.UI.Open<MenuView>(null, false)!;
+        Assert.Equal(new[] { "MenuView:BeforeOpened+" }, JournalView.Journal);
+        Assert.Equal(0f, menu.GetComponent<CanvasGroup>()!.Alpha);
+        Runtime.RunFor(0.3f, 1f / 64f);
+        Assert.Equal("MenuView:AfterOpened", JournalView.Journal[^1]);
+
+        Main.UI.Hide(menu);
+        Assert.Equal("MenuView:BeforeClosed-", JournalView.Journal[^1]);
+        Runtime.RunFor(0.1f, 1f / 64f);
+        Assert.True(menu.SceneObject.ActiveSelf);
+        Assert.True(((RectTransform)menu.Transform).AnchoredY < 0f);
+        Runtime.RunFor(0.2f, 1f / 64f);
+        Assert.False(menu.SceneObject.ActiveSelf);
+        Assert.Equal("MenuView:AfterClosed", JournalView.Journal[^1]);
+    }
+
+    [Fact]
+    public void Reopening_while_closing_keeps_the_view_open_and_the_old_close_never_finishes()
+    {
+        BootScreens(Faded<MenuView>(removeOnHide: true));
+        var menu = Main.UI.Open<MenuView>(null, false)!;
+        Runtime.RunFor(0.3f, 1f / 64f);
+        Main.UI.Hide(menu);
+        Runtime.RunFor(0.1f, 1f / 64f);
+        Assert.Same(menu, Main.UI.Open<MenuView>(null, false));
+        Runtime.RunFor(0.5f, 1f / 64f);
+        Assert.True(menu.Exists() && menu.IsShowing && menu.SceneObject.ActiveSelf);
+        Assert.DoesNotContain("MenuView:AfterClosed", JournalView.Journal);
+    }
+
+    [Fact]
+    public void Pausing_the_game_does_not_hold_a_screen_change()
+    {
+        BootScreens(Faded<MenuView>(), Faded<ShopView>());
+        Clock.Scale = 0f;
+        Main.UI.Open<MenuView>(null, false);
+        Main.UI.Open<ShopView>(null, true);
+        Runtime.RunFor(0.5f, 1f / 64f);
+        Assert.Equal("ShopView", Showing);
+        Assert.Contains("MenuView:AfterClosed", JournalView.Journal);
+        Assert.Contains("ShopView:AfterOpened", JournalView.Journal);
+    }
+
+    [Fact]
+    public void Closing_at_once_skips_the_events_and_the_removal()
+    {
+        BootScreens(Faded<MenuView>(removeOnHide: true));
+        var menu = Main.UI.Open<MenuView>(null, false)!;
+        JournalView.Journal.Clear();
+        menu.CloseImmediately();
+        Assert.False(menu.IsShowing);
+        Assert.False(menu.SceneObject.ActiveSelf);
+        Assert.Equal(1f, menu.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Empty(JournalView.Journal);
+        Assert.Contains(menu, Root.ListCacheView);
     }
 }

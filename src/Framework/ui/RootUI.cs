@@ -1,4 +1,6 @@
+using System.Numerics;
 using Lumo.Engine;
+using Lumo.Engine.UI;
 
 namespace Plovix;
 
@@ -10,6 +12,9 @@ public class RootUI : Behaviour
     readonly List<View> _listCacheView = new();
     // bottom first, top last; a view appears in it at most once
     readonly List<View> _viewHistory = new();
+    public Canvas? _canvas;
+    public CanvasScaler? _canvasScaler;
+    public UIParticle? _uiParticle;
     public Transform? _viewContainer;
     public bool isPortrait = true;
     public bool persistAcrossScenes = true;
@@ -19,6 +24,9 @@ public class RootUI : Behaviour
     public List<View> ListCacheView => _listCacheView;
     public List<View> ListViewInit => _listViewInit;
     public Transform? ViewContainer => _viewContainer;
+    public Canvas? Canvas => _canvas;
+    public CanvasScaler? CanvasScaler => _canvasScaler;
+    public UIParticle? Particle => _uiParticle;
     public bool IsPortrait => isPortrait;
     public bool EnableLog => enableLog;
 
@@ -42,6 +50,18 @@ public class RootUI : Behaviour
             return;
         }
         if (data.listViewS0 != null) Preload();
+        if (data.uiParticleSO != null && _uiParticle.Exists()) _uiParticle.Initialize();
+    }
+
+    /// <summary>Reference resolution and match by orientation: portrait 1080 x 1920 matching width, landscape
+    /// 1920 x 1080 matching height.</summary>
+    public void SetupCanvas()
+    {
+        if (_canvas.Exists()) _canvas.ReferencePixelsPerUnit = 100f;
+        if (!_canvasScaler.Exists()) return;
+        _canvasScaler.ScreenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
+        _canvasScaler.ReferenceResolution = isPortrait ? new Vector2(1080, 1920) : new Vector2(1920, 1080);
+        _canvasScaler.MatchWidthOrHeight = isPortrait ? 0f : 1f;
     }
 
     public void Preload()
@@ -110,8 +130,8 @@ public class RootUI : Behaviour
     {
         copy.SceneObject.SetActive(false);
         copy.Initialize(this);
-        copy.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-        copy.Transform.LocalScale = System.Numerics.Vector3.One;
+        copy.Transform.LocalPosition = Vector3.Zero;
+        copy.Transform.LocalScale = Vector3.One;
         Note(logLine + copy.Name);
     }
 

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Lumo.Engine;
+using Lumo.Engine.UI;
 
 namespace Plovix;
 
@@ -66,5 +68,76 @@ public class UIManager : GameFrameworkComponent
     {
         var root = RootUI;
         return root != null && view.Exists() && root.ListCacheView.Contains(view) && view.IsShowing;
+    }
+
+    // ---- the shared canvas ----
+
+    public Canvas? Canvas => RootUI?.Canvas;
+
+    public UIParticle? UIParticle => RootUI?.Particle;
+
+    public void SetCanvas(int sortOrder, string sortingLayerName, CanvasMode renderMode, bool pixelPerfect)
+    {
+        var canvas = Canvas;
+        if (!canvas.Exists()) return;
+        canvas.Mode = renderMode;
+        canvas.SortingOrder = sortOrder;
+        canvas.SortingLayerName = sortingLayerName;
+        canvas.PixelPerfect = pixelPerfect;
+    }
+
+    /// <summary>Matches height on screens wider than 0.65 of their height, width otherwise.</summary>
+    public void SetupCanvasScaleForRatio()
+    {
+        var scaler = RootUI?.CanvasScaler;
+        if (scaler.Exists()) scaler.MatchWidthOrHeight = MatchForScreen();
+    }
+
+    static float MatchForScreen()
+    {
+        var b = Runtime.Backend;
+        return b.ScreenHeight > 0 && (float)b.ScreenWidth / b.ScreenHeight > 0.65f ? 1f : 0f;
+    }
+
+    public void SetCanvasScaler(ScaleMode scaleMode, float scaleFactor, float referencePixelsPerUnit)
+    {
+        var scaler = RootUI?.CanvasScaler;
+        if (!scaler.Exists()) return;
+        scaler.ScaleMode = scaleMode;
+        scaler.ScaleFactor = scaleFactor;
+        scaler.ReferencePixelsPerUnit = referencePixelsPerUnit;
+    }
+
+    public void SetCanvasScaler(ScaleMode scaleMode, Vector2? referenceResolution, ScreenMatchMode screenMatchMode,
+        float matchWidthOrHeight, float referencePixelsPerUnit)
+    {
+        var scaler = RootUI?.CanvasScaler;
+        if (!scaler.Exists()) return;
+        scaler.ScaleMode = scaleMode;
+        scaler.ReferenceResolution = referenceResolution ?? new Vector2(1920, 1080);
+        scaler.ScreenMatchMode = screenMatchMode;
+        scaler.MatchWidthOrHeight = matchWidthOrHeight;
+        scaler.ReferencePixelsPerUnit = referencePixelsPerUnit;
+    }
+
+    /// <summary>As the form above; with <paramref name="autoMatchForRatio"/> the match follows the screen's ratio,
+    /// without it the scaler keeps its match.</summary>
+    public void SetCanvasScaler(ScaleMode scaleMode, Vector2? referenceResolution, ScreenMatchMode screenMatchMode,
+        bool autoMatchForRatio, float referencePixelsPerUnit)
+    {
+        var scaler = RootUI?.CanvasScaler;
+        if (!scaler.Exists()) return;
+        SetCanvasScaler(scaleMode, referenceResolution, screenMatchMode,
+            autoMatchForRatio ? MatchForScreen() : scaler.MatchWidthOrHeight, referencePixelsPerUnit);
+    }
+
+    public void ShowRayCast() => SetIgnoreReversed(true);
+
+    public void HideRayCast() => SetIgnoreReversed(false);
+
+    void SetIgnoreReversed(bool value)
+    {
+        var raycaster = Canvas?.GetComponent<CanvasRaycaster>();
+        if (raycaster.Exists()) raycaster.IgnoreReversedGraphics = value;
     }
 }

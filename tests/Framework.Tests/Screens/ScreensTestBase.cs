@@ -69,6 +69,9 @@ public abstract class ScreensTestBase : KernelTestBase
         {
             var canvas = UiFactory.Canvas("Canvas", new System.Numerics.Vector2(1920, 1080));
             Root = canvas.SceneObject.AddComponent<RootUI>();
+            Root._canvas = canvas;
+            Root._canvasScaler = canvas.SceneObject.GetComponent<CanvasScaler>();
+            Root._uiParticle = canvas.SceneObject.AddComponent<UIParticle>();
             Root._viewContainer = UiFactory.Fill("Views", canvas.Transform);
         });
         JournalView.Journal.RemoveAll(e => e.EndsWith(":AfterInit")); // preloads

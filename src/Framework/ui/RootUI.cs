@@ -157,6 +157,22 @@ public class RootUI : Behaviour
         return view;
     }
 
+    /// <summary>A fresh, uncached copy of the first alert template of class T, opened and filled; the history is not changed.</summary>
+    public T? OpenAlert<T>(AlertSetup? setup) where T : AlertView
+    {
+        var template = FindTemplate<T>();
+        if (template == null)
+        {
+            Logg.LogError("[View] Can't find view prefab for type: " + typeof(T).Name);
+            return null;
+        }
+        var alert = SpawnAlert(template);
+        alert.Open(null);
+        alert.SetData(setup);
+        Note("[View] Opened view: " + alert.Name);
+        return alert;
+    }
+
     public T? TryOpen<T>(object[]? data, bool hidePrevView) where T : View => Open<T>(data, hidePrevView, false);
 
     public View? Open(View? view, object[]? data, bool hidePrevView, bool checkShowing)

@@ -32,6 +32,8 @@ public class UIManager : GameFrameworkComponent
 
     public View? Open(View? view, object[]? data, bool hidePrevView, bool checkShowing) => RootUI?.Open(view, data, hidePrevView, checkShowing);
 
+    public T? OpenAlert<T>(AlertSetup? setup) where T : AlertView => RootUI?.OpenAlert<T>(setup);
+
     public View? OpenPrevious(bool hidePrevView) => RootUI?.OpenPrevious(null, hidePrevView);
 
     public T? Spawn<T>(string path, object[]? data, bool cache, bool hidePrevView) where T : View => RootUI?.Spawn<T>(path, data, cache, hidePrevView);

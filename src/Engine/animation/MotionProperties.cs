@@ -2,7 +2,7 @@ namespace Lumo.Engine;
 
 /// <summary>
 /// Named float properties that clips animate, keyed by component type and name ("localPosition.x", "localScale", "active").
-/// Bools read as 1 and 0 and are set by values above one half. Other layers add their own (UI alpha, colours, fills).
+/// Bools read as 1 and 0 and are set by values above one half. The UI adds alpha, colours, fills and placement.
 /// </summary>
 public static class MotionProperties
 {
@@ -25,6 +25,7 @@ public static class MotionProperties
         Register<Transform>("localEulerAngles.z", t => Signed(t.LocalEulerAngles.Z), (t, v) => t.LocalEulerAngles = t.LocalEulerAngles with { Z = v });
         Register<Transform>("active", t => t.SceneObject.ActiveSelf ? 1f : 0f, (t, v) => t.SceneObject.SetActive(v > 0.5f));
         Register<Behaviour>("enabled", b => b.Enabled ? 1f : 0f, (b, v) => b.Enabled = v > 0.5f);
+        UiMotionProperties.Register();
     }
 
     // angles read back in -180..180 so a blend from the rest pose takes the short way

@@ -58,6 +58,9 @@ public static class Tweens
         return t;
     }
 
+    /// <summary>Adds a shortcut's tween tied to the object it changes.</summary>
+    internal static T Tied<T>(T t, object target) where T : Tween => Manager.Add(t).ForTarget(target);
+
     /// <summary>Kills every tween whose target or id is <paramref name="targetOrId"/>; returns how many.</summary>
     public static int Kill(object targetOrId, bool finish = false) => Manager.Kill(targetOrId, finish);
 

@@ -278,3 +278,31 @@ public class AnimatorTests : EngineTestBase
         Assert.True(log.Contains("no clip"));
     }
 }
+
+public class UiAnimationTests : EngineTestBase
+{
+    [Fact]
+    public void Clips_animate_ui_alpha_colour_fill_and_placement()
+    {
+        var canvas = Lumo.Engine.UI.UiFactory.Canvas("canvas", new Vector2(1080, 1920));
+        var screen = Lumo.Engine.UI.UiFactory.Element("screen", canvas.Transform, new Vector2(400, 300));
+        var group = screen.SceneObject.AddComponent<Lumo.Engine.UI.CanvasGroup>();
+        var bar = Lumo.Engine.UI.UiFactory.Element("bar", screen, new Vector2(100, 10));
+        var image = bar.SceneObject.AddComponent<Lumo.Engine.UI.Image>();
+        var animator = screen.SceneObject.AddComponent<StateAnimator>();
+        animator.UseRealTime = true;
+        animator.AddState("FadeIn", new MotionClip("FadeIn")
+            .Bind("", "alpha", Curve.Linear(0f, 0f, 0.5f, 1f))
+            .Bind("", "anchoredPosition.y", Curve.Linear(0f, -300f, 0.5f, 0f))
+            .Bind("bar", "fillAmount", Curve.Linear(0f, 0f, 0.5f, 1f))
+            .Bind("bar", "color.a", Curve.Linear(0f, 1f, 0.5f, 0.5f))
+            .Bind("bar", "sizeDelta.x", Curve.Linear(0f, 100f, 0.5f, 300f)));
+        Clock.Scale = 0f;                                   // result screens open with the game paused
+        Runtime.Run(2, 0.125f);
+        Assert.Equal(0.5f, group.Alpha, 4);
+        Assert.Equal(-150f, screen.AnchoredY, 3);
+        Assert.Equal(0.5f, image.FillAmount, 4);
+        Assert.Equal(0.75f, image.Color.A, 4);
+        Assert.Equal(200f, bar.SizeDelta.X, 3);
+    }
+}

@@ -147,14 +147,14 @@ public static class UiFactory
         {
             content.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
             layout = content.SceneObject.AddComponent<VerticalLayout>();
-            layout.ControlChildWidth = true;
+            layout.ControlChildWidth = layout.ForceExpandWidth = true;
             content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         }
         else
         {
             content.Set(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
             layout = content.SceneObject.AddComponent<HorizontalLayout>();
-            layout.ControlChildHeight = true;
+            layout.ControlChildHeight = layout.ForceExpandHeight = true;
             content.SceneObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
         }
         layout.Spacing = spacing;

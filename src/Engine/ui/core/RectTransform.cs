@@ -15,6 +15,7 @@ public partial class RectTransform : Transform
     Vector2 size = new(100f, 100f);
     Transform? knownParent;
     Vector3 appliedLocal;
+    Vector2 appliedPivot = new(0.5f);
     bool applying;
 
     // parts of the UI that live on this element, registered by the components themselves
@@ -172,8 +173,13 @@ public partial class RectTransform : Transform
         var lp = LocalPosition;
         var want = new Vector3(r.X + anchoredPosition.X, r.Y + anchoredPosition.Y, lp.Z);
         if (want != lp) SetLocalInternal(want);
-        RectVersion++;
-        if (size != oldSize || ChildCount > 0) RefreshChildren();
+        if (size != oldSize || pivot != appliedPivot)
+        {
+            // the local rectangle changed: geometry and the children's anchors follow
+            appliedPivot = pivot;
+            RectVersion++;
+            RefreshChildren();
+        }
     }
 
     void RefreshChildren()

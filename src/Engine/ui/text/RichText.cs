@@ -101,8 +101,8 @@ public sealed class RichText
         bool closing = tag[0] == '/';
         if (closing) tag = tag[1..];
         int eq = tag.IndexOf('=');
-        var name = (eq >= 0 ? tag[..eq] : tag).Trim();
-        var value = eq >= 0 ? Unquote(tag[(eq + 1)..].Trim()) : ReadOnlySpan<char>.Empty;
+        var name = eq >= 0 ? tag[..eq] : tag;
+        var value = eq >= 0 ? Unquote(tag[(eq + 1)..]) : ReadOnlySpan<char>.Empty;
         if (closing)
         {
             if (eq >= 0) return false;

@@ -98,7 +98,7 @@ public sealed class Dropdown : Selectable, IClickReceiver
         lrt.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 1), new Vector2(bottomLeft.X, bottomLeft.Y), new Vector2(width, height));
         var layout = list.SceneObject.AddComponent<VerticalLayout>();
         layout.Padding = Padding.All(4);
-        layout.ControlChildWidth = true;
+        layout.ControlChildWidth = layout.ForceExpandWidth = true;
         layout.ControlChildHeight = true;
         for (int i = 0; i < Options.Count; i++)
         {

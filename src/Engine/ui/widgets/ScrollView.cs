@@ -121,7 +121,8 @@ public sealed class ScrollView : Behaviour, IDragStartReceiver, IDragReceiver, I
 
     public void ReceiveDragStart(PointerEvent e)
     {
-        if (Content == null || !View.ScreenToLocal(e.Position, out dragStartLocal)) return;
+        // measured from the press, so the content stays under the finger from the first pixel
+        if (Content == null || !View.ScreenToLocal(e.PressPosition, out dragStartLocal)) return;
         contentStart = Content.AnchoredPosition;
         dragging = true;
         velocity = Vector2.Zero;

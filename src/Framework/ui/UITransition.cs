@@ -68,7 +68,7 @@ public class UITransition : Behaviour
                 }
                 var group = _canvasGroup;
                 if (isOpen) group.Alpha = 0f;
-                tween = Tweens.FloatTo(() => group.Alpha, v => group.Alpha = v, isOpen ? 1f : 0f, settings.time).ForTarget(group);
+                tween = group.FadeTo(isOpen ? 1f : 0f, settings.time);
                 break;
             case TransitionType.Scale:
                 if (target == null) break;
@@ -103,9 +103,7 @@ public class UITransition : Behaviour
         };
         if (isOpen) target.AnchoredPosition = horizontal ? new Vector2(from, 0f) : new Vector2(0f, from);
         float end = isOpen ? 0f : -from;
-        return horizontal
-            ? Tweens.FloatTo(() => target.AnchoredX, v => target.AnchoredX = v, end, settings.time).ForTarget(target)
-            : Tweens.FloatTo(() => target.AnchoredY, v => target.AnchoredY = v, end, settings.time).ForTarget(target);
+        return horizontal ? target.AnchorXTo(end, settings.time) : target.AnchorYTo(end, settings.time);
     }
 
     void PlayClip(TweenSettings settings, Action? onComplete)

@@ -56,8 +56,7 @@ public sealed class CanvasLayer : IDesktopLayer
     void DrawTriangles(in UiDrawCommand cmd, ReadOnlySpan<UiDrawVertex> verts, ReadOnlySpan<int> idx, int screenH)
     {
         uint tex = cmd.Texture != null ? textures.Get(cmd.Texture) : Rlgl.GetTextureIdDefault();
-        Rlgl.SetTexture(tex);
-        Rlgl.Begin(DrawMode.Triangles);
+        BeginTriangles(tex);
         int end = cmd.FirstIndex + cmd.IndexCount;
         for (int i = cmd.FirstIndex; i + 2 < end; i += 3)
         {
@@ -89,8 +88,7 @@ public sealed class CanvasLayer : IDesktopLayer
                 if (open) Rlgl.End();
                 face = f;
                 atlas = fonts.Get(font.Face(face), cmd.FontPixelSize);
-                Rlgl.SetTexture(atlas.Font.Texture.Id);
-                Rlgl.Begin(DrawMode.Triangles);
+                BeginTriangles(atlas.Font.Texture.Id);
                 open = true;
             }
             Rlgl.CheckRenderBatchLimit(3);
@@ -104,6 +102,15 @@ public sealed class CanvasLayer : IDesktopLayer
             }
         }
         if (open) Rlgl.End();
+    }
+
+    // The batch keeps one mode and texture per draw call, and a texture change inside a triangle run opens a call
+    // that does not carry the mode, so each run starts from an emptied batch: mode first, then the texture.
+    static void BeginTriangles(uint texture)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
     }
 
     public void Close()

@@ -12,5 +12,6 @@ public static class DemoScene
     static void Build(Scene scene)
     {
         new SceneObject("Road");
+        DemoScreens.Build(scene);
     }
 }

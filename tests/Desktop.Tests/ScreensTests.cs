@@ -20,6 +20,7 @@ public class ScreensTests(WindowFixture fx)
         File.Delete(shot);
         int flying = -1;
         string history = "", coins = "";
+        Main.ResetStatics(); // a root left by an earlier window's world would stand in for this one's
         var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = 100, ScreenshotPath = shot });
         host.Run(() =>
         {

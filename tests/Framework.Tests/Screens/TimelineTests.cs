@@ -1,6 +1,7 @@
 using System.Numerics;
 using Framework.Tests.Kernel;
 using Lumo.Engine;
+using Lumo.Engine.UI;
 using Plovix;
 using TweenCustom;
 
@@ -185,5 +186,48 @@ public class TimelineTests : KernelTestBase
         Runtime.RunFor(1f, Frame);
         Assert.Equal(reached, X);
         Assert.DoesNotContain("at", journal);
+    }
+
+    [Fact]
+    public void Ui_tasks_run_together_from_start_to_exact_end_and_reversed_back()
+    {
+        var canvas = UiFactory.Canvas("Canvas", new Vector2(1920, 1080));
+        var img = UiFactory.Image(canvas.Transform, "Bar", null, Lumo.Engine.Color.White, new Vector2(100, 20));
+        var group = img.SceneObject.AddComponent<CanvasGroup>();
+        var label = UiFactory.Label(canvas.Transform, "Text", "Hello world", 20);
+        var rt = img.RectTransform!;
+        Sequence Step(Sequence.ObjectType type, Component target, Action<Sequence> set)
+        {
+            var s = new Sequence { SequenceType = Sequence.Type.Animation, TargetType = type, TargetComp = target, Duration = 1f, EasePower = Ease.Power.Linear };
+            set(s);
+            return s;
+        }
+        Play(
+            Step(Sequence.ObjectType.RectTransform, rt, s =>
+            {
+                s.TargetRtTask = Sequence.RtTask.AnchoredPosition | Sequence.RtTask.SizeDelta;
+                s.AnchoredPositionEnd = new Vector3(100, 50, 0);
+                s.SizeDeltaStart = new Vector3(100, 20, 0);
+                s.SizeDeltaEnd = new Vector3(300, 20, 0);
+            }),
+            Step(Sequence.ObjectType.Image, img, s => { s.TargetImgTask = Sequence.ImgTask.FillAmount; s.FillAmountEnd = 1f; }),
+            Step(Sequence.ObjectType.CanvasGroup, img, s => s.AlphaEnd = 1f),
+            Step(Sequence.ObjectType.Text, label, s => { s.TargetTextTask = Sequence.TextTask.MaxVisibleCharacters; s.MaxVisibleCharactersEnd = 11; }),
+            Step(Sequence.ObjectType.Camera, img, _ => { }));   // no camera on it: nothing happens
+        Assert.Equal((0f, 0f, 0), (img.FillAmount, group.Alpha, label.MaxVisibleCharacters));
+        Runtime.RunFor(0.5f, 1f / 64f);
+        Assert.Equal(new Vector2(50, 25), rt.AnchoredPosition);
+        Assert.Equal(200f, rt.SizeDelta.X, 3);
+        Assert.Equal(0.5f, group.Alpha, 3);
+        Assert.Equal(5, label.MaxVisibleCharacters);    // 5.5 truncated
+        Runtime.RunFor(0.6f, 1f / 64f);
+        Assert.Equal((1f, 1f, 11), (img.FillAmount, group.Alpha, label.MaxVisibleCharacters));
+        Assert.Equal(new Vector2(100, 50), rt.AnchoredPosition);
+
+        anim.PlayReversed();
+        Assert.Equal(1f, group.Alpha);
+        Runtime.RunFor(1.1f, 1f / 64f);
+        Assert.Equal((0f, 0f, 0), (img.FillAmount, group.Alpha, label.MaxVisibleCharacters));
+        Assert.Equal(new Vector2(100, 20), rt.SizeDelta);
     }
 }

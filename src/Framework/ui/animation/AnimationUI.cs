@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Engine.UI;
 using TweenCustom;
+using Color = Lumo.Engine.Color;
 
 namespace Plovix;
 
@@ -116,19 +118,48 @@ public class AnimationUI : Behaviour
         var ease = s.EaseFunction;
         switch (s.TargetType)
         {
+            case Sequence.ObjectType.RectTransform when comp.Transform is RectTransform rt:
+            {
+                var f = s.TargetRtTask;
+                if ((f & Sequence.RtTask.AnchoredPosition) != 0) Task(TaskAnchoredPosition(rt, P(s.AnchoredPositionStart, s.AnchoredPositionEnd, reversed), P(s.AnchoredPositionEnd, s.AnchoredPositionStart, reversed), d, ease));
+                if ((f & Sequence.RtTask.LocalEulerAngles) != 0) Task(TaskLocalEulerAngles(rt, P(s.LocalEulerAnglesStart, s.LocalEulerAnglesEnd, reversed), P(s.LocalEulerAnglesEnd, s.LocalEulerAnglesStart, reversed), d, ease));
+                if ((f & Sequence.RtTask.LocalScale) != 0) Task(TaskLocalScale(rt, P(s.LocalScaleStart, s.LocalScaleEnd, reversed), P(s.LocalScaleEnd, s.LocalScaleStart, reversed), d, ease));
+                if ((f & Sequence.RtTask.AnchorMax) != 0) Task(TaskAnchorMax(rt, P(s.AnchorMaxStart, s.AnchorMaxEnd, reversed), P(s.AnchorMaxEnd, s.AnchorMaxStart, reversed), d, ease));
+                if ((f & Sequence.RtTask.AnchorMin) != 0) Task(TaskAnchorMin(rt, P(s.AnchorMinStart, s.AnchorMinEnd, reversed), P(s.AnchorMinEnd, s.AnchorMinStart, reversed), d, ease));
+                if ((f & Sequence.RtTask.SizeDelta) != 0) Task(TaskSizeDelta(rt, P(s.SizeDeltaStart, s.SizeDeltaEnd, reversed), P(s.SizeDeltaEnd, s.SizeDeltaStart, reversed), d, ease));
+                if ((f & Sequence.RtTask.Pivot) != 0) Task(TaskPivot(rt, P(s.PivotStart, s.PivotEnd, reversed), P(s.PivotEnd, s.PivotStart, reversed), d, ease));
+                break;
+            }
             case Sequence.ObjectType.Transform:
             {
                 var t = comp.Transform;
                 var f = s.TargetTransTask;
-                if ((f & Sequence.TransTask.LocalPosition) != 0) Task(TaskLocalPosition(t, Pick(s.LocalPositionStart, s.LocalPositionEnd, reversed), Pick(s.LocalPositionEnd, s.LocalPositionStart, reversed), d, ease));
-                if ((f & Sequence.TransTask.LocalEulerAngles) != 0) Task(TaskLocalEulerAngles(t, Pick(s.LocalEulerAnglesStart, s.LocalEulerAnglesEnd, reversed), Pick(s.LocalEulerAnglesEnd, s.LocalEulerAnglesStart, reversed), d, ease));
-                if ((f & Sequence.TransTask.LocalScale) != 0) Task(TaskLocalScale(t, Pick(s.LocalScaleStart, s.LocalScaleEnd, reversed), Pick(s.LocalScaleEnd, s.LocalScaleStart, reversed), d, ease));
+                if ((f & Sequence.TransTask.LocalPosition) != 0) Task(TaskLocalPosition(t, P(s.LocalPositionStart, s.LocalPositionEnd, reversed), P(s.LocalPositionEnd, s.LocalPositionStart, reversed), d, ease));
+                if ((f & Sequence.TransTask.LocalEulerAngles) != 0) Task(TaskLocalEulerAngles(t, P(s.LocalEulerAnglesStart, s.LocalEulerAnglesEnd, reversed), P(s.LocalEulerAnglesEnd, s.LocalEulerAnglesStart, reversed), d, ease));
+                if ((f & Sequence.TransTask.LocalScale) != 0) Task(TaskLocalScale(t, P(s.LocalScaleStart, s.LocalScaleEnd, reversed), P(s.LocalScaleEnd, s.LocalScaleStart, reversed), d, ease));
+                break;
+            }
+            case Sequence.ObjectType.Image when comp.GetComponent<Image>() is { } img:
+            {
+                var f = s.TargetImgTask;
+                if ((f & Sequence.ImgTask.Color) != 0) Task(TaskColor(img, P(s.ColorStart, s.ColorEnd, reversed), P(s.ColorEnd, s.ColorStart, reversed), d, ease));
+                if ((f & Sequence.ImgTask.FillAmount) != 0) Task(TaskFillAmount(img, P(s.FillAmountStart, s.FillAmountEnd, reversed), P(s.FillAmountEnd, s.FillAmountStart, reversed), d, ease));
+                break;
+            }
+            case Sequence.ObjectType.CanvasGroup when comp.GetComponent<CanvasGroup>() is { } cg:
+                if ((s.TargetCgTask & Sequence.CgTask.Alpha) != 0) Task(TaskAlpha(cg, P(s.AlphaStart, s.AlphaEnd, reversed), P(s.AlphaEnd, s.AlphaStart, reversed), d, ease));
+                break;
+            case Sequence.ObjectType.Text when comp.GetComponent<Label>() is { } label:
+            {
+                var f = s.TargetTextTask;
+                if ((f & Sequence.TextTask.Color) != 0) Task(TaskTextColor(label, P(s.TextColorStart, s.TextColorEnd, reversed), P(s.TextColorEnd, s.TextColorStart, reversed), d, ease));
+                if ((f & Sequence.TextTask.MaxVisibleCharacters) != 0) Task(TaskMaxVisibleCharacters(label, P(s.MaxVisibleCharactersStart, s.MaxVisibleCharactersEnd, reversed), P(s.MaxVisibleCharactersEnd, s.MaxVisibleCharactersStart, reversed), d, ease));
                 break;
             }
         }
     }
 
-    static T Pick<T>(T forward, T backward, bool reversed) => reversed ? backward : forward;
+    static T P<T>(T forward, T backward, bool reversed) => reversed ? backward : forward;
 
     void Task(IEnumerator task) => Track(StartRoutine(task));
 
@@ -142,6 +173,41 @@ public class AnimationUI : Behaviour
 
     public IEnumerator TaskLocalEulerAngles(Transform t, Vector3 start, Vector3 end, float duration, Ease.Function ease) =>
         Tween(start, end, duration, ease, Vector3.Lerp, v => t.LocalEulerAngles = v);
+
+    public IEnumerator TaskAnchoredPosition(RectTransform rt, Vector3 start, Vector3 end, float duration, Ease.Function ease) =>
+        Tween(start, end, duration, ease, Vector3.Lerp, v => rt.AnchoredPosition = new Vector2(v.X, v.Y));
+
+    public IEnumerator TaskAnchorMax(RectTransform rt, Vector3 start, Vector3 end, float duration, Ease.Function ease) =>
+        Tween(start, end, duration, ease, Vector3.Lerp, v => rt.AnchorMax = new Vector2(v.X, v.Y));
+
+    public IEnumerator TaskAnchorMin(RectTransform rt, Vector3 start, Vector3 end, float duration, Ease.Function ease) =>
+        Tween(start, end, duration, ease, Vector3.Lerp, v => rt.AnchorMin = new Vector2(v.X, v.Y));
+
+    public IEnumerator TaskSizeDelta(RectTransform rt, Vector3 start, Vector3 end, float duration, Ease.Function ease) =>
+        Tween(start, end, duration, ease, Vector3.Lerp, v => rt.SizeDelta = new Vector2(v.X, v.Y));
+
+    public IEnumerator TaskPivot(RectTransform rt, Vector3 start, Vector3 end, float duration, Ease.Function ease) =>
+        Tween(start, end, duration, ease, Vector3.Lerp, v => rt.Pivot = new Vector2(v.X, v.Y));
+
+    public IEnumerator TaskColor(Image image, Color start, Color end, float duration, Ease.Function ease) =>
+        Tween(start, end, duration, ease, Mix, c => image.Color = c);
+
+    public IEnumerator TaskFillAmount(Image image, float start, float end, float duration, Ease.Function ease) =>
+        Tween(start, end, duration, ease, Mix, f => image.FillAmount = f);
+
+    public IEnumerator TaskAlpha(CanvasGroup group, float start, float end, float duration, Ease.Function ease) =>
+        Tween(start, end, duration, ease, Mix, a => group.Alpha = a);
+
+    public IEnumerator TaskTextColor(Label label, Color start, Color end, float duration, Ease.Function ease) =>
+        Tween(start, end, duration, ease, Mix, c => label.Color = c);
+
+    /// <summary>The interpolated count, truncated toward zero.</summary>
+    public IEnumerator TaskMaxVisibleCharacters(Label label, int start, int end, float duration, Ease.Function ease) =>
+        Tween(start, end, duration, ease, (a, b, t) => (int)(a + (b - a) * t), n => label.MaxVisibleCharacters = n);
+
+    static float Mix(float a, float b, float t) => a + (b - a) * t;
+
+    static Color Mix(Color a, Color b, float t) => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 
     /// <summary>Writes start + (end - start) × ease(t) each frame of game time. Progress stops at 1, where the end value is
     /// written exactly, so a long frame never carries the value past its end.</summary>

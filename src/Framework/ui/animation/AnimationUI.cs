@@ -190,7 +190,7 @@ public class AnimationUI : Behaviour
         Tween(start, end, duration, ease, Vector3.Lerp, v => rt.Pivot = new Vector2(v.X, v.Y));
 
     public IEnumerator TaskColor(Image image, Color start, Color end, float duration, Ease.Function ease) =>
-        Tween(start, end, duration, ease, Mix, c => image.Color = c);
+        Tween(start, end, duration, ease, Color.LerpUnclamped, c => image.Color = c);
 
     public IEnumerator TaskFillAmount(Image image, float start, float end, float duration, Ease.Function ease) =>
         Tween(start, end, duration, ease, Mix, f => image.FillAmount = f);
@@ -199,15 +199,13 @@ public class AnimationUI : Behaviour
         Tween(start, end, duration, ease, Mix, a => group.Alpha = a);
 
     public IEnumerator TaskTextColor(Label label, Color start, Color end, float duration, Ease.Function ease) =>
-        Tween(start, end, duration, ease, Mix, c => label.Color = c);
+        Tween(start, end, duration, ease, Color.LerpUnclamped, c => label.Color = c);
 
     /// <summary>The interpolated count, truncated toward zero.</summary>
     public IEnumerator TaskMaxVisibleCharacters(Label label, int start, int end, float duration, Ease.Function ease) =>
         Tween(start, end, duration, ease, (a, b, t) => (int)(a + (b - a) * t), n => label.MaxVisibleCharacters = n);
 
     static float Mix(float a, float b, float t) => a + (b - a) * t;
-
-    static Color Mix(Color a, Color b, float t) => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 
     /// <summary>Writes start + (end - start) × ease(t) each frame of game time. Progress stops at 1, where the end value is
     /// written exactly, so a long frame never carries the value past its end.</summary>

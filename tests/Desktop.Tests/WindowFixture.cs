@@ -29,30 +29,30 @@ public sealed class WindowFixture : IDisposable
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) { HasDisplay = true; return; }
         var exe = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
         if (exe == null) return;
-        for (int n = 90; n < 110 && xvfb == null; n++)
+        // Xvfb picks a free display itself and writes its number to the given descriptor
+        var psi = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        var p = Process.Start(psi)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(line.Result, out var n))
         {
-            if (File.Exists($"/tmp/.X{n}-lock")) continue;
-            var psi = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-            var p = Process.Start(psi)!;
-            for (int i = 0; i < 50 && !File.Exists($"/tmp/.X11-unix/X{n}"); i++)
-            {
-                if (p.HasExited) break;
-                Thread.Sleep(100);
-            }
-            if (p.HasExited) continue;
-            xvfb = p;
-            DesktopHost.SetNativeEnvironment("DISPLAY", $":{n}");
-            HasDisplay = true;
+            if (!p.HasExited) p.Kill();
+            return;
         }
+        xvfb = p;
+        DesktopHost.SetNativeEnvironment("DISPLAY", $":{n}");
+        HasDisplay = true;
     }
 
     public void Dispose()
     {
         if (xvfb is { HasExited: false })
         {
-            xvfb.Kill();
-            xvfb.WaitForExit(2000);
+            // a polite stop lets Xvfb remove its lock file
+            using (var term = Process.Start("kill", ["-TERM", xvfb.Id.ToString()])) term.WaitForExit(2000);
+            if (!xvfb.WaitForExit(3000)) xvfb.Kill();
         }
     }
 }

@@ -29,6 +29,8 @@ public interface IPlatformBackend
     int ScreenHeight { get; }
     /// <summary>Dots per inch of the screen, 0 when unknown.</summary>
     float Dpi => 96f;
+    /// <summary>Writes what the screen shows to a PNG file (RGB, no alpha); false when there is no screen to read.</summary>
+    bool SaveScreenshot(string path) => false;
 }
 
 public sealed class NullBackend : IPlatformBackend

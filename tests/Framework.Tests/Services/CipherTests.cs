@@ -10,7 +10,7 @@ public class CipherTests : ServicesTestBase
 
     [Theory]
     [InlineData(0)] [InlineData(1)] [InlineData(15)] [InlineData(16)] [InlineData(17)] [InlineData(1000)]
-    public void Both_ciphers_round_trip_every_size(int size)
+    public async Task Both_ciphers_round_trip_every_size(int size)
     {
         var data = RandomNumberGenerator.GetBytes(size);
         var f = FileSecurity.Encrypt(data, Key);
@@ -18,7 +18,7 @@ public class CipherTests : ServicesTestBase
         Assert.True(f.Length >= 32);
         Assert.Equal(data, FileSecurity.Decrypt(f, Key));
         Assert.Equal(data, Obfuscator.Decrypt(Obfuscator.Encrypt(data, Key), Key));
-        Assert.Equal(data, Obfuscator.DecryptAsync(Obfuscator.EncryptAsync(data, Key).Result, Key).Result);
+        Assert.Equal(data, await Obfuscator.DecryptAsync(await Obfuscator.EncryptAsync(data, Key), Key));
     }
 
     [Fact]

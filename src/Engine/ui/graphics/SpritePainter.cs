@@ -104,7 +104,8 @@ public static class SpritePainter
                 float cover = Math.Clamp(0.5f - distance(p), 0f, 1f);
                 t.Pixels[y * t.Width + x] = new Color32(255, 255, 255, (byte)MathF.Round(cover * 255f));
             }
-        t.Apply();
+        t.Wrap = TextureWrap.Clamp; // stretched edges must not pick up the opposite edge
+        t.Commit();
     }
 
     static float RoundBox(Vector2 p, Vector2 half, float r)

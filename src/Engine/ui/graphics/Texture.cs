@@ -1,62 +1,63 @@
 namespace Lumo.Engine;
 
-public enum TextureFilter { Bilinear, Point }
-public enum TextureWrap { Clamp, Repeat }
-
-/// <summary>
-/// Pixels made in code, rows from the bottom (v = 0 is the bottom row). The window uploads them on first use
-/// and again after <see cref="Apply"/>.
-/// </summary>
+/// <summary>An image in memory (or a file the backend loads). Call <see cref="Apply"/> after changing pixels so the GPU copy updates.</summary>
 public sealed class Texture
 {
     static int nextId;
+    Color32[] pixels;
 
+    /// <summary>Unique per texture; the window keys its GPU copies by it.</summary>
     public int Id { get; } = Interlocked.Increment(ref nextId);
-    public string Name { get; set; }
-    public int Width { get; }
-    public int Height { get; }
-    public Color32[] Pixels { get; }
-    public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
-    public TextureWrap Wrap { get; set; } = TextureWrap.Clamp;
-
-    /// <summary>Bumped by <see cref="Apply"/>; the window re-uploads when it changes.</summary>
-    public int Version { get; private set; }
 
     public Texture(int width, int height, string name = "Texture")
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size");
-        Width = width;
-        Height = height;
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
         Name = name;
-        Pixels = new Color32[width * height];
+        pixels = new Color32[Width * Height];
     }
 
-    public Color32 GetPixel(int x, int y) => Pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
+    Texture(string path, string name) { FilePath = path; Name = name; pixels = Array.Empty<Color32>(); }
+
+    /// <summary>A texture the backend loads from an image file; tests see a 1x1 white stand-in size.</summary>
+    public static Texture FromFile(string path) => new(path, Path.GetFileNameWithoutExtension(path)) { Width = 1, Height = 1 };
+
+    public string Name { get; set; }
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public string? FilePath { get; }
+    public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
+    public TextureWrap Wrap { get; set; } = TextureWrap.Repeat;
+    /// <summary>Bumped by <see cref="Apply"/>.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Rows from the bottom up (row 0 is v = 0).</summary>
+    public Span<Color32> Pixels => pixels;
+
+    public Color32 GetPixel(int x, int y) => pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
 
     public void SetPixel(int x, int y, Color32 c)
     {
-        if ((uint)x < (uint)Width && (uint)y < (uint)Height) Pixels[y * Width + x] = c;
+        if ((uint)x < (uint)Width && (uint)y < (uint)Height) pixels[y * Width + x] = c;
     }
 
-    public void Fill(Color32 c) => Array.Fill(Pixels, c);
+    public void Fill(Color32 c) => Array.Fill(pixels, c);
 
-    /// <summary>Marks the pixels as changed.</summary>
-    public void Apply() => Version++;
+    public void Commit() => Version++;
 
     static Texture? white;
-
-    /// <summary>A shared 4x4 opaque white texture (untextured graphics draw with it).</summary>
+    /// <summary>A shared 1x1 white texture.</summary>
     public static Texture White
     {
         get
         {
-            if (white == null)
-            {
-                var t = new Texture(4, 4, "White");
-                t.Fill(new Color32(255, 255, 255, 255));
-                white = t;
-            }
+            if (white == null) { white = new Texture(1, 1, "White"); white.Fill(new Color32(255, 255, 255, 255)); }
             return white;
         }
     }
+
+    public override string ToString() => $"{Name} ({Width}x{Height})";
 }
+
+public enum TextureFilter { Point, Bilinear }
+public enum TextureWrap { Repeat, Clamp }

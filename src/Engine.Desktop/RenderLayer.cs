@@ -1,0 +1,217 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Lumo.Engine.Desktop;
+
+/// <summary>The 3D view: draws every camera's view of the world (built by <see cref="RenderWorld"/> in the engine's draw phase)
+/// with our shader, before the canvas.</summary>
+public sealed unsafe class RenderLayer : IDesktopLayer
+{
+    readonly RenderShader shader = new();
+    readonly RenderMeshCache meshes = new();
+    readonly RenderTextureCache textures = new();
+    readonly RenderText text = new();
+    readonly Dictionary<Engine.Material, RenderMaterialState> states = new(ReferenceEqualityComparer.Instance);
+    readonly Engine.Mesh glowMesh = new("Glows") { IsDynamic = true };
+    readonly MeshBuilder glowBuilder = new();
+    readonly Engine.Material glowMaterial = new("Glow", Shaders.Unlit) { Blend = MaterialBlend.Additive };
+    Raylib_cs.Material rayMaterial;
+    Texture2D white;
+    bool ready;
+
+    public int Order => 0;
+
+    /// <summary>Draw calls issued in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Open()
+    {
+        ready = shader.Load();
+        rayMaterial = Raylib.LoadMaterialDefault();
+        rayMaterial.Shader = shader.Shader;
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        glowMaterial.Texture = Textures.RadialGlow;
+        text.Load();
+    }
+
+    public void Close()
+    {
+        meshes.Clear();
+        textures.Clear();
+        text.Unload();
+        states.Clear();
+        rayMaterial.Shader = default;
+        shader.Unload();
+        ready = false;
+    }
+
+    public void Draw()
+    {
+        if (!ready || !Runtime.IsStarted) return;
+        var world = Runtime.FindSystem<RenderWorld>();
+        if (world == null || world.ViewCount == 0) return;
+        DrawCalls = 0;
+        meshes.BeginFrame();
+        text.BeginFrame();
+        Rlgl.DrawRenderBatchActive();
+        for (int i = 0; i < world.ViewCount; i++) DrawView(world, world.GetView(i));
+    }
+
+    void DrawView(RenderWorld world, CameraView view)
+    {
+        var cam = view.Camera;
+        var r = view.PixelRect;
+        int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
+        int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
+        float sx = rw / (float)sw, sy = rh / (float)sh;
+        if (cam.Clear != CameraClear.Nothing)
+        {
+            Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+            if (cam.Clear == CameraClear.Color) Raylib.ClearBackground(DesktopHost.ToRay(cam.ClearColor));
+            else { Rlgl.DrawRenderBatchActive(); RenderDepthClear.Run(); }
+            Raylib.EndScissorMode();
+        }
+
+        Raylib.BeginMode3D(new Camera3D(Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.Viewport((int)(r.X * sx), (int)(rh - (r.Y + r.Height) * sy), (int)(r.Width * sx), (int)(r.Height * sy));
+        var viewT = Matrix4x4.Transpose(view.View);
+        var projT = Matrix4x4.Transpose(view.Projection);
+        Rlgl.SetMatrixProjection(projT);
+        Rlgl.SetMatrixModelView(viewT);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+
+        SetViewUniforms(world, view, viewT, projT);
+        var opaque = view.Opaque;
+        for (int i = 0; i < opaque.Count; i++) DrawItem(opaque[i]);
+
+        var transparent = view.Transparent;
+        if (transparent.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            blendAdditive = false;
+            for (int i = 0; i < transparent.Count; i++) DrawItem(transparent[i]);
+            Raylib.EndBlendMode();
+            blendAdditive = false;
+        }
+        DrawGlows(view);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, rw, rh);
+    }
+
+    void SetViewUniforms(RenderWorld world, CameraView view, Matrix4x4 viewT, Matrix4x4 projT)
+    {
+        shader.Set(shader.View, viewT);
+        shader.Set(shader.Projection, projT);
+        shader.Set(shader.CameraPos, view.Position);
+        var lighting = world.LightingOf(Scenes.Active);
+        shader.Set(shader.Ambient, new Vector3(lighting.Ambient.R, lighting.Ambient.G, lighting.Ambient.B));
+        shader.Set(shader.Fog, new Vector4(lighting.FogStart, lighting.FogEnd, lighting.Fog ? 1f : 0f, 0f));
+        shader.Set(shader.FogColor, new Vector3(lighting.FogColor.R, lighting.FogColor.G, lighting.FogColor.B));
+        var sun = world.Sun;
+        if (sun != null)
+        {
+            shader.Set(shader.SunDir, sun.Transform.Forward);
+            var c = sun.Color;
+            shader.Set(shader.SunColor, new Vector3(c.R, c.G, c.B) * sun.Intensity);
+        }
+        else
+        {
+            shader.Set(shader.SunDir, -Vector3.UnitY);
+            shader.Set(shader.SunColor, Vector3.Zero);
+        }
+        int lights = view.ShadingLightCount;
+        Span<Vector4> pos = stackalloc Vector4[CameraView.MaxShadingLights];
+        Span<Vector4> col = stackalloc Vector4[CameraView.MaxShadingLights];
+        for (int i = 0; i < lights; i++)
+        {
+            var l = view.GetShadingLight(i);
+            pos[i] = new Vector4(view.ShadingLightPosition(i), l.Range);
+            col[i] = new Vector4(l.Color.R * l.Intensity, l.Color.G * l.Intensity, l.Color.B * l.Intensity, 1f);
+        }
+        shader.Set(shader.LightCount, lights);
+        shader.Set(shader.LightPos, pos.Slice(0, lights));
+        shader.Set(shader.LightColor, col.Slice(0, lights));
+        var bend = world.Bend;
+        shader.Set(shader.BendPivot, bend?.PivotPosition ?? Vector3.Zero);
+        bendAmount = bend?.Amount ?? Vector2.Zero;
+        lastBends = null;
+    }
+
+    Vector2 bendAmount;
+    bool? lastBends;
+    bool blendAdditive;
+
+    void DrawItem(in Engine.DrawItem item)
+    {
+        var mesh = item.Mesh;
+        var world = item.World;
+        if (item.Text != null)
+        {
+            mesh = text.Build(item)!;
+            if (mesh == null) return;
+            world = Matrix4x4.Identity;
+        }
+        if (!meshes.Get(mesh, item.SubMesh, out var gpu)) return;
+        var st = State(item.Material);
+        shader.Set(shader.Color, st.Color);
+        shader.Set(shader.Emission, st.Emission);
+        shader.Set(shader.TexST, st.TexST);
+        shader.Set(shader.Lit, st.Lit);
+        shader.Set(shader.Cutoff, st.Cutoff);
+        shader.Set(shader.Dirt, st.Dirt);
+        shader.Set(shader.Opaque, st.Opaque);
+        if (lastBends != st.Bends)
+        {
+            shader.Set(shader.Bend, st.Bends ? bendAmount : Vector2.Zero);
+            lastBends = st.Bends;
+        }
+        if (st.DoubleSided) Rlgl.DisableBackfaceCulling();
+        else { Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(0); }
+        if (!st.DepthWrite && st.Additive != blendAdditive)
+        {
+            Raylib.BeginBlendMode(st.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            blendAdditive = st.Additive;
+        }
+        rayMaterial.Maps[0].Texture = item.Text != null ? text.Atlas : textures.Get(item.Material.Texture, white);
+        Raylib.DrawMesh(gpu, rayMaterial, Matrix4x4.Transpose(world));
+        DrawCalls++;
+    }
+
+    RenderMaterialState State(Engine.Material m)
+    {
+        if (states.TryGetValue(m, out var s) && s.Version == m.Version) return s;
+        s = RenderMaterialState.From(m);
+        states[m] = s;
+        return s;
+    }
+
+    void DrawGlows(CameraView view)
+    {
+        var glows = view.Glows;
+        if (glows.Count == 0) return;
+        var right = Vector3.Transform(Vector3.UnitX, view.Rotation);
+        var up = Vector3.Transform(Vector3.UnitY, view.Rotation);
+        var b = glowBuilder;
+        b.Reset();
+        for (int i = 0; i < glows.Count; i++)
+        {
+            var l = glows[i];
+            float size = l.GlowSize * MathF.Sqrt(MathF.Max(0f, l.Intensity)) * 0.5f;
+            b.Color = (Color32)new Engine.Color(l.Color.R, l.Color.G, l.Color.B, 1f);
+            // nudged towards the camera so the glow is not buried in the lamp's own mesh
+            var p = l.Transform.Position + Vector3.Normalize(view.Position - l.Transform.Position) * size * 0.5f;
+            b.Face(p, right * size, up * size);
+        }
+        b.ToMesh(glowMesh);
+        Rlgl.DisableDepthMask();
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        blendAdditive = true;
+        DrawItem(new Engine.DrawItem { Mesh = glowMesh, SubMesh = 0, Material = glowMaterial, World = Matrix4x4.Identity });
+        Raylib.EndBlendMode();
+        blendAdditive = false;
+    }
+}

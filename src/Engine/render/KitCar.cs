@@ -1,0 +1,130 @@
+using System.Numerics;
+
+namespace Lumo.Engine;
+
+/// <summary>The few numbers a kit car is made from (metres).</summary>
+public sealed record CarShape
+{
+    public float Length { get; init; } = 4.3f;
+    public float Width { get; init; } = 1.85f;
+    /// <summary>Roof height above the ground.</summary>
+    public float Height { get; init; } = 1.4f;
+    /// <summary>Share of the length the cabin's base takes (0.3 .. 0.8).</summary>
+    public float Cabin { get; init; } = 0.52f;
+    /// <summary>Cabin shift towards the rear as a share of the length (negative: forward).</summary>
+    public float CabinOffset { get; init; } = 0.06f;
+    public float WheelRadius { get; init; } = 0.34f;
+    public float WheelWidth { get; init; } = 0.26f;
+    /// <summary>Distance between the front and rear axles as a share of the length.</summary>
+    public float Wheelbase { get; init; } = 0.62f;
+
+    public static CarShape Hatchback => new() { Length = 3.9f, Height = 1.45f, Cabin = 0.6f, CabinOffset = 0.1f };
+    public static CarShape Sports => new() { Length = 4.5f, Width = 1.95f, Height = 1.15f, Cabin = 0.42f, CabinOffset = 0.05f, WheelRadius = 0.35f };
+    public static CarShape Van => new() { Length = 5.0f, Width = 2.0f, Height = 2.1f, Cabin = 0.85f, CabinOffset = 0.05f, WheelRadius = 0.37f };
+    public static CarShape Truck => new() { Length = 8.5f, Width = 2.4f, Height = 3.2f, Cabin = 0.28f, CabinOffset = -0.34f, WheelRadius = 0.5f, WheelWidth = 0.35f, Wheelbase = 0.7f };
+}
+
+/// <summary>The parts of a kit car that code drives: the body (material slots paint, glass, trim, lamps), the four wheels
+/// (front left, front right, rear left, rear right), the switchable head and brake lights and the blob shadow.</summary>
+public sealed record KitCar(SceneObject Root, MeshRenderer Body, Material PaintMaterial, Transform[] Wheels,
+    SceneObject HeadLights, SceneObject BrakeLights, MeshRenderer Shadow);
+
+public static partial class Kit
+{
+    /// <summary>A low-poly car facing +z, wheels on the ground at y = 0. Body slot 0 is the paint (its "_Custom_color" is
+    /// <paramref name="paint"/>), 1 glass, 2 dark trim, 3 lamp lenses.</summary>
+    public static KitCar Car(CarShape shape, Color paint, Transform? parent = null, string name = "Car", Material? paintMaterial = null)
+    {
+        var root = new SceneObject(name, parent);
+        float L = shape.Length, W = shape.Width, H = shape.Height, r = shape.WheelRadius;
+        float clearance = r * 0.55f;
+        float beltLine = MathF.Max(clearance + 0.35f, H * 0.58f);
+        float bodyH = beltLine - clearance;
+        float cabinL = L * Math.Clamp(shape.Cabin, 0.2f, 0.95f);
+        float cabinZ = -L * shape.CabinOffset;
+        float cabinH = H - beltLine;
+
+        var b = new MeshBuilder();
+        var body = Meshes.RoundedBox(new Vector3(W, bodyH, L), MathF.Min(0.18f, bodyH * 0.4f), 2);
+        b.Append(body, Matrix4x4.CreateTranslation(0, clearance + bodyH * 0.5f, 0));
+        // a thin roof panel in paint over the glass cabin
+        var roofTop = new Vector2(W * 0.78f, cabinL * 0.62f);
+        b.Append(Meshes.Box(new Vector3(roofTop.X + 0.04f, 0.05f, roofTop.Y + 0.04f)), Matrix4x4.CreateTranslation(0, H - 0.02f, cabinZ - cabinL * 0.06f));
+        b.NextSubMesh();
+        Meshes.AddTapered(b, new Vector3(0, beltLine - 0.02f, cabinZ), new Vector2(W * 0.9f, cabinL), roofTop, cabinH - 0.03f, -cabinL * 0.06f);
+        b.NextSubMesh();
+        // bumpers and sills
+        b.Box(new Vector3(0, clearance + 0.12f, L * 0.5f), new Vector3(W * 1.01f, 0.22f, 0.14f));
+        b.Box(new Vector3(0, clearance + 0.12f, -L * 0.5f), new Vector3(W * 1.01f, 0.22f, 0.14f));
+        b.Box(new Vector3(0, clearance + 0.03f, 0), new Vector3(W * 1.02f, 0.08f, L * 0.7f));
+        b.NextSubMesh();
+        // lamp lenses: white at the front, red at the back (vertex colours under a white unlit material)
+        b.Color = new Color32(255, 250, 230, 255);
+        float lampY = clearance + bodyH * 0.62f;
+        b.Box(new Vector3(-W * 0.34f, lampY, L * 0.5f + 0.01f), new Vector3(W * 0.22f, 0.12f, 0.04f));
+        b.Box(new Vector3(W * 0.34f, lampY, L * 0.5f + 0.01f), new Vector3(W * 0.22f, 0.12f, 0.04f));
+        b.Color = new Color32(200, 20, 20, 255);
+        b.Box(new Vector3(-W * 0.36f, lampY, -L * 0.5f - 0.01f), new Vector3(W * 0.2f, 0.12f, 0.04f));
+        b.Box(new Vector3(W * 0.36f, lampY, -L * 0.5f - 0.01f), new Vector3(W * 0.2f, 0.12f, 0.04f));
+        var bodyMesh = b.ToMesh(name: name + " body");
+
+        var paintMat = paintMaterial ?? Paint(paint, name + " paint");
+        var bodyR = Solid("Body", bodyMesh, root.Transform, Vector3.Zero, paintMat, Glass(), Matte(new Color(0.08f, 0.08f, 0.09f), "Trim"), Lamp());
+
+        var wheelMesh = WheelMesh(r, shape.WheelWidth);
+        var tyre = Matte(new Color(0.07f, 0.07f, 0.07f), "Tyre");
+        var rim = Matte(new Color(0.72f, 0.74f, 0.78f), "Rim");
+        var wheels = new Transform[4];
+        float axle = L * shape.Wheelbase * 0.5f;
+        float track = W * 0.5f - shape.WheelWidth * 0.5f + 0.02f;
+        string[] names = { "Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR" };
+        for (int i = 0; i < 4; i++)
+        {
+            float x = i % 2 == 0 ? -track : track;
+            float z = i < 2 ? axle : -axle;
+            var w = Solid(names[i], wheelMesh, root.Transform, new Vector3(x, r, z), tyre, rim);
+            // the rim faces outward on both sides
+            if (x < 0) w.Transform.LocalRotation = Rotation.Euler(0, 180, 0);
+            wheels[i] = w.Transform;
+        }
+
+        var head = LightGroup("HeadLights", root.Transform, new Color(1f, 0.97f, 0.85f), new Vector3(W * 0.34f, lampY, L * 0.5f + 0.05f), 1.2f);
+        var brake = LightGroup("BrakeLights", root.Transform, new Color(1f, 0.08f, 0.05f), new Vector3(W * 0.36f, lampY, -L * 0.5f - 0.05f), 0.8f);
+        head.SetActive(false);
+        brake.SetActive(false);
+        var shadow = BlobShadow(root.Transform, W * 1.25f, L * 1.15f);
+        return new KitCar(root, bodyR, paintMat, wheels, head, brake, shadow);
+    }
+
+    static Material? lamp;
+    static Material Lamp() => lamp ??= new Material("Lamp lens", Shaders.Unlit) { Color = new Color(0.85f, 0.85f, 0.85f) };
+
+    /// <summary>A tyre with a rim disc on its outer (+x) side: slot 0 tyre, slot 1 rim.</summary>
+    public static Mesh WheelMesh(float radius, float width, int segments = 14)
+    {
+        var tyre = Meshes.Wheel(radius, width, segments);
+        var rim = Meshes.Wheel(radius * 0.62f, 0.02f, segments);
+        return Meshes.Merge(new MeshPart(tyre, Matrix4x4.Identity, 0), new MeshPart(rim, Matrix4x4.CreateTranslation(width * 0.5f, 0, 0), 1));
+    }
+
+    /// <summary>A pair of glowing lamps (mirrored in x) with small point lights for the glow.</summary>
+    static SceneObject LightGroup(string name, Transform parent, Color color, Vector3 right, float glow)
+    {
+        var group = new SceneObject(name, parent);
+        var mat = Emissive(color, name);
+        var lens = Meshes.Box(new Vector3(0.3f, 0.1f, 0.03f));
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var p = new Vector3(right.X * side, right.Y, right.Z);
+            Solid(name + " lamp", lens, group.Transform, p, mat);
+            var l = new SceneObject(name + " glow", group.Transform);
+            l.Transform.LocalPosition = p;
+            var light = l.AddComponent<Light>();
+            light.Type = LightType.Point;
+            light.Color = color;
+            light.Range = 6f;
+            light.GlowSize = glow;
+        }
+        return group;
+    }
+}

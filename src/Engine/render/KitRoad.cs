@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace Lumo.Engine;
+
+/// <summary>Numbers of a kit road piece (metres). The piece runs from z = 0 to z = <see cref="Length"/>, centred on x = 0.</summary>
+public sealed record RoadShape
+{
+    /// <summary>4 or 6 lanes in total (any even number of at least 2 works).</summary>
+    public int Lanes { get; init; } = 4;
+    public float LaneWidth { get; init; } = 3.5f;
+    public float Length { get; init; } = 100f;
+    public float Shoulder { get; init; } = 1.2f;
+    /// <summary>Traffic in both directions: a double line (and a median barrier) in the middle.</summary>
+    public bool TwoWay { get; init; }
+    public bool Barriers { get; init; } = true;
+    public bool MedianBarrier { get; init; }
+    /// <summary>Cell length along z; the world bend needs vertices this often.</summary>
+    public float Step { get; init; } = 5f;
+    public Color Asphalt { get; init; } = new(0.2f, 0.21f, 0.23f);
+    public Color Marking { get; init; } = new(0.93f, 0.93f, 0.88f);
+    public Color CentreMarking { get; init; } = new(0.95f, 0.75f, 0.15f);
+
+    public float RoadWidth => Lanes * LaneWidth;
+    public float TotalWidth => RoadWidth + 2f * Shoulder;
+
+    /// <summary>Centre x of lane i (0 = leftmost).</summary>
+    public float LaneCenter(int lane) => -RoadWidth * 0.5f + (lane + 0.5f) * LaneWidth;
+}
+
+public static partial class Kit
+{
+    /// <summary>A straight road piece: asphalt, lane markings (dashed between lanes, solid at the edges), shoulders and barriers,
+    /// with an "EndPoint" child at its far end.</summary>
+    public static SceneObject RoadPiece(RoadShape shape, Transform? parent = null, string name = "Road")
+    {
+        var root = new SceneObject(name, parent);
+        float len = shape.Length;
+        int cells = Math.Max(1, (int)MathF.Ceiling(len / shape.Step));
+        var asphalt = Matte(shape.Asphalt, "Asphalt");
+        Solid("Asphalt", Meshes.Plane(shape.TotalWidth, len, 1, cells), root.Transform, new Vector3(0, 0, len * 0.5f), asphalt);
+        Solid("Markings", MarkingsMesh(shape), root.Transform, Vector3.Zero, Matte(shape.Marking, "Markings"));
+        if (shape.Barriers)
+        {
+            var barrier = GuardRailMesh(len, shape.Step);
+            var steel = Matte(new Color(0.72f, 0.74f, 0.76f), "Guard rail");
+            float x = shape.TotalWidth * 0.5f + 0.15f;
+            Solid("Barrier R", barrier, root.Transform, new Vector3(x, 0, 0), steel);
+            var left = Solid("Barrier L", barrier, root.Transform, new Vector3(-x, 0, len), steel);
+            left.Transform.LocalRotation = Rotation.Euler(0, 180, 0);
+        }
+        if (shape.TwoWay && shape.MedianBarrier)
+            Solid("Median", ConcreteBarrierMesh(len, shape.Step), root.Transform, Vector3.Zero, Matte(new Color(0.66f, 0.65f, 0.62f), "Concrete"));
+        var end = new SceneObject("EndPoint", root.Transform);
+        end.Transform.LocalPosition = new Vector3(0, 0, len);
+        return root;
+    }
+
+    /// <summary>Every marking of a piece as one mesh of thin quads just above the asphalt; the centre line of a two-way road is
+    /// coloured with <see cref="RoadShape.CentreMarking"/> through vertex colours.</summary>
+    public static Mesh MarkingsMesh(RoadShape shape)
+    {
+        var b = new MeshBuilder();
+        float len = shape.Length, half = shape.RoadWidth * 0.5f;
+        const float y = 0.012f, line = 0.15f, dash = 3f, gap = 9f;
+        void Strip(float x, float z0, float z1, float w)
+        {
+            // cut long strips so the bend can curve them
+            for (float z = z0; z < z1 - 1e-3f; z += shape.Step)
+            {
+                float e = MathF.Min(z1, z + shape.Step);
+                b.Face(new Vector3(x, y, (z + e) * 0.5f), new Vector3(w * 0.5f, 0, 0), new Vector3(0, 0, (e - z) * 0.5f));
+            }
+        }
+        Strip(-half + 0.25f, 0, len, line * 1.3f);
+        Strip(half - 0.25f, 0, len, line * 1.3f);
+        int centre = shape.Lanes / 2;
+        for (int i = 1; i < shape.Lanes; i++)
+        {
+            float x = -half + i * shape.LaneWidth;
+            if (shape.TwoWay && i == centre)
+            {
+                var keep = b.Color;
+                b.Color = (Color32)(shape.CentreMarking * new Color(1f / MathF.Max(0.01f, shape.Marking.R), 1f / MathF.Max(0.01f, shape.Marking.G), 1f / MathF.Max(0.01f, shape.Marking.B)));
+                Strip(x - 0.15f, 0, len, line);
+                Strip(x + 0.15f, 0, len, line);
+                b.Color = keep;
+                continue;
+            }
+            for (float z = 0; z < len; z += dash + gap)
+                b.Face(new Vector3(x, y, z + dash * 0.5f), new Vector3(line * 0.5f, 0, 0), new Vector3(0, 0, MathF.Min(dash, len - z) * 0.5f));
+        }
+        return b.ToMesh(name: "Markings");
+    }
+
+    /// <summary>A steel guard rail along +z from z = 0 (rail facing -x, towards the road when placed on the right), with posts every 4 m.</summary>
+    public static Mesh GuardRailMesh(float length, float step = 5f)
+    {
+        var b = new MeshBuilder();
+        // rail cross-section (across, up), clockwise seen from behind: a shallow W profile
+        Vector2[] rail = { new(0.05f, 0.45f), new(-0.1f, 0.5f), new(-0.1f, 0.62f), new(0f, 0.66f), new(-0.1f, 0.7f), new(-0.1f, 0.82f), new(0.05f, 0.87f) };
+        Meshes.AddExtrusion(b, rail, Meshes.StraightPath(Vector3.Zero, length, step), false, Vector3.UnitY);
+        for (float z = 2f; z < length; z += 4f) b.Box(new Vector3(0.1f, 0.4f, z), new Vector3(0.1f, 0.8f, 0.1f));
+        return b.ToMesh(name: "Guard rail");
+    }
+
+    /// <summary>A concrete median barrier along +z from z = 0, centred on x = 0.</summary>
+    public static Mesh ConcreteBarrierMesh(float length, float step = 5f)
+    {
+        Vector2[] profile = { new(-0.3f, 0f), new(-0.25f, 0.25f), new(-0.1f, 0.8f), new(0.1f, 0.8f), new(0.25f, 0.25f), new(0.3f, 0f) };
+        return Meshes.Extrude(profile, Meshes.StraightPath(Vector3.Zero, length, step));
+    }
+}

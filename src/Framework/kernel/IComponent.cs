@@ -1,0 +1,4 @@
+namespace Plovix;
+
+/// <summary>Marker of entity components.</summary>
+public interface IComponent { }

@@ -1,0 +1,8 @@
+namespace Plovix;
+
+public enum NodeState
+{
+    RUNNING = 0,
+    SUCCESS = 1,
+    FAILURE = 2,
+}

@@ -20,23 +20,39 @@ public class ScreensTests(WindowFixture fx)
         File.Delete(shot);
         int flying = -1;
         string history = "", coins = "";
+        bool alert = false;
         Main.ResetStatics(); // a root left by an earlier window's world would stand in for this one's
-        var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = 100, ScreenshotPath = shot });
+        var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = 900, ScreenshotPath = shot });
         host.Run(() =>
         {
             GameContent.Register();
             Assert.True(Scenes.Load(GameContent.FirstScene));
+            // frames take as long as the machine needs, so the picture is taken at a moment, not at a frame count:
+            // the popup fully open and the coins half-way to the counter
             Runtime.GetSystem<Probe>().Watch = () =>
             {
-                flying = Main.UI.UIParticle!.ParentEffects[0].Transform.Children.Count(c => c.SceneObject.ActiveSelf);
-                history = string.Join(",", Main.UI.RootUI!.ListViewHistory.Select(v => v.GetType().Name));
-                coins = SceneObject.FindFirst<DemoScreens.MenuView>()?.coins?.Text ?? "";
+                var root = Main.UI?.RootUI;
+                var shop = SceneObject.FindFirst<DemoScreens.ShopPopup>();
+                var menu = SceneObject.FindFirst<DemoScreens.MenuView>();
+                if (root == null || shop == null || menu == null || !shop.IsShowing) return;
+                if (shop.GetComponent<UITransition>()!.contentUI!.LocalScale.X < 1f) return;
+                var from = shop.buy!.Transform.Position;
+                var to = menu.coinIcon!.Position;
+                float span = System.Numerics.Vector3.Distance(from, to);
+                flying = Main.UI!.UIParticle!.ParentEffects[0].Transform.Children.Count(c =>
+                    c.SceneObject.ActiveSelf && System.Numerics.Vector3.Distance(c.Position, to) is var d && d > 0.2f * span && d < 0.8f * span);
+                if (flying < 6) return;
+                history = string.Join(",", root.ListViewHistory.Select(v => v.GetType().Name));
+                coins = menu.coins?.Text ?? "";
+                alert = SceneObject.FindFirst<DemoScreens.Notice>() != null;
+                App.Quit();
             };
         });
-        Assert.Equal(100, host.FramesRun);
+        Assert.True(host.FramesRun < 900, "the screens never reached the moment to take the picture");
         Assert.Equal("MenuView,ShopPopup", history);
-        Assert.InRange(flying, 1, 12);        // coins on their way to the counter...
+        Assert.InRange(flying, 6, 12);        // coins on their way to the counter...
         Assert.Equal("0", coins);             // ...which counts them once they have landed
+        Assert.True(alert);
 
         using var pic = new PictureCheck(shot);
         Assert.Equal(1280, pic.Width);

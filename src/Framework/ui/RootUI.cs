@@ -12,6 +12,7 @@ public class RootUI : Behaviour
     readonly List<View> _listCacheView = new();
     // bottom first, top last; a view appears in it at most once
     readonly List<View> _viewHistory = new();
+    public Camera? _uiCamera;
     public Canvas? _canvas;
     public CanvasScaler? _canvasScaler;
     public UIParticle? _uiParticle;
@@ -24,6 +25,7 @@ public class RootUI : Behaviour
     public List<View> ListCacheView => _listCacheView;
     public List<View> ListViewInit => _listViewInit;
     public Transform? ViewContainer => _viewContainer;
+    public Camera? UICamera => _uiCamera;
     public Canvas? Canvas => _canvas;
     public CanvasScaler? CanvasScaler => _canvasScaler;
     public UIParticle? Particle => _uiParticle;

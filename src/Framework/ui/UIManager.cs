@@ -76,16 +76,22 @@ public class UIManager : GameFrameworkComponent
 
     public Canvas? Canvas => RootUI?.Canvas;
 
+    public Camera? UICamera => RootUI?.UICamera;
+
     public UIParticle? UIParticle => RootUI?.Particle;
 
-    public void SetCanvas(int sortOrder, string sortingLayerName, CanvasMode renderMode, bool pixelPerfect)
+    /// <summary>Render mode, sorting order, sorting layer, pixel snapping and the UI camera (kept by the root, since a
+    /// canvas here draws without a camera of its own).</summary>
+    public void SetCanvas(int sortOrder, string sortingLayerName, CanvasMode renderMode, bool pixelPerfect, Camera? camera)
     {
-        var canvas = Canvas;
+        var root = RootUI;
+        var canvas = root?.Canvas;
         if (!canvas.Exists()) return;
         canvas.Mode = renderMode;
         canvas.SortingOrder = sortOrder;
         canvas.SortingLayerName = sortingLayerName;
         canvas.PixelPerfect = pixelPerfect;
+        root!._uiCamera = camera;
     }
 
     /// <summary>Matches height on screens wider than 0.65 of their height, width otherwise.</summary>

@@ -17,11 +17,14 @@ public class UIParticle : Behaviour
     readonly List<EffectSetting> _effectSettings = new();
     Transform? _canvasTransform;
     Canvas? _canvas;
+    Camera? _mainCamera, _uiCamera;
 
     public IReadOnlyList<SceneObject> ParentEffects => _parentEffects;
 
     public void Initialize()
     {
+        _mainCamera = Camera.Main;
+        _uiCamera = Main.UI?.UICamera;
         _canvas = Main.UI?.Canvas;
         _canvasTransform = _canvas.Exists() ? _canvas.Transform : Transform;
         _effectSettings.Clear();
@@ -248,12 +251,24 @@ public class UIParticle : Behaviour
 
     public void DestroyAllEffects() => Main.Pool?.DestroyAllInGroup(KeyGroupPool.UIEffect);
 
-    /// <summary>The point in canvas space that shows <paramref name="pointTarget"/>: a UI element's own position (one canvas
-    /// unit is one pixel of the screen), a world object's position as the main camera sees it.</summary>
+    /// <summary>The point in canvas space that shows <paramref name="pointTarget"/>. A UI element is already there (a canvas
+    /// unit is a screen pixel, y up); a world object is where the main camera sees it.</summary>
     public Vector3 ConvertToUICameraSpace(Transform pointTarget)
     {
-        if (pointTarget is RectTransform) return pointTarget.Position;
-        Log.Warning("Object is behind the main camera, unable to convert position.");
-        return Vector3.Zero;
+        if (pointTarget is RectTransform && pointTarget.SceneObject.GetComponentInParent<Canvas>() != null) return pointTarget.Position;
+        var cam = _mainCamera.Exists() ? _mainCamera : Camera.Main;
+        if (cam == null)
+        {
+            Log.Warning("UIParticle: no main camera to see " + pointTarget.Name + " through; it is taken at (0, 0, 0)");
+            return Vector3.Zero;
+        }
+        var screen = cam.WorldToScreen(pointTarget.Position);
+        if (screen.Z < 0f)
+        {
+            Log.Warning("Object is behind the main camera, unable to convert position.");
+            return Vector3.Zero;
+        }
+        // camera pixels count down from the top; the canvas counts up from the bottom
+        return new Vector3(screen.X, Runtime.Backend.ScreenHeight - screen.Y, 0f);
     }
 }

@@ -141,4 +141,25 @@ public class ParticleTests : ScreensTestBase
         Assert.All(copies, c => Assert.False(c.ActiveSelf));
         Assert.Equal(1, completions);
     }
+
+    [Fact]
+    public void World_points_are_taken_where_the_main_camera_sees_them_and_behind_it_at_the_origin()
+    {
+        BootWith(Setting("Coin", count: 1));
+        var cam = new SceneObject("Camera").AddComponent<Camera>();
+        cam.SceneObject.Tag = Camera.MainTag;
+        var ahead = new SceneObject("Ahead").Transform;
+        ahead.Position = new Vector3(0, 0, 10);
+        var behind = new SceneObject("Behind").Transform;
+        behind.Position = new Vector3(0, 0, -10);
+        var emitter = Main.UI.UIParticle!;
+        var centre = emitter.ConvertToUICameraSpace(ahead);
+        Assert.Equal(Runtime.Backend.ScreenWidth / 2f, centre.X, 1);
+        Assert.Equal(Runtime.Backend.ScreenHeight / 2f, centre.Y, 1);
+        Assert.Equal(to.Position, emitter.ConvertToUICameraSpace(to));
+        Assert.Equal(Vector3.Zero, emitter.ConvertToUICameraSpace(behind));
+        Assert.Contains(Lines, l => l == "Object is behind the main camera, unable to convert position.");
+        var copies = emitter.Spawn(UIParticle.ETypeSpawn.WorldToUI, "Coin", coin, ahead, to, 1, null)!;
+        Assert.True(Vector3.Distance(centre, copies[0].Transform.Position) < 0.01f);
+    }
 }

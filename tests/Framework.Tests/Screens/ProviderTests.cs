@@ -244,4 +244,20 @@ public class ProviderTests : KernelTestBase
         Runtime.RunFor(0.3f, Frame);
         Assert.Equal(0.95f, rt.LocalScale.X, 3);        // the squeeze holds, the pulse does not fight it
     }
+
+    [Fact]
+    public void An_effect_starts_once_its_switch_turns_on_and_stops_with_the_provider()
+    {
+        var rt = Off();
+        var smoke = new SceneObject("Smoke", rt).AddComponent<ParticleEmitter>();
+        smoke.PlayOnStart = false;
+        var fx = Add<EffectProvider>(rt, 0.5f, p => { p.particleSystem = smoke; p.to = true; p.isSetActive = true; });
+        rt.SceneObject.SetActive(true);
+        Assert.False(smoke.IsPlaying);
+        Runtime.RunFor(0.1f, Frame);
+        Assert.True(smoke.IsPlaying);
+        fx.Stop();
+        Assert.False(smoke.IsPlaying);
+        Assert.False(smoke.SceneObject.ActiveSelf);
+    }
 }

@@ -149,6 +149,10 @@ public class AnimationUI : Behaviour
             case Sequence.ObjectType.CanvasGroup when comp.GetComponent<CanvasGroup>() is { } cg:
                 if ((s.TargetCgTask & Sequence.CgTask.Alpha) != 0) Task(TaskAlpha(cg, P(s.AlphaStart, s.AlphaEnd, reversed), P(s.AlphaEnd, s.AlphaStart, reversed), d, ease));
                 break;
+            case Sequence.ObjectType.Camera when comp.GetComponent<Camera>() is { } cam:
+                // cameras here have no orthographic size; the background colour is their clear colour
+                if ((s.TargetCamTask & Sequence.CamTask.BackgroundColor) != 0) Task(TaskBackgroundColor(cam, P(s.BackgroundColorStart, s.BackgroundColorEnd, reversed), P(s.BackgroundColorEnd, s.BackgroundColorStart, reversed), d, ease));
+                break;
             case Sequence.ObjectType.Text when comp.GetComponent<Label>() is { } label:
             {
                 var f = s.TargetTextTask;
@@ -197,6 +201,9 @@ public class AnimationUI : Behaviour
 
     public IEnumerator TaskAlpha(CanvasGroup group, float start, float end, float duration, Ease.Function ease) =>
         Tween(start, end, duration, ease, Mix, a => group.Alpha = a);
+
+    public IEnumerator TaskBackgroundColor(Camera camera, Color start, Color end, float duration, Ease.Function ease) =>
+        Tween(start, end, duration, ease, Color.LerpUnclamped, c => camera.ClearColor = c);
 
     public IEnumerator TaskTextColor(Label label, Color start, Color end, float duration, Ease.Function ease) =>
         Tween(start, end, duration, ease, Color.LerpUnclamped, c => label.Color = c);

@@ -104,8 +104,8 @@ public sealed class CanvasLayer : IDesktopLayer
         if (open) Rlgl.End();
     }
 
-    // The batch keeps one mode and texture per draw call, and a texture change inside a triangle run opens a call
-    // that does not carry the mode, so each run starts from an emptied batch: mode first, then the texture.
+    /// <summary>Starts a run of triangles on a texture. The batch is flushed first: a texture set in the middle
+    /// of a run, or before the draw mode changes, would not stick to the triangles.</summary>
     static void BeginTriangles(uint texture)
     {
         Rlgl.DrawRenderBatchActive();

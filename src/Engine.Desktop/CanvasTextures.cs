@@ -1,66 +1,79 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Lumo.Engine.Desktop;
 
-/// <summary>GPU copies of the engine's code-made textures, uploaded on first use and after each change.</summary>
+/// <summary>GPU copies of the engine's textures for the canvas, uploaded on first use and after each change.</summary>
 internal sealed class CanvasTextures
 {
     sealed class Entry
     {
-        public WeakReference<Texture> Source = null!;
         public Texture2D Gpu;
         public int Version;
     }
 
-    readonly Dictionary<int, Entry> entries = new();
-    readonly List<int> dead = new();
+    readonly ConditionalWeakTable<Texture, Entry> entries = new();
+    readonly List<(WeakReference<Texture> Source, Entry Entry)> all = new();
     int frames;
 
-    public unsafe uint Get(Texture t)
+    public uint Get(Texture t)
     {
-        if (!entries.TryGetValue(t.Id, out var e))
+        if (!entries.TryGetValue(t, out var e))
         {
-            e = new Entry { Source = new WeakReference<Texture>(t), Version = t.Version };
-            fixed (Color32* p = t.Pixels)
-            {
-                var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                e.Gpu = Raylib.LoadTextureFromImage(img);
-            }
-            Apply(e.Gpu, t);
-            entries[t.Id] = e;
+            e = new Entry { Version = t.Version, Gpu = Upload(t) };
+            entries.Add(t, e);
+            all.Add((new WeakReference<Texture>(t), e));
         }
         else if (e.Version != t.Version)
         {
             e.Version = t.Version;
-            Raylib.UpdateTexture(e.Gpu, t.Pixels);
-            Apply(e.Gpu, t);
+            if (t.FilePath == null && e.Gpu.Width == t.Width && e.Gpu.Height == t.Height) Raylib.UpdateTexture(e.Gpu, t.Pixels);
+            else { Raylib.UnloadTexture(e.Gpu); e.Gpu = Upload(t); }
         }
-        return e.Gpu.Id;
+        Raylib.SetTextureFilter(e.Gpu, t.Filter == TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(e.Gpu, t.Wrap == TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
+        return e.Gpu.Id != 0 ? e.Gpu.Id : Rlgl.GetTextureIdDefault();
     }
 
-    static void Apply(Texture2D gpu, Texture t)
+    static unsafe Texture2D Upload(Texture t)
     {
-        Raylib.SetTextureFilter(gpu, t.Filter == TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(gpu, t.Wrap == TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
+        if (t.FilePath != null)
+        {
+            if (File.Exists(t.FilePath))
+            {
+                // image files store the top row first; ours count rows from the bottom
+                var file = Raylib.LoadImage(t.FilePath);
+                Raylib.ImageFlipVertical(ref file);
+                var gpu = Raylib.LoadTextureFromImage(file);
+                Raylib.UnloadImage(file);
+                return gpu;
+            }
+            Log.Warning($"Texture file '{t.FilePath}' not found; drawn plain white");
+            return default;
+        }
+        fixed (Color32* p = t.Pixels)
+        {
+            var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return Raylib.LoadTextureFromImage(img);
+        }
     }
 
     /// <summary>Now and then frees the GPU copies of textures the engine no longer holds.</summary>
     public void Sweep()
     {
         if (++frames % 600 != 0) return;
-        foreach (var (id, e) in entries)
-            if (!e.Source.TryGetTarget(out _)) dead.Add(id);
-        foreach (var id in dead)
+        for (int i = all.Count - 1; i >= 0; i--)
         {
-            Raylib.UnloadTexture(entries[id].Gpu);
-            entries.Remove(id);
+            if (all[i].Source.TryGetTarget(out _)) continue;
+            if (all[i].Entry.Gpu.Id != 0) Raylib.UnloadTexture(all[i].Entry.Gpu);
+            all.RemoveAt(i);
         }
-        dead.Clear();
     }
 
     public void Clear()
     {
-        foreach (var e in entries.Values) Raylib.UnloadTexture(e.Gpu);
+        foreach (var (_, e) in all) if (e.Gpu.Id != 0) Raylib.UnloadTexture(e.Gpu);
+        all.Clear();
         entries.Clear();
     }
 }

@@ -6,8 +6,8 @@ public static class DesktopLayers
     public static DesktopHost AddDefaults(DesktopHost host)
     {
         host.Add(new AudioLayer());
-        host.Add(new DesktopInput());
         host.Add(new RenderLayer());
+        host.Add(new DesktopInput());
         host.Add(new CanvasLayer());
         return host;
     }

@@ -3,11 +3,7 @@ namespace Lumo.Engine;
 /// <summary>An image in memory (or a file the backend loads). Call <see cref="Apply"/> after changing pixels so the GPU copy updates.</summary>
 public sealed class Texture
 {
-    static int nextId;
     Color32[] pixels;
-
-    /// <summary>Unique per texture; the window keys its GPU copies by it.</summary>
-    public int Id { get; } = Interlocked.Increment(ref nextId);
 
     public Texture(int width, int height, string name = "Texture")
     {

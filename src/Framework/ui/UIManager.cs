@@ -80,18 +80,15 @@ public class UIManager : GameFrameworkComponent
 
     public UIParticle? UIParticle => RootUI?.Particle;
 
-    /// <summary>Render mode, sorting order, sorting layer, pixel snapping and the UI camera (kept by the root, since a
-    /// canvas here draws without a camera of its own).</summary>
     public void SetCanvas(int sortOrder, string sortingLayerName, CanvasMode renderMode, bool pixelPerfect, Camera? camera)
     {
-        var root = RootUI;
-        var canvas = root?.Canvas;
+        var canvas = Canvas;
         if (!canvas.Exists()) return;
         canvas.Mode = renderMode;
         canvas.SortingOrder = sortOrder;
         canvas.SortingLayerName = sortingLayerName;
         canvas.PixelPerfect = pixelPerfect;
-        root!._uiCamera = camera;
+        canvas.WorldCamera = camera;
     }
 
     /// <summary>Matches height on screens wider than 0.65 of their height, width otherwise.</summary>

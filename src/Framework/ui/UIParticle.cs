@@ -24,8 +24,8 @@ public class UIParticle : Behaviour
     public void Initialize()
     {
         _mainCamera = Camera.Main;
-        _uiCamera = Main.UI?.UICamera;
         _canvas = Main.UI?.Canvas;
+        _uiCamera = _canvas?.WorldCamera;
         _canvasTransform = _canvas.Exists() ? _canvas.Transform : Transform;
         _effectSettings.Clear();
         var asset = Main.Configs?.init?.data.uiParticleSO;

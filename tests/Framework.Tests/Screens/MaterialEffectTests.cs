@@ -89,8 +89,16 @@ public class MaterialEffectTests : KernelTestBase
         Assert.False(shared.HasProperty(DissolveControlVFX.ThresholdProperty));
         Assert.Same(shared, b.SharedMaterial);
 
-        var ui = UiFactory.Image(UiFactory.Canvas("C", new Vector2(100, 100)).Transform, "Img", null, Lumo.Engine.Color.White);
-        ui.SceneObject.AddComponent<DissolveControlVFX>();
+        var canvas = UiFactory.Canvas("C", new Vector2(100, 100));
+        var img1 = UiFactory.Image(canvas.Transform, "Img1", null, Lumo.Engine.Color.White);
+        var img2 = UiFactory.Image(canvas.Transform, "Img2", null, Lumo.Engine.Color.White);
+        img2.Material = img1.Material;
+        img1.SceneObject.AddComponent<DissolveControlVFX>().dissolveValue = 0.7f;
+        Runtime.Step(Frame);
+        Assert.Equal(0.7f, img1.Material.GetFloat(DissolveControlVFX.ThresholdProperty));
+        Assert.False(img2.Material.HasProperty(DissolveControlVFX.ThresholdProperty));
+
+        new SceneObject("Nothing").AddComponent<DissolveControlVFX>();
         Runtime.Step(Frame);
         Assert.Contains(Lines, l => l.StartsWith("DissolveControl: No compatible renderer found on the"));
     }

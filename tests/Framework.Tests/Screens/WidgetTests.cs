@@ -102,4 +102,15 @@ public class WidgetTests : KernelTestBase
         Runtime.Run(10, 0.1f);
         Assert.Equal(0.02f, raw.UvRect.X, 3);
     }
+
+    [Fact]
+    public void A_material_scroll_moves_only_its_own_images_texture()
+    {
+        var a = UiFactory.Image(canvas.Transform, "A", null, Lumo.Engine.Color.White);
+        var b = UiFactory.Image(canvas.Transform, "B", null, Lumo.Engine.Color.White);
+        a.SceneObject.AddComponent<ScrollMaterialUI>();
+        Runtime.Run(10, 0.1f);
+        Assert.Equal(Clock.Time * 0.1f, a.Material.TextureOffset.X, 4);
+        Assert.Equal(Vector2.Zero, b.Material.TextureOffset);
+    }
 }

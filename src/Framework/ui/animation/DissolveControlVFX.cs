@@ -1,4 +1,5 @@
 using Lumo.Engine;
+using Lumo.Engine.UI;
 
 namespace Plovix;
 
@@ -19,15 +20,16 @@ public class DissolveControlVFX : Behaviour
         {
             looked = true;
             var r = GetComponent<Renderer>();
-            var shared = r?.SharedMaterial;
-            if (r == null || shared == null)
+            Graphic? g = r == null ? (Graphic?)GetComponent<Image>() ?? GetComponent<RawImage>() : null;
+            var shared = r != null ? r.SharedMaterial : g?.Material;
+            if (shared == null)
             {
-                // UI images here carry no material, so only a renderer can dissolve
                 Log.Warning("DissolveControl: No compatible renderer found on the object " + Name);
                 return;
             }
             dissolveMaterialInstance = new Material(shared);
-            r.SharedMaterial = dissolveMaterialInstance;
+            if (r != null) r.SharedMaterial = dissolveMaterialInstance;
+            else g!.Material = dissolveMaterialInstance;
         }
         var m = dissolveMaterialInstance;
         if (m == null) return;

@@ -260,4 +260,24 @@ public class ProviderTests : KernelTestBase
         Assert.False(smoke.IsPlaying);
         Assert.False(smoke.SceneObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Punches_and_shakes_put_the_whole_pose_back_when_stopped(bool punch)
+    {
+        var rt = Off();
+        rt.LocalPosition = new Vector3(5, 6, 0);
+        rt.LocalEulerAngles = new Vector3(0, 0, 20);
+        TweenBaseProvider p = punch
+            ? Add<PunchProvider>(rt, 1f, x => x.typeShake = TypePunch.Rotation)
+            : Add<ShakeProvider>(rt, 1f, x => x.strength = new Vector3(30, 30, 0));
+        rt.SceneObject.SetActive(true);
+        Runtime.RunFor(0.2f, Frame);
+        Assert.True(Vector3.Distance(rt.LocalPosition, new Vector3(5, 6, 0)) > 0.01f || MathF.Abs(rt.LocalEulerAngles.Z - 20f) > 0.01f);
+        p.Stop();
+        Assert.Equal(new Vector3(5, 6, 0), rt.LocalPosition);
+        Assert.Equal(20f, rt.LocalEulerAngles.Z, 3);
+        Assert.Equal(Vector3.One, rt.LocalScale);
+    }
 }

@@ -1,18 +1,12 @@
-using System.Numerics;
 using Lumo.Engine;
 
 namespace Plovix;
 
 /// <summary>Knocks the root transform's position, rotation or scale and lets it swing back.</summary>
-public class PunchProvider : TweenBaseProvider
+public class PunchProvider : PoseProvider
 {
     public TypePunch typeShake = TypePunch.Position;
-    public bool isRandom;
-    public Vector3 strength = Vector3.One;
-    public int vibrato = 10;
     public float elasticity = 1f;
-    public bool snapping;
-    Vector3 _originalPosition, _originalRotation, _originalScale;
 
     public override object? GetStartValue() => 0;
     public override object? GetEndValue() => 0;
@@ -21,10 +15,7 @@ public class PunchProvider : TweenBaseProvider
     public override void ProgressTween(bool isPlayBackwards)
     {
         var t = RootTransform;
-        _originalPosition = t.LocalPosition;
-        _originalRotation = t.LocalEulerAngles;
-        _originalScale = t.LocalScale;
-        var s = isRandom ? Extension.RandomVector3(-strength, strength) : strength;
+        var s = RecordPose(t);
         float d = settings.duration;
         tweener = typeShake switch
         {
@@ -36,13 +27,5 @@ public class PunchProvider : TweenBaseProvider
         base.ProgressTween(isPlayBackwards);
     }
 
-    public override void Stop()
-    {
-        base.Stop();
-        var t = RootTransform;
-        if (!TakeRecord() || !t.Exists()) return;
-        t.LocalPosition = _originalPosition;
-        t.LocalEulerAngles = _originalRotation;
-        t.LocalScale = _originalScale;
-    }
+    public override void Stop() => base.Stop();
 }

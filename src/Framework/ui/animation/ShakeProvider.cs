@@ -1,19 +1,13 @@
-using System.Numerics;
 using Lumo.Engine;
 
 namespace Plovix;
 
 /// <summary>Shakes the root transform's position, rotation or scale.</summary>
-public class ShakeProvider : TweenBaseProvider
+public class ShakeProvider : PoseProvider
 {
     public TypeShake typeShake = TypeShake.Position;
-    public bool isRandom;
-    public Vector3 strength = Vector3.One;
-    public int vibrato = 10;
     public float randomness = 90f;
-    public bool snapping;
     public bool fadeOut = true;
-    Vector3 _originalPosition, _originalRotation, _originalScale;
 
     public override object? GetStartValue() => null;
     public override object? GetEndValue() => null;
@@ -22,10 +16,7 @@ public class ShakeProvider : TweenBaseProvider
     public override void ProgressTween(bool isPlayBackwards)
     {
         var t = RootTransform;
-        _originalPosition = t.LocalPosition;
-        _originalRotation = t.LocalEulerAngles;
-        _originalScale = t.LocalScale;
-        var s = isRandom ? Extension.RandomVector3(-strength, strength) : strength;
+        var s = RecordPose(t);
         float d = settings.duration;
         tweener = typeShake switch
         {
@@ -36,13 +27,5 @@ public class ShakeProvider : TweenBaseProvider
         base.ProgressTween(isPlayBackwards);
     }
 
-    public override void Stop()
-    {
-        base.Stop();
-        var t = RootTransform;
-        if (!TakeRecord() || !t.Exists()) return;
-        t.LocalPosition = _originalPosition;
-        t.LocalEulerAngles = _originalRotation;
-        t.LocalScale = _originalScale;
-    }
+    public override void Stop() => base.Stop();
 }

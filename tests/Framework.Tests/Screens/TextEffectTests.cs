@@ -172,4 +172,20 @@ public class TextEffectTests : KernelTestBase
             Assert.Equal(stream[g + 2].Position, stream[g + 3].Position);
         }
     }
+
+    [Fact]
+    public void A_flying_text_rises_fades_and_removes_itself_after_its_duration()
+    {
+        var label = Text("+50");
+        var fly = label.SceneObject.AddComponent<FlyingText>();
+        fly.Init("+100", 40f, 1f);
+        Assert.Equal("+100", label.Text);
+        float y0 = label.Transform.LocalPosition.Y;
+        Runtime.RunFor(0.5f, Frame);
+        Assert.True(label.Transform.LocalPosition.Y > y0);
+        Assert.InRange(label.Color.A, 0.4f, 0.6f);
+        Assert.InRange(label.Transform.LocalScale.X, 0.7f, 0.8f);
+        Runtime.RunFor(0.6f, Frame);
+        Assert.False(label.Exists());
+    }
 }

@@ -28,8 +28,8 @@ public static class CanvasUtils
         return canvas != null && canvas.Mode != CanvasMode.ScreenOverlay ? canvas.WorldCamera : null;
     }
 
-    /// <summary>Where the target shows through camUI, at camUI's distance from z = 0; on an overlay screen canvas
-    /// (or with no canvas yet) the point of the target's rectangle under its own x and y.</summary>
+    /// <summary>Where the target shows through camUI, at camUI's distance from z = 0; when the screens module's
+    /// canvas is an overlay (or there is none), the point of the target's rectangle under its own x and y.</summary>
     public static Vector3 FlexPosition(Transform pointTarget, Camera camUI)
     {
         if (!IsOverlay(ScreenCanvas()))
@@ -100,6 +100,5 @@ public static class CanvasUtils
         return target is RectTransform rt && rt.ScreenToWorld(new Vector2(p.X, p.Y), out var world) ? world : p;
     }
 
-    /// <summary>The screen module's canvas; until that module holds one, the root of the first canvas found.</summary>
-    static Canvas? ScreenCanvas() => SceneObject.FindFirst<Canvas>()?.RootCanvas;
+    static Canvas? ScreenCanvas() => Main.UI?.Canvas;
 }

@@ -75,10 +75,12 @@ public class CanvasUtilsTests : KernelUiTestBase
         Near(new Vector2(-200, -200), CanvasUtils.SwitchToRectTransform(from, to));
     }
 
-    [Fact]
-    public void On_an_overlay_canvas_targets_keep_their_screen_point()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Targets_keep_their_screen_point_unless_the_screens_canvas_uses_a_camera(bool withScreens)
     {
-        var canvas = MakeCanvas();
+        var canvas = withScreens ? BootScreens(CanvasMode.ScreenOverlay) : MakeCanvas(CanvasMode.ScreenCamera);
         var element = Box(canvas, "E", new Vector2(200, 300), new Vector2(10, 10)).Transform;
         var plain = new SceneObject("P").Transform;
         plain.Position = new Vector3(7, 8, 9);
@@ -92,7 +94,7 @@ public class CanvasUtilsTests : KernelUiTestBase
     [Fact]
     public void Through_a_camera_canvas_targets_are_carried_between_cameras()
     {
-        MakeCanvas(CanvasMode.ScreenCamera);
+        BootScreens(CanvasMode.ScreenCamera);
         var main = MakeCamera();
         var ui = MakeCamera(new Vector3(100, 0, -10));
         var target = new SceneObject("T").Transform;

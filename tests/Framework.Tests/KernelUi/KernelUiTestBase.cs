@@ -2,6 +2,7 @@ using System.Numerics;
 using Framework.Tests.Kernel;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Plovix;
 
 namespace Framework.Tests.KernelUi;
 
@@ -25,6 +26,19 @@ public abstract class KernelUiTestBase : KernelTestBase
         o.AddComponent<CanvasRaycaster>();
         UiFactory.EventSystem();
         return canvas;
+    }
+
+    /// <summary>Boots the framework with the screens module over a canvas of the given mode.</summary>
+    protected static Canvas BootScreens(CanvasMode mode)
+    {
+        Canvas? canvas = null;
+        Boot("KernelUi", ModuleType.GameConfigsManager | ModuleType.UIManager, config: ConfigInit.CreateDefault(), before: _ =>
+        {
+            canvas = MakeCanvas(mode);
+            canvas.SceneObject.AddComponent<RootUI>()._canvas = canvas;
+        });
+        Assert.Same(canvas, Main.UI.Canvas);
+        return canvas!;
     }
 
     /// <summary>An image centred at a screen point.</summary>

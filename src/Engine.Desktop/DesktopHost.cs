@@ -41,7 +41,7 @@ public sealed class DesktopHost : IPlatformBackend
     /// then steps frames until the window closes, the game quits or <see cref="MaxFrames"/> is reached.</summary>
     public void Run(Action boot)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -7,6 +7,8 @@ public static class DesktopLayers
     {
         host.Add(new AudioLayer());
         host.Add(new RenderLayer());
+        host.Add(new DesktopInput());
+        host.Add(new CanvasLayer());
         return host;
     }
 }

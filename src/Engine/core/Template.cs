@@ -4,6 +4,7 @@ namespace Lumo.Engine;
 public sealed class Template : EngineObject
 {
     readonly Action<SceneObject> build;
+    readonly Func<string, SceneObject>? makeRoot;
 
     public Template(string path, Action<SceneObject> build)
     {
@@ -11,6 +12,12 @@ public sealed class Template : EngineObject
         Name = path.Contains('/') ? path[(path.LastIndexOf('/') + 1)..] : path;
         this.build = build;
     }
+
+    Template(string path, Action<SceneObject> build, Func<string, SceneObject> makeRoot) : this(path, build) => this.makeRoot = makeRoot;
+
+    /// <summary>A template whose root carries a transform of type <typeparamref name="T"/> (the UI's rect transform).</summary>
+    public static Template WithRoot<T>(string path, Action<SceneObject> build) where T : Transform, new() =>
+        new(path, build, name => SceneObject.Create<T>(name));
 
     public string Path { get; }
 
@@ -21,7 +28,7 @@ public sealed class Template : EngineObject
         SceneObject root;
         try
         {
-            root = new SceneObject(Name);
+            root = makeRoot != null ? makeRoot(Name) : new SceneObject(Name);
             root.sourceTemplate = this;
             try { build(root); }
             catch (Exception e) { Log.Error($"Template '{Path}' builder failed: {e.GetType().Name}: {e.Message}"); }

@@ -11,17 +11,7 @@ public class FileSecurity
     static byte[] FileKey(string key) => Encoding.UTF8.GetBytes((key ?? "").PadRight(KeyChars)[..KeyChars]);
 
     /// <summary>A fresh random vector each call (in the same slot as before, so the layout and old files still read).</summary>
-    public static byte[] Encrypt(byte[] data, string key)
-    {
-        using var aes = Aes.Create();
-        aes.Key = FileKey(key);
-        var iv = RandomNumberGenerator.GetBytes(16);
-        var cipher = aes.EncryptCbc(data, iv, PaddingMode.PKCS7);
-        var output = new byte[16 + cipher.Length];
-        iv.CopyTo(output, 0);
-        cipher.CopyTo(output, 16);
-        return output;
-    }
+    public static byte[] Encrypt(byte[] data, string key) => Obfuscator.EncryptWithVector(data, FileKey(key));
 
     public static byte[]? Decrypt(byte[] encryptedData, string key)
     {

@@ -7,10 +7,13 @@ namespace Plovix;
 /// random vector in front of the ciphertext.</summary>
 public static class Obfuscator
 {
-    public static byte[] Encrypt(byte[] data, string key)
+    public static byte[] Encrypt(byte[] data, string key) => EncryptWithVector(data, Encoding.UTF8.GetBytes(key));
+
+    /// <summary>A fresh random vector, then the AES-CBC ciphertext; shared by both file ciphers.</summary>
+    internal static byte[] EncryptWithVector(byte[] data, byte[] keyBytes)
     {
         using var aes = Aes.Create();
-        aes.Key = Encoding.UTF8.GetBytes(key);
+        aes.Key = keyBytes;
         var iv = RandomNumberGenerator.GetBytes(16);
         var cipher = aes.EncryptCbc(data, iv, PaddingMode.PKCS7);
         var output = new byte[16 + cipher.Length];

@@ -89,6 +89,7 @@ public static class DemoScene
         var rt = (RectTransform)title.Transform;
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
         rt.AnchoredPosition = new Vector2(0, -50);
+        DemoScreens.Build(scene);
     }
 
     /// <summary>The kit car as a rigid body: a hull and a cabin box, four wheel colliders that carry it with the

@@ -114,6 +114,20 @@ public class DrawListTests : UiTestBase
     }
 
     [Fact]
+    public void Each_graphic_has_its_own_material_and_its_main_texture_offset_moves_the_picture()
+    {
+        var a = UiFactory.Image(Root, "A", Sprites.Get("ui/white"), Color.White, new(10, 10));
+        var b = UiFactory.Image(Root, "B", Sprites.Get("ui/white"), Color.White, new(10, 10));
+        Assert.NotSame(a.Material, b.Material);
+        a.Material.TextureOffset = new Vector2(0.25f, 0);
+        var v = Draw().Vertices.ToArray();
+        Assert.Equal(0.25f, v.Take(4).Min(x => x.Uv.X));
+        Assert.Equal(0f, v.Skip(4).Min(x => x.Uv.X));
+        b.Material = a.Material;                    // shared on purpose
+        Assert.Equal(0.25f, Draw().Vertices.ToArray().Skip(4).Min(x => x.Uv.X));
+    }
+
+    [Fact]
     public void Inactive_and_disabled_graphics_and_world_canvases_are_not_drawn()
     {
         var a = UiFactory.Image(Root, "A", null, Color.White, new(10, 10));

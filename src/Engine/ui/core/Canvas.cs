@@ -33,6 +33,10 @@ public sealed class Canvas : Behaviour
     public string SortingLayerName { get; set; } = "Default";
     public bool PixelPerfect { get; set; }
 
+    /// <summary>The camera of a <see cref="CanvasMode.ScreenCamera"/> canvas (stored for the 3D side). Screen canvases
+    /// keep one world unit per pixel in both screen modes, so UI points convert to screen points without it.</summary>
+    public Camera? WorldCamera { get; set; }
+
     /// <summary>Distance of a camera canvas in front of its camera (stored for the 3D side).</summary>
     public float PlaneDistance { get; set; } = 100f;
 

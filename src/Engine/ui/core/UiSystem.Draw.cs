@@ -53,8 +53,8 @@ public sealed partial class UiSystem
     {
         var mesh = g.GetMesh();
         if (mesh.IndexCount == 0) return;
-        var pos = g.ScreenPositions(mesh);
-        if (clipped && !Overlaps(pos, clip)) return;
+        var verts = g.DrawVertices(mesh, alpha);
+        if (clipped && !g.ScreenBounds.Overlaps(clip)) return;
         var font = g.GlyphFont;
         float px = 0;
         if (font != null && g is Label label)
@@ -64,36 +64,8 @@ public sealed partial class UiSystem
         }
         var list = DrawList;
         list.Begin(font == null ? g.MainTexture : null, font, px, clipped, clip);
-        var verts = mesh.Vertices;
-        var dst = list.AddVertices(verts.Length, out int first);
-        var tint = g.Tint;
-        bool plain = tint == Color.White && alpha >= 1f;
-        for (int i = 0; i < verts.Length; i++)
-        {
-            ref var d = ref dst[i];
-            d.Position = pos[i];
-            d.Uv = verts[i].Uv;
-            d.Glyph = verts[i].Glyph;
-            var c = verts[i].Color;
-            d.Color = plain ? c : new Color32(Mul(c.R, tint.R), Mul(c.G, tint.G), Mul(c.B, tint.B), Mul(c.A, tint.A * alpha));
-        }
+        verts.CopyTo(list.AddVertices(verts.Length, out int first));
         list.AddIndices(mesh.Indices, first);
         list.End();
-    }
-
-    static byte Mul(byte b, float f) => (byte)Math.Clamp((int)(b * f + 0.5f), 0, 255);
-
-    static bool Overlaps(ReadOnlySpan<Vector2> pos, Rect clip)
-    {
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        for (int i = 0; i < pos.Length; i++)
-        {
-            var p = pos[i];
-            if (p.X < x0) x0 = p.X;
-            if (p.X > x1) x1 = p.X;
-            if (p.Y < y0) y0 = p.Y;
-            if (p.Y > y1) y1 = p.Y;
-        }
-        return x1 > clip.XMin && x0 < clip.XMax && y1 > clip.YMin && y0 < clip.YMax;
     }
 }

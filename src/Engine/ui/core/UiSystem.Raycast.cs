@@ -60,6 +60,9 @@ public sealed partial class UiSystem
     static bool Hits(Graphic g, RectTransform rt, Vector2 screen, bool ignoreReversed, out Vector3 world)
     {
         world = default;
+        // cheap rejection by the screen box before the exact test through the inverse matrix
+        var box = rt.ScreenBounds();
+        if (screen.X < box.XMin - 1 || screen.X > box.XMax + 1 || screen.Y < box.YMin - 1 || screen.Y > box.YMax + 1) return false;
         if (ignoreReversed)
         {
             var n = Vector3.TransformNormal(Vector3.UnitZ, rt.LocalToWorld);

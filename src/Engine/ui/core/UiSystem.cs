@@ -36,15 +36,19 @@ public sealed partial class UiSystem : IEngineSystem
         }
     }
 
+    /// <summary>Bumped whenever a canvas is enabled or disabled (graphics cache the canvas they sit under).</summary>
+    public int CanvasEpoch { get; private set; }
+
     internal void Register(Canvas c)
     {
+        CanvasEpoch++;
         if (canvases.Contains(c)) return;
         c.enableSequence = ++canvasSequence;
         canvases.Add(c);
         canvasOrderDirty = true;
     }
 
-    internal void Unregister(Canvas c) { canvases.Remove(c); }
+    internal void Unregister(Canvas c) { CanvasEpoch++; canvases.Remove(c); }
     internal void CanvasOrderChanged() => canvasOrderDirty = true;
     internal void Register(CanvasScaler s) { if (!scalers.Contains(s)) scalers.Add(s); FitCanvases(); }
     internal void Unregister(CanvasScaler s) => scalers.Remove(s);

@@ -19,7 +19,8 @@ public abstract class LinearLayout : LayoutGroup
     public bool ForceExpandWidth { get; set; }
     public bool ForceExpandHeight { get; set; }
 
-    float[] sum = new float[6]; // min, pref, flex for each axis
+    readonly float[] sum = new float[6]; // min, pref, flex for each axis
+    float[] sizes = new float[48];        // per child: min, pref, flex of the axis being laid out
 
     void ChildSizes(RectTransform child, int axis, out float cMin, out float cPref, out float cFlex)
     {
@@ -44,12 +45,14 @@ public abstract class LinearLayout : LayoutGroup
     {
         if (axis == 0) CollectChildren();
         var kids = RectChildren;
+        if (sizes.Length < kids.Count * 3) sizes = new float[kids.Count * 6];
         float pad = axis == 0 ? Padding.Horizontal : Padding.Vertical;
         float tMin = pad, tPref = pad, tFlex = 0;
         bool along = axis == mainAxis;
         for (int i = 0; i < kids.Count; i++)
         {
             ChildSizes(kids[i], axis, out var cMin, out var cPref, out var cFlex);
+            sizes[i * 3] = cMin; sizes[i * 3 + 1] = cPref; sizes[i * 3 + 2] = cFlex;
             if (along)
             {
                 float sp = i == 0 ? 0 : Spacing;
@@ -78,7 +81,7 @@ public abstract class LinearLayout : LayoutGroup
             float inner = size - pad;
             for (int i = 0; i < kids.Count; i++)
             {
-                ChildSizes(kids[i], axis, out var cMin, out var cPref, out var cFlex);
+                float cMin = sizes[i * 3], cPref = sizes[i * 3 + 1], cFlex = sizes[i * 3 + 2];
                 float need = Math.Clamp(inner, cMin, cFlex > 0 ? MathF.Max(cMin, size) : MathF.Max(cMin, cPref));
                 float start = StartOffset(axis, need);
                 if (control) PlaceChild(kids[i], axis, start, need);
@@ -98,7 +101,7 @@ public abstract class LinearLayout : LayoutGroup
         float t = tMin != tPref ? Math.Clamp((size - tMin) / (tPref - tMin), 0f, 1f) : 0f;
         for (int i = 0; i < kids.Count; i++)
         {
-            ChildSizes(kids[i], axis, out var cMin, out var cPref, out var cFlex);
+            float cMin = sizes[i * 3], cPref = sizes[i * 3 + 1], cFlex = sizes[i * 3 + 2];
             float childSize = cMin + (cPref - cMin) * t + cFlex * perFlex;
             if (control) PlaceChild(kids[i], axis, pos, childSize);
             else PlaceChild(kids[i], axis, pos + (childSize - kids[i].Size[axis]) * align);

@@ -1,8 +1,0 @@
-namespace Plovix;
-
-// Stand-in until the module is written; it lets Main's accessor name its class.
-[NotBuiltYet]
-public class UIManager : GameFrameworkComponent
-{
-    public override void OnInit() { }
-}

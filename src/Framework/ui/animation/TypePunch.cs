@@ -1,0 +1,3 @@
+namespace Plovix;
+
+public enum TypePunch { Position = 0, Rotation = 1, RotationBlend = 2, Scale = 3 }

@@ -1,0 +1,3 @@
+namespace Plovix;
+
+public enum TypeShake { Position = 0, Rotation = 1, Scale = 2 }

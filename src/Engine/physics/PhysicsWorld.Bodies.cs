@@ -293,6 +293,8 @@ public sealed partial class PhysicsWorld
         b.jb.Position = t.Position + Vector3.Transform(b.comOffset, rot);
         b.seenVersion = t.Version;
         b.interpolationValid = false;
+        // the transform now shows this pose, not a blend the next frame would put back
+        b.showingBlend = false;
         NoteChildVersions(b);
     }
 
@@ -358,6 +360,12 @@ public sealed partial class PhysicsWorld
             var jb = b.jb!;
             b.UpdateDamping(dt);
             b.ApplyPending(dt);
+            // the library prepares each step's gravity at the end of the step before: a new body would float for one step
+            if (!b.stepped)
+            {
+                b.stepped = true;
+                if (b.UseGravity && !b.IsKinematic) jb.Velocity = (Vector3)jb.Velocity + Gravity * dt;
+            }
             if (b.hasMoveTarget || b.hasMoveRotation)
             {
                 var targetPos = b.moveTarget + Vector3.Transform(b.comOffset, b.moveRotation);

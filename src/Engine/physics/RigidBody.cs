@@ -32,6 +32,8 @@ public sealed partial class RigidBody : Behaviour
     internal float dampingDt;
     internal Vector3 stepVelocity;
     internal int groundedWheels;
+    /// <summary>False until the library body's first step, which has no gravity of its own.</summary>
+    internal bool stepped;
     /// <summary>Inertia of the colliders per kilogram, about the centre of mass; null when they give none.</summary>
     internal JSymmetricMatrix? unitInertia;
     internal bool movingKinematic;
@@ -248,6 +250,7 @@ public sealed partial class RigidBody : Behaviour
         body.Velocity = velocity;
         body.AngularVelocity = angularVelocity;
         dampingDt = 0f;
+        stepped = false;
     }
 
     /// <summary>Keeps the motion when the body leaves the world, so it carries on if it comes back.</summary>

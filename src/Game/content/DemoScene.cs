@@ -5,13 +5,17 @@ using Lumo.Engine.UI;
 namespace Lumo.Game.Content;
 
 /// <summary>A small scene that shows the engine running until the game's own start-up exists: a four-lane highway with
-/// markings and barriers, lamp posts, trees and buildings, a car driving along it with exhaust smoke, a few slower cars,
-/// a chase camera, a gentle world bend and a title line on the canvas.</summary>
+/// markings and barriers, lamp posts, trees and buildings, a physics car on four wheels (driven by the keyboard, or by
+/// itself until a key is pressed) with exhaust smoke, loose crates at the roadside, a few slower cars, a chase camera,
+/// a gentle world bend and a title line on the canvas.</summary>
 public static class DemoScene
 {
     public const string Name = "Lumo_Demo";
     const int Pieces = 24;
     const float PieceLength = 100f;
+    const int CrateCount = 6;
+    const float CrateSize = 1f;
+    const float CarMass = 1350f, WheelTravel = 0.2f, WheelSpring = 55000f, WheelTarget = 0.5f;
 
     public static void Register() => Scenes.Register(Name, Build);
 
@@ -41,14 +45,10 @@ public static class DemoScene
             Dress(piece.Transform, shape, rng, i);
         }
 
-        var car = Kit.Car(new CarShape(), new Color(0.85f, 0.1f, 0.08f), name: "Demo Car");
-        car.Root.Transform.Position = new Vector3(shape.LaneCenter(2), 0f, 0f);
-        var driver = car.Root.AddComponent<DemoDriver>();
-        driver.LaneX = shape.LaneCenter(2) - shape.LaneWidth * 0.5f;
-        driver.Wheels = car.Wheels;
-        driver.WheelRadius = new CarShape().WheelRadius;
-        car.BrakeLights.SetActive(true);
+        var car = PlayerCar(shape);
         Exhaust(car.Root.Transform, new Vector3(-0.5f, 0.3f, -2.2f));
+        Ground();
+        Crates(shape);
 
         var label = new SceneObject("Label", car.Root.Transform).AddComponent<TextLabel>();
         label.Transform.LocalPosition = new Vector3(0, 2.3f, 0);
@@ -90,6 +90,81 @@ public static class DemoScene
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
         rt.AnchoredPosition = new Vector2(0, -50);
         DemoScreens.Build(scene);
+    }
+
+    /// <summary>The kit car as a rigid body: a hull and a cabin box, four wheel colliders that carry it with the
+    /// wheel hubs where the kit draws them, and the keyboard control.</summary>
+    static KitCar PlayerCar(RoadShape road)
+    {
+        var shape = new CarShape();
+        var car = Kit.Car(shape, new Color(0.85f, 0.1f, 0.08f), name: "Demo Car");
+        var root = car.Root.Transform;
+        root.Position = new Vector3(road.LaneCenter(2), 0f, 0f);
+        ColliderBox(root, "Hull", new Vector3(0, 0.5f, 0), new Vector3(shape.Width, 0.62f, shape.Length));
+        ColliderBox(root, "Cabin", new Vector3(0, 1.08f, -0.3f), new Vector3(shape.Width * 0.85f, 0.56f, shape.Length * 0.5f));
+        var body = car.Root.AddComponent<RigidBody>();
+        body.Mass = CarMass;
+        body.Drag = 0.01f;
+        body.AngularDrag = 0.5f;
+        body.CenterOfMass = new Vector3(0, 0.42f, 0);
+        body.Interpolate = true;
+
+        // the springs rest with each quarter of the weight on them, leaving the hubs one radius above the road
+        float restCompression = WheelTarget * WheelTravel + CarMass * 9.81f / (4f * WheelSpring);
+        var wheels = new WheelCollider[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var spot = car.Wheels[i].LocalPosition;
+            var o = new SceneObject(car.Wheels[i].Name + " Collider", root);
+            o.Transform.LocalPosition = new Vector3(spot.X, shape.WheelRadius + WheelTravel - restCompression, spot.Z);
+            var w = o.AddComponent<WheelCollider>();
+            w.Radius = shape.WheelRadius;
+            w.SuspensionDistance = WheelTravel;
+            w.Spring = WheelSpring;
+            w.Damper = 3500f;
+            w.TargetPosition = WheelTarget;
+            w.ForceAppPointDistance = 0.15f;
+            wheels[i] = w;
+        }
+
+        var control = car.Root.AddComponent<DemoCarControl>();
+        control.Body = body;
+        control.Wheels = wheels;
+        control.WheelModels = car.Wheels;
+        control.BrakeLights = car.BrakeLights;
+        control.LaneX = road.LaneCenter(2);
+        return car;
+    }
+
+    /// <summary>One flat static slab under the whole road and its verges, top at y = 0.</summary>
+    static void Ground()
+    {
+        float length = Pieces * PieceLength;
+        var o = new SceneObject("Road Ground");
+        o.Transform.Position = new Vector3(0, -0.5f, length * 0.5f - PieceLength);
+        o.AddComponent<BoxCollider>().Size = new Vector3(240f, 1f, length);
+    }
+
+    /// <summary>Loose crates on the shoulders to knock about.</summary>
+    static void Crates(RoadShape road)
+    {
+        var wood = Kit.Matte(new Color(0.72f, 0.5f, 0.26f), "Crate");
+        var mesh = Meshes.Box(CrateSize);
+        float x = road.RoadWidth * 0.5f + road.Shoulder * 0.5f;
+        for (int i = 0; i < CrateCount; i++)
+        {
+            int side = i % 2 == 0 ? 1 : -1;
+            var r = Kit.Solid("Crate " + i, mesh, null, new Vector3(side * x, CrateSize * 0.5f, 70f + i * 55f), wood);
+            r.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(CrateSize);
+            r.SceneObject.AddComponent<RigidBody>().Mass = 40f;
+        }
+    }
+
+    static void ColliderBox(Transform parent, string name, Vector3 at, Vector3 size)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = at;
+        o.AddComponent<BoxCollider>().Size = size;
     }
 
     static void Dress(Transform piece, RoadShape shape, Rng rng, int index)

@@ -11,7 +11,9 @@ public class BodyTests : PhysicsTestBase
     {
         Ground();
         var box = Box(new Vector3(0, 5, 0));
-        Steps(25); // 0.5 s of free fall: y = 5 - g t^2 / 2
+        Steps(1); // gravity acts from a new body's very first step
+        Approx.Equal(-9.81f * Step, box.Velocity.Y, 1e-4f);
+        Steps(24); // 0.5 s of free fall: y = 5 - g t^2 / 2
         Approx.Equal(5f - 0.5f * 9.81f * 0.25f, box.Transform.Position.Y, 0.1f);
         Approx.Equal(-9.81f * 0.5f, box.Velocity.Y, 0.25f);
         Steps(150);
@@ -284,9 +286,22 @@ public class BodyTests : PhysicsTestBase
         Approx.Equal(0.4f, box.Transform.Position.X, 1e-3f);
         Approx.Equal(0.6f, box.Position.X, 1e-3f);
 
+        // a teleport between frames is where the next step starts, for fixed-step code (wheels) as well
+        var watch = box.SceneObject.AddComponent<FixedStepWatch>();
+        box.Teleport(new Vector3(50, 0, 0), Quaternion.Identity);
+        Runtime.Step(0.02f);
+        Approx.Equal(50f, watch.Seen.X, 1e-3f);
+        Approx.Equal(50.2f, box.Position.X, 1e-3f);
+
         box.Interpolate = false;
         Runtime.Step(0.01f);
-        Approx.Equal(0.6f, box.Transform.Position.X, 1e-3f);
+        Approx.Equal(50.2f, box.Transform.Position.X, 1e-3f);
+    }
+
+    sealed class FixedStepWatch : Behaviour
+    {
+        public Vector3 Seen;
+        protected internal override void OnFixedStep() => Seen = Transform.Position;
     }
 
     [Fact]

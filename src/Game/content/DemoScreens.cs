@@ -68,6 +68,9 @@ public static class DemoScreens
             Main.UI.UIParticle?.Spawn(UIParticle.ETypeSpawn.UIToUI, CoinEffect, coin, shop.buy.Transform, menu.coinIcon, 12,
                 () => menu.AddCoins(120));
             Main.UI.OpenAlert<Notice>(new AlertSetup { title = "Notice", message = "Reward collected: +120 coins", timeHide = 4f });
+            // then the screens step aside so the road can be driven
+            yield return new WaitRealSeconds(5f);
+            Main.UI.HideAll();
         }
     }
 
@@ -160,7 +163,11 @@ public static class DemoScreens
         {
             var b = UiFactory.Button(panel.Transform, captions[i], captions[i], new Vector2(380, 96), i == 0 ? Accent : Paper, 34);
             Place(b.Rect(), new Vector2(0.5f, 1), new Vector2(0, -340 - i * 125), new Vector2(380, 96));
-            if (i == 0) b.SceneObject.AddComponent<ButtonUI>();
+            if (i == 0)
+            {
+                b.SceneObject.AddComponent<ButtonUI>();
+                b.BindButton(() => Main.UI.HideAll());
+            }
             else b.SceneObject.AddComponent<ButtonEffect>();
             if (i == 2) v.shop = b;
         }

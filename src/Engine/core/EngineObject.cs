@@ -37,6 +37,9 @@ public abstract class EngineObject
 
     internal bool markedForDestroy;
 
+    /// <summary>Destroyed, or marked to be destroyed at the end of this frame: a pool must not hand it out again.</summary>
+    public bool IsDestroying => IsDestroyed || markedForDestroy;
+
     public override string ToString() => $"{Name} ({GetType().Name})";
 }
 

@@ -211,6 +211,14 @@ public class Main : SingletonMono<Main>
                 App.Quit();
                 break;
             case ShutdownType.Restart:
+                // a persistent root would survive the reload and make the reloaded scene's root remove itself,
+                // leaving nothing initialised: it goes, so the reloaded root builds the framework afresh
+                if (live.Exists() && live.isDestroyingOnLoad)
+                {
+                    var old = live;
+                    live = null;
+                    Destroy(old.SceneObject);
+                }
                 Scenes.Load(Scenes.Active.BuildIndex, SceneLoadMode.Single);
                 break;
         }

@@ -129,5 +129,5 @@ public class ObjectPool<T> where T : class
         _lookupDic.Clear();
     }
 
-    static bool IsGone(T? item) => item == null || item is EngineObject { IsDestroyed: true };
+    static bool IsGone(T? item) => item == null || item is EngineObject { IsDestroying: true } || item is Component { SceneObject.IsDestroying: true };
 }

@@ -41,6 +41,30 @@ public class PoolTests : KernelTestBase
         Assert.Single(Logged.Lines);
     }
 
+    class FrameHook : Behaviour
+    {
+        public Action? Once;
+        protected override void OnFrame() { var a = Once; Once = null; a?.Invoke(); }
+    }
+
+    [Fact]
+    public void A_copy_returned_and_destroyed_in_one_frame_is_not_handed_out_again()
+    {
+        SceneObject? spawned = null, dying = null;
+        var hook = new SceneObject("hook").AddComponent<FrameHook>();
+        hook.Once = () =>
+        {
+            dying = pools.Spawn(Group, spark)!;
+            pools.Despawn(dying);
+            EngineObject.Destroy(dying);   // takes effect at the end of the frame
+            spawned = pools.Spawn(Group, spark);
+        };
+        Runtime.Step(0.02f);
+        Assert.False(dying.Exists());
+        Assert.True(spawned.Exists() && spawned.ActiveInHierarchy);
+        Assert.NotSame(dying, spawned);
+    }
+
     [Fact]
     public void Copies_destroyed_by_a_scene_load_are_replaced_instead_of_failing()
     {

@@ -178,6 +178,21 @@ public class RootTests : KernelTestBase
     }
 
     [Fact]
+    public void Restart_with_a_persistent_root_builds_the_framework_again()
+    {
+        InitJournal.Calls.Clear();
+        Boot("Again", ModuleType.ServiceLocatorManager | ModuleType.EventBusManager, persist: true,
+            before: _ => new SceneObject("Boot").AddComponent<SceneInit>());
+        var firstService = Main.Service;
+        Main.Shutdown(ShutdownType.Restart);
+        Runtime.Run(2);
+        Assert.Equal(new[] { nameof(SceneInit), nameof(SceneInit) }, InitJournal.Calls);
+        Assert.Contains(nameof(ServiceLocatorManager), Registered());
+        Assert.NotSame(firstService, Main.Service);
+        Assert.True(Main.Service.Exists());
+    }
+
+    [Fact]
     public void The_game_selection_holds_every_written_module_and_names_each_one_left_out()
     {
         var selection = MainModules.CreateGameSelection();

@@ -100,6 +100,27 @@ public class SoundManagerTests : SoundFixture
         Assert.NotNull(third);
     }
 
+    sealed class FrameHook : Behaviour
+    {
+        public Action? Once;
+        protected override void OnFrame() { var a = Once; Once = null; a?.Invoke(); }
+    }
+
+    [Fact]
+    public void ASoundThatEvictsTheOldestFromInsideAFrameIsStillHeard()
+    {
+        Sound.Play("music_main_1", loop: true);
+        Sound.Play("music_theme", loop: true);
+        Frames();
+        AudioSource? played = null;
+        var hook = new SceneObject("hook").AddComponent<FrameHook>();
+        hook.Once = () => played = Sound.Play("music_main_1", loop: true);   // the game plays from frame code
+        Frames(2);
+        Assert.True(played.Exists());
+        Assert.Equal(2, Sound.GetListSoundPlayings.Count(e => e.SoundData.type == SoundType.MUSIC));
+        Assert.Equal(MusicLevel + OtherMusicLevel, Heard(), 3);
+    }
+
     [Fact]
     public void HigherPriorityIsHeardWhenVoicesRunShort()
     {

@@ -66,14 +66,15 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         float sx = rw / (float)sw, sy = rh / (float)sh;
         if (cam.Clear != CameraClear.Nothing)
         {
-            Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+            // the scissor counts rows from the top of the window, the view rect from the bottom
+            Raylib.BeginScissorMode((int)r.X, (int)(sh - (r.Y + r.Height)), (int)r.Width, (int)r.Height);
             if (cam.Clear == CameraClear.Color) Raylib.ClearBackground(DesktopHost.ToRay(cam.ClearColor));
             else { Rlgl.DrawRenderBatchActive(); RenderDepthClear.Run(); }
             Raylib.EndScissorMode();
         }
 
         Raylib.BeginMode3D(new Camera3D(Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective));
-        Rlgl.Viewport((int)(r.X * sx), (int)(rh - (r.Y + r.Height) * sy), (int)(r.Width * sx), (int)(r.Height * sy));
+        Rlgl.Viewport((int)(r.X * sx), (int)(r.Y * sy), (int)(r.Width * sx), (int)(r.Height * sy));
         var viewT = Matrix4x4.Transpose(view.View);
         var projT = Matrix4x4.Transpose(view.Projection);
         Rlgl.SetMatrixProjection(projT);

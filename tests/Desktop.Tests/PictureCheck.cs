@@ -19,6 +19,9 @@ public sealed class PictureCheck : IDisposable
 
     public Color At(int x, int y) => Raylib.GetImageColor(image, x, y);
 
+    /// <summary>The pixel under a screen point (from the lower-left corner, y up); the picture's rows run from the top.</summary>
+    public Color AtScreen(float x, float y) => At((int)x, Height - 1 - (int)y);
+
     /// <summary>Distinct colours on a coarse grid, quantised so noise does not count.</summary>
     public int DistinctColours(int step = 8, int quantum = 16)
     {

@@ -77,8 +77,8 @@ public class RenderTests(WindowFixture fx)
             front = cam.WorldToScreen(new Vector3(0, 0.3f, -1));
         });
         using var pic = new PictureCheck(shot);
-        var a = pic.At((int)top.X, (int)top.Y);
-        var b = pic.At((int)front.X, (int)front.Y);
+        var a = pic.AtScreen(top.X, top.Y);
+        var b = pic.AtScreen(front.X, front.Y);
         Assert.True(a.R > 150, $"top face {a.R} should be lit");
         Assert.True(a.R - b.R > 40, $"top {a.R} and front {b.R} should differ: the sun comes from above");
     }
@@ -101,8 +101,8 @@ public class RenderTests(WindowFixture fx)
         });
         using var pic = new PictureCheck(shot);
         Assert.True(bent.X - straight.X > 20, "the test needs a visible shift");
-        var hit = pic.At((int)bent.X, (int)bent.Y);
-        var miss = pic.At((int)straight.X, (int)straight.Y);
+        var hit = pic.AtScreen(bent.X, bent.Y);
+        var miss = pic.AtScreen(straight.X, straight.Y);
         Assert.True(hit.R > 200 && hit.G < 60, $"bent spot {hit.R},{hit.G},{hit.B} should be red");
         Assert.True(miss.R < 60, $"straight spot {miss.R},{miss.G},{miss.B} should be background");
     }
@@ -119,7 +119,7 @@ public class RenderTests(WindowFixture fx)
             spot = cam.WorldToScreen(Vector3.Zero);
         });
         using var pic = new PictureCheck(shot);
-        var c = pic.At((int)spot.X, (int)spot.Y);
+        var c = pic.AtScreen(spot.X, spot.Y);
         Assert.InRange(c.R, 100, 160);
         Assert.InRange(c.B, 100, 160);
     }
@@ -143,10 +143,36 @@ public class RenderTests(WindowFixture fx)
             corner = world.WorldToScreen(new Vector3(3, 3, 5));
         });
         using var pic = new PictureCheck(shot);
-        var c = pic.At((int)spot.X, (int)spot.Y);
+        var c = pic.AtScreen(spot.X, spot.Y);
         Assert.True(c.G > 200 && c.B < 60, $"the box behind the wall shows through the overlay: {c.R},{c.G},{c.B}");
-        var w = pic.At((int)corner.X, (int)corner.Y);
+        var w = pic.AtScreen(corner.X, corner.Y);
         Assert.True(w.B > 200 && w.G < 60, $"the wall stays where the overlay draws nothing: {w.R},{w.G},{w.B}");
+    }
+
+    [Fact]
+    public void AViewportRectCountsFromTheLowerLeftCorner()
+    {
+        Vector3 box = default, inside = default;
+        var shot = Run("render-viewport", () =>
+        {
+            var cam = StudioCamera(new Vector3(0, 0, -5), Vector3.Zero);
+            cam.ClearColor = new Color(0, 1, 0);
+            cam.Viewport = new Rect(0, 0.5f, 0.5f, 0.5f); // the upper-left quarter
+            Put(Meshes.Box(1f), new Material("Red", Shaders.Unlit) { Color = new Color(1, 0, 0) }, new Vector3(0, 0.5f, 0));
+            box = cam.WorldToScreen(new Vector3(0, 0.5f, -0.5f));
+            inside = cam.WorldToScreen(new Vector3(-2, -1, 0));
+        });
+        using var pic = new PictureCheck(shot);
+        Assert.True(box.Y > 270, $"the box sits above the quarter's centre: {box}");
+        var b = pic.AtScreen(box.X, box.Y);
+        Assert.True(b.R > 200 && b.G < 60, $"the box {b.R},{b.G},{b.B} is drawn where the camera projects it");
+        var c = pic.AtScreen(inside.X, inside.Y);
+        Assert.True(c.G > 200 && c.R < 60, $"the camera clears its own quarter: {c.R},{c.G},{c.B}");
+        foreach (var (x, y) in new[] { (160, 90), (480, 90), (480, 270) })
+        {
+            var o = pic.AtScreen(x, y);
+            Assert.True(o.G < 60, $"outside the viewport at {x},{y} stays the window background: {o.R},{o.G},{o.B}");
+        }
     }
 
     [Fact]
@@ -169,8 +195,8 @@ public class RenderTests(WindowFixture fx)
             away = cam.WorldToScreen(new Vector3(5, 0, 4));
         });
         using var pic = new PictureCheck(shot);
-        var a = pic.At((int)under.X, (int)under.Y);
-        var b = pic.At((int)away.X, (int)away.Y);
+        var a = pic.AtScreen(under.X, under.Y);
+        var b = pic.AtScreen(away.X, away.Y);
         Assert.True(a.R > 150, $"under the lamp {a.R} should be lit");
         Assert.True(b.R < 40, $"away from it {b.R} should stay dark");
     }

@@ -88,8 +88,7 @@ public class UiScreenTests(WindowFixture fx)
         Assert.Equal((1280, 720), (pic.Width, pic.Height));
         var l = layout!;
 
-        // screen points of the layout are from the lower-left corner; the picture's rows run from the top
-        Raylib_cs.Color At(float x, float y) => pic.At((int)x, pic.Height - 1 - (int)y);
+        Raylib_cs.Color At(float x, float y) => pic.AtScreen(x, y);
         static bool Close(Raylib_cs.Color c, Color want, int tol = 24) =>
             Math.Abs(c.R - want.R * 255) <= tol && Math.Abs(c.G - want.G * 255) <= tol && Math.Abs(c.B - want.B * 255) <= tol;
 
@@ -148,7 +147,7 @@ public class UiScreenTests(WindowFixture fx)
         for (int y = (int)r.YMin + 10; y < (int)r.YMax - 10; y++)
             for (int x = (int)r.XMin + 10; x < (int)r.XMax - 10; x++)
             {
-                var c = pic.At(x, pic.Height - 1 - y);
+                var c = pic.AtScreen(x, y);
                 if (c.R < max && c.G < max && c.B < max) n++;
             }
         return n;

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Lumo.Engine;
 
-/// <summary>A perspective view of the world. Screen points are window pixels from the top-left corner, y down;
-/// their z is the distance in front of the camera in world units.</summary>
+/// <summary>A perspective view of the world. Screen points are window pixels from the lower-left corner, y up (as the
+/// pointer and the canvas count them); their z is the distance in front of the camera in world units.</summary>
 public sealed class Camera : Behaviour
 {
     public const string MainTag = "MainCamera";
@@ -31,7 +31,7 @@ public sealed class Camera : Behaviour
         }
     }
     readonly float[] layerCull = new float[32];
-    /// <summary>Part of the screen drawn into, in 0..1 of its width and height (x, y from the top-left).</summary>
+    /// <summary>Part of the screen drawn into, in 0..1 of its width and height (x, y from the lower-left, y up).</summary>
     public Rect Viewport { get; set; } = new(0, 0, 1, 1);
     public RenderPath RenderPath { get; set; } = RenderPath.Forward;
 
@@ -55,7 +55,7 @@ public sealed class Camera : Behaviour
 
     // ---- geometry ----
 
-    /// <summary>The pixel rectangle of this camera on the current screen.</summary>
+    /// <summary>The pixel rectangle of this camera on the current screen (from the lower-left, y up).</summary>
     public Rect PixelRect => PixelRectFor(Runtime.Backend.ScreenWidth, Runtime.Backend.ScreenHeight);
 
     public Rect PixelRectFor(int screenWidth, int screenHeight)
@@ -100,7 +100,7 @@ public sealed class Camera : Behaviour
         var clip = Vector4.Transform(new Vector4(view, 1f), ProjectionMatrix);
         float w = MathF.Abs(clip.W) < 1e-9f ? 1e-9f : clip.W;
         float nx = clip.X / w, ny = clip.Y / w;
-        return new Vector3(r.X + (nx * 0.5f + 0.5f) * r.Width, r.Y + (0.5f - ny * 0.5f) * r.Height, view.Z);
+        return new Vector3(r.X + (nx * 0.5f + 0.5f) * r.Width, r.Y + (ny * 0.5f + 0.5f) * r.Height, view.Z);
     }
 
     /// <summary>A screen point (pixels, z = distance in front of the camera) back to the world.</summary>
@@ -108,7 +108,7 @@ public sealed class Camera : Behaviour
     {
         var r = PixelRect;
         float nx = (screen.X - r.X) / r.Width * 2f - 1f;
-        float ny = 1f - (screen.Y - r.Y) / r.Height * 2f;
+        float ny = (screen.Y - r.Y) / r.Height * 2f - 1f;
         float t = MathF.Tan(fieldOfView * MathF.PI / 360f);
         var view = new Vector3(nx * t * AspectFor(r) * screen.Z, ny * t * screen.Z, screen.Z);
         var rot = Transform.WorldRotation;

@@ -34,7 +34,7 @@ public sealed class CameraView
     public Frustum Frustum { get; private set; }
     public Vector3 Position { get; private set; }
     public Quaternion Rotation { get; private set; }
-    /// <summary>Pixel rectangle on the screen (from the top-left).</summary>
+    /// <summary>Pixel rectangle on the screen (from the lower-left, y up).</summary>
     public Rect PixelRect { get; private set; }
 
     /// <summary>Opaque and cut-out draws by render queue, then material, then near to far.</summary>

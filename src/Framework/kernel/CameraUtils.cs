@@ -53,7 +53,7 @@ public class CameraUtils : Behaviour
 
     public static float WorldHeight(Camera camera) => 2f * ViewSize(camera);
 
-    /// <summary>The point of the 2D plane under a GUI point (pixels from the top-left corner, as the camera counts them).</summary>
+    /// <summary>The point of the 2D plane under a GUI point (window pixels from the lower-left corner, y up).</summary>
     public static Vector3 GUIPositionToWorldPosition(Camera camera, Vector2 guiPosition) =>
         camera.ScreenToWorld(new Vector3(guiPosition, ViewDistance(camera)));
 
@@ -91,7 +91,7 @@ public class CameraUtils : Behaviour
     {
         var s = camera.WorldToScreen(world);
         var r = camera.PixelRect;
-        return new Vector3((s.X - r.X) / r.Width, 1f - (s.Y - r.Y) / r.Height, s.Z);
+        return new Vector3((s.X - r.X) / r.Width, (s.Y - r.Y) / r.Height, s.Z);
     }
 
     /// <summary>Half the view height at the 2D plane.</summary>

@@ -268,7 +268,6 @@ public class UIParticle : Behaviour
             Log.Warning("Object is behind the main camera, unable to convert position.");
             return Vector3.Zero;
         }
-        // camera pixels count down from the top; the canvas counts up from the bottom
-        return new Vector3(screen.X, Runtime.Backend.ScreenHeight - screen.Y, 0f);
+        return new Vector3(screen.X, screen.Y, 0f);
     }
 }

@@ -27,10 +27,11 @@ public class CameraTests : EngineTestBase
         Screen(800, 400);
         var cam = Camera(Vector3.Zero, Vector3.UnitZ);
         cam.FieldOfView = 90f;
-        // straight ahead is the centre; at distance 10 the top edge is 10 up (tan 45° = 1), the right edge 20 across (aspect 2)
+        // straight ahead is the centre; at distance 10 the top edge is 10 up (tan 45° = 1), the right edge 20 across (aspect 2);
+        // screen y counts up from the lower-left corner
         AssertNear(new Vector3(400, 200, 10), cam.WorldToScreen(new Vector3(0, 0, 10)));
-        AssertNear(new Vector3(800, 0, 10), cam.WorldToScreen(new Vector3(20, 10, 10)));
-        AssertNear(new Vector3(0, 400, 10), cam.WorldToScreen(new Vector3(-20, -10, 10)));
+        AssertNear(new Vector3(800, 400, 10), cam.WorldToScreen(new Vector3(20, 10, 10)));
+        AssertNear(new Vector3(0, 0, 10), cam.WorldToScreen(new Vector3(-20, -10, 10)));
         Assert.True(cam.WorldToScreen(new Vector3(0, 0, -5)).Z < 0, "a point behind the camera has negative depth");
     }
 

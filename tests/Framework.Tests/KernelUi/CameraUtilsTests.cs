@@ -34,9 +34,9 @@ public class CameraUtilsTests : KernelUiTestBase
         var cam = MakeCamera();
 
         Near(Vector3.Zero, CameraUtils.GUIPositionToWorldPosition(cam, Centre));
-        Near(new Vector3(-HalfW, Half, 0), CameraUtils.GUIPositionToWorldPosition(cam, Vector2.Zero));
-        // gui y grows downwards
-        Near(new Vector3(HalfW / 5, -Half / 5, 0), CameraUtils.GUIDeltaToWorldDelta(cam, new Vector2(108, 192)));
+        // screen points count from the lower-left corner, y up
+        Near(new Vector3(-HalfW, -Half, 0), CameraUtils.GUIPositionToWorldPosition(cam, Vector2.Zero));
+        Near(new Vector3(HalfW / 5, Half / 5, 0), CameraUtils.GUIDeltaToWorldDelta(cam, new Vector2(108, 192)));
     }
 
     public static TheoryData<Vector3, bool, bool> Points => new()

@@ -63,10 +63,10 @@ public sealed class DesktopHost : IPlatformBackend
             }
             if (ScreenshotPath != null) SaveScreenshot(ScreenshotPath);
             if (!App.QuitRequested) App.Quit();
-            Prefs.Save(); // values set since the last explicit save survive a normal close
         }
         finally
         {
+            Prefs.Save(); // values set since the last explicit save survive a close, also one by a failure
             foreach (var l in layers)
             {
                 try { l.Close(); } catch (Exception e) { Log.Exception(e); }

@@ -1,9 +1,12 @@
 namespace Lumo.Engine;
 
-/// <summary>Behaviours of one callback kind, bucketed by run order. Removal leaves a hole that is compacted after the pass,
-/// so lists can change while they are walked and a steady frame allocates nothing.</summary>
+/// <summary>Behaviours of one callback kind, bucketed by run order. Removal leaves a hole that is compacted before the
+/// next pass, and additions made during a pass wait until it ends, so lists can change while they are walked, a
+/// behaviour runs at most once a pass, and a steady frame allocates nothing.</summary>
 internal sealed class CallbackList(int slot)
 {
+    const int Pending = -2;
+
     sealed class Bucket(int order)
     {
         public readonly int Order = order;
@@ -12,13 +15,20 @@ internal sealed class CallbackList(int slot)
     }
 
     readonly List<Bucket> buckets = new();
-    readonly List<Bucket> lateBuckets = new();
+    readonly List<Behaviour> pendingAdds = new();
     bool walking;
 
     public int Count { get; private set; }
 
     public void Add(Behaviour b)
     {
+        if (walking)
+        {
+            b.slots[slot] = Pending;
+            pendingAdds.Add(b);
+            Count++;
+            return;
+        }
         var bucket = Find(b.order);
         b.slots[slot] = bucket.Items.Count;
         bucket.Items.Add(b);
@@ -28,6 +38,12 @@ internal sealed class CallbackList(int slot)
     public void Remove(Behaviour b)
     {
         int i = b.slots[slot];
+        if (i == Pending)
+        {
+            if (pendingAdds.Remove(b)) Count--;
+            b.slots[slot] = -1;
+            return;
+        }
         if (i < 0) return;
         var bucket = Find(b.order);
         if (i < bucket.Items.Count && bucket.Items[i] == b)
@@ -37,7 +53,6 @@ internal sealed class CallbackList(int slot)
             Count--;
         }
         b.slots[slot] = -1;
-        if (!walking) Compact(bucket);
     }
 
     Bucket Find(int order)
@@ -50,14 +65,14 @@ internal sealed class CallbackList(int slot)
             if (o == order) return buckets[mid];
             if (o < order) lo = mid + 1; else hi = mid - 1;
         }
-        foreach (var lb in lateBuckets) if (lb.Order == order) return lb;
         var nb = new Bucket(order);
-        if (walking) lateBuckets.Add(nb); else buckets.Insert(lo, nb);
+        buckets.Insert(lo, nb);
         return nb;
     }
 
     public void Invoke(int kind)
     {
+        for (int bi = 0; bi < buckets.Count; bi++) if (buckets[bi].Holes > 0) Compact(buckets[bi]);
         walking = true;
         try
         {
@@ -84,20 +99,19 @@ internal sealed class CallbackList(int slot)
         finally
         {
             walking = false;
-            foreach (var lb in lateBuckets)
+            for (int i = 0; i < pendingAdds.Count; i++)
             {
-                int lo = 0;
-                while (lo < buckets.Count && buckets[lo].Order < lb.Order) lo++;
-                buckets.Insert(lo, lb);
+                var b = pendingAdds[i];
+                var bucket = Find(b.order);
+                b.slots[slot] = bucket.Items.Count;
+                bucket.Items.Add(b);
             }
-            lateBuckets.Clear();
-            for (int bi = 0; bi < buckets.Count; bi++) if (buckets[bi].Holes > 0) Compact(buckets[bi]);
+            pendingAdds.Clear();
         }
     }
 
     void Compact(Bucket bucket)
     {
-        if (bucket.Holes == 0) return;
         var items = bucket.Items;
         int w = 0;
         for (int r = 0; r < items.Count; r++)
@@ -114,7 +128,7 @@ internal sealed class CallbackList(int slot)
     public void Clear()
     {
         buckets.Clear();
-        lateBuckets.Clear();
+        pendingAdds.Clear();
         Count = 0;
     }
 }

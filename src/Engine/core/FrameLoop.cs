@@ -12,7 +12,7 @@ public static partial class Runtime
             // 1. clocks and input
             Clock.BeginFrame(unscaledDelta);
             Backend.PollInput();
-            for (int i = 0; i < systems.Count; i++) systems[i].BeginFrame();
+            RunSystems(0);
 
             // 2. components enabled since the last frame start before their first step
             RunStarts();
@@ -27,7 +27,7 @@ public static partial class Runtime
                 try
                 {
                     fixedList.Invoke(1);
-                    for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(Clock.FixedDelta);
+                    RunSystems(1);
                 }
                 finally { Clock.InFixedStep = false; }
                 RunStarts();
@@ -41,19 +41,20 @@ public static partial class Runtime
             Routines.Update();
             Delayed.Update();
             Scenes.UpdateAsync();
-            for (int i = 0; i < systems.Count; i++) systems[i].Frame();
+            RunSystems(2);
 
             // 6. after-frame callbacks, then the layers that follow them (tweens, layout)
             afterList.Invoke(2);
-            for (int i = 0; i < systems.Count; i++) systems[i].AfterFrame();
+            RunSystems(3);
 
             // 7. deferred destroys and scene loads asked for during the frame
             FlushDestroys();
             Scenes.RunQueuedLoads();
 
             // 8. drawing
-            for (int i = 0; i < systems.Count; i++) systems[i].Draw();
-            Backend.Draw();
+            RunSystems(4);
+            try { Backend.Draw(); }
+            catch (Exception e) { Log.Error($"Exception while drawing: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
 
             // 9. end-of-frame waits
             Routines.EndOfFrame();

@@ -10,7 +10,9 @@ public static partial class Runtime
     static readonly List<Behaviour> pendingCreate = new(64);
     static readonly List<EngineObject> destroyQueue = new(32);
     static readonly List<IEngineSystem> systems = new();
-    static readonly List<Behaviour> allRunning = new(256);
+    static readonly HashSet<Behaviour> allRunning = new(256);
+    static IEngineSystem[] systemArray = Array.Empty<IEngineSystem>();
+    static bool flushing;
     static int buildDepth;
     static float fixedAccumulator;
 
@@ -41,8 +43,10 @@ public static partial class Runtime
             try { s.Shutdown(); } catch (Exception e) { Log.Exception(e); }
         }
         systems.Clear();
+        systemArray = Array.Empty<IEngineSystem>();
         frameList.Clear(); fixedList.Clear(); afterList.Clear();
         startQueue.Clear(); pendingCreate.Clear(); destroyQueue.Clear(); allRunning.Clear();
+        flushing = false;
         Routines.StopAll();
         Routines = new RoutineScheduler();
         Delayed.Reset();
@@ -67,11 +71,13 @@ public static partial class Runtime
         return null;
     }
 
+    /// <summary>Adds a system; one added during a phase joins from the next phase on (the phase walks a snapshot).</summary>
     public static void AddSystem(IEngineSystem s)
     {
         int i = 0;
         while (i < systems.Count && systems[i].Order <= s.Order) i++;
         systems.Insert(i, s);
+        systemArray = systems.ToArray();
     }
 
     // ---- build context: scene and template builders defer creation until the whole tree exists ----
@@ -92,6 +98,7 @@ public static partial class Runtime
             if (b.IsDestroyed || b.created) continue;
             if (b.SceneObject.ActiveInHierarchy) Create(b);
         }
+        if (!InFrame) FlushDestroys(); // destroys asked for inside a build outside a frame happen now
     }
 
     public static bool IsBuilding => buildDepth > 0;
@@ -158,14 +165,46 @@ public static partial class Runtime
         if (!InFrame && !IsBuilding) FlushDestroys();
     }
 
+    /// <summary>Destroys asked for from inside a destroy callback join the running flush.</summary>
     static void FlushDestroys()
     {
-        for (int i = 0; i < destroyQueue.Count; i++)
+        if (flushing) return;
+        flushing = true;
+        try
         {
-            var o = destroyQueue[i];
-            if (!o.IsDestroyed) o.DestroyImmediate();
+            for (int i = 0; i < destroyQueue.Count; i++)
+            {
+                var o = destroyQueue[i];
+                if (!o.IsDestroyed) o.DestroyImmediate();
+            }
+            destroyQueue.Clear();
         }
-        destroyQueue.Clear();
+        finally { flushing = false; }
+    }
+
+    /// <summary>Runs one phase of every system; a failing system is logged and the frame goes on.</summary>
+    static void RunSystems(int phase)
+    {
+        var list = systemArray;
+        for (int i = 0; i < list.Length; i++)
+        {
+            var sys = list[i];
+            try
+            {
+                switch (phase)
+                {
+                    case 0: sys.BeginFrame(); break;
+                    case 1: sys.FixedStep(Clock.FixedDelta); break;
+                    case 2: sys.Frame(); break;
+                    case 3: sys.AfterFrame(); break;
+                    default: sys.Draw(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Exception in {sys.GetType().Name}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            }
+        }
     }
 
     /// <summary>One failing callback is logged with its class and object; the others still run.</summary>

@@ -60,21 +60,52 @@ public sealed partial class SceneObject : EngineObject
     internal void RefreshActive(bool parentActive)
     {
         bool now = activeSelf && parentActive;
-        if (now == activeInHierarchy) return;
+        if (now == activeInHierarchy || IsDestroyed) return;
         activeInHierarchy = now;
-        if (!now)
+        // snapshots from a shared pool: callbacks may add, remove or re-parent while we walk, and a steady
+        // SetActive allocates nothing; a callback that flips this object again (or destroys it) ends the walk
+        var kids = Snapshot(Transform.children, out int kidCount);
+        var comps = Snapshot(components, out int compCount);
+        try
         {
-            // children first so a parent's disable sees its children already off
-            foreach (var c in Transform.children.ToArray()) c.SceneObject.RefreshActive(false);
-            for (int i = 0; i < components.Count; i++)
-                if (components[i] is Behaviour b) b.HierarchyDeactivated();
+            if (!now)
+            {
+                // children first so a parent's disable sees its children already off
+                for (int i = 0; i < kidCount && Still(now); i++) kids[i].SceneObject.RefreshActive(false);
+                for (int i = 0; i < compCount && Still(now); i++)
+                    if (comps[i] is Behaviour b && !b.IsDestroyed && b.OwnerOrNull == this) b.HierarchyDeactivated();
+            }
+            else
+            {
+                for (int i = 0; i < compCount && Still(now); i++)
+                    if (comps[i] is Behaviour b && !b.IsDestroyed && b.OwnerOrNull == this) b.HierarchyActivated();
+                for (int i = 0; i < kidCount && Still(now); i++)
+                    if (kids[i].Parent == Transform) kids[i].SceneObject.RefreshActive(true);
+            }
         }
-        else
+        finally
         {
-            for (int i = 0; i < components.Count; i++)
-                if (components[i] is Behaviour b) b.HierarchyActivated();
-            foreach (var c in Transform.children.ToArray()) c.SceneObject.RefreshActive(true);
+            Release(kids, kidCount);
+            Release(comps, compCount);
         }
+    }
+
+    bool Still(bool now) => activeInHierarchy == now && !IsDestroyed;
+
+    static T[] Snapshot<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        if (count == 0) return Array.Empty<T>();
+        var a = System.Buffers.ArrayPool<T>.Shared.Rent(count);
+        list.CopyTo(a);
+        return a;
+    }
+
+    static void Release<T>(T[] a, int count)
+    {
+        if (count == 0) return;
+        Array.Clear(a, 0, count);
+        System.Buffers.ArrayPool<T>.Shared.Return(a);
     }
 
     internal void ParentChanged()
@@ -99,18 +130,23 @@ public sealed partial class SceneObject : EngineObject
 
     public bool CompareTag(string tag) => Tag == tag;
 
+    bool tearingDown;
+
     internal override void DestroyImmediate()
     {
-        if (IsDestroyed) return;
+        if (IsDestroyed || tearingDown) return;
+        tearingDown = true;
         // children go first, then this object's components in reverse order of addition
-        foreach (var c in Transform.children.ToArray()) c.SceneObject.DestroyImmediate();
+        var kids = Snapshot(Transform.children, out int kidCount);
+        for (int i = 0; i < kidCount; i++) kids[i].SceneObject.DestroyImmediate();
+        Release(kids, kidCount);
         bool wasActive = activeInHierarchy;
         activeInHierarchy = false;
-        for (int i = components.Count - 1; i >= 0; i--)
-        {
-            if (components[i] is Behaviour b) b.Teardown(wasActive);
-        }
-        for (int i = components.Count - 1; i >= 0; i--) { components[i].IsDestroyed = true; components[i].OnRemoved(); }
+        var comps = Snapshot(components, out int compCount);
+        for (int i = compCount - 1; i >= 0; i--)
+            if (comps[i] is Behaviour b && !b.IsDestroyed) b.Teardown(wasActive);
+        for (int i = compCount - 1; i >= 0; i--) { if (!comps[i].IsDestroyed) { comps[i].IsDestroyed = true; comps[i].OnRemoved(); } }
+        Release(comps, compCount);
         IsDestroyed = true;
         var parent = Transform.Parent;
         if (parent != null) parent.RemoveChildLink(Transform);

@@ -9,6 +9,7 @@ public static class Scenes
     static readonly List<SceneOperation> operations = new();
     static readonly List<(string Name, SceneLoadMode Mode)> queued = new();
     static Scene? building;
+    static bool performing;
     static Scene active = NewDefault();
 
     public static Scene Persistent { get; private set; } = new("Persistent", -1) { IsLoaded = true };
@@ -150,7 +151,11 @@ public static class Scenes
     static void Perform(string name, SceneLoadMode mode)
     {
         if (mode == SceneLoadMode.Single)
-            foreach (var s in loaded.ToArray()) Unload(s);
+        {
+            performing = true;
+            try { foreach (var s in loaded.ToArray()) Unload(s); }
+            finally { performing = false; }
+        }
 
         var scene = new Scene(name, GetBuildIndex(name)) { IsBuilding = true };
         var previous = building;
@@ -180,14 +185,22 @@ public static class Scenes
 
     static void Unload(Scene s)
     {
-        foreach (var r in s.roots.ToArray()) EngineObject.DestroyNow(r);
+        // objects made by destroy callbacks land in this scene too: go round until it is empty
+        for (int pass = 0; pass < 8 && s.roots.Count > 0; pass++)
+        {
+            var batch = s.roots.ToArray();
+            s.roots.Clear(); // each destroy would otherwise search the whole list
+            foreach (var r in batch) EngineObject.DestroyNow(r);
+        }
+        if (s.roots.Count > 0) Log.Warning($"Scene '{s.Name}': destroy callbacks kept making objects; {s.roots.Count} left behind");
         s.roots.Clear();
         s.IsLoaded = false;
         loaded.Remove(s);
         if (active == s)
         {
             if (loaded.Count > 0) SetActiveInternal(loaded[0]);
-            else active = s; // keeps a target until the next scene arrives
+            else if (performing) active = s; // the scene being loaded takes over at once
+            else SetActiveInternal(NewDefault()); // new objects need a live scene to be born in
         }
         try { Unloaded?.Invoke(s); }
         catch (Exception e) { Log.Exception(e); }
@@ -199,6 +212,7 @@ public static class Scenes
         operations.Clear();
         queued.Clear();
         building = null;
+        performing = false;
         Loaded = null; Unloaded = null; ActiveChanged = null;
         active = NewDefault();
         Persistent = new Scene("Persistent", -1) { IsLoaded = true };

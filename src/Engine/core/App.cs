@@ -13,18 +13,19 @@ public static class App
     {
         get
         {
-            if (dataPath == null)
-            {
-                var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-                var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-                    ? xdg
-                    : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-                dataPath = Path.Combine(root, "lumo");
-            }
+            dataPath ??= ResolveDataPath(Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+                Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
             try { Directory.CreateDirectory(dataPath); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             return dataPath;
         }
     }
+
+    /// <summary>$XDG_DATA_HOME/lumo when that is an absolute path (a relative one is ignored, as the convention says),
+    /// else ~/.local/share/lumo.</summary>
+    internal static string ResolveDataPath(string? xdgDataHome, string home) =>
+        Path.Combine(!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
+            ? xdgDataHome
+            : Path.Combine(home, ".local", "share"), "lumo");
 
     /// <summary>Points the data folder elsewhere (tests use a temporary folder).</summary>
     public static void SetDataPath(string folder)

@@ -69,6 +69,14 @@ public class TemplateAndAssetTests : EngineTestBase
         finally { App.UrlOpener = null; }
     }
 
+    [Theory]
+    [InlineData("/data/x", "/home/ann", "/data/x/lumo")]
+    [InlineData("", "/home/ann", "/home/ann/.local/share/lumo")]
+    [InlineData(null, "/home/ann", "/home/ann/.local/share/lumo")]
+    [InlineData("relative/dir", "/home/ann", "/home/ann/.local/share/lumo")]
+    public void Data_folder_follows_the_xdg_convention(string? xdg, string home, string expected) =>
+        Assert.Equal(expected, App.ResolveDataPath(xdg, home));
+
     [Fact]
     public void Log_lines_reach_the_file_in_the_data_folder()
     {

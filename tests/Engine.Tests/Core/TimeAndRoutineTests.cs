@@ -130,6 +130,21 @@ public class TimeAndRoutineTests : EngineTestBase
     }
 
     [Fact]
+    public async Task A_routine_waits_for_a_task_and_resumes_on_the_main_thread()
+    {
+        var host = new SceneObject("h").AddComponent<Host>();
+        var gate = new TaskCompletionSource<int>();
+        int resumedOn = -1;
+        IEnumerator Wait() { yield return gate.Task; resumedOn = Environment.CurrentManagedThreadId; }
+        host.StartRoutine(Wait());
+        Runtime.Run(3, 0.01f);
+        Assert.Equal(-1, resumedOn);
+        await Task.Run(() => gate.SetResult(1)).ConfigureAwait(true);
+        Runtime.Step(0.01f);
+        Assert.Equal(Environment.CurrentManagedThreadId, resumedOn);
+    }
+
+    [Fact]
     public void End_of_frame_resumes_after_after_frame_callbacks()
     {
         var host = new SceneObject("h").AddComponent<Host>();

@@ -10,7 +10,7 @@ namespace Lumo.Engine.Desktop;
 /// </summary>
 public sealed class CanvasLayer : IDesktopLayer
 {
-    readonly CanvasTextures textures = new();
+    readonly GpuTextures textures = new();
     readonly CanvasFonts fonts = new();
 
     public int Order => 100;
@@ -55,7 +55,7 @@ public sealed class CanvasLayer : IDesktopLayer
 
     void DrawTriangles(in UiDrawCommand cmd, ReadOnlySpan<UiDrawVertex> verts, ReadOnlySpan<int> idx, int screenH)
     {
-        uint tex = cmd.Texture != null ? textures.Get(cmd.Texture) : Rlgl.GetTextureIdDefault();
+        uint tex = cmd.Texture != null && textures.Get(cmd.Texture) is { Id: not 0 } gpu ? gpu.Id : Rlgl.GetTextureIdDefault();
         BeginTriangles(tex);
         int end = cmd.FirstIndex + cmd.IndexCount;
         for (int i = cmd.FirstIndex; i + 2 < end; i += 3)

@@ -9,7 +9,7 @@ public sealed unsafe class RenderLayer : IDesktopLayer
 {
     readonly RenderShader shader = new();
     readonly RenderMeshCache meshes = new();
-    readonly RenderTextureCache textures = new();
+    readonly GpuTextures textures = new();
     readonly RenderText text = new();
     readonly Dictionary<Engine.Material, RenderMaterialState> states = new(ReferenceEqualityComparer.Instance);
     readonly Engine.Mesh glowMesh = new("Glows") { IsDynamic = true };
@@ -52,6 +52,7 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         if (world == null || world.ViewCount == 0) return;
         DrawCalls = 0;
         meshes.BeginFrame();
+        textures.Sweep();
         text.BeginFrame();
         Rlgl.DrawRenderBatchActive();
         for (int i = 0; i < world.ViewCount; i++) DrawView(world, world.GetView(i));

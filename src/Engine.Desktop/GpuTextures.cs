@@ -3,8 +3,9 @@ using Raylib_cs;
 
 namespace Lumo.Engine.Desktop;
 
-/// <summary>GPU copies of the engine's textures for the canvas, uploaded on first use and after each change.</summary>
-internal sealed class CanvasTextures
+/// <summary>GPU copies of the engine's textures (rows bottom-up, as GL wants them), uploaded on first use and after each
+/// change; copies of textures the engine dropped are freed now and then. The 3D and canvas layers each keep one.</summary>
+internal sealed class GpuTextures
 {
     sealed class Entry
     {
@@ -18,7 +19,15 @@ internal sealed class CanvasTextures
     readonly List<(WeakReference<Texture> Source, Entry Entry)> all = new();
     int frames;
 
-    public uint Get(Texture t)
+    /// <summary>The GPU copy, or <paramref name="fallback"/> when there is no texture or it could not be uploaded.</summary>
+    public Texture2D Get(Texture? t, Texture2D fallback)
+    {
+        if (t == null) return fallback;
+        var gpu = Get(t);
+        return gpu.Id != 0 ? gpu : fallback;
+    }
+
+    public Texture2D Get(Texture t)
     {
         if (!entries.TryGetValue(t, out var e))
         {
@@ -39,7 +48,7 @@ internal sealed class CanvasTextures
             Raylib.SetTextureFilter(e.Gpu, t.Filter == TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
             Raylib.SetTextureWrap(e.Gpu, t.Wrap == TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
         }
-        return e.Gpu.Id != 0 ? e.Gpu.Id : Rlgl.GetTextureIdDefault();
+        return e.Gpu;
     }
 
     static unsafe Texture2D Upload(Texture t)

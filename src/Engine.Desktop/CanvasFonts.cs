@@ -7,6 +7,8 @@ namespace Lumo.Engine.Desktop;
 /// <summary>
 /// Glyph pictures of the engine's font faces, rasterised by Raylib from the same font file at a few pixel
 /// sizes. Positions come from the engine's layout; this only maps each glyph box onto its picture.
+/// The pictures are one store for the whole window: the canvas and the 3D text each hold it, and the last
+/// holder to let go frees them.
 /// </summary>
 internal sealed class CanvasFonts
 {
@@ -22,12 +24,15 @@ internal sealed class CanvasFonts
         public bool Valid;
     }
 
-    readonly Dictionary<(FontFace, int), Atlas> atlases = new();
-    int[]? codepoints;
+    static readonly Dictionary<(FontFace, int), Atlas> atlases = new();
+    static int[]? codepoints;
+    static int holders;
+    bool holding;
 
     /// <summary>The glyph pictures of a face for text whose em is <paramref name="emPixels"/> tall on screen.</summary>
     public unsafe Atlas Get(FontFace face, float emPixels)
     {
+        if (!holding) { holding = true; holders++; }
         float need = emPixels * face.AscentToDescent / face.UnitsPerEm;
         int size = Sizes[^1];
         foreach (var s in Sizes) if (s >= need) { size = s; break; }
@@ -84,8 +89,12 @@ internal sealed class CanvasFonts
         return list.ToArray();
     }
 
+    /// <summary>Lets go of the store; the pictures are freed when no holder is left.</summary>
     public void Clear()
     {
+        if (!holding) return;
+        holding = false;
+        if (--holders > 0) return;
         foreach (var a in atlases.Values) if (a.Valid) Raylib.UnloadFont(a.Font);
         atlases.Clear();
     }

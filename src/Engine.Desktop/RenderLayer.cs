@@ -31,7 +31,6 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         rayMaterial.Shader = shader.Shader;
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         glowMaterial.Texture = Textures.RadialGlow;
-        text.Load();
     }
 
     public void Close()
@@ -84,6 +83,7 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         Rlgl.EnableDepthMask();
 
         SetViewUniforms(world, view, viewT, projT);
+        text.SetView(view);
         var opaque = view.Opaque;
         for (int i = 0; i < opaque.Count; i++) DrawItem(opaque[i]);
 
@@ -149,14 +149,17 @@ public sealed unsafe class RenderLayer : IDesktopLayer
 
     void DrawItem(in Engine.DrawItem item)
     {
-        var mesh = item.Mesh;
-        var world = item.World;
         if (item.Text != null)
         {
-            mesh = text.Build(item)!;
-            if (mesh == null) return;
-            world = Matrix4x4.Identity;
+            int parts = text.Build(item);
+            for (int p = 0; p < parts; p++) DrawMesh(item, text.PartMesh(p), Matrix4x4.Identity, text.PartTexture(p));
+            return;
         }
+        DrawMesh(item, item.Mesh, item.World, textures.Get(item.Material.Texture, white));
+    }
+
+    void DrawMesh(in Engine.DrawItem item, Engine.Mesh mesh, Matrix4x4 world, Texture2D texture)
+    {
         if (!meshes.Get(mesh, item.SubMesh, out var gpu)) return;
         var st = State(item.Material);
         shader.Set(shader.Color, st.Color);
@@ -178,7 +181,7 @@ public sealed unsafe class RenderLayer : IDesktopLayer
             Raylib.BeginBlendMode(st.Additive ? BlendMode.Additive : BlendMode.Alpha);
             blendAdditive = st.Additive;
         }
-        rayMaterial.Maps[0].Texture = item.Text != null ? text.Atlas : textures.Get(item.Material.Texture, white);
+        rayMaterial.Maps[0].Texture = texture;
         Raylib.DrawMesh(gpu, rayMaterial, Matrix4x4.Transpose(world));
         DrawCalls++;
     }

@@ -3,93 +3,87 @@ using Raylib_cs;
 
 namespace Lumo.Engine.Desktop;
 
-/// <summary>Lays out 3D text labels as glyph quads from the game's font atlas (the built-in font when the file is missing).</summary>
-internal sealed unsafe class RenderText
+/// <summary>Turns a 3D text label's layout (the same one canvas labels get) into glyph quads in world space, with
+/// texture coordinates in the glyph pictures the canvas draws from. One mesh per face the text uses.</summary>
+internal sealed class RenderText
 {
-    const int AtlasSize = 64;
-    Raylib_cs.Font font;
-    bool loaded, ownFont;
+    readonly CanvasFonts fonts = new();
     readonly List<Engine.Mesh> meshes = new();
     readonly MeshBuilder builder = new();
+    readonly Engine.Mesh[] partMeshes = new Engine.Mesh[2];
+    readonly Texture2D[] partTextures = new Texture2D[2];
+    Vector3 cameraPos;
+    float pixelsPerMetre = 1000f;
     int used;
 
-    public Texture2D Atlas => font.Texture;
-
-    public void Load()
-    {
-        var path = Path.Combine(App.AssetsPath, "fonts", "DejaVuSans-Bold.ttf");
-        if (File.Exists(path))
-        {
-            font = Raylib.LoadFontEx(path, AtlasSize, null, 0);
-            ownFont = font.Texture.Id != 0;
-        }
-        if (!ownFont)
-        {
-            Log.Warning($"3D text font not found at {path}; using the built-in font");
-            font = Raylib.GetFontDefault();
-        }
-        else Raylib.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
-        loaded = true;
-    }
+    public Engine.Mesh PartMesh(int i) => partMeshes[i];
+    public Texture2D PartTexture(int i) => partTextures[i];
 
     public void Unload()
     {
-        if (loaded && ownFont) Raylib.UnloadFont(font);
-        loaded = ownFont = false;
+        fonts.Clear();
         meshes.Clear();
     }
 
     public void BeginFrame() => used = 0;
 
-    /// <summary>Glyph quads for a label in world space; null when nothing is drawn.</summary>
-    public Engine.Mesh? Build(in Engine.DrawItem item)
+    /// <summary>The camera the next labels are seen from: picks glyph pictures near their size on screen.</summary>
+    public void SetView(Engine.CameraView view)
     {
-        var label = item.Text!;
-        var text = label.Text;
-        if (!loaded || text.Length == 0 || font.GlyphCount == 0) return null;
-        var t = label.Transform;
-        var scale = t.LossyScale;
-        float s = label.Size / font.BaseSize;
-        var right = item.Right * (s * scale.X);
-        var up = item.Up * (s * scale.Y);
-        float width = 0f;
-        for (int i = 0; i < text.Length; i++) width += Advance(text[i]);
-        float pen = label.Align switch { TextAlign.Left => 0f, TextAlign.Right => -width, _ => -width * 0.5f };
-        float top = font.BaseSize * 0.5f;
-        var origin = t.Position;
-        float tw = font.Texture.Width, th = font.Texture.Height;
-        var b = builder;
-        b.Reset();
-        b.Color = (Color32)label.Color;
-        for (int i = 0; i < text.Length; i++)
-        {
-            int g = Raylib.GetGlyphIndex(font, text[i]);
-            var info = font.Glyphs[g];
-            var rec = font.Recs[g];
-            if (rec.Width > 0 && rec.Height > 0)
-            {
-                float x0 = pen + info.OffsetX, x1 = x0 + rec.Width;
-                float y0 = top - info.OffsetY, y1 = y0 - rec.Height;
-                var a = origin + right * x0 + up * y1;
-                var bl = origin + right * x0 + up * y0;
-                var c = origin + right * x1 + up * y0;
-                var d = origin + right * x1 + up * y1;
-                // atlas rows run top-down
-                b.Quad(a, bl, c, d, new Vector2(rec.X / tw, (rec.Y + rec.Height) / th), new Vector2((rec.X + rec.Width) / tw, rec.Y / th));
-            }
-            pen += Advance(text[i]);
-        }
-        if (b.VertexCount == 0) return null;
-        if (used == meshes.Count) meshes.Add(new Engine.Mesh("Text") { IsDynamic = true });
-        var mesh = meshes[used++];
-        b.ToMesh(mesh);
-        return mesh;
+        cameraPos = view.Position;
+        pixelsPerMetre = view.Projection.M22 * view.PixelRect.Height * 0.5f;
     }
 
-    float Advance(char c)
+    /// <summary>Builds the label's glyph quads; returns how many parts (mesh + texture) to draw.</summary>
+    public int Build(in Engine.DrawItem item)
     {
-        int g = Raylib.GetGlyphIndex(font, c);
-        var info = font.Glyphs[g];
-        return info.AdvanceX > 0 ? info.AdvanceX : font.Recs[g].Width;
+        var label = item.Text!;
+        var info = label.TextInfo;
+        var t = label.Transform;
+        var scale = t.LossyScale;
+        var origin = t.Position;
+        var right = item.Right * scale.X;
+        var up = item.Up * scale.Y;
+        var normal = Vector3.Cross(item.Up, item.Right);
+        float perMetre = pixelsPerMetre / MathF.Max(0.01f, Vector3.Distance(origin, cameraPos)) * MathF.Abs(scale.Y);
+        var chars = info.Characters;
+        int parts = 0;
+        for (int face = 0; face < 2; face++)
+        {
+            float em = 0f;
+            for (int i = 0; i < info.CharacterCount; i++)
+                if (chars[i].IsVisible && chars[i].MaterialIndex == face) em = MathF.Max(em, chars[i].PointSize);
+            if (em <= 0f) continue;
+            var atlas = fonts.Get(label.Font.Face(face), em * perMetre);
+            var m = info.Meshes[face];
+            var b = builder;
+            b.Reset();
+            for (int i = 0; i < info.CharacterCount; i++)
+            {
+                ref readonly var c = ref chars[i];
+                if (!c.IsVisible || c.MaterialIndex != face) continue;
+                // a glyph the pictures lack is left out
+                if (!CanvasFonts.Map(atlas, c.Codepoint, m.Uvs[c.VertexIndex], out var tex)) continue;
+                int first = b.VertexCount;
+                for (int k = 0; k < 4; k++)
+                {
+                    int v = c.VertexIndex + k;
+                    if (k > 0) CanvasFonts.Map(atlas, c.Codepoint, m.Uvs[v], out tex);
+                    b.Color = m.Colors[v];
+                    var p = m.Vertices[v];
+                    b.Vertex(origin + right * p.X + up * p.Y, normal, tex);
+                }
+                b.Triangle(first, first + 1, first + 2);
+                b.Triangle(first, first + 2, first + 3);
+            }
+            if (b.VertexCount == 0) continue;
+            if (used == meshes.Count) meshes.Add(new Engine.Mesh("Text") { IsDynamic = true });
+            var mesh = meshes[used++];
+            b.ToMesh(mesh);
+            partMeshes[parts] = mesh;
+            partTextures[parts] = atlas.Font.Texture;
+            parts++;
+        }
+        return parts;
     }
 }

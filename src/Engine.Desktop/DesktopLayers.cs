@@ -6,9 +6,14 @@ public static class DesktopLayers
     public static DesktopHost AddDefaults(DesktopHost host)
     {
         host.Add(new AudioLayer());
-        host.Add(new RenderLayer());
+        var render = new RenderLayer();
+        var canvas = new CanvasLayer();
+        // world and camera canvases are drawn inside each camera's pass
+        render.AfterOpaque = canvas.DrawWorld;
+        render.AfterView = canvas.DrawOverView;
+        host.Add(render);
         host.Add(new DesktopInput());
-        host.Add(new CanvasLayer());
+        host.Add(canvas);
         return host;
     }
 }

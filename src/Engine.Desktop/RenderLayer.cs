@@ -21,6 +21,13 @@ public sealed unsafe class RenderLayer : IDesktopLayer
 
     public int Order => 0;
 
+    /// <summary>Called inside each camera's pass after the opaque geometry, with that camera's matrices set
+    /// (the transposed view and projection raylib takes): the canvas layer draws world canvases here.</summary>
+    public Action<CameraView, Matrix4x4, Matrix4x4>? AfterOpaque { get; set; }
+
+    /// <summary>Called after each camera's 3D view is done, with the viewport still on that camera's rectangle.</summary>
+    public Action<CameraView, Rect>? AfterView { get; set; }
+
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
@@ -86,6 +93,13 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         text.SetView(view);
         var opaque = view.Opaque;
         for (int i = 0; i < opaque.Count; i++) DrawItem(opaque[i]);
+        if (AfterOpaque != null)
+        {
+            AfterOpaque(view, viewT, projT);
+            Rlgl.SetMatrixModelView(viewT);
+            Rlgl.SetMatrixProjection(projT);
+            Rlgl.EnableDepthTest();
+        }
 
         var transparent = view.Transparent;
         if (transparent.Count > 0)
@@ -101,6 +115,7 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
+        AfterView?.Invoke(view, new Rect(r.X * sx, r.Y * sy, r.Width * sx, r.Height * sy));
         Rlgl.Viewport(0, 0, rw, rh);
     }
 

@@ -128,15 +128,44 @@ public class DrawListTests : UiTestBase
     }
 
     [Fact]
-    public void Inactive_and_disabled_graphics_and_world_canvases_are_not_drawn()
+    public void Inactive_and_disabled_graphics_are_not_drawn_and_world_canvases_are_listed_in_their_own_plane()
     {
         var a = UiFactory.Image(Root, "A", null, Color.White, new(10, 10));
         var b = UiFactory.Image(Root, "B", null, Color.White, new(10, 10));
         var world = MakeCanvas("World");
         world.Mode = CanvasMode.World;
-        UiFactory.Image(world.Transform, "W", null, Color.White, new(10, 10));
+        var rt = world.RectTransform!;
+        rt.SizeDelta = new(100, 100);
+        rt.LocalScale = new(0.01f);
+        rt.Position = new(3, 2, 8);
+        rt.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        var w = UiFactory.Image(rt, "W", null, Color.White, new(10, 10));
+        w.RectTransform!.AnchoredPosition = new(20, -30);
         a.SceneObject.SetActive(false);
         b.Enabled = false;
-        Assert.Equal(0, Draw().VertexCount);
+        var list = Draw();
+        var cmd = Assert.Single(list.Commands.ToArray());
+        Assert.Same(world, cmd.Canvas);
+        // canvas units around the image's place, whatever the canvas's world pose
+        foreach (var v in list.Vertices)
+        {
+            Assert.InRange(v.Position.X, 14.99f, 25.01f);
+            Assert.InRange(v.Position.Y, -35.01f, -24.99f);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_screen_camera_canvas_is_marked_for_its_camera_only_while_the_camera_is_enabled(bool cameraOn, bool marked)
+    {
+        var cam = new SceneObject("Cam").AddComponent<Camera>();
+        cam.Enabled = cameraOn;
+        Canvas.Mode = CanvasMode.ScreenCamera;
+        Canvas.WorldCamera = cam;
+        UiFactory.Image(Root, "A", null, Color.White, new(10, 10));
+        var cmd = Assert.Single(Draw().Commands.ToArray());
+        Assert.Equal(marked ? Canvas : null, cmd.Canvas);
+        Assert.Equal(Centre.X - 5, Draw().Vertices.ToArray().Min(v => v.Position.X), 3);
     }
 }

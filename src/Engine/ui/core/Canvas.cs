@@ -7,9 +7,10 @@ public enum CanvasMode
 {
     /// <summary>Covers the screen, drawn over the 3D view.</summary>
     ScreenOverlay,
-    /// <summary>Covers the screen as seen through a camera; laid out and drawn like the overlay.</summary>
+    /// <summary>Laid out at the screen size and drawn over its camera's view, squeezed into that camera's pixel
+    /// rectangle (like the overlay when it has no enabled camera).</summary>
     ScreenCamera,
-    /// <summary>A rectangle in the 3D world; laid out but not drawn by the canvas layer.</summary>
+    /// <summary>A rectangle in the 3D world, drawn by every camera that sees its layer and hit by the main camera's ray.</summary>
     World,
 }
 
@@ -33,11 +34,17 @@ public sealed class Canvas : Behaviour
     public string SortingLayerName { get; set; } = "Default";
     public bool PixelPerfect { get; set; }
 
-    /// <summary>The camera of a <see cref="CanvasMode.ScreenCamera"/> canvas (stored for the 3D side). Screen canvases
-    /// keep one world unit per pixel in both screen modes, so UI points convert to screen points without it.</summary>
+    /// <summary>The camera of a <see cref="CanvasMode.ScreenCamera"/> canvas. Screen canvases keep one world unit per
+    /// screen pixel in both screen modes; the camera only moves the drawing (and the pointer) into its pixel rectangle.</summary>
     public Camera? WorldCamera { get; set; }
 
-    /// <summary>Distance of a camera canvas in front of its camera (stored for the 3D side).</summary>
+    /// <summary>The camera this canvas is drawn over: the enabled <see cref="WorldCamera"/> of a screen-camera canvas, else null.</summary>
+    public Camera? ViewCamera => mode == CanvasMode.ScreenCamera && WorldCamera is { IsActiveAndEnabled: true } c ? c : null;
+
+    /// <summary>True when a camera draws this world canvas (its culling mask holds the canvas's layer).</summary>
+    public bool IsSeenBy(Camera camera) => mode == CanvasMode.World && (camera.CullingMask & (1 << (SceneObject.Layer & 31))) != 0;
+
+    /// <summary>Distance of a camera canvas in front of its camera (kept as data; the canvas is drawn over the camera's view).</summary>
     public float PlaneDistance { get; set; } = 100f;
 
     /// <summary>Pixels of a sprite that make one canvas unit at scale 1 (sliced borders use it).</summary>

@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Lumo.Engine.UI;
 
-/// <summary>A vertex ready to draw: screen pixels from the lower-left corner, y up.</summary>
+/// <summary>A vertex ready to draw: screen pixels from the lower-left corner, y up (for a world canvas: the
+/// point in the canvas's own plane, in canvas units, drawn through <see cref="UiDrawCommand.Canvas"/>'s world matrix).</summary>
 public struct UiDrawVertex
 {
     public Vector2 Position;
@@ -24,6 +25,9 @@ public struct UiDrawCommand
     public bool Clipped;
     /// <summary>Clip rectangle in screen pixels from the lower-left corner.</summary>
     public Rect Clip;
+    /// <summary>The canvas drawn by a camera: a world canvas, or a screen-camera canvas with an enabled camera
+    /// (drawn over that camera's view). Null for the overlay.</summary>
+    public Canvas? Canvas;
     public int FirstIndex;
     public int IndexCount;
 }
@@ -69,12 +73,12 @@ public sealed class UiDrawList
     }
 
     /// <summary>Starts a new command unless the last one has the same texture, font and clip.</summary>
-    internal void Begin(Texture? texture, Font? font, float fontPixelSize, bool clipped, Rect clip)
+    internal void Begin(Texture? texture, Font? font, float fontPixelSize, bool clipped, Rect clip, Canvas? canvas = null)
     {
         if (CommandCount > 0)
         {
             ref var last = ref commands[CommandCount - 1];
-            if (last.Texture == texture && last.Font == font && last.Clipped == clipped && (!clipped || last.Clip == clip)
+            if (last.Texture == texture && last.Font == font && last.Canvas == canvas && last.Clipped == clipped && (!clipped || last.Clip == clip)
                 && (font == null || last.FontPixelSize == fontPixelSize))
                 return;
             if (last.IndexCount == 0) { CommandCount--; }
@@ -82,7 +86,8 @@ public sealed class UiDrawList
         if (CommandCount == commands.Length) Array.Resize(ref commands, commands.Length * 2);
         commands[CommandCount++] = new UiDrawCommand
         {
-            Texture = texture, Font = font, FontPixelSize = fontPixelSize, Clipped = clipped, Clip = clip, FirstIndex = IndexCount,
+            Texture = texture, Font = font, FontPixelSize = fontPixelSize, Clipped = clipped, Clip = clip, Canvas = canvas,
+            FirstIndex = IndexCount,
         };
     }
 

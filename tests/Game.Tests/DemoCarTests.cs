@@ -77,6 +77,8 @@ public sealed class DemoCarTests : IDisposable
     [Fact]
     public void Full_throttle_passes_200_kmh_on_the_straight_without_shaking_or_tipping()
     {
+        // a kilometre of open road: the traffic in the lane would be rear-ended long before
+        foreach (var d in SceneObject.FindAll<DemoDriver>()) d.SceneObject.SetActive(false);
         Steps(10);
         Hold(Key.W);
         float worstTilt = 0f, lowest = float.MaxValue, highest = float.MinValue;
@@ -212,5 +214,66 @@ public sealed class DemoCarTests : IDisposable
         Assert.All(car.Wheels, w => Assert.True(w.IsGrounded));
         var cam = SceneObject.FindFirst<DemoFollowCamera>()!.Transform;
         Assert.InRange(Position.Z - cam.Position.Z, 6f, 15f);
+    }
+
+    /// <summary>Counts contacts the car's body has with traffic cars.</summary>
+    sealed class TrafficHits : Behaviour
+    {
+        public int Count;
+        protected override void OnCollisionBegin(Collision collision)
+        {
+            if (collision.Collider.SceneObject.Layer == PhysicsLayers.NameToLayer(DemoScene.TrafficLayer)) Count++;
+        }
+    }
+
+    /// <summary>The traffic car ahead in the player's lane, going the same way.</summary>
+    DemoDriver TrafficAhead() => SceneObject.FindAll<DemoDriver>()
+        .Where(d => MathF.Abs(d.LaneX - car.LaneX) < 0.1f && d.Transform.Position.Z > Position.Z)
+        .OrderBy(d => d.Transform.Position.Z).First();
+
+    [Fact]
+    public void With_no_key_the_car_follows_slower_traffic_for_a_minute_without_touching_it()
+    {
+        var hits = body.SceneObject.AddComponent<TrafficHits>();
+        var ahead = TrafficAhead();
+        Assert.True(ahead.Speed < car.CruiseSpeed, "the lane has slower traffic to catch up with");
+        float closest = float.MaxValue;
+        for (int i = 0; i < 3000; i++)
+        {
+            Steps(1);
+            closest = MathF.Min(closest, ahead.Transform.Position.Z - Position.Z);
+        }
+        output.WriteLine($"closest {closest:0.0} m between origins, {car.ForwardSpeed:0.0} m/s behind {ahead.Speed} m/s");
+        Assert.True(car.SelfDriving);
+        Assert.Equal(0, hits.Count);
+        Assert.True(closest > 6f, $"closed to {closest} m");
+        Assert.True(closest < 30f, "it did catch up");
+        Assert.InRange(car.ForwardSpeed, ahead.Speed - 1f, ahead.Speed + 1f);
+        Assert.True(MathF.Abs(Position.X - car.LaneX) < 0.3f, $"off its lane by {Position.X - car.LaneX}");
+    }
+
+    [Fact]
+    public void Driving_into_a_traffic_car_hits_it_and_does_not_pass_through()
+    {
+        var hits = body.SceneObject.AddComponent<TrafficHits>();
+        var ahead = TrafficAhead();
+        var lane = ahead.Transform.Position.X;
+        bool through = false;
+        Hold(Key.Up);
+        float hitSpeed = 0f;
+        for (int i = 0; i < 1000 && hits.Count == 0; i++) { hitSpeed = car.ForwardSpeed; Steps(1); }
+        for (int i = 0; i < 150; i++)
+        {
+            Steps(1);
+            // while the cars overlap across the road, the player's car stays behind
+            if (MathF.Abs(Position.X - ahead.Transform.Position.X) < 1.5f) through |= Position.Z > ahead.Transform.Position.Z;
+        }
+        output.WriteLine($"hit at {hitSpeed:0.0} m/s; after: {car.ForwardSpeed:0.0} m/s, x {Position.X - lane:0.00} m, gap {ahead.Transform.Position.Z - Position.Z:0.0} m");
+        Assert.True(hits.Count > 0, "the cars touched");
+        Assert.True(hitSpeed > ahead.Speed + 5f, "it drove into the back of it");
+        Assert.False(through, "passed through the traffic car");
+        Assert.True(car.ForwardSpeed < ahead.Speed + 1f, $"held back by it: {car.ForwardSpeed} m/s");
+        Assert.Equal(lane, ahead.Transform.Position.X, 0.01f);
+        Assert.InRange(ahead.Speed, 13.9f, 14.1f);
     }
 }

@@ -40,6 +40,13 @@ public sealed class DemoCarControl : Behaviour
     public float CruiseSpeed { get; set; } = 20f;
     public float LaneX { get; set; }
 
+    /// <summary>How far ahead the self-driving car looks for traffic, metres.</summary>
+    public float LookAhead { get; set; } = 40f;
+    /// <summary>Gap the self-driving car keeps to the car ahead, metres from its front bumper.</summary>
+    public float FollowGap { get; set; } = 12f;
+    /// <summary>From the car's origin to just past its front bumper, where the look-ahead ray starts.</summary>
+    public float NoseDistance { get; set; } = 2.3f;
+
     /// <summary>The road runs from z = 0 to here; the car jumps back by this much at the end, as the traffic does.</summary>
     public float RoadLength { get; set; } = 2100f;
 
@@ -47,6 +54,9 @@ public sealed class DemoCarControl : Behaviour
     public bool Braking { get; private set; }
 
     float traction = 1f, autoPedal;
+    int trafficMask;
+
+    protected override void OnStarted() => trafficMask = PhysicsLayers.GetMask(DemoScene.TrafficLayer);
 
     /// <summary>Full-throttle torque per driven wheel at a speed: the peak low down, then constant power, fading out
     /// over the last 10 m/s before the top speed.</summary>
@@ -123,15 +133,31 @@ public sealed class DemoCarControl : Behaviour
         return traction;
     }
 
-    /// <summary>Holds the cruising speed and steers back onto the lane with the nose pointing down the road.</summary>
+    /// <summary>Holds the cruising speed, or the speed of a car ahead in the lane, and steers back onto the lane with
+    /// the nose pointing down the road.</summary>
     void Autopilot(float v, out float pedal, out float steer)
     {
-        autoPedal = MathX.MoveTowards(autoPedal, MathX.Clamp((CruiseSpeed - v) * 0.5f, -1f, 1f), 3f * Clock.Delta);
+        float target = MathX.Clamp((SafeSpeed() - v) * 0.5f, -1f, 1f);
+        // lifting off and braking come at once; pressing on is eased in
+        autoPedal = target < autoPedal ? target : MathX.MoveTowards(autoPedal, target, 3f * Clock.Delta);
         pedal = autoPedal;
         var forward = Transform.Forward;
         float heading = MathF.Atan2(forward.X, forward.Z);
         float wanted = MathX.Clamp((LaneX - Transform.Position.X) * 0.04f, -0.1f, 0.1f);
         steer = MathX.Clamp((wanted - heading) * 4f, -1f, 1f);
+    }
+
+    /// <summary>The cruising speed, or less with traffic ahead: the speed of the car ahead, more while the gap is
+    /// longer than <see cref="FollowGap"/> and less while it is shorter.</summary>
+    float SafeSpeed()
+    {
+        if (trafficMask == 0) return CruiseSpeed;
+        var forward = Transform.Forward;
+        var from = Transform.Position + forward * NoseDistance + new Vector3(0f, 0.8f, 0f);
+        if (!Physics.RayCast(from, forward, out var hit, LookAhead, trafficMask, false)) return CruiseSpeed;
+        var ahead = hit.Body.Exists() ? hit.Body.GetComponent<DemoDriver>() : null;
+        float lead = ahead != null ? Vector3.Dot(ahead.Velocity, forward) : 0f;
+        return MathX.Clamp(lead + (hit.Distance - FollowGap) * 0.5f, 0f, CruiseSpeed);
     }
 
     /// <summary>Jumps back at the ends of the road and puts a car that fell off back on its lane.</summary>

@@ -11,6 +11,7 @@ namespace Lumo.Game.Content;
 public static class DemoScene
 {
     public const string Name = "Lumo_Demo";
+    public const string TrafficLayer = "Lumo_TrafficCar";
     const int Pieces = 24;
     const float PieceLength = 100f;
     const int CrateCount = 6;
@@ -70,6 +71,7 @@ public static class DemoScene
             d.Weave = 0f;
             d.Wheels = t.Wheels;
             d.WheelRadius = shapes[i % shapes.Length].WheelRadius;
+            d.Body = TrafficBody(t.Root.Transform, shapes[i % shapes.Length]);
         }
 
         var rig = new SceneObject("Main Camera") { Tag = Camera.MainTag };
@@ -134,6 +136,21 @@ public static class DemoScene
         control.BrakeLights = car.BrakeLights;
         control.LaneX = road.LaneCenter(2);
         return car;
+    }
+
+    /// <summary>A kinematic body with one box from the sills to the roof, on the traffic layer so cars can look
+    /// ahead for it; it stays clear of the road so it only touches what it drives into.</summary>
+    static RigidBody TrafficBody(Transform root, CarShape shape)
+    {
+        float clearance = shape.WheelRadius * 0.55f;
+        var hull = new SceneObject("Hull", root) { Layer = Math.Max(PhysicsLayers.Default, PhysicsLayers.NameToLayer(TrafficLayer)) };
+        hull.Transform.LocalPosition = new Vector3(0, (clearance + shape.Height) * 0.5f, 0);
+        hull.AddComponent<BoxCollider>().Size = new Vector3(shape.Width, shape.Height - clearance, shape.Length);
+        var body = root.SceneObject.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        body.Interpolate = true;
+        return body;
     }
 
     /// <summary>One flat static slab under the whole road and its verges, top at y = 0.</summary>

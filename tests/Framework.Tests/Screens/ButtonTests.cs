@@ -111,6 +111,24 @@ public class ButtonTests : KernelTestBase
     }
 
     [Fact]
+    public void A_ui_button_switched_off_during_its_release_bounce_comes_back_at_rest()
+    {
+        var ui = button.SceneObject.AddComponent<ButtonUI>();
+        ui.ReceivePointerDown(Pointer);
+        Runtime.RunFor(0.12f, Frame);
+        ui.ReceivePointerUp(Pointer);          // the click closes its own screen at once
+        button.SceneObject.SetActive(false);
+        button.SceneObject.SetActive(true);
+        Runtime.RunFor(0.5f, Frame);
+        Assert.Equal(1f, Scale, 3);
+        ui.ReceivePointerDown(Pointer);
+        Runtime.RunFor(0.12f, Frame);
+        ui.ReceivePointerUp(Pointer);
+        Runtime.RunFor(0.5f, Frame);
+        Assert.Equal(1f, Scale, 3);            // the rest pose was not re-recorded squeezed
+    }
+
+    [Fact]
     public void Ui_button_sizes_are_absolute()
     {
         T.LocalScale = new Vector3(2f);

@@ -38,8 +38,11 @@ public class ButtonUI : BaseButton, IPointerDownReceiver, IPointerUpReceiver
 
     protected override void OnDisabled()
     {
+        // held, or still bouncing back from a release: either way the rest pose comes back, so a click that
+        // closes its own screen does not leave the button squeezed (and recorded so) for the next showing
+        bool moving = mIsPress || mTween is { IsActive: true };
         KillTween();
-        if (mIsPress) RestorePose();
+        if (moving) RestorePose();
         mIsPress = false;
         if (m_Image.Exists()) m_Image.Color = colorShow;
     }

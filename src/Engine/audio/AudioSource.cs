@@ -166,6 +166,7 @@ public sealed class AudioSource : Behaviour
                 return float.IsNaN(g) ? 0f : Math.Clamp(g, 0f, 1f);
             default:
                 if (min <= 0f) return distance <= 0f ? 1f : 0f;
+                if (distance <= min) return 1f; // also an endless minimum distance: full level, not inf/inf
                 return min / Math.Clamp(distance, min, Math.Max(max, min));
         }
     }

@@ -45,6 +45,18 @@ public class SpatialTests : AudioTestBase
         Assert.Equal(gain, buf[1], 3);
     }
 
+    [Fact]
+    public void An_endless_minimum_distance_keeps_full_level()
+    {
+        Listener();
+        var s = Source(Level(0.5f), new Vector3(0, 0, 5f), loop: true);
+        s.MinDistance = float.PositiveInfinity;
+        s.Play();
+        var buf = MixSeconds(0.01f);
+        Assert.Equal(0.5f, buf[0], 3);
+        Assert.Equal(0.5f, buf[1], 3);
+    }
+
     [Theory]
     [InlineData(0f, 1f)]
     [InlineData(0.5f, 0.625f)]

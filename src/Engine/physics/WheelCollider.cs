@@ -175,8 +175,10 @@ public sealed class WheelCollider : Behaviour, IWorldMember
 
         var fwdCurve = ForwardFriction;
         var sideCurve = SidewaysFriction;
-        float fx = SolveRolling(fwdCurve, load, vLong, speedRef, massLong, inertia, dt);
-        float fy = SolveTyre(sideCurve, -vLat, 1f / massLat, load, speedRef, dt);
+        // what this step's gravity adds to the contact's speed, so a car at rest can stick against it
+        var g = b.UseGravity ? Physics.Gravity * dt : Vector3.Zero;
+        float fx = SolveRolling(fwdCurve, load, vLong, speedRef, massLong, inertia, dt, Vector3.Dot(g, along));
+        float fy = SolveTyre(sideCurve, -vLat, 1f / massLat, load, speedRef, dt, Vector3.Dot(g, side));
 
         // one tyre cannot give its full grip both ways at once; a spinning wheel keeps what the ground did not take
         float maxX = load * fwdCurve.Peak, maxY = load * sideCurve.Peak;
@@ -222,18 +224,18 @@ public sealed class WheelCollider : Behaviour, IWorldMember
     /// <summary>Spin and rolling force together. A brake that can hold the wheel still this step locks it (the
     /// tyre then works against the body alone); otherwise it slips with its full torque and the tyre drags the
     /// spin toward the ground speed. Leaves the new spin in omega and returns the force along the rolling direction.</summary>
-    float SolveRolling(FrictionCurve curve, float load, float vLong, float speedRef, float massLong, float inertia, float dt)
+    float SolveRolling(FrictionCurve curve, float load, float vLong, float speedRef, float massLong, float inertia, float dt, float pull)
     {
         float brake = MathF.Max(0f, BrakeTorque);
         if (brake > 0f)
         {
-            float held = SolveTyre(curve, -vLong, 1f / massLong, load, speedRef, dt);
+            float held = SolveTyre(curve, -vLong, 1f / massLong, load, speedRef, dt, pull);
             float needed = MotorTorque - held * radius + inertia * omega / dt;
             if (MathF.Abs(needed) <= brake) { omega = 0f; return held; }
             omega += (MotorTorque - MathF.Sign(needed) * brake) / inertia * dt;
         }
         else omega += MotorTorque / inertia * dt;
-        float fx = SolveTyre(curve, omega * radius - vLong, radius * radius / inertia + 1f / massLong, load, speedRef, dt);
+        float fx = SolveTyre(curve, omega * radius - vLong, radius * radius / inertia + 1f / massLong, load, speedRef, dt, pull);
         omega -= fx * radius * dt / inertia;
         return fx;
     }
@@ -241,9 +243,17 @@ public sealed class WheelCollider : Behaviour, IWorldMember
     /// <summary>The force that cuts a slip speed, for a tyre whose force changes the slip at the rate coupling.
     /// On the straight stretch of the curve it is solved implicitly (stable at any load and step); once the tyre
     /// slides past the curve's extremum it takes the curve's value; it never reverses the slip within a step.</summary>
-    static float SolveTyre(FrictionCurve curve, float slipSpeed, float coupling, float load, float speedRef, float dt)
+    static float SolveTyre(FrictionCurve curve, float slipSpeed, float coupling, float load, float speedRef, float dt, float pull = 0f)
     {
-        if (slipSpeed == 0f || load <= 0f) return 0f;
+        if (load <= 0f) return 0f;
+        // nearly at rest the contact sticks: it cancels this step's slip, and the speed this step's gravity adds
+        // (pull), outright while the grip allows, so a braked car holds on a slope instead of creeping down it
+        if (speedRef <= SlipSpeedFloor && MathF.Abs(slipSpeed) < SlipSpeedFloor)
+        {
+            float hold = (slipSpeed - pull) / (dt * coupling);
+            if (MathF.Abs(hold) <= load * curve.Evaluate(curve.ExtremumSlip)) return hold;
+        }
+        if (slipSpeed == 0f) return 0f;
         float k = load * curve.Slope / speedRef;
         float settled = slipSpeed / (1f + dt * k * coupling);
         float force = k * settled;

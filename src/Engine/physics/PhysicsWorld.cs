@@ -75,6 +75,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         StepCount++;
         FinishBodies(dt);
         for (int i = 0; i < joints.Count; i++) joints[i].Project();
+        FindKinematicTriggerHits();
         CollectContacts();
         DispatchContacts();
         if (InterpolationDue()) ApplyInterpolation();

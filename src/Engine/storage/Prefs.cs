@@ -10,7 +10,7 @@ namespace Lumo.Engine;
 public static class Prefs
 {
     internal const string FileName = "prefs.dat";
-    internal const string TempFileName = "prefs.dat.tmp";
+    internal const string TempFileName = FileName + ".tmp";
     internal const string AsidePrefix = "prefs.corrupt-";
 
     private static readonly object Gate = new();
@@ -67,8 +67,8 @@ public static class Prefs
     }
 
     /// <summary>
-    /// Writes all values to the file: into a temporary file in the same folder, flushed to disk, then renamed
-    /// over the old one, so a crash at any point leaves the last good save. False (and a log line) on failure.
+    /// Writes all values to the file through <see cref="AtomicFile"/>, so a crash at any point leaves the last
+    /// good save. False (and a log line) on failure.
     /// </summary>
     public static bool Save()
     {
@@ -77,22 +77,15 @@ public static class Prefs
             string dir = EnsureLoaded();
             byte[] data = PrefsFile.Write(Entries);
             string path = Path.Combine(dir, FileName);
-            string temp = Path.Combine(dir, TempFileName);
             try
             {
                 Directory.CreateDirectory(dir);
-                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-                {
-                    stream.Write(data);
-                    stream.Flush(flushToDisk: true);
-                }
-                File.Move(temp, path, overwrite: true);
+                AtomicFile.Write(path, data);
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"Prefs: could not save {path} ({e.Message}); the last good save is kept");
-                TryDelete(temp);
                 return false;
             }
         }

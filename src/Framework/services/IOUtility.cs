@@ -78,14 +78,5 @@ public static class IOUtility
     }
 
     /// <summary>Writes through a temporary file and a rename, so a failed or interrupted write keeps the old file.</summary>
-    internal static void WriteAtomic(string path, ReadOnlySpan<byte> bytes)
-    {
-        var tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            fs.Write(bytes);
-            fs.Flush(true);
-        }
-        File.Move(tmp, path, true);
-    }
+    internal static void WriteAtomic(string path, ReadOnlySpan<byte> bytes) => AtomicFile.Write(path, bytes);
 }

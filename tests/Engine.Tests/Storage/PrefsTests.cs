@@ -198,16 +198,54 @@ public class PrefsTests : PrefsFixture
         Prefs.SetInt("coins", 10);
         Prefs.Save();
         Prefs.SetInt("coins", 20);
-        // A folder where the temporary file should go makes the write fail.
-        Directory.CreateDirectory(TempPath);
-
-        Assert.False(Prefs.Save());
-        Assert.Contains(Logged.Errors, e => e.Contains("could not save"));
-        Assert.Equal(20, Prefs.GetInt("coins"));
-
-        Directory.Delete(TempPath);
+        // A plain file where the data folder should be makes the write fail.
+        string moved = Folder + "-moved";
+        Directory.Move(Folder, moved);
+        File.WriteAllText(Folder, "");
+        try
+        {
+            Assert.False(Prefs.Save());
+            Assert.Contains(Logged.Errors, e => e.Contains("could not save"));
+            Assert.Equal(20, Prefs.GetInt("coins"));
+        }
+        finally
+        {
+            File.Delete(Folder);
+            Directory.Move(moved, Folder);
+        }
         Restart();
         Assert.Equal(10, Prefs.GetInt("coins"));
+    }
+
+    public static TheoryData<string> TakenTempNames => new() { "link to a file", "dangling link", "folder", "stale file" };
+
+    [Theory]
+    [MemberData(nameof(TakenTempNames))]
+    public void A_taken_temporary_name_is_never_written_through(string what)
+    {
+        Prefs.SetInt("coins", 10);
+        string outside = Path.Combine(Folder + "-outside", "target");
+        Directory.CreateDirectory(Path.GetDirectoryName(outside)!);
+        try
+        {
+            if (what == "link to a file") File.WriteAllText(outside, "theirs");
+            if (what.Contains("link")) File.CreateSymbolicLink(TempPath, outside);
+            else if (what == "folder") Directory.CreateDirectory(TempPath);
+            else File.WriteAllText(TempPath, "theirs");
+
+            Assert.True(Prefs.Save(), what);
+
+            Assert.Equal(what == "link to a file", File.Exists(outside));
+            if (File.Exists(outside)) Assert.Equal("theirs", File.ReadAllText(outside));
+            Assert.Null(new FileInfo(PrefsPath).LinkTarget);
+            Assert.Equal(new[] { Prefs.FileName, Prefs.TempFileName }, Directory.GetFileSystemEntries(Folder).Select(Path.GetFileName).Order());
+            Restart();
+            Assert.Equal(10, Prefs.GetInt("coins"));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(outside)!, true);
+        }
     }
 
     private static byte[] GoodFile() => Encoding.UTF8.GetBytes("lumo-prefs 1\ni\tcoins\t10\ns\tname\tabc\nend\t2\n");

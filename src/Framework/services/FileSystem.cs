@@ -73,13 +73,21 @@ public class FileSystem : IFile
 
     public void RefreshEditor() { }
 
-    /// <summary>Writes text lines to fileName + ".txt", each followed by a line break.</summary>
+    /// <summary>Writes text lines to fileName + ".txt", each followed by a line break. A failure is logged like a
+    /// failed save and keeps the old file.</summary>
     public void WriteAllLines(string fileName, string[] json)
     {
-        var path = IOUtility.GetPath(fileName + ".txt");
-        Logg.Log("Path Save: " + path);
-        var sb = new StringBuilder();
-        foreach (var line in json ?? Array.Empty<string>()) sb.Append(line).Append(Environment.NewLine);
-        IOUtility.WriteAtomic(path, new UTF8Encoding(false).GetBytes(sb.ToString()));
+        try
+        {
+            var path = IOUtility.GetPath(fileName + ".txt");
+            Logg.Log("Path Save: " + path);
+            var sb = new StringBuilder();
+            foreach (var line in json ?? Array.Empty<string>()) sb.Append(line).Append(Environment.NewLine);
+            IOUtility.WriteAtomic(path, new UTF8Encoding(false).GetBytes(sb.ToString()));
+        }
+        catch (Exception e)
+        {
+            Logg.LogError("[Save File Exception]: " + fileName + ".txt " + e.Message);
+        }
     }
 }

@@ -74,7 +74,8 @@ public class JsonSystem : IFile
     public void RefreshEditor() { }
 
     /// <summary>Re-prints decimal numbers with <paramref name="decimalPlaces"/> places. Only number tokens are touched,
-    /// never text inside strings, and a non-zero number that would print as zero keeps its own digits.</summary>
+    /// never text inside strings; a non-zero number that would print as zero, and one whose rounded digits would
+    /// overflow with its exponent (double.MaxValue as 1.7977E+308), keep their own digits.</summary>
     public static string FormatJsonDecimals(string json, int decimalPlaces)
     {
         if (string.IsNullOrEmpty(json)) return json;
@@ -99,7 +100,8 @@ public class JsonSystem : IFile
                 i++;
                 while (i < json.Length && char.IsAsciiDigit(json[i])) i++;
                 var token = json[start..i];
-                sb.Append(Reprint(token, decimalPlaces));
+                var reprinted = Reprint(token, decimalPlaces);
+                sb.Append(Overflows(json, i, token, reprinted) ? token : reprinted);
             }
             else sb.Append(json, start, i - start);
             i--;
@@ -114,6 +116,21 @@ public class JsonSystem : IFile
         if (rounded == 0 && v != 0) return token;
         return rounded.ToString("F" + places, CultureInfo.InvariantCulture);
     }
+
+    /// <summary>Whether the reprinted digits, with the exponent that follows the token at <paramref name="end"/>,
+    /// would read as an infinity where the original digits did not.</summary>
+    static bool Overflows(string json, int end, string token, string reprinted)
+    {
+        if (reprinted == token || end >= json.Length || (json[end] != 'e' && json[end] != 'E')) return false;
+        int j = end + 1;
+        if (j < json.Length && (json[j] == '+' || json[j] == '-')) j++;
+        while (j < json.Length && char.IsAsciiDigit(json[j])) j++;
+        var exponent = json[end..j];
+        return double.IsInfinity(Parse(reprinted + exponent)) && !double.IsInfinity(Parse(token + exponent));
+    }
+
+    static double Parse(string number) =>
+        double.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : double.NaN;
 
     public static bool IsValidJson(string json) => DataJson.IsValid(json);
 }

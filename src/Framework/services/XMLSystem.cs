@@ -10,6 +10,10 @@ public class XMLSystem : IFile
 {
     static readonly Color Green = new(0, 1, 0, 1);
 
+    /// <summary>Deeper documents are refused before the serializer sees them: it recurses once per level and would
+    /// overflow the stack, which no catch can stop.</summary>
+    public const int MaxDepth = 256;
+
     static string Key => Main.Configs.init!.encryptKey;
 
     public void Save<T>(string fileName, T data, bool isEncrypt)
@@ -49,6 +53,7 @@ public class XMLSystem : IFile
             byte[]? bytes = File.ReadAllBytes(path);
             if (isDecrypt) bytes = FileSecurity.Decrypt(bytes, Key);
             if (bytes == null) throw new InvalidDataException("the file did not decipher");
+            CheckDepth(bytes);
             var serializer = new XmlSerializer(typeof(T));
             using var ms = new MemoryStream(bytes);
             var result = serializer.Deserialize(ms);
@@ -63,6 +68,20 @@ public class XMLSystem : IFile
             Logg.LogError("[Load File Exception]: " + fileName + ".xml " + msg);
             return default;
         }
+    }
+
+    /// <summary>A malformed document is left for the serializer to report in its own words.</summary>
+    static void CheckDepth(byte[] bytes)
+    {
+        using var reader = XmlReader.Create(new MemoryStream(bytes));
+        try
+        {
+            while (reader.Read())
+            {
+                if (reader.Depth > MaxDepth) throw new InvalidDataException($"the document is nested deeper than {MaxDepth} levels");
+            }
+        }
+        catch (XmlException) { }
     }
 
     public void Delete(string fileName)

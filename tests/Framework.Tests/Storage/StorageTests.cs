@@ -185,6 +185,78 @@ public class StorageTests : StorageTestBase
 
     class DerivedJson : JsonSystem { }
 
+    public class Chain
+    {
+        public int v;
+        public Chain? next;
+    }
+
+    static string NestedXml(int depth)
+    {
+        var sb = new StringBuilder("<?xml version=\"1.0\" encoding=\"utf-8\"?><Chain>");
+        for (int i = 0; i < depth; i++) sb.Append("<next>");
+        for (int i = 0; i < depth; i++) sb.Append("</next>");
+        return sb.Append("</Chain>").ToString();
+    }
+
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(150_000, false)] // would overflow the stack inside the serializer
+    public void Xml_loads_refuse_documents_nested_too_deep(int depth, bool loads)
+    {
+        File.WriteAllText(FilePath("deep.xml"), NestedXml(depth));
+        var chain = storage.Load<XMLSystem, Chain>("deep");
+        Assert.Equal(loads, chain != null);
+        if (!loads) Assert.Contains(Logs.Texts, l => l.Contains("[Load File Exception]: deep.xml") && l.Contains("nested deeper"));
+    }
+
+    public static TheoryData<double> ExtremeDoubles => new() { double.MaxValue, double.MinValue, 1.79769e308, -1.7976931348623e308, double.Epsilon };
+
+    [Theory, MemberData(nameof(ExtremeDoubles))]
+    public void Json_keeps_numbers_whose_four_place_form_would_overflow(double value)
+    {
+        storage.Save<JsonSystem, Record>("big", new Record { speed = value });
+        Assert.Equal(value, storage.Load<JsonSystem, Record>("big")!.speed);
+    }
+
+    public static TheoryData<string> AtomicWriters => new() { "json", "dat", "xml", "txt" };
+
+    [Theory, MemberData(nameof(AtomicWriters))]
+    public void A_link_planted_at_the_temporary_name_is_not_followed(string kind)
+    {
+        var outside = Path.Combine(Path.GetDirectoryName(DataDir)!, "outside-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(outside, "theirs");
+        var dangling = outside + "-none";
+        try
+        {
+            File.CreateSymbolicLink(FilePath("s." + kind + ".tmp"), kind == "txt" ? dangling : outside);
+            if (kind == "txt") storage.WriteAllText("s", new[] { "one" });
+            else Save(kind, "s", Sample());
+
+            Assert.Equal("theirs", File.ReadAllText(outside));
+            Assert.False(File.Exists(dangling));
+            Assert.Null(new FileInfo(FilePath("s." + kind)).LinkTarget);
+            if (kind == "txt") Assert.Equal("one" + Environment.NewLine, File.ReadAllText(FilePath("s.txt")));
+            else Assert.Equal(7, Load(kind, "s")!.level);
+            Assert.Equal(2, Directory.GetFileSystemEntries(DataDir, "s.*").Length); // the save and the planted link
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
+    [Fact]
+    public void A_failed_text_write_is_logged_like_any_other_save()
+    {
+        storage.WriteAllText("../escape", new[] { "one" });
+        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(DataDir)!, "escape.txt")));
+        Assert.Contains(Logs.Texts, l => l.Contains("[Save File Exception]: ../escape.txt"));
+        Directory.CreateDirectory(FilePath("taken.txt"));
+        storage.WriteAllText("taken", new[] { "one" });
+        Assert.Contains(Logs.Texts, l => l.Contains("[Save File Exception]: taken.txt"));
+    }
+
     [Fact]
     public void Text_lines_and_folder_helpers()
     {

@@ -10,6 +10,11 @@ public class FileSecurity
 
     static byte[] FileKey(string key) => Encoding.UTF8.GetBytes((key ?? "").PadRight(KeyChars)[..KeyChars]);
 
+    /// <summary>Whether both file ciphers take the key text: the ".json" cipher uses its UTF-8 bytes as they are, this
+    /// one its first 32 characters padded with blanks.</summary>
+    internal static bool FitsKey(string key) =>
+        key != null && Encoding.UTF8.GetByteCount(key) is 16 or 24 or 32 && FileKey(key).Length == KeyChars;
+
     /// <summary>A fresh random vector each call (in the same slot as before, so the layout and old files still read).</summary>
     public static byte[] Encrypt(byte[] data, string key) => Obfuscator.EncryptWithVector(data, FileKey(key));
 

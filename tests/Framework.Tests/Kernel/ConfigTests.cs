@@ -73,11 +73,35 @@ public class ConfigTests : KernelTestBase
     [InlineData("{\"encryptKey\": 5}", "7f30d2e6c1b0f9a47d5e8c3f60a2b7e4", true)]
     [InlineData("{ broken", "7f30d2e6c1b0f9a47d5e8c3f60a2b7e4", true)]
     [InlineData("[1, 2]", "7f30d2e6c1b0f9a47d5e8c3f60a2b7e4", true)]
+    [InlineData("{\"encryptKey\": \"\\uD800\"}", "7f30d2e6c1b0f9a47d5e8c3f60a2b7e4", true)]        // a lone surrogate does not read
+    [InlineData("{\"\\uDC00\": 1, \"encryptKey\": \"0123456789abcdef\"}", "0123456789abcdef", false)] // nor spoils other keys
+    [InlineData("{\"encryptKey\": \"0123456789abcdef01234567\"}", "0123456789abcdef01234567", false)]
+    [InlineData("{\"encryptKey\": \"short key!\"}", "7f30d2e6c1b0f9a47d5e8c3f60a2b7e4", true)]       // no cipher takes 10 bytes
+    [InlineData("{\"encryptKey\": \"00112233445566778899aabbccddeeff0\"}", "7f30d2e6c1b0f9a47d5e8c3f60a2b7e4", true)]
+    [InlineData("{\"encryptKey\": \"\u00e4\u00e4\u00e4\u00e4\u00e4\u00e4\u00e4\u00e4\"}", "7f30d2e6c1b0f9a47d5e8c3f60a2b7e4", true)] // 16 bytes but 8 characters
     public void The_data_file_key_comes_from_the_settings_file_when_it_names_one(string? file, string expected, bool logged)
     {
         if (file != null) File.WriteAllText(Path.Combine(DataDir, SettingsFile.FileName), file);
         Assert.Equal(expected, ConfigInit.CreateDefault().encryptKey);
         Assert.Equal(logged, Lines.Any(l => l.Contains("[Plovix] Error")));
+    }
+
+    [Fact]
+    public void A_settings_file_that_is_not_utf8_gives_the_defaults()
+    {
+        var path = Path.Combine(DataDir, SettingsFile.FileName);
+        File.WriteAllBytes(path, [(byte)'{', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)':', (byte)'1', (byte)'}']);
+        Assert.Equal("d", SettingsFile.GetString("encryptKey", "d"));
+        Assert.Contains(Lines, l => l.Contains("cannot be read"));
+    }
+
+    [Fact]
+    public void A_refused_key_is_named_in_the_log_but_never_shown()
+    {
+        File.WriteAllText(Path.Combine(DataDir, SettingsFile.FileName), "{\"encryptKey\": \"secret-ten\"}");
+        Assert.Equal(ConfigInit.DefaultEncryptKey, ConfigInit.CreateDefault().encryptKey);
+        Assert.Contains(Lines, l => l.Contains("[Plovix] Error") && l.Contains("encryptKey") && l.Contains("default key"));
+        Assert.DoesNotContain(Lines, l => l.Contains("secret-ten"));
     }
 
     [Fact]

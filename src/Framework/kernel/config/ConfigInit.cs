@@ -18,11 +18,19 @@ public class ConfigInit : DataAsset
     public SettingConfigs setting = new();
     public PathConfigs path = new();
 
-    /// <summary>The configuration made in code; the data-file key comes from the settings file when it names one.</summary>
+    /// <summary>The configuration made in code; the data-file key comes from the settings file when it names one
+    /// that both file ciphers take (a key they refuse would make every enciphered save fail from then on).</summary>
     public static ConfigInit CreateDefault()
     {
         var config = Create<ConfigInit>();
-        config.encryptKey = SettingsFile.GetString(EncryptKeySetting, DefaultEncryptKey);
+        var key = SettingsFile.GetString(EncryptKeySetting, DefaultEncryptKey);
+        if (!FileSecurity.FitsKey(key))
+        {
+            Logg.LogError("Setting '" + EncryptKeySetting + "' in " + SettingsFile.FilePath
+                + " does not fit the data-file cipher (16, 24 or 32 single-byte characters); the default key is used.");
+            key = DefaultEncryptKey;
+        }
+        config.encryptKey = key;
         return config;
     }
 }

@@ -70,8 +70,8 @@ public class LocalizationManager : GameFrameworkComponent
             Logg.LogError("Not found localization file: " + path);
             return false;
         }
-        var pieces = asset.Text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries);
-        var header = pieces.Length > 0 ? ParseCsvLine(pieces[0]) : Array.Empty<string>();
+        var pieces = SplitRecords(asset.Text);
+        var header = pieces.Count > 0 ? ParseCsvLine(pieces[0]) : Array.Empty<string>();
         int column = Array.IndexOf(header, languageCode.ToString());
         if (column < 0)
         {
@@ -79,7 +79,7 @@ public class LocalizationManager : GameFrameworkComponent
             return false;
         }
         k_LocalizedText.Clear();
-        for (int i = 0; i < pieces.Length; i++)
+        for (int i = 0; i < pieces.Count; i++)
         {
             var fields = i == 0 ? header : ParseCsvLine(pieces[i]);
             if (i == 0) GetListLanguageCsv(fields);
@@ -89,20 +89,75 @@ public class LocalizationManager : GameFrameworkComponent
         return true;
     }
 
+    /// <summary>The table's rows: split at line breaks outside quoted sections, empty rows dropped. A line break
+    /// inside quotes belongs to the cell (as one line feed, whatever the file's line ends). A quote still open at
+    /// the end of the text ends at its own line, so one stray quote cannot swallow the rows after it.</summary>
+    static List<string> SplitRecords(string text)
+    {
+        var rows = new List<string>();
+        int start = 0;
+        while (start < text.Length)
+        {
+            int end = RecordEnd(text, start, out int firstBreak);
+            if (end < 0) end = firstBreak; // open quote: fall back to the line
+            if (end > start) rows.Add(text[start..end]);
+            start = end + 1;
+        }
+        return rows;
+    }
+
+    /// <summary>Index of the line break that ends the record from <paramref name="start"/> (the text's length at its
+    /// end), or -1 when a quoted section never closes; <paramref name="firstBreak"/> is the first line break after
+    /// start, quoted or not.</summary>
+    static int RecordEnd(string text, int start, out int firstBreak)
+    {
+        firstBreak = -1;
+        bool quoted = false;
+        for (int i = start; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c == '"') quoted = !quoted; // a doubled quote switches twice, which keeps the state
+            else if (c is '\r' or '\n')
+            {
+                if (firstBreak < 0) firstBreak = i;
+                if (!quoted) return i;
+            }
+        }
+        if (!quoted) return text.Length;
+        if (firstBreak < 0) firstBreak = text.Length;
+        return -1;
+    }
+
     /// <summary>Fields split at commas; a double quote opens and closes a quoted part (and is dropped), inside which a
-    /// comma belongs to the field. The field after the last comma is always there.</summary>
+    /// comma or a line break belongs to the field and a doubled quote stands for one quote. The field after the last
+    /// comma is always there.</summary>
     public string[] ParseCsvLine(string line)
     {
         var fields = new List<string>();
         var field = new StringBuilder();
         bool quoted = false;
-        foreach (var c in line ?? "")
+        line ??= "";
+        for (int i = 0; i < line.Length; i++)
         {
-            if (c == '"') quoted = !quoted;
+            char c = line[i];
+            if (c == '"')
+            {
+                if (quoted && i + 1 < line.Length && line[i + 1] == '"')
+                {
+                    field.Append('"');
+                    i++;
+                }
+                else quoted = !quoted;
+            }
             else if (c == ',' && !quoted)
             {
                 fields.Add(field.ToString());
                 field.Clear();
+            }
+            else if (c == '\r' && quoted)
+            {
+                if (i + 1 < line.Length && line[i + 1] == '\n') i++;
+                field.Append('\n');
             }
             else field.Append(c);
         }

@@ -22,8 +22,13 @@ public class LocalizationTests : ServicesTestBase
         { "a,b", ["a", "b"] },
         { "key,\"Hello, world\",x", ["key", "Hello, world", "x"] },
         { "a,", ["a", ""] },
-        { "a,\"\"x\"\"", ["a", "x"] },             // two quotes only switch twice
+        { "a,\"\"x\"\"", ["a", "x"] },             // a quote pair that opens a field still switches twice
         { "\"a,b", ["a,b"] },                     // an open quote runs to the end of the line
+        { "\"say \"\"hi\"\"\",x", ["say \"hi\"", "x"] }, // a doubled quote inside quotes is one quote
+        { "\"\"\"\"\"\",\"\"", ["\"\"", ""] },
+        { "\"k\",\"v\"", ["k", "v"] },
+        { "a\"b,c\"d,e", ["ab,cd", "e"] },         // a quote inside a field still switches
+        { "k,\"one\ntwo\",x", ["k", "one\ntwo", "x"] },
         { "", [""] },
         { " a , b ", [" a ", " b "] },
     };
@@ -54,6 +59,30 @@ public class LocalizationTests : ServicesTestBase
         Table("Key,English\ngreet,\"Hello, driver\"\n");
         loc.SetLanguage(Language.English);
         Assert.Equal("Hello, driver", loc.GetKey("greet"));
+    }
+
+    [Theory]
+    [InlineData("\n")]
+    [InlineData("\r\n")]
+    public void AQuotedLineBreakStaysInItsCellAndTheRowsAfterItRead(string eol)
+    {
+        Table(string.Join(eol, "Key,English,French", "two,\"Line one", "line \"\"two\"\"\",\"Ligne, une\"", "after,After,Après", ""));
+        loc.SetLanguage(Language.English);
+        Assert.Equal("Line one\nline \"two\"", loc.GetKey("two"));
+        Assert.Equal("After", loc.GetKey("after"));
+        loc.SetLanguage(Language.French);
+        Assert.Equal("Ligne, une", loc.GetKey("two"));
+        Assert.DoesNotContain(Logs.Texts, t => t.Contains("Invalid or missing data"));
+    }
+
+    [Fact]
+    public void AQuoteLeftOpenSpoilsOnlyItsOwnLine()
+    {
+        Table("Key,English\nbad,\"Oops\nshort\nok,Fine\n");
+        loc.SetLanguage(Language.English);
+        Assert.Equal("Oops", loc.GetKey("bad"));
+        Assert.Equal("Fine", loc.GetKey("ok"));
+        Assert.Contains(Logs.Texts, t => t.Contains("Invalid or missing data at line 3 in localization file."));
     }
 
     [Fact]

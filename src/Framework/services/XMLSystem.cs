@@ -10,7 +10,7 @@ public class XMLSystem : IFile
 {
     static readonly Color Green = new(0, 1, 0, 1);
 
-    /// <summary>Deeper documents are refused before the serializer sees them: it recurses once per level and would
+    /// <summary>Deeper documents are refused before the serializer reads them: it recurses once per level and would
     /// overflow the stack, which no catch can stop.</summary>
     public const int MaxDepth = 256;
 
@@ -28,6 +28,7 @@ public class XMLSystem : IFile
                 serializer.Serialize(w, data);
             }
             var bytes = ms.ToArray();
+            CheckDepth(bytes); // a save its own load would refuse keeps the last good file instead
             if (isEncrypt) bytes = FileSecurity.Encrypt(bytes, Key);
             IOUtility.WriteAtomic(path, bytes);
             RefreshEditor();

@@ -210,6 +210,18 @@ public class StorageTests : StorageTestBase
         if (!loads) Assert.Contains(Logs.Texts, l => l.Contains("[Load File Exception]: deep.xml") && l.Contains("nested deeper"));
     }
 
+    [Fact]
+    public void Xml_saves_refuse_records_their_load_would_refuse_and_keep_the_last_good_file()
+    {
+        var chain = new Chain { v = 1 };
+        storage.Save<XMLSystem, Chain>("chain", chain);
+        var good = File.ReadAllBytes(FilePath("chain.xml"));
+        for (int i = 0; i < XMLSystem.MaxDepth; i++) chain = new Chain { next = chain };
+        storage.Save<XMLSystem, Chain>("chain", chain);
+        Assert.Contains(Logs.Texts, l => l.Contains("[Save File Exception]: chain.xml") && l.Contains("nested deeper"));
+        Assert.Equal(good, File.ReadAllBytes(FilePath("chain.xml")));
+    }
+
     public static TheoryData<double> ExtremeDoubles => new() { double.MaxValue, double.MinValue, 1.79769e308, -1.7976931348623e308, double.Epsilon };
 
     [Theory, MemberData(nameof(ExtremeDoubles))]

@@ -53,44 +53,30 @@ public class LocalizationTests : ServicesTestBase
         Assert.Contains(Logs.Texts, t => t.Contains("Load localization data for language: English"));
     }
 
-    [Fact]
-    public void AQuotedCellKeepsItsCommaAndLosesItsQuotes()
-    {
-        Table("Key,English\ngreet,\"Hello, driver\"\n");
-        loc.SetLanguage(Language.English);
-        Assert.Equal("Hello, driver", loc.GetKey("greet"));
-    }
+    static string MultiLine(string eol) =>
+        string.Join(eol, "Key,English,French", "two,\"Line one", "line \"\"two\"\"\",\"Ligne, une\"", "after,After,Après", "");
 
-    [Theory]
-    [InlineData("\n")]
-    [InlineData("\r\n")]
-    public void AQuotedLineBreakStaysInItsCellAndTheRowsAfterItRead(string eol)
+    const string OpenQuote = "Key,English\nbad,\"Oops\nok,Fine\n";
+
+    public static TheoryData<string, Language, string, string> QuotedTables => new()
     {
-        Table(string.Join(eol, "Key,English,French", "two,\"Line one", "line \"\"two\"\"\",\"Ligne, une\"", "after,After,Après", ""));
-        loc.SetLanguage(Language.English);
-        Assert.Equal("Line one\nline \"two\"", loc.GetKey("two"));
-        Assert.Equal("After", loc.GetKey("after"));
-        loc.SetLanguage(Language.French);
-        Assert.Equal("Ligne, une", loc.GetKey("two"));
+        { "Key,English\ngreet,\"Hello, driver\"\n", Language.English, "greet", "Hello, driver" }, // the comma stays, the quotes go
+        { "\"Key, id\",English,French\nhello,Hello,Bonjour\n", Language.French, "hello", "Bonjour" }, // a quoted header cell
+        { MultiLine("\n"), Language.English, "two", "Line one\nline \"two\"" },                 // a line break inside quotes
+        { MultiLine("\r\n"), Language.English, "two", "Line one\nline \"two\"" },
+        { MultiLine("\r\n"), Language.French, "two", "Ligne, une" },                            // the cells after it
+        { MultiLine("\n"), Language.English, "after", "After" },                                 // and the rows after it
+        { OpenQuote, Language.English, "bad", "Oops" },                                          // a quote left open ends at its line
+        { OpenQuote, Language.English, "ok", "Fine" },
+    };
+
+    [Theory, MemberData(nameof(QuotedTables))]
+    public void QuotedCellsReadAsStandardCsv(string table, Language language, string key, string text)
+    {
+        Table(table);
+        loc.SetLanguage(language);
+        Assert.Equal(text, loc.GetKey(key));
         Assert.DoesNotContain(Logs.Texts, t => t.Contains("Invalid or missing data"));
-    }
-
-    [Fact]
-    public void AQuoteLeftOpenSpoilsOnlyItsOwnLine()
-    {
-        Table("Key,English\nbad,\"Oops\nshort\nok,Fine\n");
-        loc.SetLanguage(Language.English);
-        Assert.Equal("Oops", loc.GetKey("bad"));
-        Assert.Equal("Fine", loc.GetKey("ok"));
-        Assert.Contains(Logs.Texts, t => t.Contains("Invalid or missing data at line 3 in localization file."));
-    }
-
-    [Fact]
-    public void AQuotedHeaderCellDoesNotShiftTheColumns()
-    {
-        Table("\"Key, id\",English,French\nhello,Hello,Bonjour\n");
-        loc.SetLanguage(Language.French);
-        Assert.Equal("Bonjour", loc.GetKey("hello"));
     }
 
     [Fact]

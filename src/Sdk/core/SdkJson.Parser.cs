@@ -63,30 +63,22 @@ public static partial class SdkJson
         {
             var token = NextToken();
             if (failure != null) return null;
-            if (token == TOKEN.NONE) return Fail("no value");
-            if (token is TOKEN.CURLY_CLOSE or TOKEN.SQUARED_CLOSE or TOKEN.COLON) return Fail("no value");
+            if (token is TOKEN.NONE or TOKEN.CURLY_CLOSE or TOKEN.SQUARED_CLOSE or TOKEN.COLON) return Fail("no value");
             return ParseByToken(token);
         }
 
         Dictionary<string, object?>? ParseObject()
         {
-            if (++depth > MaxDepth) { Fail("nesting deeper than " + MaxDepth); return null; }
+            if (!Enter()) return null;
             var table = new Dictionary<string, object?>();
-            pos++; // {
             while (true)
             {
-                var token = NextToken();
+                var token = NextMember("object");
                 if (failure != null) return null;
-                switch (token)
+                if (token == TOKEN.CURLY_CLOSE)
                 {
-                    case TOKEN.COMMA:
-                        continue;
-                    case TOKEN.NONE:
-                        Fail("unreadable object");
-                        return null;
-                    case TOKEN.CURLY_CLOSE:
-                        depth--;
-                        return table;
+                    depth--;
+                    return table;
                 }
                 var name = ParseString();
                 if (failure != null) return null;
@@ -111,31 +103,47 @@ public static partial class SdkJson
 
         List<object?>? ParseArray()
         {
-            if (++depth > MaxDepth) { Fail("nesting deeper than " + MaxDepth); return null; }
+            if (!Enter()) return null;
             var array = new List<object?>();
-            pos++; // [
             while (true)
             {
-                var token = NextToken();
+                var token = NextMember("array");
                 if (failure != null) return null;
-                switch (token)
+                if (token == TOKEN.SQUARED_CLOSE)
                 {
-                    case TOKEN.COMMA:
-                        continue;
-                    case TOKEN.NONE:
-                        Fail("unreadable array");
-                        return null;
-                    case TOKEN.SQUARED_CLOSE:
-                        depth--;
-                        return array;
-                    case TOKEN.COLON:
-                        Fail("colon inside an array");
-                        return null;
+                    depth--;
+                    return array;
+                }
+                if (token == TOKEN.COLON)
+                {
+                    Fail("colon inside an array");
+                    return null;
                 }
                 var value = ParseByToken(token);
                 if (failure != null) return null;
                 array.Add(value);
             }
+        }
+
+        /// <summary>Steps into an array or object, unless that would nest too deep.</summary>
+        bool Enter()
+        {
+            if (++depth > MaxDepth)
+            {
+                Fail("nesting deeper than " + MaxDepth);
+                return false;
+            }
+            pos++; // the opening mark
+            return true;
+        }
+
+        /// <summary>The next token inside a container: extra commas are skipped; none at all makes the read fail.</summary>
+        TOKEN NextMember(string container)
+        {
+            TOKEN token;
+            do token = NextToken(); while (token == TOKEN.COMMA && failure == null);
+            if (token == TOKEN.NONE) Fail("unreadable " + container);
+            return token;
         }
 
         object? ParseByToken(TOKEN token) => token switch

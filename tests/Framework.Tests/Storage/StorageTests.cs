@@ -196,5 +196,8 @@ public class StorageTests : StorageTestBase
         File.WriteAllText(FilePath("sub/a.json"), "{}");
         Assert.Equal(new[] { "a.json" }, IOUtility.GetAll("sub"));
         Assert.False(IOUtility.DeleteFile(FilePath("nope.txt")));
+        // the desktop ships its assets as a plain folder beside the program, readable by path
+        Assert.True(Directory.Exists(IOUtility.streamingAssetsPath));
+        Assert.NotEmpty(Directory.GetFiles(IOUtility.streamingAssetsPath, "*", SearchOption.AllDirectories));
     }
 }

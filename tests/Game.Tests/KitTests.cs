@@ -6,24 +6,8 @@ using Lumo.Game.Content;
 namespace Game.Tests;
 
 /// <summary>The car, road and scenery kit the game's scenes are built from.</summary>
-public sealed class KitTests : IDisposable
+public sealed class KitTests : FreshWorld
 {
-    readonly string dataDir = Path.Combine(Path.GetTempPath(), "lumo-tests", Guid.NewGuid().ToString("N"));
-
-    public KitTests()
-    {
-        Log.ToConsole = false;
-        Directory.CreateDirectory(dataDir);
-        App.SetDataPath(dataDir);
-        Runtime.Start();
-    }
-
-    public void Dispose()
-    {
-        Runtime.Shutdown();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
-    }
-
     public static TheoryData<string, CarShape> Shapes => new()
     {
         { "saloon", new CarShape() }, { "hatchback", CarShape.Hatchback }, { "sports", CarShape.Sports },

@@ -6,11 +6,10 @@ using Xunit.Abstractions;
 namespace Game.Tests;
 
 /// <summary>The demo scene's physics car, driven through the keyboard state as a player would.</summary>
-public sealed class DemoCarTests : IDisposable
+public sealed class DemoCarTests : FreshWorld
 {
     const float Step = 0.02f;
     const float Kmh = 1f / 3.6f;
-    readonly string dataDir = Path.Combine(Path.GetTempPath(), "lumo-tests", Guid.NewGuid().ToString("N"));
     readonly ITestOutputHelper output;
     readonly DemoCarControl car;
     readonly RigidBody body;
@@ -18,20 +17,10 @@ public sealed class DemoCarTests : IDisposable
     public DemoCarTests(ITestOutputHelper output)
     {
         this.output = output;
-        Log.ToConsole = false;
-        Directory.CreateDirectory(dataDir);
-        App.SetDataPath(dataDir);
-        Runtime.Start();
         GameContent.Register();
         Assert.True(Scenes.Load(DemoScene.Name));
         car = SceneObject.FindFirst<DemoCarControl>()!;
         body = car.Body!;
-    }
-
-    public void Dispose()
-    {
-        Runtime.Shutdown();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
     }
 
     static void Steps(int n)

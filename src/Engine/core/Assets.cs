@@ -35,7 +35,7 @@ public static class Assets
                     Log.Warning($"Resource '{path}' not found");
                     return null;
                 }
-                try { value = loader(); }
+                try { value = Build(loader); }
                 catch (Exception e)
                 {
                     Log.Error($"Resource '{path}' failed to load: {e.Message}");
@@ -64,12 +64,19 @@ public static class Assets
             {
                 if (!cache.TryGetValue(k, out v))
                 {
-                    try { v = loaders[k](); cache[k] = v; } catch (Exception e) { Log.Error($"Resource '{k}' failed to load: {e.Message}"); continue; }
+                    try { v = Build(loaders[k]); cache[k] = v; } catch (Exception e) { Log.Error($"Resource '{k}' failed to load: {e.Message}"); continue; }
                 }
             }
             if (v is T t) list.Add(t);
         }
         return list.ToArray();
+    }
+
+    static object Build(Func<object> loader)
+    {
+        var value = loader();
+        if (value is DataAsset asset) asset.NotifyLoaded();
+        return value;
     }
 
     static string Normalize(string path) => (path ?? "").Replace('\\', '/').Trim('/');

@@ -14,7 +14,8 @@ public static partial class Runtime
             Backend.PollInput();
             RunSystems(0);
 
-            // 2. components enabled since the last frame start before their first step
+            // 2. components enabled since the last frame start before their first step; those enabled during a fixed
+            // step start right after it, so the per-frame pass below finds every component started
             RunStarts();
 
             // 3. fixed steps of game time from the accumulator
@@ -34,7 +35,6 @@ public static partial class Runtime
             }
 
             // 4. per-frame callbacks
-            RunStarts();
             frameList.Invoke(0);
 
             // 5. waiting routines, delayed calls and scene loads in progress

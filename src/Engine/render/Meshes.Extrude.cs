@@ -23,7 +23,8 @@ public static partial class Meshes
         return path;
     }
 
-    internal static void AddExtrusion(MeshBuilder b, ReadOnlySpan<Vector2> profile, ReadOnlySpan<Vector3> path, bool closed, Vector3 up)
+    /// <summary>Appends the extrusion of <paramref name="profile"/> along <paramref name="path"/> to a builder.</summary>
+    public static void AddExtrusion(MeshBuilder b, ReadOnlySpan<Vector2> profile, ReadOnlySpan<Vector3> path, bool closed, Vector3 up)
     {
         if (profile.Length < 2 || path.Length < 2) return;
         int edges = closed ? profile.Length : profile.Length - 1;

@@ -77,7 +77,8 @@ public static partial class Meshes
         return turned.ToMesh(name: "Wheel");
     }
 
-    internal static void AddCylinder(MeshBuilder b, Vector3 center, float radius, float height, int segments, bool caps)
+    /// <summary>Appends an upright cylinder around <paramref name="center"/> to a builder.</summary>
+    public static void AddCylinder(MeshBuilder b, Vector3 center, float radius, float height, int segments, bool caps)
     {
         segments = Math.Max(3, segments);
         float hy = height * 0.5f;
@@ -180,7 +181,8 @@ public static partial class Meshes
         return b.ToMesh(name: "Tapered");
     }
 
-    internal static void AddTapered(MeshBuilder b, Vector3 baseCenter, Vector2 bottom, Vector2 top, float height, float topShiftZ)
+    /// <summary>Appends a <see cref="Tapered"/> box standing on <paramref name="baseCenter"/> to a builder.</summary>
+    public static void AddTapered(MeshBuilder b, Vector3 baseCenter, Vector2 bottom, Vector2 top, float height, float topShiftZ)
     {
         var hb = bottom * 0.5f; var ht = top * 0.5f;
         var y1 = baseCenter.Y + height;

@@ -52,11 +52,7 @@ public static class EaseMath
                     ? (1f - MathF.Sqrt(MathF.Max(0f, 1f - 4f * t * t))) / 2f
                     : (MathF.Sqrt(MathF.Max(0f, 1f - (-2f * t + 2f) * (-2f * t + 2f))) + 1f) / 2f;
             case Easing.InBack: return (overshoot + 1f) * t * t * t - overshoot * t * t;
-            case Easing.OutBack:
-            {
-                float u = t - 1f;
-                return 1f + (overshoot + 1f) * u * u * u + overshoot * u * u;
-            }
+            case Easing.OutBack: return OutBack(t, overshoot);
             case Easing.InOutBack:
             {
                 float s = overshoot * 1.525f;
@@ -74,9 +70,21 @@ public static class EaseMath
         }
     }
 
-    static float In(float t, int n) => Pow(t, n);
-    static float Out(float t, int n) => 1f - Pow(1f - t, n);
-    static float InOut(float t, int n) => t < 0.5f ? Pow(2f, n - 1) * Pow(t, n) : 1f - Pow(-2f * t + 2f, n) / 2f;
+    /// <summary>tⁿ.</summary>
+    public static float In(float t, int n) => Pow(t, n);
+
+    /// <summary>1 - (1 - t)ⁿ.</summary>
+    public static float Out(float t, int n) => 1f - Pow(1f - t, n);
+
+    /// <summary>2ⁿ⁻¹·tⁿ up to the middle, then 1 - (2 - 2t)ⁿ / 2.</summary>
+    public static float InOut(float t, int n) => t < 0.5f ? Pow(2f, n - 1) * Pow(t, n) : 1f - Pow(-2f * t + 2f, n) / 2f;
+
+    /// <summary>1 + (s + 1)·u³ + s·u² with u = t - 1: past the end by the overshoot s, then back.</summary>
+    public static float OutBack(float t, float overshoot)
+    {
+        float u = t - 1f;
+        return 1f + (overshoot + 1f) * u * u * u + overshoot * u * u;
+    }
 
     static float Pow(float x, int n)
     {

@@ -72,7 +72,7 @@ public class SoundManager : GameFrameworkComponent
         {
             Schedule(data.id, data.type, delay, () => CreateAudioSource(data.id, data.audioClip, data.type, startTime, volume, loop,
                 priority, pitch, target, minDistance, maxDistance));
-            return null;
+            return LastSource();
         }
         return CreateAudioSource(data.id, data.audioClip, data.type, startTime, volume, loop, priority, pitch, target, minDistance, maxDistance);
     }
@@ -81,6 +81,8 @@ public class SoundManager : GameFrameworkComponent
         bool loop = false, float delay = 0f, int priority = 128, float pitch = 1f, Transform? target = null, int minDistance = 1,
         int maxDistance = 500)
     {
+        // a looping clip needs music on, whatever its kind; then each kind has its own switch
+        if (loop && !IsEnableMusic) return null;
         if (!IsEnabled(soundType)) return null;
         if (clip == null)
         {
@@ -94,7 +96,7 @@ public class SoundManager : GameFrameworkComponent
         {
             Schedule(key, soundType, delay, () => CreateAudioSource(key, clip, soundType, startTime, volume, loop, priority, pitch,
                 target, minDistance, maxDistance));
-            return null;
+            return LastSource();
         }
         return CreateAudioSource(key, clip, soundType, startTime, volume, loop, priority, pitch, target, minDistance, maxDistance);
     }
@@ -120,6 +122,9 @@ public class SoundManager : GameFrameworkComponent
         foreach (var e in _listSoundPlayings) if (e.SoundData.type == type) n++;
         return n;
     }
+
+    /// <summary>What a delayed start answers: the newest sound already playing, if any.</summary>
+    AudioSource? LastSource() => _listSoundPlayings.Count == 0 ? null : _listSoundPlayings[^1].Source;
 
     void Schedule(string key, SoundType type, float delay, Action start)
     {

@@ -150,7 +150,7 @@ public class RootUI : Behaviour
             var template = FindTemplate<T>();
             if (template == null)
             {
-                Logg.LogError("[View] Can't find view prefab for type: " + typeof(T).Name);
+                Fail("[View] Can't find view prefab for type: " + typeof(T).Name);
                 return null;
             }
             view = SpawnViewCache(template);
@@ -165,7 +165,7 @@ public class RootUI : Behaviour
         var template = FindTemplate<T>();
         if (template == null)
         {
-            Logg.LogError("[View] Can't find view prefab for type: " + typeof(T).Name);
+            Fail("[View] Can't find view prefab for type: " + typeof(T).Name);
             return null;
         }
         var alert = SpawnAlert(template);
@@ -181,7 +181,7 @@ public class RootUI : Behaviour
     {
         if (view == null)
         {
-            Logg.LogError("[View] Can't find view prefab for type: " + nameof(View));
+            Fail("[View] Can't find view prefab for type: " + nameof(View));
             return null;
         }
         View? target = IsLive(view) ? view : null;
@@ -191,7 +191,7 @@ public class RootUI : Behaviour
         {
             if (!_listViewInit.Contains(view))
             {
-                Logg.LogError("[View] Can't find view prefab for type: " + view.GetType().Name);
+                Fail("[View] Can't find view prefab for type: " + view.GetType().Name);
                 return null;
             }
             target = SpawnViewCache(view);

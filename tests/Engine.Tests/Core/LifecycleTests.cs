@@ -48,6 +48,29 @@ public class LifecycleTests : EngineTestBase
         Assert.Equal(new[] { "created", "enabled", "started", "frame", "after" }, Of("n"));
     }
 
+    sealed class AddsInFixedStep : Behaviour
+    {
+        protected internal override void OnFixedStep()
+        {
+            if (SceneObject.Find("f") == null) new SceneObject("f").AddComponent<Recorder>();
+        }
+    }
+
+    sealed class AddsInStart : Behaviour
+    {
+        protected internal override void OnStarted() => new SceneObject("s").AddComponent<Recorder>();
+    }
+
+    [Theory]
+    [InlineData("f", 0.02f)]    // added in the frame's one fixed step
+    [InlineData("s", 0.001f)]   // added by another's start, in a frame without a fixed step
+    public void Added_before_the_frame_pass_starts_and_runs_its_first_frame_in_the_same_frame(string id, float delta)
+    {
+        new SceneObject("host").AddComponent<AddsInFixedStep>().SceneObject.AddComponent<AddsInStart>();
+        Runtime.Step(delta);
+        Assert.Equal(new[] { "created", "enabled", "started", "frame", "after" }, Of(id));
+    }
+
     [Fact]
     public void A_built_scene_creates_components_by_run_order_then_addition_order()
     {

@@ -6,7 +6,12 @@ namespace Engine.Tests.Core;
 public class TemplateAndAssetTests : EngineTestBase
 {
     class Marker : Behaviour { public int Value; }
-    class Settings : DataAsset { public int Speed = 3; }
+    class Settings : DataAsset
+    {
+        public int Speed = 3;
+        public int Loaded;
+        protected override void OnLoaded() => Loaded++;
+    }
 
     [Fact]
     public void Templates_build_fresh_copies_keeping_their_active_state()
@@ -42,6 +47,10 @@ public class TemplateAndAssetTests : EngineTestBase
         var b = Assets.Load<Settings>("SO/Settings");
         Assert.Same(a, b);
         Assert.Equal(1, loads);
+        Assert.Equal(1, a!.Loaded);   // told once, before the first caller reads it
+        Assets.Unload("SO/Settings");
+        Assert.Equal(1, Assets.Load<Settings>("SO/Settings")!.Loaded);
+        Assert.Equal(2, loads);
         using var log = Log.Capture();
         Assert.Null(Assets.Load<Settings>("SO/Missing"));
         Assert.Null(Assets.Load<Template>("SO/Settings"));

@@ -27,22 +27,7 @@ public class MeshTests : EngineTestBase
         Assert.Equal(triangles, m.TriangleCount);
         RenderTestKit.AssertNear(size, m.Bounds.Size);
         RenderTestKit.AssertNear(Vector3.Zero, m.Bounds.Center);
-        AssertWindingMatchesNormals(m, name);
-    }
-
-    /// <summary>Every triangle's clockwise-front normal agrees with its vertex normals, and normals are unit length.</summary>
-    internal static void AssertWindingMatchesNormals(Mesh m, string name)
-    {
-        var p = m.Positions; var n = m.Normals; var idx = m.Indices;
-        Assert.Equal(p.Length, n.Length);
-        for (int i = 0; i < n.Length; i++) Assert.InRange(n[i].Length(), 0.999f, 1.001f);
-        for (int t = 0; t < idx.Length; t += 3)
-        {
-            var face = Mesh.FaceNormal(p[idx[t]], p[idx[t + 1]], p[idx[t + 2]]);
-            if (face.LengthSquared() < 1e-12f) continue;
-            var avg = n[idx[t]] + n[idx[t + 1]] + n[idx[t + 2]];
-            Assert.True(Vector3.Dot(face, avg) > 0f, $"{name}: triangle {t / 3} faces against its normals");
-        }
+        MeshAsserts.AssertWindingMatchesNormals(m, name);
     }
 
     [Fact]
@@ -66,7 +51,7 @@ public class MeshTests : EngineTestBase
         Assert.Equal(2 * 4 * 4, m.VertexCount);
         Assert.Equal(2 * 4 * 2, m.TriangleCount);
         RenderTestKit.AssertNear(new Vector3(1, 1, 20), m.Bounds.Size);
-        AssertWindingMatchesNormals(m, "extrusion");
+        MeshAsserts.AssertWindingMatchesNormals(m, "extrusion");
         var p = m.Positions; var n = m.Normals;
         for (int i = 0; i < p.Length; i++)
         {
@@ -91,7 +76,7 @@ public class MeshTests : EngineTestBase
         RenderTestKit.AssertNear(new Vector3(4, 1, 1), m.Bounds.Size);
         Assert.Equal(new Color32(255, 0, 0, 255), m.Colors[47]);
         // the mirrored copy keeps outward faces
-        AssertWindingMatchesNormals(m, "merged");
+        MeshAsserts.AssertWindingMatchesNormals(m, "merged");
     }
 
     [Fact]

@@ -142,6 +142,17 @@ public class BlackboardTests : PlainLogTestBase
     }
 
     [Fact]
+    public void A_defaults_asset_loaded_by_path_answers_in_sorted_order_at_once()
+    {
+        Assets.Register("SO/Blackboard/Defaults", () => Defaults(IntEntry("k", 1, 1, category: "b"), IntEntry("a", 0, 1, category: "a"), IntEntry("k", 2, 2, category: "b")));
+        var data = Assets.Load<BlackboardData>("SO/Blackboard/Defaults")!;
+        Assert.Equal(2, data.GetEntry("k")!.intValue);
+        Assert.Equal(new[] { 2, 1 }, data.GetEntriesByCategory("b").Select(e => e.priority));
+        Assert.Equal(new[] { "a", "k" }, data.GetEntriesByPriority(1).Select(e => e.key));
+        Assets.Unload("SO/Blackboard/Defaults");
+    }
+
+    [Fact]
     public void Defaults_write_the_field_their_type_names()
     {
         var data = Defaults(

@@ -87,6 +87,17 @@ public class TimerTests : PlainLogTestBase
     }
 
     [Fact]
+    public void An_endless_timer_of_a_component_alone_fires_once_a_frame_from_the_frame_list()
+    {
+        var t = Watch(time.CreateLoops(owner.AddComponent<MeshRenderer>()));
+        Runtime.Run(10, Dt);
+        Assert.Equal(10, ticks.Count);   // not a second time from the fixed steps
+        Assert.Empty(fixedTicks);
+        Assert.Equal(new[] { t }, time.FrameTimers);
+        Assert.Empty(time.FixedStepTimers);
+    }
+
+    [Fact]
     public void Pause_and_resume_all_cover_both_lists()
     {
         var a = time.Create(owner).SetTimeOut(10);

@@ -210,6 +210,34 @@ public class ViewStackTests : ScreensTestBase
     }
 
     [Fact]
+    public void Without_the_configuration_module_the_root_starts_empty_with_an_error()
+    {
+        Boot("Screens", ModuleType.UIManager, before: _ =>
+        {
+            var canvas = UiFactory.Canvas("Canvas", new System.Numerics.Vector2(1920, 1080));
+            Root = canvas.SceneObject.AddComponent<RootUI>();
+        });
+        Assert.Contains(Lines, l => l.Contains("Error [View] No configuration: the view list cannot be read"));
+        Assert.Empty(Root.ListViewInit);
+        Assert.Null(Main.UI.Open<MenuView>(null, false));
+    }
+
+    [Fact]
+    public void With_its_log_switch_off_the_root_keeps_quiet_but_for_the_resource_path_error()
+    {
+        BootScreens(ViewTemplate<MenuView>());
+        Root.enableLog = false;
+        Logged.Clear();
+        Assert.Null(Main.UI.Open<ShopView>(null, false));
+        Assert.Null(Main.UI.OpenAlert<OtherAlert>(new AlertSetup()));
+        Assert.Null(Root.Open(null, null, false, false));
+        Assert.NotNull(Main.UI.Open<MenuView>(null, false));
+        Assert.Null(Root.Spawn<ShopView>("Views/Nowhere", null, true, false));
+        var line = Assert.Single(Lines, l => l.Contains("[View]"));
+        Assert.Contains("Error [View] Can't find popup with path: Views/Nowhere", line);
+    }
+
+    [Fact]
     public void A_view_from_a_resource_path_is_spawned_once_and_then_opened_from_the_cache()
     {
         BootScreens();

@@ -47,7 +47,9 @@ public class SoundManagerTests : SoundFixture
         { false, false, "id:missing", false },
         { true, false, "clip:music", true },     // a music clip plays while effects are off
         { false, true, "clip:music", false },
-        { false, true, "clip:sfx-loop", true },  // a looping effect plays while music is off
+        { false, true, "clip:sfx-loop", false }, // a looping clip is refused while music is off, even an effect
+        { true, true, "clip:sfx-loop", true },
+        { false, true, "clip:sfx", true },
         { true, false, "clip:sfx", false },
     };
 
@@ -71,10 +73,13 @@ public class SoundManagerTests : SoundFixture
     }
 
     [Fact]
-    public void AMissingIdIsAnErrorLine()
+    public void AMissingIdOrClipIsAnErrorLine()
     {
         Assert.Null(Sound.Play("no_such_sound"));
         Assert.Contains(Logs.Texts, t => t.Contains("[Sound] No Sound Info with id: no_such_sound"));
+        Assert.Null(Sound.PlayAudioClip(null, SoundType.SFX));
+        Assert.Contains(Logs.Texts, t => t.Contains("[Sound] No clip to play"));
+        Assert.Empty(Sound.GetListSoundPlayings);
     }
 
     [Fact]
@@ -187,13 +192,24 @@ public class SoundManagerTests : SoundFixture
     [Fact]
     public void StopCancelsADelayedStart()
     {
-        Assert.Null(Sound.Play("music_main_1", delay: 2f, loop: true));
+        Assert.Null(Sound.Play("music_main_1", delay: 2f, loop: true));   // nothing plays yet
         Assert.True(Sound.GetPlayingTweens.ContainsKey("music_main_1"));
         Runtime.RunFor(1f);
         Sound.Stop("music_main_1");
         Runtime.RunFor(2f);
         Assert.Empty(Sound.GetListSoundPlayings);
         Assert.Equal(0f, Heard());
+    }
+
+    [Fact]
+    public void ADelayedStartAnswersTheNewestPlayingSource()
+    {
+        var click = Sound.Play("ui_click", loop: true);
+        var horn = Sound.PlayAudioClip(HornClip, SoundType.SFX, loop: true);
+        Assert.Same(horn, Sound.Play("music_main_1", delay: 1f, loop: true));
+        Assert.Same(horn, Sound.PlayAudioClip(MusicClip, SoundType.MUSIC, delay: 1f));
+        Assert.NotSame(click, horn);
+        Assert.Equal(2, Sound.GetListSoundPlayings.Count);   // the delayed ones have not started
     }
 
     [Fact]

@@ -181,6 +181,15 @@ public class StorageTests : StorageTestBase
         storage.Save<JsonSystem, Record>("../escape", Sample());
         Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(DataDir)!, "escape.json")));
         Assert.Contains(Logs.Texts, l => l.Contains("[Save File Exception]: ../escape.json"));
+        var outside = Path.Combine(Path.GetDirectoryName(DataDir)!, Path.GetFileName(DataDir) + "-outside.dat");
+        File.WriteAllText(outside, "keep");
+        try
+        {
+            storage.Delete("../" + Path.GetFileNameWithoutExtension(outside));
+            Assert.True(File.Exists(outside));
+            Assert.Equal(3, Logs.Texts.Count(l => l.Contains("[Delete File Error]: ../" + Path.GetFileName(DataDir) + "-outside.")));
+        }
+        finally { File.Delete(outside); }
     }
 
     class DerivedJson : JsonSystem { }
@@ -280,5 +289,8 @@ public class StorageTests : StorageTestBase
         File.WriteAllText(FilePath("sub/a.json"), "{}");
         Assert.Equal(new[] { "a.json" }, IOUtility.GetAll("sub"));
         Assert.False(IOUtility.DeleteFile(FilePath("nope.txt")));
+        // the desktop ships its assets as a plain folder beside the program, readable by path
+        Assert.True(Directory.Exists(IOUtility.streamingAssetsPath));
+        Assert.NotEmpty(Directory.GetFiles(IOUtility.streamingAssetsPath, "*", SearchOption.AllDirectories));
     }
 }

@@ -38,6 +38,9 @@ public class BlackboardData : DataAsset
 
     public List<BlackboardEntry> entries = new();
 
+    // lookups answer in sorted order from the first read
+    protected override void OnLoaded() => SortEntries();
+
     /// <summary>Priority high to low, then category and key by character codes; equal entries keep their order.</summary>
     public void SortEntries()
     {

@@ -1,7 +1,9 @@
+using Lumo.Engine;
+
 namespace TweenCustom;
 
 /// <summary>The polynomial easing set of the animation timelines: progress x (0 at the start, 1 at the end) to an
-/// eased value. Independent of the engine's tween easings; x is not clamped.</summary>
+/// eased value, chosen by kind and power; x is not clamped.</summary>
 public static class Ease
 {
     public enum Type { In = 0, Out = 1, InOut = 2, OutBack = 3 }
@@ -29,34 +31,25 @@ public static class Ease
 
     public static float Linear(float x) => x;
 
-    public static float InQuad(float x) => x * x;
-    public static float OutQuad(float x) { float v = 1f - x; return 1f - v * v; }
-    public static float InOutQuad(float x) { if (x < 0.5f) return 2f * x * x; float v = 2f - 2f * x; return 1f - 0.5f * v * v; }
+    // the power curves are the engine's; only the back curves of the timelines are their own
+    public static float InQuad(float x) => EaseMath.In(x, 2);
+    public static float OutQuad(float x) => EaseMath.Out(x, 2);
+    public static float InOutQuad(float x) => EaseMath.InOut(x, 2);
     public static float OutBackQuad(float x) => OutPowBack(x, 2f);
 
-    public static float InCubic(float x) => x * x * x;
-    public static float OutCubic(float x) { float v = 1f - x; return 1f - v * v * v; }
-    public static float InOutCubic(float x) { if (x < 0.5f) return 4f * x * x * x; float v = 2f - 2f * x; return 1f - 0.5f * v * v * v; }
+    public static float InCubic(float x) => EaseMath.In(x, 3);
+    public static float OutCubic(float x) => EaseMath.Out(x, 3);
+    public static float InOutCubic(float x) => EaseMath.InOut(x, 3);
     public static float OutBackCubic(float x) => OutPowBack(x, 3f);
 
-    public static float InQuart(float x) { float s = x * x; return s * s; }
-    public static float OutQuart(float x) { float v = 1f - x; v *= v; return 1f - v * v; }
-    public static float InOutQuart(float x)
-    {
-        if (x < 0.5f) { float s = x * x; return 8f * s * s; }
-        float v = 2f - 2f * x; v *= v;
-        return 1f - 0.5f * v * v;
-    }
+    public static float InQuart(float x) => EaseMath.In(x, 4);
+    public static float OutQuart(float x) => EaseMath.Out(x, 4);
+    public static float InOutQuart(float x) => EaseMath.InOut(x, 4);
     public static float OutBackQuart(float x) => OutPowBack(x, 4f);
 
-    public static float InQuint(float x) { float s = x * x; return s * s * x; }
-    public static float OutQuint(float x) { float v = 1f - x; float s = v * v; return 1f - s * s * v; }
-    public static float InOutQuint(float x)
-    {
-        if (x < 0.5f) { float s = x * x; return 16f * s * s * x; }
-        float v = 2f - 2f * x; float q = v * v;
-        return 1f - 0.5f * q * q * v;
-    }
+    public static float InQuint(float x) => EaseMath.In(x, 5);
+    public static float OutQuint(float x) => EaseMath.Out(x, 5);
+    public static float InOutQuint(float x) => EaseMath.InOut(x, 5);
     public static float OutBackQuint(float x) => OutPowBack(x, 5f);
 
     public static float OutBackLinear(float x) => OutPowBack(x, 1f);
@@ -68,9 +61,6 @@ public static class Ease
         return 1f + p * (u2 + u2 * u) - u2 * u2;
     }
 
-    public static float OutBack(float x)
-    {
-        float u = x - 1f, u2 = u * u;
-        return 1f + 2.70158f * u2 * u + 1.70158f * u2;
-    }
+    /// <summary>1 + 2.70158·u³ + 1.70158·u²: the engine's back curve at its usual overshoot.</summary>
+    public static float OutBack(float x) => EaseMath.OutBack(x, EaseMath.DefaultOvershoot);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Lumo.Engine;
 
-namespace Lumo.Engine;
+namespace Lumo.Game.Content;
 
 public static partial class Kit
 {

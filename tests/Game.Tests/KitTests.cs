@@ -1,10 +1,12 @@
 using System.Numerics;
-using Engine.Tests.Core;
+using Engine.Tests.Render;
 using Lumo.Engine;
+using Lumo.Game.Content;
 
-namespace Engine.Tests.Render;
+namespace Game.Tests;
 
-public class KitTests : EngineTestBase
+/// <summary>The car, road and scenery kit the game's scenes are built from.</summary>
+public sealed class KitTests : FreshWorld
 {
     public static TheoryData<string, CarShape> Shapes => new()
     {
@@ -24,7 +26,7 @@ public class KitTests : EngineTestBase
         Assert.InRange(b.Size.Z, shape.Length, shape.Length + 0.2f);
         Assert.InRange(b.Size.X, shape.Width, shape.Width + 0.1f);
         Assert.InRange(b.Max.Y, shape.Height - 0.05f, shape.Height + 0.05f);
-        MeshTests.AssertWindingMatchesNormals(body.Mesh!, name);
+        MeshAsserts.AssertWindingMatchesNormals(body.Mesh!, name);
         Assert.Equal(4, car.Wheels.Length);
         foreach (var w in car.Wheels)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Lumo.Engine;
 
-namespace Lumo.Engine;
+namespace Lumo.Game.Content;
 
 /// <summary>Building blocks for scenes made in code: materials, cars, road pieces, barriers and props (see the Kit*.cs files).</summary>
 public static partial class Kit

@@ -46,9 +46,9 @@ public sealed class DesktopHost : IPlatformBackend
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, Title);
+        using var signals = new QuitSignals();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(TargetFps);
-        using var signals = new QuitSignals();
         try
         {
             foreach (var l in layers) l.Open();

@@ -19,8 +19,11 @@ public sealed class QuitSignals : IDisposable
 
     public QuitSignals()
     {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsBrowser()) return;
-        foreach (var s in Handled) registrations.Add(PosixSignalRegistration.Create(s, OnSignal));
+        foreach (var s in Handled)
+        {
+            try { registrations.Add(PosixSignalRegistration.Create(s, OnSignal)); }
+            catch (PlatformNotSupportedException) { } // that signal keeps its usual action
+        }
     }
 
     void OnSignal(PosixSignalContext context)

@@ -7,7 +7,7 @@ namespace Lumo.Engine;
 /// The colour and style markup that log lines may carry (the same tags labels read): turned into terminal
 /// colours for a terminal, taken out for a file or a pipe. Not thread-safe; the log calls it under its lock.
 /// </summary>
-public sealed class LogMarkup
+internal sealed class LogMarkup
 {
     const string Reset = "\u001b[0m";
     readonly RichText parser = new();

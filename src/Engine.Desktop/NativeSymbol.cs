@@ -32,7 +32,7 @@ static unsafe class NativeSymbol
             ulong offset = FindInFile(File.ReadAllBytes(path), name);
             return offset == 0 ? 0 : info.FileBase + (nint)offset;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or ArgumentOutOfRangeException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or ArgumentOutOfRangeException or OverflowException)
         {
             return 0;
         }

@@ -46,6 +46,7 @@ public sealed class DesktopHost : IPlatformBackend
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, Title);
+        using var signals = new QuitSignals();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(TargetFps);
         try
@@ -53,7 +54,7 @@ public sealed class DesktopHost : IPlatformBackend
             foreach (var l in layers) l.Open();
             Runtime.Start(this);
             boot();
-            while (!Raylib.WindowShouldClose() && !App.QuitRequested)
+            while (!Raylib.WindowShouldClose() && !App.QuitRequested && signals.Received == null)
             {
                 float dt = FramesRun == 0 ? 1f / TargetFps : Raylib.GetFrameTime();
                 WindowNotices();
@@ -61,6 +62,7 @@ public sealed class DesktopHost : IPlatformBackend
                 FramesRun++;
                 if (MaxFrames > 0 && FramesRun >= MaxFrames) break;
             }
+            if (signals.Received is { } signal) Log.Info($"Quit by {signal}");
             if (ScreenshotPath != null) SaveScreenshot(ScreenshotPath);
             if (!App.QuitRequested) App.Quit();
         }

@@ -5,21 +5,39 @@ using Raylib_cs;
 namespace Lumo.Engine.Desktop;
 
 /// <summary>Writes the mouse and keyboard into the engine's input state at the start of each frame.
-/// The mouse position is turned to pixels from the lower-left corner.</summary>
+/// The mouse position is turned to pixels from the lower-left corner. Presses and releases that happened
+/// inside one frame are written one by one, in order, so the engine queues them instead of losing them.</summary>
 public sealed class DesktopInput : IDesktopLayer
 {
     static readonly (Key Key, KeyboardKey Ray)[] Keys = BuildKeys();
+    static readonly Key[] KeyOfRay = BuildKeyOfRay();
+    static readonly Key[] MouseKeys = [Key.Mouse0, Key.Mouse1, Key.Mouse2];
 
     public int Order => -100;
+
+    public void Open() => MouseButtonHook.Install();
+
+    public void Close() => MouseButtonHook.Uninstall();
 
     public void PollInput()
     {
         var input = Input.System;
         var m = Raylib.GetMousePosition();
         input.SetPointer(new Vector2(m.X, Raylib.GetScreenHeight() - m.Y));
+        foreach (var (button, down) in MouseButtonHook.Queued)
+            if ((uint)button < (uint)MouseKeys.Length) input.SetKey(MouseKeys[button], down);
+        MouseButtonHook.Clear();
         input.SetKey(Key.Mouse0, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetKey(Key.Mouse1, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetKey(Key.Mouse2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+
+        // the library keeps the keys in the order they went down this frame, also those already up again
+        for (int r = Raylib.GetKeyPressed(); r != 0; r = Raylib.GetKeyPressed())
+        {
+            if ((uint)r >= (uint)KeyOfRay.Length || KeyOfRay[r] == Key.None) continue;
+            input.SetKey(KeyOfRay[r], false);
+            input.SetKey(KeyOfRay[r], true);
+        }
         foreach (var (key, ray) in Keys) input.SetKey(key, Raylib.IsKeyDown(ray));
 
         Span<char> buf = stackalloc char[2];
@@ -31,6 +49,13 @@ public sealed class DesktopInput : IDesktopLayer
         }
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel.X != 0 || wheel.Y != 0) input.AddScroll(new Vector2(wheel.X, wheel.Y));
+    }
+
+    static Key[] BuildKeyOfRay()
+    {
+        var map = new Key[Keys.Max(k => (int)k.Ray) + 1];
+        foreach (var (key, ray) in Keys) map[(int)ray] = key;
+        return map;
     }
 
     static (Key, KeyboardKey)[] BuildKeys()

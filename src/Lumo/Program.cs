@@ -5,14 +5,30 @@ namespace Lumo;
 
 public static class Program
 {
+    /// <summary>0 when the game quit as asked (window closed, quit, SIGTERM, SIGINT or SIGHUP); 1 when another
+    /// copy already runs on the data folder.</summary>
     public static int Main(string[] args)
     {
-        var host = DesktopLayers.AddDefaults(new DesktopHost { Title = "Lumo" });
-        host.Run(() =>
+        // before anything reads or writes the data folder: the preferences, the log
+        var folder = App.DataPath;
+        var outcome = DataFolderLock.TryTake(folder, out var folderLock);
+        if (outcome == DataFolderLock.Outcome.HeldByAnother)
         {
-            Game.Content.GameContent.Register();
-            Scenes.Load(Game.Content.GameContent.FirstScene);
-        });
+            Log.ToFile = false; // the log file belongs to the copy that runs
+            Log.Error($"The game is already running on the data folder {folder}; this copy exits without touching it");
+            return 1;
+        }
+        using (folderLock)
+        {
+            if (outcome == DataFolderLock.Outcome.Unavailable)
+                Log.Warning($"Could not lock the data folder {folder}; a second copy of the game would not be kept off it");
+            var host = DesktopLayers.AddDefaults(new DesktopHost { Title = "Lumo" });
+            host.Run(() =>
+            {
+                Game.Content.GameContent.Register();
+                Scenes.Load(Game.Content.GameContent.FirstScene);
+            });
+        }
         return 0;
     }
 }

@@ -2,13 +2,26 @@ namespace Lumo.Engine;
 
 public enum LogLevel { Info, Warning, Error }
 
-/// <summary>The log sink: standard output, a log file in the data folder, and listeners (tests capture here).</summary>
+/// <summary>
+/// The log sink: standard output, a log file in the data folder, and listeners (tests capture here).
+/// Colour markup in a line becomes terminal colours on a terminal and is taken out in the file and in a pipe;
+/// listeners get the line as it was written. Each run starts a new file and keeps the one before as
+/// "lumo.prev.log"; a run that writes more than <see cref="MaxFileBytes"/> turns its file over the same way.
+/// </summary>
 public static class Log
 {
+    public const string FileName = "lumo.log";
+    public const string PreviousFileName = "lumo.prev.log";
+
     static readonly object gate = new();
+    static readonly LogMarkup markup = new();
+    static readonly HashSet<string> turnedOver = new(StringComparer.Ordinal);
     static StreamWriter? file;
     static string? fileFolder;
     static readonly List<Action<LogLevel, string>> listeners = new();
+
+    /// <summary>Size at which the file of a run is turned over (so both files together stay under twice this).</summary>
+    internal static long MaxFileBytes { get; set; } = 4 * 1024 * 1024;
 
     /// <summary>When false nothing goes to standard output (tests keep their output short).</summary>
     public static bool ToConsole { get; set; } = true;
@@ -29,8 +42,11 @@ public static class Log
         {
             if (ToConsole)
             {
-                var line = level switch { LogLevel.Warning => "W " + message, LogLevel.Error => "E " + message, _ => "I " + message };
-                if (level == LogLevel.Error) Console.Error.WriteLine(line); else Console.Out.WriteLine(line);
+                bool error = level == LogLevel.Error;
+                bool terminal = !(error ? Console.IsErrorRedirected : Console.IsOutputRedirected);
+                var text = terminal ? markup.Ansi(message) : markup.Plain(message);
+                var line = level switch { LogLevel.Warning => "W " + text, LogLevel.Error => "E " + text, _ => "I " + text };
+                if (error) Console.Error.WriteLine(line); else Console.Out.WriteLine(line);
             }
             if (ToFile) WriteFile(level, message);
             snapshot = listeners.Count == 0 ? Array.Empty<Action<LogLevel, string>>() : listeners.ToArray();
@@ -49,16 +65,40 @@ public static class Log
             if (file == null || fileFolder != folder)
             {
                 file?.Dispose();
+                file = null;
                 Directory.CreateDirectory(folder);
-                file = new StreamWriter(new FileStream(Path.Combine(folder, "lumo.log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                // the first line of this run in this folder starts a new file
+                if (turnedOver.Add(folder)) TurnOver(folder);
+                file = Open(folder);
                 fileFolder = folder;
             }
-            file.WriteLine($"{DateTime.UtcNow:O} {level} {message}");
+            else if (file.BaseStream.Length >= MaxFileBytes)
+            {
+                file.Dispose();
+                file = null;
+                TurnOver(folder);
+                file = Open(folder);
+            }
+            file.WriteLine($"{DateTime.UtcNow:O} {level} {markup.Plain(message)}");
         }
         catch
         {
             ToFile = false; // an unwritable data folder must not stop the game
         }
+    }
+
+    static StreamWriter Open(string folder) =>
+        new(new FileStream(Path.Combine(folder, FileName), FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+
+    static void TurnOver(string folder)
+    {
+        var current = Path.Combine(folder, FileName);
+        try
+        {
+            if (File.Exists(current)) File.Move(current, Path.Combine(folder, PreviousFileName), overwrite: true);
+        }
+        catch (IOException) { } // then this run appends; better than no log
+        catch (UnauthorizedAccessException) { }
     }
 
     public static void AddListener(Action<LogLevel, string> listener) { lock (gate) listeners.Add(listener); }

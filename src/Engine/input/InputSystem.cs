@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Lumo.Engine;
 
 /// <summary>
-/// Input state of the running world. The host (or a test) writes the device state as it is now; at the start
+/// Input state of the running world. The host (or a test) writes the device state as it changes; at the start
 /// of each frame it is latched, and what changed since the last frame becomes "pressed" and "released".
+/// A key that changes more than once between two frames (a click inside one frame) is not lost: its changes
+/// are queued and each following frame takes the next one, so down, up and click all arrive in order.
 /// The left mouse button is the touch: position, press, hold, release, click and drag.
 /// </summary>
 public sealed class InputSystem : IEngineSystem
@@ -13,6 +15,8 @@ public sealed class InputSystem : IEngineSystem
 
     // device state as last written
     readonly bool[] rawKeys = new bool[KeyCount];
+    // changes of each key written but not yet latched; they alternate, so a count is the whole queue
+    readonly byte[] pendingChanges = new byte[KeyCount];
     Vector2 rawPointer;
     bool rawPointerKnown;
     readonly char[] rawText = new char[256];
@@ -38,7 +42,16 @@ public sealed class InputSystem : IEngineSystem
 
     // ---- writing the device state ----
 
-    public void SetKey(Key key, bool down) { if (key != Key.None) rawKeys[(int)key] = down; }
+    /// <summary>Upper bound of queued changes per key; beyond it pairs of changes (a whole tap) are dropped.</summary>
+    const int MaxPendingChanges = 8;
+
+    public void SetKey(Key key, bool down)
+    {
+        int k = (int)key;
+        if (key == Key.None || rawKeys[k] == down) return;
+        rawKeys[k] = down;
+        pendingChanges[k] = (byte)(pendingChanges[k] < MaxPendingChanges ? pendingChanges[k] + 1 : pendingChanges[k] - 1);
+    }
     public void SetPointer(Vector2 position) { rawPointer = position; rawPointerKnown = true; }
     public void AddText(ReadOnlySpan<char> chars)
     {
@@ -48,7 +61,10 @@ public sealed class InputSystem : IEngineSystem
     }
     public void AddScroll(Vector2 delta) => rawScroll += delta;
     public void SetTilt(Vector3? acceleration) => tiltOverride = acceleration;
-    public void ReleaseAll() => Array.Clear(rawKeys);
+    public void ReleaseAll()
+    {
+        for (int i = 1; i < KeyCount; i++) SetKey((Key)i, false);
+    }
 
     // ---- reading the latched state ----
 
@@ -82,7 +98,12 @@ public sealed class InputSystem : IEngineSystem
     void IEngineSystem.BeginFrame()
     {
         Array.Copy(held, prevHeld, KeyCount);
-        Array.Copy(rawKeys, held, KeyCount);
+        for (int i = 0; i < KeyCount; i++)
+        {
+            if (pendingChanges[i] == 0) continue;
+            pendingChanges[i]--;
+            held[i] = !held[i];
+        }
         prevPointer = pointer;
         pointer = rawPointer;
         if (!rawPointerKnown) prevPointer = pointer;

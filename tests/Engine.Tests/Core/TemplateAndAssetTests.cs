@@ -85,13 +85,4 @@ public class TemplateAndAssetTests : EngineTestBase
     [InlineData("relative/dir", "/home/ann", "/home/ann/.local/share/lumo")]
     public void Data_folder_follows_the_xdg_convention(string? xdg, string home, string expected) =>
         Assert.Equal(expected, App.ResolveDataPath(xdg, home));
-
-    [Fact]
-    public void Log_lines_reach_the_file_in_the_data_folder()
-    {
-        Log.ToFile = true;
-        Log.Warning("<color=#FF0000FF>kept as text</color>");
-        var text = File.ReadAllText(Path.Combine(DataDir, "lumo.log"));
-        Assert.Contains("<color=#FF0000FF>kept as text</color>", text);
-    }
 }

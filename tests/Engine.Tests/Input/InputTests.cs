@@ -21,6 +21,40 @@ public class InputTests : EngineTestBase
         Assert.Equal([(true, true, false), (false, true, false), (false, false, true), (false, false, false)], seen);
     }
 
+    public static TheoryData<bool[], string[]> SameFrameChanges => new()
+    {
+        // writes of one key between two frames -> what each following frame reads
+        { [true, false], ["pressed", "released", "-"] },
+        { [true, false, true, false], ["pressed", "released", "pressed", "released", "-"] },
+        { [true, true, false], ["pressed", "released", "-"] },
+        { [false], ["-"] },
+    };
+
+    [Theory, MemberData(nameof(SameFrameChanges))]
+    public void Every_change_written_between_two_frames_is_read_in_order_one_a_frame(bool[] writes, string[] frames)
+    {
+        foreach (var down in writes) Input.SimulateKey(Key.Space, down);
+        var seen = new List<string>();
+        foreach (var _ in frames)
+        {
+            Frame();
+            seen.Add(Input.KeyPressed(Key.Space) ? "pressed" : Input.KeyReleased(Key.Space) ? "released" : "-");
+        }
+        Assert.Equal(frames, seen);
+    }
+
+    [Fact]
+    public void A_tap_of_the_pointer_inside_one_frame_is_a_click()
+    {
+        Input.SimulatePointer(new Vector2(100, 100), true);
+        Input.SimulatePointer(new Vector2(100, 100), false);
+        Frame();
+        Assert.True(Input.PointerPressed);
+        Frame();
+        Assert.True(Input.PointerReleased);
+        Assert.True(Input.PointerClicked);
+    }
+
     [Fact]
     public void The_pointer_clicks_when_released_near_its_press_and_drags_when_moved_past_the_threshold()
     {

@@ -45,6 +45,26 @@ public class PointerEventTests : UiTestBase
     }
 
     [Fact]
+    public void A_press_and_release_inside_one_frame_still_go_down_up_and_click_on_a_button()
+    {
+        var button = UiFactory.Button(Root, "Button", "Go", new(200, 80));
+        button.SceneObject.AddComponent<PointerJournal>();
+        int clicks = 0;
+        button.Clicked.Add(() => clicks++);
+        Input.SimulatePointer(Centre, false); Frame();
+        Input.SimulatePointer(Centre, true);
+        Input.SimulatePointer(Centre, false);
+        Frame(); Frame();
+        Assert.Equal(["Button:enter", "Button:down", "Button:up", "Button:click"], PointerJournal.Log);
+        Assert.Equal(1, clicks);
+
+        // two clicks inside one frame are two clicks
+        for (int i = 0; i < 2; i++) { Input.SimulatePointer(Centre, true); Input.SimulatePointer(Centre, false); }
+        for (int i = 0; i < 4; i++) Frame();
+        Assert.Equal(3, clicks);
+    }
+
+    [Fact]
     public void An_event_without_a_receiver_on_the_hit_object_goes_to_the_nearest_ancestor_that_has_one()
     {
         var button = UiFactory.Button(Root, "Button", "Go", new(200, 80));

@@ -17,6 +17,7 @@ public partial struct Color
         ["white"] = new(255, 255, 255),
         ["silver"] = new(192, 192, 192),
         ["grey"] = new(128, 128, 128),
+        ["gray"] = new(128, 128, 128),
         ["black"] = new(0, 0, 0),
         ["orange"] = new(255, 165, 0),
         ["brown"] = new(165, 42, 42),

@@ -170,7 +170,17 @@ public sealed class RichText
         var p = new RichText();
         p.Parse(text, true);
         var sb = new System.Text.StringBuilder(p.Count);
-        foreach (var c in p.Chars) sb.Append(char.ConvertFromUtf32(c.Codepoint));
+        p.AppendPlain(sb);
         return sb.ToString();
+    }
+
+    /// <summary>Appends the characters of the last parse, without their styles.</summary>
+    public void AppendPlain(System.Text.StringBuilder sb)
+    {
+        foreach (var c in Chars)
+        {
+            if (c.Codepoint < 0x10000) sb.Append((char)c.Codepoint);
+            else sb.Append(char.ConvertFromUtf32(c.Codepoint));
+        }
     }
 }

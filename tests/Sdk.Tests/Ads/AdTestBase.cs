@@ -70,10 +70,19 @@ public abstract class AdTestBase : SdkTestBase
     protected static void Advance(float seconds) => Runtime.RunFor(seconds);
 
     /// <summary>Steps frames until the condition holds or the time runs out; answers the real time it took.</summary>
-    protected static float Until(Func<bool> condition, float maxSeconds = 30f)
+    protected float Until(Func<bool> condition, float maxSeconds = 30f)
     {
         double start = Clock.RealTime;
-        while (!condition() && Clock.RealTime - start < maxSeconds) Frame();
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && Clock.RealTime - start < maxSeconds)
+        {
+            Frame();
+            // a network answering on its own threads keeps wall-clock time: let it
+            if (RealTimeNetwork) Thread.Sleep(2);
+        }
         return (float)(Clock.RealTime - start);
     }
+
+    /// <summary>The network under test times its answers by the wall clock (worker-thread delivery).</summary>
+    protected bool RealTimeNetwork;
 }

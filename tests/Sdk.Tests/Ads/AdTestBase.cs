@@ -36,7 +36,7 @@ public abstract class AdTestBase : SdkTestBase
     static void ClearStatics()
     {
         foreach (var nested in typeof(AdsManagerCallbacks).GetNestedTypes())
-            foreach (var f in nested.GetFields(BindingFlags.Public | BindingFlags.Static)) f.SetValue(null, null);
+            foreach (var f in nested.GetFields(BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy)) f.SetValue(null, null);
         AdFormatSwitches.RemoveBannerReader = () => false;
         AdFormatSwitches.RemoveIntersReader = () => false;
         AdFormatSwitches.RemoveOpenAdReader = () => false;

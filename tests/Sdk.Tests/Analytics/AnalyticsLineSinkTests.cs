@@ -18,7 +18,7 @@ public class AnalyticsLineSinkTests : SdkTestBase
     [Fact]
     public void Events_properties_and_crashes_are_written_one_json_line_each_with_typed_parameters()
     {
-        using var service = new LocalAnalyticsService(DataDir);
+        using var service = new LocalAnalyticsService(new LocalAnalyticsOptions());
         service.LogEvent("app_open");
         service.LogEvent("ad_impression", new[]
         {
@@ -71,7 +71,7 @@ public class AnalyticsLineSinkTests : SdkTestBase
     public void Registered_secrets_never_reach_the_file()
     {
         const string secret = "sk_live_0123456789abcdef";
-        using var service = new LocalAnalyticsService(DataDir);
+        using var service = new LocalAnalyticsService(new LocalAnalyticsOptions());
         service.Sink.AddSecret(secret);
         service.Sink.AddSecret("ab"); // too short to be a key: ordinary text is left alone
 
@@ -97,35 +97,35 @@ public class AnalyticsLineSinkTests : SdkTestBase
         sink.Enqueue(new AnalyticsLine(AnalyticsLineKind.Event, "b"));
         Assert.True(sink.Flush(Wait));
 
-        Assert.Single(Logs.Errors, l => l.StartsWith("AnalyticsLineSink: could not write"));
+        Assert.Single(Logs.Errors, l => l.StartsWith("[SDK] AnalyticsLineSink: cannot write"));
     }
 
-    public static TheoryData<string?, DependencyStatus, double, bool> OptionFiles => new()
+    public static TheoryData<string?, DependencyStatus, int, bool> OptionFiles => new()
     {
         { null, DependencyStatus.Available, 0, false },
-        { """{"init_status":"failed","init_delay_ms":250}""", DependencyStatus.Failed, 250, false },
-        { """{"init_status":"sideways"}""", DependencyStatus.Available, 0, true },
+        { """{"InitStatus":"Failed","InitDelayMs":250}""", DependencyStatus.Failed, 250, false },
+        { """{"InitStatus":"sideways","InitDelayMs":40}""", DependencyStatus.Available, 40, true },
         { "{ not json", DependencyStatus.Available, 0, true },
         { "[1,2]", DependencyStatus.Available, 0, true },
     };
 
     [Theory, MemberData(nameof(OptionFiles))]
     public void Options_come_from_the_data_folder_with_a_log_line_and_defaults_for_bad_files(
-        string? file, DependencyStatus status, double delayMs, bool logged)
+        string? file, DependencyStatus status, int delayMs, bool logged)
     {
         if (file != null) File.WriteAllText(Path.Combine(DataDir, LocalAnalyticsOptions.FileName), file);
 
-        var o = LocalAnalyticsOptions.Load(DataDir);
+        var o = LocalAnalyticsOptions.Load();
 
         Assert.Equal(status, o.InitStatus);
-        Assert.Equal(delayMs, o.InitDelay.TotalMilliseconds);
-        Assert.Equal(logged, Logs.Errors.Any(l => l.StartsWith("LocalAnalyticsOptions:")));
+        Assert.Equal(delayMs, o.InitDelayMs);
+        Assert.Equal(logged, Logs.Lines.Any(l => l.Level != LogLevel.Info && l.Text.Contains(LocalAnalyticsOptions.FileName)));
     }
 
     [Fact]
     public async Task The_dependency_check_answers_the_configured_status_off_the_calling_thread()
     {
-        using var service = new LocalAnalyticsService(DataDir, new LocalAnalyticsOptions { InitStatus = DependencyStatus.Missing });
+        using var service = new LocalAnalyticsService(new LocalAnalyticsOptions { InitStatus = DependencyStatus.Missing });
         int caller = Environment.CurrentManagedThreadId;
         int answeredOn = -1;
         var status = await service.CheckDependenciesAsync().ContinueWith(t =>

@@ -18,7 +18,7 @@ public class LocalRemoteConfigServiceTests : SdkTestBase
 
     async Task<LocalRemoteConfigService> Fetched(LocalRemoteConfigOptions? options = null)
     {
-        var s = new LocalRemoteConfigService(DataDir, options ?? new LocalRemoteConfigOptions());
+        var s = new LocalRemoteConfigService(options ?? new LocalRemoteConfigOptions());
         await s.SetDefaultsAsync(Defaults);
         await s.FetchAsync(TimeSpan.Zero);
         return s;
@@ -54,7 +54,7 @@ public class LocalRemoteConfigServiceTests : SdkTestBase
 
         Assert.Equal(RemoteFetchStatus.Success, s.Info.LastFetchStatus);
         Assert.Equal("Lumo", s.GetValue("title").StringValue);
-        Assert.Contains(Logs.Texts, l => l.StartsWith("LocalRemoteConfigService: no remote_config.json"));
+        Assert.Contains(Logs.Texts, l => l.StartsWith("[SDK] LocalRemoteConfigService: no remote_config.json"));
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public class LocalRemoteConfigServiceTests : SdkTestBase
 
         Assert.Equal(RemoteFetchStatus.Failure, s.Info.LastFetchStatus);
         Assert.Equal("true", s.GetValue("ad_banner_active").StringValue);
-        Assert.Contains(Logs.Errors, l => l.StartsWith("LocalRemoteConfigService: remote_config.json could not be read"));
+        Assert.Contains(Logs.Errors, l => l.StartsWith("[SDK] LocalRemoteConfigService: remote_config.json is not valid JSON"));
     }
 
     public static TheoryData<RemoteFetchFault, TaskStatus> Faults => new()
@@ -82,7 +82,7 @@ public class LocalRemoteConfigServiceTests : SdkTestBase
     [Theory, MemberData(nameof(Faults))]
     public async Task Configured_faults_end_the_fetch_task_as_asked(RemoteFetchFault fault, TaskStatus status)
     {
-        var s = new LocalRemoteConfigService(DataDir, new LocalRemoteConfigOptions { Fault = fault });
+        var s = new LocalRemoteConfigService(new LocalRemoteConfigOptions { Fault = fault });
         var fetch = s.FetchAsync(TimeSpan.Zero);
         await Task.WhenAny(fetch, Task.Delay(TimeSpan.FromSeconds(fault == RemoteFetchFault.NeverAnswers ? 0.2 : 5)));
 
@@ -95,8 +95,8 @@ public class LocalRemoteConfigServiceTests : SdkTestBase
     [Fact]
     public async Task Options_file_sets_the_delay_and_the_fault()
     {
-        File.WriteAllText(Path.Combine(DataDir, LocalRemoteConfigOptions.FileName), """{"fetch_delay_ms": 300, "fault": "Failure"}""");
-        var s = new LocalRemoteConfigService(DataDir);
+        File.WriteAllText(Path.Combine(DataDir, LocalRemoteConfigOptions.FileName), """{"FetchDelayMs": 300, "Fault": "Failure"}""");
+        var s = new LocalRemoteConfigService();
 
         var fetch = s.FetchAsync(TimeSpan.Zero);
         Assert.False(fetch.IsCompleted);

@@ -1,7 +1,6 @@
 using System.Buffers;
 using System.Collections.Concurrent;
 using System.Text.Json;
-using Lumo.Engine;
 using Quenvo.Data;
 
 namespace Quenvo;
@@ -130,7 +129,7 @@ public sealed class AnalyticsLineSink : IDisposable
             try { Write(line); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                if (!failing) Log.Error($"AnalyticsLineSink: could not write {FilePath} ({e.Message}); lines are dropped until it works again");
+                if (!failing) SdkLogger.LogError("AnalyticsLineSink: cannot write " + Path.GetFileName(FilePath) + " (" + e.GetType().Name + "); lines are dropped until it works again.");
                 failing = true;
                 try { file?.Dispose(); } catch (IOException) { }
                 file = null;

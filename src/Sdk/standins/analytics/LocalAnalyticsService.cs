@@ -1,3 +1,4 @@
+using Lumo.Engine;
 using Quenvo.Data;
 
 namespace Quenvo;
@@ -11,10 +12,12 @@ public sealed class LocalAnalyticsService : IAnalyticsService, IDisposable
     readonly LocalAnalyticsOptions options;
     bool crashHooked;
 
-    public LocalAnalyticsService(string folder, LocalAnalyticsOptions? options = null)
+    /// <summary>A service with the given options (else those of the data folder) writing into <paramref name="folder"/>
+    /// (else the data folder).</summary>
+    public LocalAnalyticsService(LocalAnalyticsOptions? options = null, string? folder = null)
     {
-        this.options = options ?? LocalAnalyticsOptions.Load(folder);
-        Sink = new AnalyticsLineSink(folder, this.options.MaxFileBytes);
+        this.options = options ?? LocalAnalyticsOptions.Load();
+        Sink = new AnalyticsLineSink(folder ?? App.DataPath, this.options.MaxFileBytes);
     }
 
     public AnalyticsLineSink Sink { get; }
@@ -23,7 +26,7 @@ public sealed class LocalAnalyticsService : IAnalyticsService, IDisposable
 
     public Task<DependencyStatus> CheckDependenciesAsync()
     {
-        var delay = options.InitDelay;
+        var delay = TimeSpan.FromMilliseconds(Math.Clamp(options.InitDelayMs, 0, 600_000));
         var status = options.InitStatus;
         return Task.Run(async () =>
         {

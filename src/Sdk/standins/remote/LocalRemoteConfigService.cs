@@ -15,7 +15,6 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
     public const string ValuesFileName = "remote_config.json";
 
     readonly object gate = new();
-    readonly string folder;
     readonly LocalRemoteConfigOptions options;
     Dictionary<string, string> defaults = new(StringComparer.Ordinal);
     Dictionary<string, string> fetched = new(StringComparer.Ordinal);
@@ -23,10 +22,10 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
     RemoteConfigInfo info = new(RemoteFetchStatus.Pending, DateTime.MinValue);
     bool infoUnreadable;
 
-    public LocalRemoteConfigService(string folder, LocalRemoteConfigOptions? options = null)
+    /// <summary>A service with the given options, else those of the data folder.</summary>
+    public LocalRemoteConfigService(LocalRemoteConfigOptions? options = null)
     {
-        this.folder = folder;
-        this.options = options ?? LocalRemoteConfigOptions.Load(folder);
+        this.options = options ?? LocalRemoteConfigOptions.Load();
     }
 
     public Task SetDefaultsAsync(IDictionary<string, object> values)
@@ -44,7 +43,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
     public Task FetchAsync(TimeSpan cacheAge)
     {
         var fault = options.Fault;
-        var delay = options.FetchDelay;
+        var delay = TimeSpan.FromMilliseconds(Math.Clamp(options.FetchDelayMs, 0, 600_000));
         if (fault == RemoteFetchFault.NeverAnswers) return new TaskCompletionSource().Task;
         return Task.Run(async () =>
         {
@@ -113,14 +112,41 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
     /// <summary>The values of the file; empty when it is absent, null when it is malformed.</summary>
     Dictionary<string, string>? ReadValues()
     {
-        var path = Path.Combine(folder, ValuesFileName);
+        var path = Path.Combine(App.DataPath, ValuesFileName);
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (!File.Exists(path))
+        JsonDocument doc;
+        try
         {
-            Log.Info($"LocalRemoteConfigService: no {ValuesFileName} in the data folder; serving the defaults");
-            return values;
+            if (!File.Exists(path))
+            {
+                SdkLogger.Log("LocalRemoteConfigService: no " + ValuesFileName + " in the data folder; the defaults serve.");
+                return values;
+            }
+            doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions
+            {
+                AllowTrailingCommas = true,
+                CommentHandling = JsonCommentHandling.Skip,
+                MaxDepth = 32,
+            });
         }
-        if (StandinFile.ReadObject(path, nameof(LocalRemoteConfigService)) is not { } root) return null;
+        catch (JsonException e)
+        {
+            SdkLogger.LogError("LocalRemoteConfigService: " + ValuesFileName + " is not valid JSON (line " + (e.LineNumber + 1)
+                + ", byte " + e.BytePositionInLine + "); the fetch fails.");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SdkLogger.LogError("LocalRemoteConfigService: " + ValuesFileName + " cannot be read (" + e.GetType().Name + "); the fetch fails.");
+            return null;
+        }
+        using var owner = doc;
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            SdkLogger.LogError("LocalRemoteConfigService: " + ValuesFileName + " is not a JSON object; the fetch fails.");
+            return null;
+        }
         foreach (var member in root.EnumerateObject())
         {
             var text = member.Value.ValueKind switch

@@ -123,16 +123,18 @@ public class AnalyticsLineSinkTests : SdkTestBase
     }
 
     [Fact]
-    public async Task The_dependency_check_answers_the_configured_status_off_the_calling_thread()
+    public void The_dependency_check_answers_the_configured_status_off_the_calling_thread()
     {
         using var service = new LocalAnalyticsService(new LocalAnalyticsOptions { InitStatus = DependencyStatus.Missing });
         int caller = Environment.CurrentManagedThreadId;
         int answeredOn = -1;
-        var status = await service.CheckDependenciesAsync().ContinueWith(t =>
+        var answer = service.CheckDependenciesAsync().ContinueWith(t =>
         {
             answeredOn = Environment.CurrentManagedThreadId;
             return t.Result;
         }, TaskContinuationOptions.ExecuteSynchronously);
+        Assert.True(answer.Wait(TimeSpan.FromSeconds(5)));
+        var status = answer.Result;
 
         Assert.Equal(DependencyStatus.Missing, status);
         Assert.NotEqual(caller, answeredOn);

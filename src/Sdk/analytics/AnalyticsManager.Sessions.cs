@@ -7,7 +7,6 @@ public sealed partial class AnalyticsManager
 {
     bool _isPausedAtLeastOnce;
     float _timePaused = DataSdkManager.MinRealtimeFromStart;
-    bool listensLowMemory;
 
     void StartSession()
     {
@@ -19,16 +18,13 @@ public sealed partial class AnalyticsManager
     protected override void OnStarted()
     {
         if (IsDuplicate) return;
-        LowMemoryNotice.Raised += OnLowMemory;
-        listensLowMemory = true;
+        // one static listener that serves whichever manager is registered, so a dropped one is never called
+        LowMemoryNotice.Raised -= OnLowMemoryNotice;
+        LowMemoryNotice.Raised += OnLowMemoryNotice;
         LogAppSessionStart();
     }
 
-    protected override void OnDestroyed()
-    {
-        if (listensLowMemory) LowMemoryNotice.Raised -= OnLowMemory;
-        listensLowMemory = false;
-    }
+    static void OnLowMemoryNotice() => Instance?.OnLowMemory();
 
     protected override void OnAppPause(bool paused)
     {

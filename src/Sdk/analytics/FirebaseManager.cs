@@ -27,7 +27,7 @@ public class FirebaseManager : Behaviour
 
     public bool? IsInitialized => initState switch { 1 => true, 2 => false, _ => null };
 
-    internal int QueuedCount => _queuedEvents.Count;
+    internal IReadOnlyList<QueuedEvent> QueuedEvents => _queuedEvents;
 
     static bool IsDebugLog => DataSdkManager.Analytics.IsDebugLogEnabled;
 

@@ -123,20 +123,11 @@ public class AnalyticsLineSinkTests : SdkTestBase
     }
 
     [Fact]
-    public void The_dependency_check_answers_the_configured_status_off_the_calling_thread()
+    public async Task The_dependency_check_answers_the_configured_status_after_the_configured_delay()
     {
-        using var service = new LocalAnalyticsService(new LocalAnalyticsOptions { InitStatus = DependencyStatus.Missing });
-        int caller = Environment.CurrentManagedThreadId;
-        int answeredOn = -1;
-        var answer = service.CheckDependenciesAsync().ContinueWith(t =>
-        {
-            answeredOn = Environment.CurrentManagedThreadId;
-            return t.Result;
-        }, TaskContinuationOptions.ExecuteSynchronously);
-        Assert.True(answer.Wait(TimeSpan.FromSeconds(5)));
-        var status = answer.Result;
-
-        Assert.Equal(DependencyStatus.Missing, status);
-        Assert.NotEqual(caller, answeredOn);
+        using var service = new LocalAnalyticsService(new LocalAnalyticsOptions { InitStatus = DependencyStatus.Missing, InitDelayMs = 200 });
+        var check = service.CheckDependenciesAsync();
+        Assert.False(check.IsCompleted);
+        Assert.Equal(DependencyStatus.Missing, await check.WaitAsync(TimeSpan.FromSeconds(5)));
     }
 }

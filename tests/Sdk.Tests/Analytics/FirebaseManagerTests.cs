@@ -22,7 +22,7 @@ public class FirebaseManagerTests : AnalyticsTestBase
         BuildSdk(facade: false);
         for (int i = 1; i <= 101; i++) Firebase.LogEvent("e" + i, null, false);
 
-        Assert.Equal(100, Firebase.QueuedCount);
+        Assert.Equal(100, Firebase.QueuedEvents.Count);
         Assert.Single(Logs.Lines, l => l.Level == LogLevel.Warning
             && l.Text == "[SDK] FirebaseManager:LogEvent: QueuedEvents has reached the limit of 100");
         Assert.Empty(Service.Events);
@@ -30,7 +30,7 @@ public class FirebaseManagerTests : AnalyticsTestBase
         StartFirebase();
 
         Assert.Equal(Enumerable.Range(1, 100).Select(i => "e" + i), Service.EventNames);
-        Assert.Equal(0, Firebase.QueuedCount);
+        Assert.Empty(Firebase.QueuedEvents);
     }
 
     [Fact]
@@ -153,7 +153,7 @@ public class FirebaseManagerTests : AnalyticsTestBase
         Assert.Null(Firebase.IsInitialized);
         Assert.False(called);
         Assert.Empty(Service.Events);
-        Assert.Equal(1, Firebase.QueuedCount);
+        Assert.Single(Firebase.QueuedEvents);
     }
 
     [Fact]

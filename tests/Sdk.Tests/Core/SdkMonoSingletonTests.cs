@@ -38,4 +38,17 @@ public class SdkMonoSingletonTests : SdkTestBase
         Assert.Equal(1, Counter.Created);
         Assert.Null(SceneObject.Find("copy"));
     }
+
+    [Fact]
+    public void A_copy_added_outside_a_frame_is_destroyed_at_once_and_the_first_stays()
+    {
+        Counter.Created = 0;
+        var first = new SceneObject("first").AddComponent<Counter>();
+        var copy = new SceneObject("copy").AddComponent<Counter>();
+        Frame();
+
+        Assert.Same(first, Counter.Instance);
+        Assert.True(copy.IsDestroyed);
+        Assert.Equal(1, Counter.Created);
+    }
 }

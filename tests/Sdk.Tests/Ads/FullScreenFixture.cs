@@ -87,7 +87,6 @@ public sealed class FullScreenFixture
 
     public void SwitchOff()
     {
-        if (Format == Fmt.OpenAd) AdFormatSwitches.RemoveOpenAdReader = () => true;
-        else AdFormatSwitches.RemoveIntersReader = () => true;
+        AdTestBase.SwitchOffFormat(Format == Fmt.OpenAd ? SdkKeys.RemoteConfig.AdOpenadActive : SdkKeys.RemoteConfig.AdIntersActive);
     }
 }

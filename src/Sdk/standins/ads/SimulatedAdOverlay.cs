@@ -80,7 +80,9 @@ public sealed class SimulatedAdOverlay : Behaviour
         shownSecond = -1;
         fullScreen = UiFactory.Fill("FullScreenAd", root);
         UiFactory.Image(fullScreen, "Shade", null, Shade).RectTransform!.Stretch();
-        var panel = UiFactory.Panel(fullScreen, "Panel", PanelColor, new Vector2(620, 340)).RectTransform!;
+        var panelImage = UiFactory.Panel(fullScreen, "Panel", PanelColor, new Vector2(620, 340));
+        panelImage.SceneObject.AddComponent<Button>().Clicked.Add(ad.Click);
+        var panel = panelImage.RectTransform!;
 
         var badge = UiFactory.Image(panel, "AdBadge", Sprites.Get("ui/pill"), Accent, new Vector2(72, 36)).RectTransform!;
         badge.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(28, -28), new Vector2(72, 36));
@@ -124,7 +126,10 @@ public sealed class SimulatedAdOverlay : Behaviour
         foreach (var v in views)
         {
             var (x, y, w, h) = SimulatedAdPlacement.PixelRect(v, density, network.GetAdaptiveBannerHeight(-1));
-            var panel = UiFactory.Panel(viewLayer, v.Format + ":" + v.AdUnitId, PanelColor).RectTransform!;
+            var image = UiFactory.Panel(viewLayer, v.Format + ":" + v.AdUnitId, PanelColor);
+            var view = v;
+            image.SceneObject.AddComponent<Button>().Clicked.Add(() => network.ClickView(view));
+            var panel = image.RectTransform!;
             panel.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(x, -y), new Vector2(w, h));
             float size = MathF.Min(24, h * 0.42f);
             var badge = UiFactory.Image(panel, "AdBadge", Sprites.Get("ui/pill"), Accent, new Vector2(size * 2, size * 1.3f)).RectTransform!;

@@ -98,7 +98,7 @@ public sealed class SimulatedAdOverlay : Behaviour
         countdown.RectTransform!.AnchoredPosition = new Vector2(0, -34);
 
         var close = UiFactory.Button(panel, "Close", "Close", new Vector2(200, 60), Accent, 28);
-        close.RectTransform().AnchoredPosition = new Vector2(0, -112);
+        ((RectTransform)close.Transform).AnchoredPosition = new Vector2(0, -112);
         close.Clicked.Add(() => ad.Close());
         CloseButton = close;
         ad.Closed += () =>
@@ -139,9 +139,4 @@ public sealed class SimulatedAdOverlay : Behaviour
             UiFactory.Label(panel, "Caption", caption, size, Text).RectTransform!.Stretch(size * 3, 0, 8, 0);
         }
     }
-}
-
-internal static class SimulatedOverlayExtensions
-{
-    public static RectTransform RectTransform(this Component c) => (RectTransform)c.Transform;
 }

@@ -69,7 +69,7 @@ public sealed class RemoteConfigManager : SdkMonoSingleton<RemoteConfigManager>
     {
         SdkLogger.Log("RemoteConfig: Initializing");
         if (callback != null) OnInitialized += callback;
-        var firebase = firebaseManager ??= AnalyticsManager.Instance?.firebaseManager;
+        var firebase = firebaseManager ??= GetComponent<FirebaseManager>() ?? AnalyticsManager.Instance?.firebaseManager;
         if (firebase == null || firebase.IsInitialized.HasValue) StartRemote();
         else firebase.OnInitialized += StartRemote;
     }

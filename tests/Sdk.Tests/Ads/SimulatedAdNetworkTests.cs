@@ -129,6 +129,31 @@ public class SimulatedAdNetworkTests : AdTestBase
         Assert.Single(SceneObject.FindAll<Lumo.Engine.UI.Image>().Where(i => i.Name.StartsWith("MRec:") || i.Name.StartsWith("Banner:")));
     }
 
+    [Fact]
+    public void ARefreshingBannerFillsAgainAndAClickExpandsAndCollapsesIt()
+    {
+        var o = Fast();
+        o.BannerRefreshSec = 1;
+        Use(o);
+        var m = StartedMaxSlow(Unit(AdUnitType.Banner, "b", "b1", AdUnitSize.Banner));
+        var hooks = new List<string>();
+        AdsManagerCallbacks.Banner.OnLoadedEvent += (_, _) => hooks.Add("loaded");
+        AdsManagerCallbacks.Banner.OnClickedEvent += _ => hooks.Add("clicked");
+        AdsManagerCallbacks.Banner.OnDisplayedEvent += _ => hooks.Add("expanded");
+        AdsManagerCallbacks.Banner.OnClosedEvent += _ => hooks.Add("collapsed");
+        m.ShowBanner("menu", "b");
+        Advance(2.5f);
+        Assert.Equal(["loaded", "loaded", "loaded"], hooks);
+        Frame();
+        hooks.Clear();
+        SceneObject.FindAll<Lumo.Engine.UI.Button>().Single(b => b.Name == "Banner:b1").Click();
+        Advance(0.2f);
+        Assert.Equal(["clicked", "expanded"], hooks.Where(h => h != "loaded"));
+        Advance(0.5f);
+        Assert.Equal(["clicked", "expanded", "collapsed"], hooks.Where(h => h != "loaded"));
+        Assert.True(m.Banners[0].IsShowing);
+    }
+
     /// <summary>Started against the simulated network, whose answers come after its latency.</summary>
     MaxNetworkManager StartedMaxSlow(params AdUnitConfig[] units)
     {

@@ -5,7 +5,7 @@ namespace Lumo.Game;
 
 /// <summary>Turns a run's events into analytics events carrying the mode, map, car and level, times the run in real
 /// time, and gives the text forms other analytics callers use. Its state is static; the component keeps one live copy.</summary>
-public class TrackingData : Behaviour
+public class TrackingData : PersistentSingleton<TrackingData>
 {
     public const int NoId = int.MinValue;
     /// <summary>Seconds of real time within which a repeated selection of the same car is not logged again.</summary>
@@ -21,21 +21,7 @@ public class TrackingData : Behaviour
     /// <summary>Seconds of real time since start; tests put a fake clock here.</summary>
     internal static Func<float> Now = () => Clock.UnscaledTime;
 
-    static TrackingData? live;
-
-    public static TrackingData? Instance => live.Exists() ? live : null;
-
-    protected override void OnCreated()
-    {
-        if (live.Exists() && live != this)
-        {
-            Destroy(SceneObject);
-            return;
-        }
-        live = this;
-        SceneObject.KeepAcrossLoads(SceneObject);
-        CarClickLastId = -1;
-    }
+    protected override void OnSingletonCreated() => CarClickLastId = -1;
 
     // ---- text forms ----
 
@@ -171,6 +157,6 @@ public class TrackingData : Behaviour
         IngameTimeStart = IngameTimeLose = CarClickLastTime = 0f;
         IngameLevelEndLogged = false;
         CarClickLastId = -1;
-        live = null;
+        ForgetInstance();
     }
 }

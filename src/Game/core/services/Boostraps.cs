@@ -1,3 +1,4 @@
+using Lumo.Engine;
 using Plovix;
 
 namespace Lumo.Game;
@@ -33,4 +34,7 @@ public class Boostraps : GameInit
         sound.SFXVolume = GameData.IsSoundSFX ? 1f : 0f;
         sound.MusicVolume = GameData.IsSoundMusic ? 1f : 0f;
     }
+
+    // a clean quit keeps every write since the last flush, whichever host runs the game
+    protected override void OnAppQuit() => Prefs.Save();
 }

@@ -14,6 +14,8 @@ public abstract class GameTestBase : IDisposable
     protected readonly RecordingAnalytics Analytics = new();
     protected readonly FakeRemoteConfig Remote = new();
     protected float Now;
+    static readonly object ContentGate = new();
+    static bool contentRegistered;
 
     protected GameTestBase()
     {
@@ -28,10 +30,14 @@ public abstract class GameTestBase : IDisposable
         GameData.ForgetCache();
         TrackingData.ResetStatics();
         GlobalManager.ResetStatics();
+        // a restarted runtime drops objects without destroy callbacks, so cached scene singletons are forgotten here
+        SingletonMono<DataGame>.ForgetInstance();
+        SingletonMono<GlobalAsset>.ForgetInstance();
+        SingletonMono<CreateFactor>.ForgetInstance();
         GameSdk.Analytics = Analytics;
         GameSdk.RemoteConfig = Remote;
         TrackingData.Now = () => Now;
-        GameContent.RegisterData();
+        lock (ContentGate) if (!contentRegistered) { GameContent.RegisterData(); contentRegistered = true; }
         Logged = Log.Capture();
     }
 

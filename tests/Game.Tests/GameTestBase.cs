@@ -30,6 +30,7 @@ public abstract class GameTestBase : IDisposable
         GameData.ForgetCache();
         TrackingData.ResetStatics();
         GlobalManager.ResetStatics();
+        Quenvo.SdkMonoSingletons.ForgetAll();
         // a restarted runtime drops objects without destroy callbacks, so cached scene singletons are forgotten here
         SingletonMono<DataGame>.ForgetInstance();
         SingletonMono<GlobalAsset>.ForgetInstance();

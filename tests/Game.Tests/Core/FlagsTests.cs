@@ -3,6 +3,7 @@ using Lumo.Engine;
 using Lumo.Engine.UI;
 using Lumo.Game;
 using Plovix;
+using Quenvo.Data;
 
 namespace Game.Tests.Core;
 
@@ -11,11 +12,11 @@ namespace Game.Tests.Core;
 public class FlagsTests : GameTestBase
 {
     [Theory]
-    [InlineData(3, "You're offline. Please connect to the internet to unlock your reward.")]
-    [InlineData(0, "Watch the full video to claim your reward.")]
-    [InlineData(1, "No ads available right now. Please wait a moment and try again.")]
-    [InlineData(11, "No ads available right now. Please wait a moment and try again.")]
-    public void The_rewarded_ad_notice_names_why_nothing_was_given(int status, string message) =>
+    [InlineData(AdShowStatus.NoInternet, "You're offline. Please connect to the internet to unlock your reward.")]
+    [InlineData(AdShowStatus.ShowOk, "Watch the full video to claim your reward.")]
+    [InlineData(AdShowStatus.LoadFailed, "No ads available right now. Please wait a moment and try again.")]
+    [InlineData(AdShowStatus.AdBusyShowing, "No ads available right now. Please wait a moment and try again.")]
+    public void The_rewarded_ad_notice_names_why_nothing_was_given(AdShowStatus status, string message) =>
         Assert.Equal(message, GlobalManager.RewardAdFailedMessage(status));
 
     [Fact]
@@ -37,7 +38,7 @@ public class FlagsTests : GameTestBase
         }).Build();
         Runtime.Step(0.02f);
 
-        var notice = GlobalManager.ShowNotiRewardAdFailed(0, 1f);
+        var notice = GlobalManager.ShowNotiRewardAdFailed(AdShowStatus.ShowOk, 1f);
         Assert.True(notice != null, string.Join("\n", Logged.Texts));
         Assert.Equal("Watch the full video to claim your reward.", notice!.message!.GetComponent<Label>()!.Text);
         Assert.False(notice.okButton!.SceneObject.ActiveSelf); // no action: no button

@@ -1,11 +1,12 @@
 using Lumo.Engine;
+using Quenvo;
 using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
 
 namespace Lumo.Game;
 
 /// <summary>Turns a run's events into analytics events carrying the mode, map, car and level, times the run in real
 /// time, and gives the text forms other analytics callers use. Its state is static; the component keeps one live copy.</summary>
-public class TrackingData : PersistentSingleton<TrackingData>
+public class TrackingData : SdkMonoSingleton<TrackingData>
 {
     public const int NoId = int.MinValue;
     /// <summary>Seconds of real time within which a repeated selection of the same car is not logged again.</summary>
@@ -21,7 +22,7 @@ public class TrackingData : PersistentSingleton<TrackingData>
     /// <summary>Seconds of real time since start; tests put a fake clock here.</summary>
     internal static Func<float> Now = () => Clock.UnscaledTime;
 
-    protected override void OnSingletonCreated() => CarClickLastId = -1;
+    protected override void OnInstanceCreated() => CarClickLastId = -1;
 
     // ---- text forms ----
 
@@ -157,6 +158,5 @@ public class TrackingData : PersistentSingleton<TrackingData>
         IngameTimeStart = IngameTimeLose = CarClickLastTime = 0f;
         IngameLevelEndLogged = false;
         CarClickLastId = -1;
-        ForgetInstance();
     }
 }

@@ -1,8 +1,8 @@
-using Lumo.Engine;
+using Quenvo;
 
 namespace Lumo.Game;
 
 /// <summary>A unique holder that persists across scene loads; a later copy removes itself.</summary>
-public class APIGO : PersistentSingleton<APIGO>
+public class APIGO : SdkMonoSingleton<APIGO>
 {
 }

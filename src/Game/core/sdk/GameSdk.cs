@@ -5,13 +5,13 @@ public static class GameSdk
 {
     public static IGameAnalytics Analytics { get; set; } = new SdkAnalytics();
     public static IGameRemoteConfig RemoteConfig { get; set; } = new SdkRemoteConfig();
-    public static IGameAds Ads { get; set; } = new NoAds();
+    public static IGameAds Ads { get; set; } = new SdkAds();
 
     /// <summary>Back to the SDK-backed defaults (tests).</summary>
     public static void Reset()
     {
         Analytics = new SdkAnalytics();
         RemoteConfig = new SdkRemoteConfig();
-        Ads = new NoAds();
+        Ads = new SdkAds();
     }
 }

@@ -1,6 +1,6 @@
 namespace Lumo.Game;
 
-/// <summary>The ad calls of the game's core pieces; the ads facade arrives later, until then nothing shows.</summary>
+/// <summary>The banner facts the game's core pieces need.</summary>
 public interface IGameAds
 {
     /// <summary>Height in pixels of the adaptive bottom banner, safe area included.</summary>

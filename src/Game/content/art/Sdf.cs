@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumo.Engine;
 
 namespace Lumo.Game.Content;
 
@@ -11,36 +12,14 @@ public static class Sdf
 
     public static Shape Ring(Vector2 c, float r, float halfWidth) => p => MathF.Abs((p - c).Length() - r) - halfWidth;
 
-    public static Shape Box(Vector2 c, Vector2 half, float radius) => p =>
-    {
-        var r = MathF.Min(radius, MathF.Min(half.X, half.Y));
-        var q = Vector2.Abs(p - c) - half + new Vector2(r);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
-    };
+    public static Shape Box(Vector2 c, Vector2 half, float radius) =>
+        p => SpritePainter.RoundBox(p - c, half, MathF.Min(radius, MathF.Min(half.X, half.Y)));
 
     /// <summary>A stroke of half width <paramref name="w"/> from a to b, round at the ends.</summary>
-    public static Shape Line(Vector2 a, Vector2 b, float w) => p =>
-    {
-        var pa = p - a; var ba = b - a;
-        var h = Math.Clamp(Vector2.Dot(pa, ba) / MathF.Max(Vector2.Dot(ba, ba), 1e-6f), 0f, 1f);
-        return (pa - ba * h).Length() - w;
-    };
+    public static Shape Line(Vector2 a, Vector2 b, float w) => p => SpritePainter.Segment(p, a, b) - w;
 
     /// <summary>A simple polygon (even-odd inside test).</summary>
-    public static Shape Polygon(params Vector2[] v) => p =>
-    {
-        float d = Vector2.DistanceSquared(p, v[0]), sign = 1f;
-        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
-        {
-            var e = v[j] - v[i];
-            var w = p - v[i];
-            var b = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
-            d = MathF.Min(d, Vector2.Dot(b, b));
-            bool c1 = p.Y >= v[i].Y, c2 = p.Y < v[j].Y, c3 = e.X * w.Y > e.Y * w.X;
-            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) sign = -sign;
-        }
-        return sign * MathF.Sqrt(d);
-    };
+    public static Shape Polygon(params Vector2[] v) => new(SpritePainter.Polygon(v));
 
     /// <summary>A regular star or, with inner = outer × cos(π/n), a regular polygon, pointing up.</summary>
     public static Shape Star(Vector2 c, int points, float outer, float inner, float turn = 0f)

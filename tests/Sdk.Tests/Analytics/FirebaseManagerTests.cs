@@ -11,9 +11,10 @@ public class FirebaseManagerTests : AnalyticsTestBase
 
     void StartFirebase()
     {
-        Firebase.Initialize(null);
-        FramesUntil(() => Firebase.IsInitialized.HasValue);
-        Frame();
+        // the answer is set on the service's thread before its notice reaches the main thread: wait for the notice
+        bool answered = false;
+        Firebase.Initialize(() => answered = true);
+        FramesUntil(() => answered);
     }
 
     [Fact]

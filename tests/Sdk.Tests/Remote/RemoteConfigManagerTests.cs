@@ -213,6 +213,8 @@ public class RemoteConfigManagerTests : AnalyticsTestBase
 
         Assert.Equal(bannerRemoved, DataSdkManager.IsRemoveBanner);
         Assert.Equal(intersRemoved, DataSdkManager.IsRemoveInters);
+        Assert.Equal(bannerRemoved, AdFormatSwitches.IsRemoveBanner);
+        Assert.Equal(intersRemoved, AdFormatSwitches.IsRemoveInters);
         Assert.False(DataSdkManager.IsRemoveOpenAd);
         Assert.False(DataSdkManager.IsRemoveNative);
     }

@@ -17,6 +17,8 @@ public sealed class AnalyticsLineSink : IDisposable
     public const string Redacted = "[redacted]";
     // A shorter secret would blank out ordinary words; real keys are far longer.
     const int MinSecretLength = 4;
+    /// <summary>Lines that may wait for the worker; past this (a stalled disk) new lines are dropped, so memory stays bounded.</summary>
+    public const int MaxPending = 10_000;
 
     readonly ConcurrentQueue<AnalyticsLine> queue = new();
     readonly ManualResetEventSlim wake = new(false);
@@ -29,6 +31,7 @@ public sealed class AnalyticsLineSink : IDisposable
     FileStream? file;
     long pending;
     int idle;
+    int overflowing;
     volatile bool stopping;
     bool failing;
 
@@ -50,7 +53,14 @@ public sealed class AnalyticsLineSink : IDisposable
     public void Enqueue(in AnalyticsLine line)
     {
         if (stopping) return;
-        Interlocked.Increment(ref pending);
+        if (Interlocked.Increment(ref pending) > MaxPending)
+        {
+            Interlocked.Decrement(ref pending);
+            if (Interlocked.Exchange(ref overflowing, 1) == 0)
+                SdkLogger.LogWarning("AnalyticsLineSink: " + MaxPending + " lines are waiting for the disk; new lines are dropped until it catches up.");
+            return;
+        }
+        Volatile.Write(ref overflowing, 0);
         queue.Enqueue(line);
         if (Interlocked.Exchange(ref idle, 0) == 1) wake.Set();
     }
@@ -133,6 +143,11 @@ public sealed class AnalyticsLineSink : IDisposable
                 failing = true;
                 try { file?.Dispose(); } catch (IOException) { }
                 file = null;
+            }
+            catch (Exception e)
+            {
+                // one bad line must never end the worker (an exception here would end the process)
+                SdkLogger.LogError("AnalyticsLineSink: dropped a " + line.Kind + " line that cannot be written (" + e.GetType().Name + ").");
             }
         }
         return n;
@@ -224,11 +239,33 @@ public sealed class AnalyticsLineSink : IDisposable
     string Clean(string? text)
     {
         if (string.IsNullOrEmpty(text)) return "";
+        text = WholeCharacters(text);
         var list = Volatile.Read(ref secrets);
         for (int i = 0; i < list.Length; i++)
         {
             if (text.Contains(list[i], StringComparison.Ordinal)) text = text.Replace(list[i], Redacted, StringComparison.Ordinal);
         }
         return text;
+    }
+
+    /// <summary>A half of a surrogate pair (a text cut inside an emoji) becomes U+FFFD; JSON cannot hold it.</summary>
+    static string WholeCharacters(string text)
+    {
+        int i = 0;
+        while (i < text.Length)
+        {
+            char c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) { i += 2; continue; }
+            if (char.IsSurrogate(c)) break;
+            i++;
+        }
+        if (i == text.Length) return text;
+        var chars = text.ToCharArray();
+        for (int j = i; j < chars.Length; j++)
+        {
+            if (char.IsHighSurrogate(chars[j]) && j + 1 < chars.Length && char.IsLowSurrogate(chars[j + 1])) { j++; continue; }
+            if (char.IsSurrogate(chars[j])) chars[j] = '\uFFFD';
+        }
+        return new string(chars);
     }
 }

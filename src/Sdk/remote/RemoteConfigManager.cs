@@ -38,6 +38,10 @@ public sealed class RemoteConfigManager : SdkMonoSingleton<RemoteConfigManager>
 
     protected override void OnInstanceCreated()
     {
+        // the ad layer reads its off switches through these readers
+        AdFormatSwitches.RemoveBannerReader = static () => DataSdkManager.IsRemoveBanner;
+        AdFormatSwitches.RemoveIntersReader = static () => DataSdkManager.IsRemoveInters;
+        AdFormatSwitches.RemoveOpenAdReader = static () => DataSdkManager.IsRemoveOpenAd;
         valDefaults.Clear();
         foreach (var p in defaultValues?.remoteDefaults ?? [])
         {

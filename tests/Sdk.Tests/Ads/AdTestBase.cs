@@ -36,16 +36,20 @@ public abstract class AdTestBase : SdkTestBase
     static void ClearStatics()
     {
         foreach (var nested in typeof(AdsManagerCallbacks).GetNestedTypes())
-            foreach (var f in nested.GetFields(BindingFlags.Public | BindingFlags.Static)) f.SetValue(null, null);
-        AdFormatSwitches.RemoveBannerReader = () => false;
-        AdFormatSwitches.RemoveIntersReader = () => false;
-        AdFormatSwitches.RemoveOpenAdReader = () => false;
+            foreach (var f in nested.GetFields(BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy)) f.SetValue(null, null);
+        AdFormatSwitches.RemoveBannerReader = static () => DataSdkManager.IsRemoveBanner;
+        AdFormatSwitches.RemoveIntersReader = static () => DataSdkManager.IsRemoveInters;
+        AdFormatSwitches.RemoveOpenAdReader = static () => DataSdkManager.IsRemoveOpenAd;
+        foreach (var key in new[] { SdkKeys.RemoteConfig.AdBannerActive, SdkKeys.RemoteConfig.AdIntersActive, SdkKeys.RemoteConfig.AdOpenadActive })
+            Prefs.DeleteKey(SdkKeys.Prefs.ConvertKeyRemote(key));
         BannerCover.ShowHandler = null;
         BannerCover.HideHandler = null;
         AdScreen.SafeAreaOverride = null;
-        AdRevenueAttribution.Handler = null;
         MaxNetworkManager.ConfiguredUnits = () => [];
     }
+
+    /// <summary>Switches a format off as remote configuration cached from an earlier run would.</summary>
+    public static void SwitchOffFormat(string remoteKey) => Prefs.SetString(SdkKeys.Prefs.ConvertKeyRemote(remoteKey), "false");
 
     protected static AdUnitConfig Unit(AdUnitType type, string name, string id, AdUnitSize size = AdUnitSize.None) =>
         new() { Type = type, Name = name, AdUnitIdAndroid = id, Size = size };
@@ -70,10 +74,19 @@ public abstract class AdTestBase : SdkTestBase
     protected static void Advance(float seconds) => Runtime.RunFor(seconds);
 
     /// <summary>Steps frames until the condition holds or the time runs out; answers the real time it took.</summary>
-    protected static float Until(Func<bool> condition, float maxSeconds = 30f)
+    protected float Until(Func<bool> condition, float maxSeconds = 30f)
     {
         double start = Clock.RealTime;
-        while (!condition() && Clock.RealTime - start < maxSeconds) Frame();
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && Clock.RealTime - start < maxSeconds)
+        {
+            Frame();
+            // a network answering on its own threads keeps wall-clock time: let it
+            if (RealTimeNetwork) Thread.Sleep(2);
+        }
         return (float)(Clock.RealTime - start);
     }
+
+    /// <summary>The network under test times its answers by the wall clock (worker-thread delivery).</summary>
+    protected bool RealTimeNetwork;
 }

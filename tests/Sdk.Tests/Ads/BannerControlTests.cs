@@ -154,7 +154,7 @@ public class BannerControlTests : AdTestBase
         m.HideMRec("rect");
         Assert.Equal(["show Banner Top", "hide"], cover);
 
-        AdFormatSwitches.RemoveBannerReader = () => true;
+        SwitchOffFormat(SdkKeys.RemoteConfig.AdBannerActive);
         completed.Clear();
         m.ShowBanner("menu", "home");
         m.ShowBanner("menu", "nope");

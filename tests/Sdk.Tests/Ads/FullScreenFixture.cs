@@ -18,43 +18,41 @@ public sealed class FullScreenFixture
     public FullScreenFixture(Fmt format)
     {
         Format = format;
-        void Hook(string name) { Hooks.Add(name); HookThreads.Add(Environment.CurrentManagedThreadId); }
         switch (format)
         {
             case Fmt.OpenAd:
-                CB.OpenAd.OnLoadEvent += _ => Hook("load");
-                CB.OpenAd.OnLoadedEvent += (_, _) => Hook("loaded");
-                CB.OpenAd.OnLoadedFailedEvent += (_, _, e) => Hook("failed:" + e);
-                CB.OpenAd.OnDisplayEvent += _ => Hook("display");
-                CB.OpenAd.OnDisplayedEvent += _ => Hook("displayed");
+                Listen<CB.OpenAd>();
                 CB.OpenAd.OnDisplayFailedEvent += (_, e) => Hook("displayFailed:" + e);
-                CB.OpenAd.OnClosedEvent += _ => Hook("closed");
-                CB.OpenAd.OnPaidEvent += (_, _) => Hook("paid");
                 CB.OpenAd.OnDisplayCompletedEvent += (d, s) => Completed.Add((d, s, false));
                 break;
             case Fmt.Interstitial:
-                CB.Interstitial.OnLoadEvent += _ => Hook("load");
-                CB.Interstitial.OnLoadedEvent += (_, _) => Hook("loaded");
-                CB.Interstitial.OnLoadedFailedEvent += (_, _, e) => Hook("failed:" + e);
-                CB.Interstitial.OnDisplayEvent += _ => Hook("display");
-                CB.Interstitial.OnDisplayedEvent += _ => Hook("displayed");
+                Listen<CB.Interstitial>();
                 CB.Interstitial.OnDisplayFailedEvent += (_, e) => Hook("displayFailed:" + e);
-                CB.Interstitial.OnClosedEvent += _ => Hook("closed");
-                CB.Interstitial.OnPaidEvent += (_, _) => Hook("paid");
                 CB.Interstitial.OnDisplayCompletedEvent += (d, s) => Completed.Add((d, s, false));
                 break;
             default:
-                CB.Rewarded.OnLoadEvent += _ => Hook("load");
-                CB.Rewarded.OnLoadedEvent += (_, _) => Hook("loaded");
-                CB.Rewarded.OnLoadedFailedEvent += (_, _, e) => Hook("failed:" + e);
-                CB.Rewarded.OnDisplayEvent += _ => Hook("display");
-                CB.Rewarded.OnDisplayedEvent += _ => Hook("displayed");
+                Listen<CB.Rewarded>();
                 CB.Rewarded.OnDisplayFailedEvent += (_, e) => Hook("displayFailed:" + e);
-                CB.Rewarded.OnClosedEvent += _ => Hook("closed");
-                CB.Rewarded.OnPaidEvent += (_, _) => Hook("paid");
                 CB.Rewarded.OnDisplayCompletedEvent += (d, s, e) => Completed.Add((d, s, e));
                 break;
         }
+    }
+
+    void Hook(string name)
+    {
+        Hooks.Add(name);
+        HookThreads.Add(Environment.CurrentManagedThreadId);
+    }
+
+    void Listen<T>() where T : AdHooks<T>
+    {
+        AdHooks<T>.OnLoadEvent += _ => Hook("load");
+        AdHooks<T>.OnLoadedEvent += (_, _) => Hook("loaded");
+        AdHooks<T>.OnLoadedFailedEvent += (_, _, e) => Hook("failed:" + e);
+        AdHooks<T>.OnDisplayEvent += _ => Hook("display");
+        AdHooks<T>.OnDisplayedEvent += _ => Hook("displayed");
+        AdHooks<T>.OnClosedEvent += _ => Hook("closed");
+        AdHooks<T>.OnPaidEvent += (_, _) => Hook("paid");
     }
 
     public AdUnitType Type => Format switch { Fmt.OpenAd => AdUnitType.OpenAd, Fmt.Interstitial => AdUnitType.Interstitial, _ => AdUnitType.Reward };
@@ -89,7 +87,6 @@ public sealed class FullScreenFixture
 
     public void SwitchOff()
     {
-        if (Format == Fmt.OpenAd) AdFormatSwitches.RemoveOpenAdReader = () => true;
-        else AdFormatSwitches.RemoveIntersReader = () => true;
+        AdTestBase.SwitchOffFormat(Format == Fmt.OpenAd ? SdkKeys.RemoteConfig.AdOpenadActive : SdkKeys.RemoteConfig.AdIntersActive);
     }
 }

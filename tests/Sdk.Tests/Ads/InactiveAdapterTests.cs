@@ -34,7 +34,7 @@ public class InactiveAdapterTests : AdTestBase
     [InlineData(true)]
     public void ShowsThroughAnInactiveAdapterReportNotStartedOrNoUnit(bool switchedOff)
     {
-        if (switchedOff) AdFormatSwitches.RemoveIntersReader = () => true;
+        if (switchedOff) SwitchOffFormat(SdkKeys.RemoteConfig.AdIntersActive);
         var admob = new SceneObject("Admob").AddComponent<AdmobNetworkManager>();
         admob.Initialize();
         Frame();

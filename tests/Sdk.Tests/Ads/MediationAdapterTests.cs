@@ -99,22 +99,21 @@ public class MediationAdapterTests : AdTestBase
         var paid = new List<(AdData, AdPaid)>();
         CB.OpenAd.OnPaidEvent += (d, p) => paid.Add((d, p));
         CB.Interstitial.OnPaidEvent += (d, p) => paid.Add((d, p));
-        var attribution = new List<IReadOnlyList<KeyValuePair<string, object>>>();
-        AdRevenueAttribution.Handler = attribution.Add;
+        new SceneObject("Data").AddComponent<DataSdkManager>().sdkSettings!.TIKTOK_DEBUG_LOG_ENABLE = true;
+        new SceneObject("Tiktok").AddComponent<TiktokManager>().Initialize(null);
 
         Net.ListenerOf(MediationFormat.AppOpen)!.OnRevenuePaid("o1", Net.Info("o1", networkName: "Src"));
         Frame();
-        Assert.Empty(attribution);
+        Assert.False(Logs.Contains("LogAdRevenue"));
         Assert.Equal(new AdPaid("exact", 0.25, "USD", AdNetwork.AppLovin, "VN"), paid.Single().Item2);
         Assert.Equal("Src", paid.Single().Item1.AdSourceName);
 
         Net.ListenerOf(MediationFormat.Interstitial)!.OnRevenuePaid("i1", Net.Info("i1"));
         Frame();
         Assert.Equal(2, paid.Count);
-        var record = attribution.Single();
-        Assert.Equal(["device_ad_mediation_platform", "revenue", "country_code", "network_name", "ad_format", "ad_unit_id", "placement", "network_placement"],
-            record.Select(k => k.Key));
-        Assert.Equal(["applovin_max_sdk", 0.25, "VN", "TestNet", "INTER", "i1", "place", "net_place"], record.Select(k => k.Value));
+        Assert.True(Logs.Contains("LogAdRevenue: ad_revenue {\"device_ad_mediation_platform\": \"applovin_max_sdk\", \"revenue\": 0.25, "
+            + "\"country_code\": \"VN\", \"network_name\": \"TestNet\", \"ad_format\": \"INTER\", \"ad_unit_id\": \"i1\", "
+            + "\"placement\": \"place\", \"network_placement\": \"net_place\"}"), string.Join("\n", Logs.Texts));
     }
 
     [Fact]

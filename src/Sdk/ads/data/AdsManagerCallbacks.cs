@@ -7,74 +7,33 @@ using Quenvo.Data;
 public static class AdsManagerCallbacks
 {
     /// <summary>Shared by banners and medium rectangles.</summary>
-    public static class Banner
+    public sealed class Banner : StatusHooks<Banner>
     {
-        public static Action<AdData>? OnLoadEvent;
-        public static Action<AdData, float>? OnLoadedEvent;
-        public static Action<AdData, float, string>? OnLoadedFailedEvent;
-        public static Action<AdData>? OnDisplayEvent;
-        public static Action<AdData>? OnDisplayedEvent;
-        public static Action<AdData, AdShowStatus>? OnDisplayCompletedEvent;
-        public static Action<AdData>? OnClickedEvent;
-        public static Action<AdData, AdPaid>? OnPaidEvent;
-        public static Action<AdData>? OnClosedEvent;
+        Banner() { }
     }
 
-    public static class OpenAd
+    public sealed class OpenAd : FullScreenHooks<OpenAd>
     {
-        public static Action<AdData>? OnLoadEvent;
-        public static Action<AdData, float>? OnLoadedEvent;
-        public static Action<AdData, float, string>? OnLoadedFailedEvent;
-        public static Action<AdData>? OnDisplayEvent;
-        public static Action<AdData>? OnDisplayedEvent;
-        public static Action<AdData, string>? OnDisplayFailedEvent;
-        public static Action<AdData, AdShowStatus>? OnDisplayCompletedEvent;
-        public static Action<AdData>? OnClickedEvent;
-        public static Action<AdData, AdPaid>? OnPaidEvent;
-        public static Action<AdData>? OnClosedEvent;
+        OpenAd() { }
     }
 
-    public static class Interstitial
+    public sealed class Interstitial : FullScreenHooks<Interstitial>
     {
-        public static Action<AdData>? OnLoadEvent;
-        public static Action<AdData, float>? OnLoadedEvent;
-        public static Action<AdData, float, string>? OnLoadedFailedEvent;
-        public static Action<AdData>? OnDisplayEvent;
-        public static Action<AdData>? OnDisplayedEvent;
-        public static Action<AdData, string>? OnDisplayFailedEvent;
-        public static Action<AdData, AdShowStatus>? OnDisplayCompletedEvent;
-        public static Action<AdData>? OnClickedEvent;
-        public static Action<AdData, AdPaid>? OnPaidEvent;
-        public static Action<AdData>? OnClosedEvent;
+        Interstitial() { }
     }
 
-    public static class Rewarded
+    public sealed class Rewarded : AdHooks<Rewarded>
     {
-        public static Action<AdData>? OnLoadEvent;
-        public static Action<AdData, float>? OnLoadedEvent;
-        public static Action<AdData, float, string>? OnLoadedFailedEvent;
-        public static Action<AdData>? OnDisplayEvent;
-        public static Action<AdData>? OnDisplayedEvent;
         public static Action<AdData, string>? OnDisplayFailedEvent;
         /// <summary>Status and whether the reward was earned.</summary>
         public static Action<AdData, AdShowStatus, bool>? OnDisplayCompletedEvent;
-        public static Action<AdData>? OnClickedEvent;
-        public static Action<AdData, AdPaid>? OnPaidEvent;
-        public static Action<AdData>? OnClosedEvent;
+
+        Rewarded() { }
     }
 
     /// <summary>The ad layer raises nothing here; kept for listeners of native formats.</summary>
-    public static class Native
+    public sealed class Native : FullScreenHooks<Native>
     {
-        public static Action<AdData>? OnLoadEvent;
-        public static Action<AdData, float>? OnLoadedEvent;
-        public static Action<AdData, float, string>? OnLoadedFailedEvent;
-        public static Action<AdData>? OnDisplayEvent;
-        public static Action<AdData>? OnDisplayedEvent;
-        public static Action<AdData, string>? OnDisplayFailedEvent;
-        public static Action<AdData, AdShowStatus>? OnDisplayCompletedEvent;
-        public static Action<AdData>? OnClickedEvent;
-        public static Action<AdData, AdPaid>? OnPaidEvent;
-        public static Action<AdData>? OnClosedEvent;
+        Native() { }
     }
 }

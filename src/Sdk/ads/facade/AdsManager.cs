@@ -78,10 +78,6 @@ public sealed partial class AdsManager : SdkMonoSingleton<AdsManager>
         _openAdNetwork = GetNetworkManager(DataSdkManager.IaaSettings.OpenAdNetwork);
         _nativeNetwork = GetNetworkManager(DataSdkManager.IaaSettings.NativeNetwork);
         _lastIntersDisplayedTime = _lastRewardDisplayedTime = DataSdkManager.MinRealtimeFromStart;
-        // the ad layer reads the remote off switches and draws the banner cover through these
-        AdFormatSwitches.RemoveBannerReader = static () => DataSdkManager.IsRemoveBanner;
-        AdFormatSwitches.RemoveIntersReader = static () => DataSdkManager.IsRemoveInters;
-        AdFormatSwitches.RemoveOpenAdReader = static () => DataSdkManager.IsRemoveOpenAd;
         BannerCover.ShowHandler = static (size, position) => ShowBannerBg(size, position);
         BannerCover.HideHandler = static () => HideBannerBg();
     }

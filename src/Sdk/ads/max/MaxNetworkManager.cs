@@ -14,7 +14,7 @@ public sealed class MaxNetworkManager : AbstractNetworkManager
     public IAdMediation Mediation => mediation;
 
     /// <summary>The configured units of this network; the settings supply them.</summary>
-    internal static Func<AdUnitConfig[]?> ConfiguredUnits = static () => DataSdkManager.Applovin.AdUnits;
+    public static Func<AdUnitConfig[]?> ConfiguredUnits = static () => DataSdkManager.Applovin.AdUnits;
 
     /// <summary>The country the network reports for the user, empty before it started.</summary>
     public string CountryCode => configuration?.CountryCode ?? string.Empty;
@@ -136,16 +136,17 @@ public sealed class MaxNetworkManager : AbstractNetworkManager
             case AbstractInterstitial u: OnInterstitialPaid(u, paid); break;
             case AbstractRewarded u: OnRewardedPaid(u, paid); break;
         }
-        AdRevenueAttribution.Log(
-        [
-            new("device_ad_mediation_platform", "applovin_max_sdk"),
-            new("revenue", info.Revenue),
-            new("country_code", country),
-            new("network_name", info.NetworkName ?? string.Empty),
-            new("ad_format", info.AdFormat ?? string.Empty),
-            new("ad_unit_id", info.AdUnitId ?? string.Empty),
-            new("placement", info.Placement ?? string.Empty),
-            new("network_placement", info.NetworkPlacement ?? string.Empty),
-        ]);
+        // insertion order is kept: the attribution back-end reports the keys in this order
+        TiktokManager.LogAdRevenue(new Dictionary<string, object>
+        {
+            ["device_ad_mediation_platform"] = "applovin_max_sdk",
+            ["revenue"] = info.Revenue,
+            ["country_code"] = country,
+            ["network_name"] = info.NetworkName ?? string.Empty,
+            ["ad_format"] = info.AdFormat ?? string.Empty,
+            ["ad_unit_id"] = info.AdUnitId ?? string.Empty,
+            ["placement"] = info.Placement ?? string.Empty,
+            ["network_placement"] = info.NetworkPlacement ?? string.Empty,
+        });
     }
 }

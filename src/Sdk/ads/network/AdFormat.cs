@@ -37,15 +37,15 @@ internal sealed class AdFormat
     public bool DoneLogFirst;
     public bool ResetBeforeCompletedHook;
 
-    public required Action<AdData> RaiseLoad;
-    public required Action<AdData, float> RaiseLoaded;
-    public required Action<AdData, float, string> RaiseLoadFailed;
-    public required Action<AdData> RaiseDisplay;
-    public required Action<AdData> RaiseDisplayed;
+    public Action<AdData> RaiseLoad = static _ => { };
+    public Action<AdData, float> RaiseLoaded = static (_, _) => { };
+    public Action<AdData, float, string> RaiseLoadFailed = static (_, _, _) => { };
+    public Action<AdData> RaiseDisplay = static _ => { };
+    public Action<AdData> RaiseDisplayed = static _ => { };
     public Action<AdData, string>? RaiseDisplayFailed;
     /// <summary>Status and reward earned (ignored by every format but rewarded).</summary>
-    public required Action<AdData, AdShowStatus, bool> RaiseCompleted;
-    public required Action<AdData> RaiseClicked;
-    public required Action<AdData, AdPaid> RaisePaid;
-    public required Action<AdData> RaiseClosed;
+    public Action<AdData, AdShowStatus, bool> RaiseCompleted = static (_, _, _) => { };
+    public Action<AdData> RaiseClicked = static _ => { };
+    public Action<AdData, AdPaid> RaisePaid = static (_, _) => { };
+    public Action<AdData> RaiseClosed = static _ => { };
 }

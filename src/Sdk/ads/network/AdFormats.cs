@@ -5,7 +5,7 @@ namespace Quenvo;
 /// <summary>The five ad formats the machine knows.</summary>
 internal static class AdFormats
 {
-    public static readonly AdFormat OpenAd = new()
+    public static readonly AdFormat OpenAd = WithFullScreenHooks<CB.OpenAd>(new()
     {
         Type = Data.AdUnitType.OpenAd,
         Noun = "OpenAd", LoadWord = "LoadOpenAd", LoadByNameWord = "LoadOpenAd", ShowWord = "ShowOpenAd",
@@ -18,19 +18,9 @@ internal static class AdFormats
         NetworkShow = (m, u) => m.ShowNetworkOpenAd((AbstractOpenAd)u),
         IsRemoved = () => AdFormatSwitches.IsRemoveOpenAd,
         AlwaysWarnNotStarted = true, ReportsNoInternet = false, DoneLogFirst = true,
-        RaiseLoad = d => CB.OpenAd.OnLoadEvent?.Invoke(d),
-        RaiseLoaded = (d, t) => CB.OpenAd.OnLoadedEvent?.Invoke(d, t),
-        RaiseLoadFailed = (d, t, e) => CB.OpenAd.OnLoadedFailedEvent?.Invoke(d, t, e),
-        RaiseDisplay = d => CB.OpenAd.OnDisplayEvent?.Invoke(d),
-        RaiseDisplayed = d => CB.OpenAd.OnDisplayedEvent?.Invoke(d),
-        RaiseDisplayFailed = (d, e) => CB.OpenAd.OnDisplayFailedEvent?.Invoke(d, e),
-        RaiseCompleted = (d, s, _) => CB.OpenAd.OnDisplayCompletedEvent?.Invoke(d, s),
-        RaiseClicked = d => CB.OpenAd.OnClickedEvent?.Invoke(d),
-        RaisePaid = (d, p) => CB.OpenAd.OnPaidEvent?.Invoke(d, p),
-        RaiseClosed = d => CB.OpenAd.OnClosedEvent?.Invoke(d),
-    };
+    });
 
-    public static readonly AdFormat Interstitial = new()
+    public static readonly AdFormat Interstitial = WithFullScreenHooks<CB.Interstitial>(new()
     {
         Type = Data.AdUnitType.Interstitial,
         Noun = "Interstitial", LoadWord = "LoadInterstitial", LoadByNameWord = "LoadInterstitial", ShowWord = "ShowInterstitial",
@@ -43,19 +33,9 @@ internal static class AdFormats
         NetworkShow = (m, u) => m.ShowNetworkInterstitial((AbstractInterstitial)u),
         IsRemoved = () => AdFormatSwitches.IsRemoveInters,
         ResetBeforeCompletedHook = true,
-        RaiseLoad = d => CB.Interstitial.OnLoadEvent?.Invoke(d),
-        RaiseLoaded = (d, t) => CB.Interstitial.OnLoadedEvent?.Invoke(d, t),
-        RaiseLoadFailed = (d, t, e) => CB.Interstitial.OnLoadedFailedEvent?.Invoke(d, t, e),
-        RaiseDisplay = d => CB.Interstitial.OnDisplayEvent?.Invoke(d),
-        RaiseDisplayed = d => CB.Interstitial.OnDisplayedEvent?.Invoke(d),
-        RaiseDisplayFailed = (d, e) => CB.Interstitial.OnDisplayFailedEvent?.Invoke(d, e),
-        RaiseCompleted = (d, s, _) => CB.Interstitial.OnDisplayCompletedEvent?.Invoke(d, s),
-        RaiseClicked = d => CB.Interstitial.OnClickedEvent?.Invoke(d),
-        RaisePaid = (d, p) => CB.Interstitial.OnPaidEvent?.Invoke(d, p),
-        RaiseClosed = d => CB.Interstitial.OnClosedEvent?.Invoke(d),
-    };
+    });
 
-    public static readonly AdFormat Rewarded = new()
+    public static readonly AdFormat Rewarded = WithRewardedHooks(new()
     {
         Type = Data.AdUnitType.Reward,
         Noun = "Rewarded", LoadWord = "LoadRewarded", LoadByNameWord = "LoadReward", ShowWord = "ShowRewarded",
@@ -67,20 +47,10 @@ internal static class AdFormats
         NetworkLoad = (m, u) => m.LoadNetworkRewarded((AbstractRewarded)u),
         NetworkShow = (m, u) => m.ShowNetworkRewarded((AbstractRewarded)u),
         IsRewarded = true,
-        RaiseLoad = d => CB.Rewarded.OnLoadEvent?.Invoke(d),
-        RaiseLoaded = (d, t) => CB.Rewarded.OnLoadedEvent?.Invoke(d, t),
-        RaiseLoadFailed = (d, t, e) => CB.Rewarded.OnLoadedFailedEvent?.Invoke(d, t, e),
-        RaiseDisplay = d => CB.Rewarded.OnDisplayEvent?.Invoke(d),
-        RaiseDisplayed = d => CB.Rewarded.OnDisplayedEvent?.Invoke(d),
-        RaiseDisplayFailed = (d, e) => CB.Rewarded.OnDisplayFailedEvent?.Invoke(d, e),
-        RaiseCompleted = (d, s, earned) => CB.Rewarded.OnDisplayCompletedEvent?.Invoke(d, s, earned),
-        RaiseClicked = d => CB.Rewarded.OnClickedEvent?.Invoke(d),
-        RaisePaid = (d, p) => CB.Rewarded.OnPaidEvent?.Invoke(d, p),
-        RaiseClosed = d => CB.Rewarded.OnClosedEvent?.Invoke(d),
-    };
+    });
 
     /// <summary>Banners and medium rectangles share the banner hooks and log words.</summary>
-    public static readonly AdFormat Banner = new()
+    public static readonly AdFormat Banner = WithHooks<CB.Banner>(new()
     {
         Type = Data.AdUnitType.Banner,
         Noun = "Banner", LoadWord = "LoadBanner", LoadByNameWord = "LoadBanner", ShowWord = "ShowBannerMRec",
@@ -91,14 +61,37 @@ internal static class AdFormats
         Units = m => m.Banners,
         NetworkLoad = (m, u) => m.LoadNetworkBanner((AbstractBanner)u),
         IsRemoved = () => AdFormatSwitches.IsRemoveBanner,
-        RaiseLoad = d => CB.Banner.OnLoadEvent?.Invoke(d),
-        RaiseLoaded = (d, t) => CB.Banner.OnLoadedEvent?.Invoke(d, t),
-        RaiseLoadFailed = (d, t, e) => CB.Banner.OnLoadedFailedEvent?.Invoke(d, t, e),
-        RaiseDisplay = d => CB.Banner.OnDisplayEvent?.Invoke(d),
-        RaiseDisplayed = d => CB.Banner.OnDisplayedEvent?.Invoke(d),
-        RaiseCompleted = (d, s, _) => CB.Banner.OnDisplayCompletedEvent?.Invoke(d, s),
-        RaiseClicked = d => CB.Banner.OnClickedEvent?.Invoke(d),
-        RaisePaid = (d, p) => CB.Banner.OnPaidEvent?.Invoke(d, p),
-        RaiseClosed = d => CB.Banner.OnClosedEvent?.Invoke(d),
-    };
+    });
+
+    static AdFormat WithCommonHooks<T>(AdFormat f) where T : AdHooks<T>
+    {
+        f.RaiseLoad = d => AdHooks<T>.OnLoadEvent?.Invoke(d);
+        f.RaiseLoaded = (d, t) => AdHooks<T>.OnLoadedEvent?.Invoke(d, t);
+        f.RaiseLoadFailed = (d, t, e) => AdHooks<T>.OnLoadedFailedEvent?.Invoke(d, t, e);
+        f.RaiseDisplay = d => AdHooks<T>.OnDisplayEvent?.Invoke(d);
+        f.RaiseDisplayed = d => AdHooks<T>.OnDisplayedEvent?.Invoke(d);
+        f.RaiseClicked = d => AdHooks<T>.OnClickedEvent?.Invoke(d);
+        f.RaisePaid = (d, p) => AdHooks<T>.OnPaidEvent?.Invoke(d, p);
+        f.RaiseClosed = d => AdHooks<T>.OnClosedEvent?.Invoke(d);
+        return f;
+    }
+
+    static AdFormat WithHooks<T>(AdFormat f) where T : StatusHooks<T>
+    {
+        f.RaiseCompleted = (d, s, _) => StatusHooks<T>.OnDisplayCompletedEvent?.Invoke(d, s);
+        return WithCommonHooks<T>(f);
+    }
+
+    static AdFormat WithFullScreenHooks<T>(AdFormat f) where T : FullScreenHooks<T>
+    {
+        f.RaiseDisplayFailed = (d, e) => FullScreenHooks<T>.OnDisplayFailedEvent?.Invoke(d, e);
+        return WithHooks<T>(f);
+    }
+
+    static AdFormat WithRewardedHooks(AdFormat f)
+    {
+        f.RaiseCompleted = (d, s, earned) => CB.Rewarded.OnDisplayCompletedEvent?.Invoke(d, s, earned);
+        f.RaiseDisplayFailed = (d, e) => CB.Rewarded.OnDisplayFailedEvent?.Invoke(d, e);
+        return WithCommonHooks<CB.Rewarded>(f);
+    }
 }

@@ -138,6 +138,19 @@ public sealed class SimulatedAdNetwork : IAdMediation
         RefreshViews();
     }
 
+    /// <summary>A click on a banner view: clicked, then the view expands and collapses again a moment later.</summary>
+    internal void ClickView(SimulatedAdView view)
+    {
+        var listener = Listener(view.Format);
+        var info = Info(view.Format, view.AdUnitId);
+        Deliver(0, () =>
+        {
+            listener?.OnClicked(view.AdUnitId, info);
+            listener?.OnExpanded(view.AdUnitId, info);
+        });
+        Deliver(500, () => listener?.OnCollapsed(view.AdUnitId, info));
+    }
+
     public void SetAutoRefresh(MediationFormat format, string adUnitId, bool isActive)
     {
         if (View(format, adUnitId) is { } v) v.AutoRefresh = isActive;
@@ -200,6 +213,7 @@ public sealed class SimulatedAdNetwork : IAdMediation
             if (format == MediationFormat.Rewarded)
                 Deliver(0, () => listener?.OnRewardReceived(adUnitId, new MediationReward(Options.RewardLabel, Options.RewardAmount), info));
         };
+        ad.Clicked += () => Deliver(0, () => listener?.OnClicked(adUnitId, info));
         ad.Closed += () =>
         {
             // the game comes back first, then hears that the ad went away, as on a phone

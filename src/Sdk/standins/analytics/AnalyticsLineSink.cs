@@ -17,6 +17,8 @@ public sealed class AnalyticsLineSink : IDisposable
     public const string Redacted = "[redacted]";
     // A shorter secret would blank out ordinary words; real keys are far longer.
     const int MinSecretLength = 4;
+    /// <summary>Lines that may wait for the worker; past this (a stalled disk) new lines are dropped, so memory stays bounded.</summary>
+    public const int MaxPending = 10_000;
 
     readonly ConcurrentQueue<AnalyticsLine> queue = new();
     readonly ManualResetEventSlim wake = new(false);
@@ -29,6 +31,7 @@ public sealed class AnalyticsLineSink : IDisposable
     FileStream? file;
     long pending;
     int idle;
+    int overflowing;
     volatile bool stopping;
     bool failing;
 
@@ -50,7 +53,14 @@ public sealed class AnalyticsLineSink : IDisposable
     public void Enqueue(in AnalyticsLine line)
     {
         if (stopping) return;
-        Interlocked.Increment(ref pending);
+        if (Interlocked.Increment(ref pending) > MaxPending)
+        {
+            Interlocked.Decrement(ref pending);
+            if (Interlocked.Exchange(ref overflowing, 1) == 0)
+                SdkLogger.LogWarning("AnalyticsLineSink: " + MaxPending + " lines are waiting for the disk; new lines are dropped until it catches up.");
+            return;
+        }
+        Volatile.Write(ref overflowing, 0);
         queue.Enqueue(line);
         if (Interlocked.Exchange(ref idle, 0) == 1) wake.Set();
     }

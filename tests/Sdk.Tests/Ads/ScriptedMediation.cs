@@ -3,24 +3,6 @@ using Quenvo;
 
 namespace Sdk.Tests.Ads;
 
-/// <summary>How the scripted network answers one load.</summary>
-public sealed record LoadAnswer(LoadAnswer.Kinds Kind, float After, string Message = "")
-{
-    public enum Kinds { Fill, Fail, Never }
-    public static LoadAnswer Fill(float after = 0.1f) => new(Kinds.Fill, after);
-    public static LoadAnswer Fail(float after = 0.1f, string message = "no fill") => new(Kinds.Fail, after, message);
-    public static readonly LoadAnswer Never = new(Kinds.Never, 0);
-}
-
-/// <summary>How the scripted network answers one full-screen show.</summary>
-public sealed record ShowAnswer(ShowAnswer.Kinds Kind, float CloseAfter = 0.5f, float RewardAfter = -1, string Message = "")
-{
-    public enum Kinds { Close, Fail, NeverClose }
-    public static ShowAnswer Close(float after = 0.5f, float rewardAfter = -1) => new(Kinds.Close, after, rewardAfter);
-    public static ShowAnswer Fail(string message = "display error") => new(Kinds.Fail, Message: message);
-    public static readonly ShowAnswer NeverClose = new(Kinds.NeverClose);
-}
-
 /// <summary>A mediation network whose answers a test scripts: fill, fail, answer late or never, on a chosen thread.</summary>
 public sealed class ScriptedMediation : IAdMediation
 {

@@ -122,11 +122,40 @@ public class SimulatedAdNetworkTests : AdTestBase
         Assert.Equal((20f, 30f, 300f, 250f), SimulatedAdPlacement.PixelRect(mrec, 1, 50));
         var panels = SceneObject.FindAll<Lumo.Engine.UI.Image>().Where(i => i.Name.StartsWith("Banner:") || i.Name.StartsWith("MRec:")).ToArray();
         Assert.Equal(2, panels.Length);
+        // on the screen, y up from the bottom of the 1280 x 720 window
+        Rect Bounds(string name) => ((Lumo.Engine.UI.RectTransform)panels.Single(p => p.Name == name).Transform).ScreenBounds();
+        Assert.Equal(Rect.FromMinMax(480, 670, 800, 720), Bounds("Banner:b1"));
+        Assert.Equal(Rect.FromMinMax(20, 440, 320, 690), Bounds("MRec:m1"));
 
         m.HideMRec("r");
         Assert.Single(net.VisibleViews());
         Frame();
         Assert.Single(SceneObject.FindAll<Lumo.Engine.UI.Image>().Where(i => i.Name.StartsWith("MRec:") || i.Name.StartsWith("Banner:")));
+    }
+
+    [Fact]
+    public void ARefreshingBannerFillsAgainAndAClickExpandsAndCollapsesIt()
+    {
+        var o = Fast();
+        o.BannerRefreshSec = 1;
+        Use(o);
+        var m = StartedMaxSlow(Unit(AdUnitType.Banner, "b", "b1", AdUnitSize.Banner));
+        var hooks = new List<string>();
+        AdsManagerCallbacks.Banner.OnLoadedEvent += (_, _) => hooks.Add("loaded");
+        AdsManagerCallbacks.Banner.OnClickedEvent += _ => hooks.Add("clicked");
+        AdsManagerCallbacks.Banner.OnDisplayedEvent += _ => hooks.Add("expanded");
+        AdsManagerCallbacks.Banner.OnClosedEvent += _ => hooks.Add("collapsed");
+        m.ShowBanner("menu", "b");
+        Advance(2.5f);
+        Assert.Equal(["loaded", "loaded", "loaded"], hooks);
+        Frame();
+        hooks.Clear();
+        SceneObject.FindAll<Lumo.Engine.UI.Button>().Single(b => b.Name == "Banner:b1").Click();
+        Advance(0.2f);
+        Assert.Equal(["clicked", "expanded"], hooks.Where(h => h != "loaded"));
+        Advance(0.5f);
+        Assert.Equal(["clicked", "expanded", "collapsed"], hooks.Where(h => h != "loaded"));
+        Assert.True(m.Banners[0].IsShowing);
     }
 
     /// <summary>Started against the simulated network, whose answers come after its latency.</summary>

@@ -21,7 +21,7 @@ public sealed class SimulatedAdNetwork : IAdMediation
     public SimulatedAdNetwork(SimulatedAdNetworkOptions? options = null, int? seed = null)
     {
         Options = options ?? SimulatedAdNetworkOptions.Load();
-        Options.Sanitise();
+        if (options != null) Options.Sanitise();
         random = seed is { } s ? new Random(s) : new Random();
     }
 
@@ -138,6 +138,19 @@ public sealed class SimulatedAdNetwork : IAdMediation
         RefreshViews();
     }
 
+    /// <summary>A click on a banner view: clicked, then the view expands and collapses again a moment later.</summary>
+    internal void ClickView(SimulatedAdView view)
+    {
+        var listener = Listener(view.Format);
+        var info = Info(view.Format, view.AdUnitId);
+        Deliver(0, () =>
+        {
+            listener?.OnClicked(view.AdUnitId, info);
+            listener?.OnExpanded(view.AdUnitId, info);
+        });
+        Deliver(500, () => listener?.OnCollapsed(view.AdUnitId, info));
+    }
+
     public void SetAutoRefresh(MediationFormat format, string adUnitId, bool isActive)
     {
         if (View(format, adUnitId) is { } v) v.AutoRefresh = isActive;
@@ -156,7 +169,7 @@ public sealed class SimulatedAdNetwork : IAdMediation
 
     SimulatedAdOverlay Overlay()
     {
-        if (overlay.Exists() && !overlay.IsDestroyed) return overlay;
+        if (overlay.Exists()) return overlay;
         overlay = SimulatedAdOverlay.Create();
         return overlay;
     }
@@ -200,6 +213,7 @@ public sealed class SimulatedAdNetwork : IAdMediation
             if (format == MediationFormat.Rewarded)
                 Deliver(0, () => listener?.OnRewardReceived(adUnitId, new MediationReward(Options.RewardLabel, Options.RewardAmount), info));
         };
+        ad.Clicked += () => Deliver(0, () => listener?.OnClicked(adUnitId, info));
         ad.Closed += () =>
         {
             // the game comes back first, then hears that the ad went away, as on a phone

@@ -80,7 +80,9 @@ public sealed class SimulatedAdOverlay : Behaviour
         shownSecond = -1;
         fullScreen = UiFactory.Fill("FullScreenAd", root);
         UiFactory.Image(fullScreen, "Shade", null, Shade).RectTransform!.Stretch();
-        var panel = UiFactory.Panel(fullScreen, "Panel", PanelColor, new Vector2(620, 340)).RectTransform!;
+        var panelImage = UiFactory.Panel(fullScreen, "Panel", PanelColor, new Vector2(620, 340));
+        panelImage.SceneObject.AddComponent<Button>().Clicked.Add(ad.Click);
+        var panel = panelImage.RectTransform!;
 
         var badge = UiFactory.Image(panel, "AdBadge", Sprites.Get("ui/pill"), Accent, new Vector2(72, 36)).RectTransform!;
         badge.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(28, -28), new Vector2(72, 36));
@@ -96,7 +98,7 @@ public sealed class SimulatedAdOverlay : Behaviour
         countdown.RectTransform!.AnchoredPosition = new Vector2(0, -34);
 
         var close = UiFactory.Button(panel, "Close", "Close", new Vector2(200, 60), Accent, 28);
-        close.RectTransform().AnchoredPosition = new Vector2(0, -112);
+        ((RectTransform)close.Transform).AnchoredPosition = new Vector2(0, -112);
         close.Clicked.Add(() => ad.Close());
         CloseButton = close;
         ad.Closed += () =>
@@ -124,7 +126,10 @@ public sealed class SimulatedAdOverlay : Behaviour
         foreach (var v in views)
         {
             var (x, y, w, h) = SimulatedAdPlacement.PixelRect(v, density, network.GetAdaptiveBannerHeight(-1));
-            var panel = UiFactory.Panel(viewLayer, v.Format + ":" + v.AdUnitId, PanelColor).RectTransform!;
+            var image = UiFactory.Panel(viewLayer, v.Format + ":" + v.AdUnitId, PanelColor);
+            var view = v;
+            image.SceneObject.AddComponent<Button>().Clicked.Add(() => network.ClickView(view));
+            var panel = image.RectTransform!;
             panel.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(x, -y), new Vector2(w, h));
             float size = MathF.Min(24, h * 0.42f);
             var badge = UiFactory.Image(panel, "AdBadge", Sprites.Get("ui/pill"), Accent, new Vector2(size * 2, size * 1.3f)).RectTransform!;
@@ -134,9 +139,4 @@ public sealed class SimulatedAdOverlay : Behaviour
             UiFactory.Label(panel, "Caption", caption, size, Text).RectTransform!.Stretch(size * 3, 0, 8, 0);
         }
     }
-}
-
-internal static class SimulatedOverlayExtensions
-{
-    public static RectTransform RectTransform(this Component c) => (RectTransform)c.Transform;
 }

@@ -9,6 +9,7 @@ public sealed class SimulatedFullScreenAd(MediationFormat format, string adUnitI
     public bool IsCountdownFinished { get; private set; }
     public bool IsClosed { get; private set; }
 
+    public event Action? Clicked;
     public event Action? CountdownFinished;
     public event Action? Closed;
 
@@ -20,6 +21,12 @@ public sealed class SimulatedFullScreenAd(MediationFormat format, string adUnitI
         if (Remaining > 0f) return;
         IsCountdownFinished = true;
         CountdownFinished?.Invoke();
+    }
+
+    /// <summary>The user clicked the ad itself.</summary>
+    public void Click()
+    {
+        if (!IsClosed) Clicked?.Invoke();
     }
 
     /// <summary>The user pressed close.</summary>

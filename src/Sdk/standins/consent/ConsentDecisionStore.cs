@@ -1,0 +1,51 @@
+using System.Text.Json;
+using Lumo.Engine;
+
+namespace Quenvo;
+
+/// <summary>The player's consent answer in "consent_decision.json" in the data folder, so it survives a restart.
+/// A file that does not read counts as no answer (logged), and the player is asked again.</summary>
+public static class ConsentDecisionStore
+{
+    public const string FileName = "consent_decision.json";
+
+    public static string PathOf => Path.Combine(App.DataPath, FileName);
+
+    public static ConsentDecision Load()
+    {
+        var path = PathOf;
+        try
+        {
+            if (!File.Exists(path)) return ConsentDecision.None;
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            if (doc.RootElement.ValueKind == JsonValueKind.Object
+                && doc.RootElement.TryGetProperty("decision", out var d) && d.ValueKind == JsonValueKind.String
+                && Enum.TryParse<ConsentDecision>(d.GetString(), false, out var decision)
+                && Enum.IsDefined(decision))
+                return decision;
+            SdkLogger.LogError("ConsentDecisionStore: " + FileName + " holds no known decision; the player is asked again.");
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            SdkLogger.LogError("ConsentDecisionStore: " + FileName + " cannot be read (" + e.GetType().Name + "); the player is asked again.");
+        }
+        return ConsentDecision.None;
+    }
+
+    public static void Save(ConsentDecision decision)
+    {
+        try
+        {
+            var text = JsonSerializer.Serialize(new Dictionary<string, string>
+            {
+                ["decision"] = decision.ToString(),
+                ["time"] = DateTime.UtcNow.ToString("o"),
+            });
+            SdkFiles.WriteAtomic(PathOf, text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SdkLogger.LogError("ConsentDecisionStore: the decision could not be saved (" + e.GetType().Name + "); it holds for this run only.");
+        }
+    }
+}

@@ -70,7 +70,8 @@ public sealed class BannerCollapsiable : Behaviour, IBannerCollapsible
     void FindUnit()
     {
         var name = DataSdkManager.IaaSettings.BannerCollAdName;
-        var unit = AdsManager.GetMRecByName(name);
+        // a named unit of another size sits in the banner list: find it there to name the real fault
+        var unit = AdsManager.GetMRecByName(name) ?? (string.IsNullOrEmpty(name) ? null : AdsManager.GetBannerByName(name));
         if (unit == null)
         {
             SdkLogger.LogError("BannerCollapsiable: " + name + " was not found.");

@@ -28,7 +28,9 @@ public abstract class FacadeTestBase : AdTestBase
         new() { Type = AdUnitType.OpenAd, Name = "openad", AdUnitIdAndroid = "o1" },
     ];
 
-    protected FacadeTestBase()
+    protected FacadeTestBase() : this(1280, 720, 160f) { }
+
+    protected FacadeTestBase(int width, int height, float dpi) : base(width, height, dpi)
     {
         MaxNetworkManager.ConfiguredUnits = static () => DataSdkManager.Applovin.AdUnits;
         SdkTimePause.Reset();

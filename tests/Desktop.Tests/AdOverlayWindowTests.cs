@@ -28,7 +28,8 @@ public class AdOverlayWindowTests(WindowFixture fx)
         public MaxNetworkManager Ads = null!;
         public string ShotPath = "";
         public readonly List<string> Heard = new();
-        public Rect Panel, Close;
+        public Rect Panel, Close, Banner;
+        public float Density;
         int step, frames;
 
         protected override void OnAppPause(bool paused) => Heard.Add(paused ? "pause" : "resume");
@@ -39,10 +40,13 @@ public class AdOverlayWindowTests(WindowFixture fx)
             switch (step)
             {
                 case 0 when Ads.IsInitialized == true:
+                    Ads.ShowBanner("menu", "home");
                     Ads.LoadInterstitial("level_end");
                     step = 1;
                     break;
-                case 1 when Ads.IsInterstitialReadyToShow("level_end"):
+                case 1 when Ads.IsInterstitialReadyToShow("level_end") && Ads.GetBannerByName("home")!.IsReadyToShow:
+                    Density = SdkScreenUtils.ScreenDpi() / 160f;
+                    Banner = ((RectTransform)SceneObject.Find("Banner:banner-1")!.Transform).ScreenBounds();
                     Ads.ShowInterstitial("level_end", "level_end", 0, 0, s => Heard.Add("done " + s));
                     step = 2;
                     break;
@@ -99,7 +103,14 @@ public class AdOverlayWindowTests(WindowFixture fx)
                 });
                 AdMediation.Current = network;
                 MaxNetworkManager.ConfiguredUnits = () =>
-                    [new AdUnitConfig { Name = "level_end", AdUnitIdAndroid = "inter-1", Type = AdUnitType.Interstitial }];
+                [
+                    new AdUnitConfig { Name = "level_end", AdUnitIdAndroid = "inter-1", Type = AdUnitType.Interstitial },
+                    new AdUnitConfig
+                    {
+                        Name = "home", AdUnitIdAndroid = "banner-1", Type = AdUnitType.Banner, Size = AdUnitSize.Banner,
+                        Position = AdUnitPosition.Bottom,
+                    },
+                ];
                 var sdk = new SceneObject("Sdk");
                 SceneObject.KeepAcrossLoads(sdk);
                 sdk.AddComponent<MainThreadExecutor>();
@@ -143,6 +154,11 @@ public class AdOverlayWindowTests(WindowFixture fx)
             }
         Assert.True(ink > 80, $"only {ink} caption pixels on the close button");
         Assert.True(light > 400, $"only {light} light text pixels for the title");
+        // the banner at the bottom centre, 320 x 50 dp, under the shade
+        var b = script.Banner;
+        var d = script.Density;
+        Assert.Equal((MathF.Round(320 * d), MathF.Round(50 * d), 0f), (MathF.Round(b.Width), MathF.Round(b.Height), MathF.Round(b.YMin)));
+        Assert.Equal(640f, b.Center.X, 1);
         // the scene keeps showing around the panel, darkened
         Assert.True(pic.DistinctColours() >= 4, "nothing but the panel in the picture");
     }

@@ -9,7 +9,7 @@ public static class AdScreen
 {
     /// <summary>The safe area as left edge, width, bottom edge measured up from the screen's bottom, and height.
     /// A desktop window has no notch, so by default it is the whole screen.</summary>
-    public static Func<(float XMin, float Width, float YMin, float Height)>? SafeAreaOverride;
+    internal static Func<(float XMin, float Width, float YMin, float Height)>? SafeAreaOverride;
 
     public static float Width => Runtime.Backend.ScreenWidth;
     public static float Height => Runtime.Backend.ScreenHeight;

@@ -16,56 +16,54 @@ public static class AdsManagerTrackingEvent
     {
         if (isBannerActive)
         {
-            var t = banner;
-            On(ref AdsManagerCallbacks.Banner.OnLoadEvent, t.OnLoad);
-            On(ref AdsManagerCallbacks.Banner.OnLoadedEvent, t.OnLoaded);
-            On(ref AdsManagerCallbacks.Banner.OnLoadedFailedEvent, t.OnLoadFailed);
-            On(ref AdsManagerCallbacks.Banner.OnDisplayEvent, t.OnDisplay);
-            On(ref AdsManagerCallbacks.Banner.OnDisplayedEvent, t.OnDisplayed);
-            On(ref AdsManagerCallbacks.Banner.OnDisplayCompletedEvent, t.OnDisplayCompleted);
-            On(ref AdsManagerCallbacks.Banner.OnPaidEvent, OnPaid);
-            On(ref AdsManagerCallbacks.Banner.OnClickedEvent, t.OnClicked);
+            Common(banner, ref AdsManagerCallbacks.Banner.OnLoadEvent, ref AdsManagerCallbacks.Banner.OnLoadedEvent,
+                ref AdsManagerCallbacks.Banner.OnLoadedFailedEvent, ref AdsManagerCallbacks.Banner.OnDisplayEvent,
+                ref AdsManagerCallbacks.Banner.OnDisplayedEvent, ref AdsManagerCallbacks.Banner.OnPaidEvent,
+                ref AdsManagerCallbacks.Banner.OnClickedEvent);
+            On(ref AdsManagerCallbacks.Banner.OnDisplayCompletedEvent, banner.OnDisplayCompleted);
         }
         if (isOpenAdActive)
         {
-            var t = openAd;
-            On(ref AdsManagerCallbacks.OpenAd.OnLoadEvent, t.OnLoad);
-            On(ref AdsManagerCallbacks.OpenAd.OnLoadedEvent, t.OnLoaded);
-            On(ref AdsManagerCallbacks.OpenAd.OnLoadedFailedEvent, t.OnLoadFailed);
-            On(ref AdsManagerCallbacks.OpenAd.OnDisplayEvent, t.OnDisplay);
-            On(ref AdsManagerCallbacks.OpenAd.OnDisplayedEvent, t.OnDisplayed);
-            On(ref AdsManagerCallbacks.OpenAd.OnDisplayFailedEvent, t.OnDisplayFailed);
-            On(ref AdsManagerCallbacks.OpenAd.OnDisplayCompletedEvent, t.OnDisplayCompleted);
-            On(ref AdsManagerCallbacks.OpenAd.OnPaidEvent, OnPaid);
-            On(ref AdsManagerCallbacks.OpenAd.OnClickedEvent, t.OnClicked);
+            Common(openAd, ref AdsManagerCallbacks.OpenAd.OnLoadEvent, ref AdsManagerCallbacks.OpenAd.OnLoadedEvent,
+                ref AdsManagerCallbacks.OpenAd.OnLoadedFailedEvent, ref AdsManagerCallbacks.OpenAd.OnDisplayEvent,
+                ref AdsManagerCallbacks.OpenAd.OnDisplayedEvent, ref AdsManagerCallbacks.OpenAd.OnPaidEvent,
+                ref AdsManagerCallbacks.OpenAd.OnClickedEvent);
+            On(ref AdsManagerCallbacks.OpenAd.OnDisplayFailedEvent, openAd.OnDisplayFailed);
+            On(ref AdsManagerCallbacks.OpenAd.OnDisplayCompletedEvent, openAd.OnDisplayCompleted);
         }
         if (isIntersActive)
         {
-            var t = inters;
-            On(ref AdsManagerCallbacks.Interstitial.OnLoadEvent, t.OnLoad);
-            On(ref AdsManagerCallbacks.Interstitial.OnLoadedEvent, t.OnLoaded);
-            On(ref AdsManagerCallbacks.Interstitial.OnLoadedFailedEvent, t.OnLoadFailed);
-            On(ref AdsManagerCallbacks.Interstitial.OnDisplayEvent, t.OnDisplay);
-            On(ref AdsManagerCallbacks.Interstitial.OnDisplayedEvent, t.OnDisplayed);
-            On(ref AdsManagerCallbacks.Interstitial.OnDisplayFailedEvent, t.OnDisplayFailed);
-            On(ref AdsManagerCallbacks.Interstitial.OnDisplayCompletedEvent, t.OnDisplayCompleted);
-            On(ref AdsManagerCallbacks.Interstitial.OnPaidEvent, OnPaid);
-            On(ref AdsManagerCallbacks.Interstitial.OnClickedEvent, t.OnClicked);
+            Common(inters, ref AdsManagerCallbacks.Interstitial.OnLoadEvent, ref AdsManagerCallbacks.Interstitial.OnLoadedEvent,
+                ref AdsManagerCallbacks.Interstitial.OnLoadedFailedEvent, ref AdsManagerCallbacks.Interstitial.OnDisplayEvent,
+                ref AdsManagerCallbacks.Interstitial.OnDisplayedEvent, ref AdsManagerCallbacks.Interstitial.OnPaidEvent,
+                ref AdsManagerCallbacks.Interstitial.OnClickedEvent);
+            On(ref AdsManagerCallbacks.Interstitial.OnDisplayFailedEvent, inters.OnDisplayFailed);
+            On(ref AdsManagerCallbacks.Interstitial.OnDisplayCompletedEvent, inters.OnDisplayCompleted);
         }
         if (isRewardActive)
         {
-            var t = reward;
-            On(ref AdsManagerCallbacks.Rewarded.OnLoadEvent, t.OnLoad);
-            On(ref AdsManagerCallbacks.Rewarded.OnLoadedEvent, t.OnLoaded);
-            On(ref AdsManagerCallbacks.Rewarded.OnLoadedFailedEvent, t.OnLoadFailed);
-            On(ref AdsManagerCallbacks.Rewarded.OnDisplayEvent, t.OnDisplay);
-            On(ref AdsManagerCallbacks.Rewarded.OnDisplayedEvent, t.OnDisplayed);
-            On(ref AdsManagerCallbacks.Rewarded.OnDisplayFailedEvent, t.OnDisplayFailed);
-            On(ref AdsManagerCallbacks.Rewarded.OnDisplayCompletedEvent, t.OnRewardedDisplayCompleted);
-            On(ref AdsManagerCallbacks.Rewarded.OnPaidEvent, OnPaid);
-            On(ref AdsManagerCallbacks.Rewarded.OnClickedEvent, t.OnClicked);
+            Common(reward, ref AdsManagerCallbacks.Rewarded.OnLoadEvent, ref AdsManagerCallbacks.Rewarded.OnLoadedEvent,
+                ref AdsManagerCallbacks.Rewarded.OnLoadedFailedEvent, ref AdsManagerCallbacks.Rewarded.OnDisplayEvent,
+                ref AdsManagerCallbacks.Rewarded.OnDisplayedEvent, ref AdsManagerCallbacks.Rewarded.OnPaidEvent,
+                ref AdsManagerCallbacks.Rewarded.OnClickedEvent);
+            On(ref AdsManagerCallbacks.Rewarded.OnDisplayFailedEvent, reward.OnDisplayFailed);
+            On(ref AdsManagerCallbacks.Rewarded.OnDisplayCompletedEvent, reward.OnRewardedDisplayCompleted);
         }
         if (isNativeActive) On(ref AdsManagerCallbacks.Native.OnPaidEvent, OnPaid);
+    }
+
+    /// <summary>The hooks every tracked format shares.</summary>
+    static void Common(AdFormatTracker t, ref Action<AdData>? load, ref Action<AdData, float>? loaded,
+        ref Action<AdData, float, string>? loadFailed, ref Action<AdData>? display, ref Action<AdData>? displayed,
+        ref Action<AdData, AdPaid>? paid, ref Action<AdData>? clicked)
+    {
+        On(ref load, t.OnLoad);
+        On(ref loaded, t.OnLoaded);
+        On(ref loadFailed, t.OnLoadFailed);
+        On(ref display, t.OnDisplay);
+        On(ref displayed, t.OnDisplayed);
+        On(ref paid, OnPaid);
+        On(ref clicked, t.OnClicked);
     }
 
     static void On<T>(ref T? hook, T handler) where T : Delegate

@@ -193,6 +193,11 @@ public class FirebaseManager : Behaviour
         return local;
     }
 
+    protected override void OnAppQuit()
+    {
+        if (ownsService && Service is LocalAnalyticsService local) local.Sink.Flush(TimeSpan.FromSeconds(1));
+    }
+
     protected override void OnDestroyed()
     {
         if (ownsService && Service is IDisposable d) d.Dispose();

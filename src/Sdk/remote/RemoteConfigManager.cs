@@ -69,7 +69,7 @@ public sealed class RemoteConfigManager : SdkMonoSingleton<RemoteConfigManager>
     {
         SdkLogger.Log("RemoteConfig: Initializing");
         if (callback != null) OnInitialized += callback;
-        var firebase = firebaseManager ??= AnalyticsManager.Instance?.firebaseManager;
+        var firebase = firebaseManager ??= GetComponent<FirebaseManager>() ?? AnalyticsManager.Instance?.firebaseManager;
         if (firebase == null || firebase.IsInitialized.HasValue) StartRemote();
         else firebase.OnInitialized += StartRemote;
     }
@@ -85,7 +85,8 @@ public sealed class RemoteConfigManager : SdkMonoSingleton<RemoteConfigManager>
         Task defaults;
         try { defaults = service.SetDefaultsAsync(new Dictionary<string, object>(valDefaults, StringComparer.Ordinal)); }
         catch (Exception e) { defaults = Task.FromException(e); }
-        defaults.ContinueWith(_ => Fetch(service), TaskScheduler.Default);
+        // whatever the defaults task's outcome, the fetch follows (its error is read, so it is not reported as unobserved)
+        defaults.ContinueWith(t => { _ = t.Exception; Fetch(service); }, TaskScheduler.Default);
     }
 
     void Fetch(IRemoteConfigService service)
@@ -100,6 +101,7 @@ public sealed class RemoteConfigManager : SdkMonoSingleton<RemoteConfigManager>
     {
         if (!fetch.IsCompletedSuccessfully)
         {
+            _ = fetch.Exception;
             Fail(string.Format(CultureInfo.InvariantCulture, "{0} incomplete: Status '{1}'", "FetchAsync", fetch.Status));
             return;
         }
@@ -123,6 +125,7 @@ public sealed class RemoteConfigManager : SdkMonoSingleton<RemoteConfigManager>
             // a failed activation serves nothing new, so it is a failed start
             if (!a.IsCompletedSuccessfully)
             {
+                _ = a.Exception;
                 Fail(string.Format(CultureInfo.InvariantCulture, "{0} incomplete: Status '{1}'", "ActivateAsync", a.Status));
                 return;
             }

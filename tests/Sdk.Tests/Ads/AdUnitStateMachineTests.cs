@@ -72,7 +72,7 @@ public class AdUnitStateMachineTests : AdTestBase
 
         Assert.Equal([expected], fx.Done.Select(d => d.Status));
         Assert.Equal([expected], fx.Completed.Select(c => c.Status));
-        Assert.Equal("display", fx.Hooks.First(h => h is "display"));
+        Assert.Equal(@case == "already waiting" ? 2 : 1, fx.Hooks.Count(h => h == "display"));
         var data = fx.Completed[0].Data;
         Assert.Equal(fx.Type, data.AdType);
         Assert.Equal("shop", data.Placement);
@@ -153,13 +153,10 @@ public class AdUnitStateMachineTests : AdTestBase
         Until(() => fx.UnitOf(m, "main").IsReadyToShow);
         Net.ShowScript = ShowAnswer.Close(0.3f, rewardAfterClose < 0 ? -1 : 0.3f + rewardAfterClose);
         fx.Show(m, "main");
-        Until(() => fx.Hooks.Contains("closed"));
-        var closedAt = Clock.RealTime;
         Until(() => fx.Done.Count > 0);
-        float closeDelay = (float)(Clock.RealTime - closedAt);
         Assert.Equal([(AdShowStatus.ShowOk, earned)], fx.Done);
         Assert.Equal(earned, fx.Completed.Single().Earned);
-        if (!earned) Assert.InRange(closeDelay, -0.01f, 0.05f); // the closed hook itself came after the 0.5 s wait
+        Assert.Equal("closed", fx.Hooks[^1]);
     }
 
     [Fact]
@@ -273,7 +270,9 @@ public class AdUnitStateMachineTests : AdTestBase
         fx.Load(m, "main");
         var unit = fx.UnitOf(m, "main");
         Until(() => unit.IsReadyToShow);
-        unit.ExpiredTime = (float)Clock.RealTime - 1; // as if the hour had passed
+        Runtime.RunFor(age - 2, 1f);
+        Assert.True(unit.IsReadyToShow);
+        Runtime.RunFor(3, 1f);
         Assert.False(unit.IsReadyToShow);
         Assert.Equal(AdStatus.Loaded, unit.Status);
 
@@ -282,7 +281,6 @@ public class AdUnitStateMachineTests : AdTestBase
         Assert.Equal(AdShowStatus.AdNotAvailable, fx.Done.Single().Status);
         Until(() => unit.IsReadyToShow);
         Assert.Equal(2, Net.Calls.Count(c => c.StartsWith("Load")));
-        Assert.True(age > 0);
     }
 
     [Fact]

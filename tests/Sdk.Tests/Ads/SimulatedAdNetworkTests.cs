@@ -122,6 +122,10 @@ public class SimulatedAdNetworkTests : AdTestBase
         Assert.Equal((20f, 30f, 300f, 250f), SimulatedAdPlacement.PixelRect(mrec, 1, 50));
         var panels = SceneObject.FindAll<Lumo.Engine.UI.Image>().Where(i => i.Name.StartsWith("Banner:") || i.Name.StartsWith("MRec:")).ToArray();
         Assert.Equal(2, panels.Length);
+        // on the screen, y up from the bottom of the 1280 x 720 window
+        Rect Bounds(string name) => ((Lumo.Engine.UI.RectTransform)panels.Single(p => p.Name == name).Transform).ScreenBounds();
+        Assert.Equal(Rect.FromMinMax(480, 670, 800, 720), Bounds("Banner:b1"));
+        Assert.Equal(Rect.FromMinMax(20, 440, 320, 690), Bounds("MRec:m1"));
 
         m.HideMRec("r");
         Assert.Single(net.VisibleViews());

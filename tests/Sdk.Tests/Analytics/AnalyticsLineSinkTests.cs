@@ -88,6 +88,21 @@ public class AnalyticsLineSinkTests : SdkTestBase
     }
 
     [Fact]
+    public void A_text_cut_inside_a_surrogate_pair_is_written_with_a_replacement_and_the_sink_goes_on()
+    {
+        using var sink = new AnalyticsLineSink(DataDir);
+        var cut = ("Racer 🏎🏎").Substring(0, 7); // ends on half of the first car
+        sink.Enqueue(new AnalyticsLine(AnalyticsLineKind.Event, "name", new[] { AnalyticsParameter.Text("player", cut) }));
+        sink.Enqueue(new AnalyticsLine(AnalyticsLineKind.Property, "\udc00tail", value: "ok 🏎"));
+        Assert.True(sink.Flush(Wait));
+
+        var lines = ReadLines(sink.FilePath);
+        Assert.Equal("Racer \ufffd", lines[0].GetProperty("params")[0].GetProperty("value").GetString());
+        Assert.Equal("\ufffdtail", lines[1].GetProperty("name").GetString());
+        Assert.Equal("ok 🏎", lines[1].GetProperty("value").GetString());
+    }
+
+    [Fact]
     public void An_unwritable_file_is_logged_once_and_nothing_throws()
     {
         var blocked = Path.Combine(DataDir, "blocked");

@@ -8,8 +8,7 @@ namespace Sdk.Tests.Remote;
 public sealed class ScriptedRemoteConfigService : IRemoteConfigService
 {
     readonly object gate = new();
-    Dictionary<string, string> defaults = new();
-    Dictionary<string, string> active = new();
+    readonly RemoteValueStore values = new();
     RemoteFetchStatus status = RemoteFetchStatus.Pending;
     bool infoBroken;
 
@@ -20,10 +19,10 @@ public sealed class ScriptedRemoteConfigService : IRemoteConfigService
     public int FetchedOnThread { get; private set; } = -1;
     public IDictionary<string, object>? DefaultsGiven { get; private set; }
 
-    public Task SetDefaultsAsync(IDictionary<string, object> values)
+    public Task SetDefaultsAsync(IDictionary<string, object> defaults)
     {
-        DefaultsGiven = new Dictionary<string, object>(values);
-        lock (gate) defaults = values.ToDictionary(p => p.Key, p => LocalRemoteConfigService.TextOf(p.Value) ?? "");
+        DefaultsGiven = new Dictionary<string, object>(defaults);
+        values.SetDefaults(defaults);
         return Task.Run(() => { });
     }
 
@@ -42,6 +41,7 @@ public sealed class ScriptedRemoteConfigService : IRemoteConfigService
                     await Task.Delay(20).ConfigureAwait(false);
                     throw new TimeoutException();
             }
+            values.SetFetched(Remote.Where(p => p.Value != null).ToDictionary(p => p.Key, p => p.Value!));
             lock (gate)
             {
                 infoBroken = fault == RemoteFetchFault.InfoUnreadable;
@@ -65,32 +65,10 @@ public sealed class ScriptedRemoteConfigService : IRemoteConfigService
     public Task<bool> ActivateAsync()
     {
         if (ActivationFails) return Task.Run(new Func<bool>(() => throw new InvalidOperationException("activation broke")));
-        return Task.Run(() =>
-        {
-            lock (gate) active = Remote.Where(p => p.Value != null).ToDictionary(p => p.Key, p => p.Value!);
-            return true;
-        });
+        return Task.Run(values.Activate);
     }
 
-    public RemoteConfigValue GetValue(string key)
-    {
-        lock (gate)
-        {
-            if (active.TryGetValue(key, out var v)) return new RemoteConfigValue(v);
-            return new RemoteConfigValue(defaults.TryGetValue(key, out var d) ? d : null);
-        }
-    }
+    public RemoteConfigValue GetValue(string key) => values.GetValue(key);
 
-    public IReadOnlyDictionary<string, RemoteConfigValue> AllValues
-    {
-        get
-        {
-            lock (gate)
-            {
-                var all = defaults.ToDictionary(p => p.Key, p => new RemoteConfigValue(p.Value));
-                foreach (var p in active) all[p.Key] = new RemoteConfigValue(p.Value);
-                return all;
-            }
-        }
-    }
+    public IReadOnlyDictionary<string, RemoteConfigValue> AllValues => values.AllValues;
 }

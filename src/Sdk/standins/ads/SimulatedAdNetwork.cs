@@ -21,7 +21,7 @@ public sealed class SimulatedAdNetwork : IAdMediation
     public SimulatedAdNetwork(SimulatedAdNetworkOptions? options = null, int? seed = null)
     {
         Options = options ?? SimulatedAdNetworkOptions.Load();
-        Options.Sanitise();
+        if (options != null) Options.Sanitise();
         random = seed is { } s ? new Random(s) : new Random();
     }
 
@@ -169,7 +169,7 @@ public sealed class SimulatedAdNetwork : IAdMediation
 
     SimulatedAdOverlay Overlay()
     {
-        if (overlay.Exists() && !overlay.IsDestroyed) return overlay;
+        if (overlay.Exists()) return overlay;
         overlay = SimulatedAdOverlay.Create();
         return overlay;
     }

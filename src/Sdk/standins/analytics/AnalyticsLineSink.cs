@@ -144,6 +144,11 @@ public sealed class AnalyticsLineSink : IDisposable
                 try { file?.Dispose(); } catch (IOException) { }
                 file = null;
             }
+            catch (Exception e)
+            {
+                // one bad line must never end the worker (an exception here would end the process)
+                SdkLogger.LogError("AnalyticsLineSink: dropped a " + line.Kind + " line that cannot be written (" + e.GetType().Name + ").");
+            }
         }
         return n;
     }
@@ -234,11 +239,33 @@ public sealed class AnalyticsLineSink : IDisposable
     string Clean(string? text)
     {
         if (string.IsNullOrEmpty(text)) return "";
+        text = WholeCharacters(text);
         var list = Volatile.Read(ref secrets);
         for (int i = 0; i < list.Length; i++)
         {
             if (text.Contains(list[i], StringComparison.Ordinal)) text = text.Replace(list[i], Redacted, StringComparison.Ordinal);
         }
         return text;
+    }
+
+    /// <summary>A half of a surrogate pair (a text cut inside an emoji) becomes U+FFFD; JSON cannot hold it.</summary>
+    static string WholeCharacters(string text)
+    {
+        int i = 0;
+        while (i < text.Length)
+        {
+            char c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) { i += 2; continue; }
+            if (char.IsSurrogate(c)) break;
+            i++;
+        }
+        if (i == text.Length) return text;
+        var chars = text.ToCharArray();
+        for (int j = i; j < chars.Length; j++)
+        {
+            if (char.IsHighSurrogate(chars[j]) && j + 1 < chars.Length && char.IsLowSurrogate(chars[j + 1])) { j++; continue; }
+            if (char.IsSurrogate(chars[j])) chars[j] = '\uFFFD';
+        }
+        return new string(chars);
     }
 }

@@ -43,11 +43,13 @@ public sealed class LocalAnalyticsService : IAnalyticsService, IDisposable
         {
             AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
             TaskScheduler.UnobservedTaskException += OnUnobserved;
+            AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
         }
         else
         {
             AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
             TaskScheduler.UnobservedTaskException -= OnUnobserved;
+            AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
         }
     }
 
@@ -73,6 +75,9 @@ public sealed class LocalAnalyticsService : IAnalyticsService, IDisposable
     }
 
     void OnUnobserved(object? sender, UnobservedTaskExceptionEventArgs args) => ReportCrash(args.Exception, false);
+
+    // the worker is a background thread: what it has not written yet would die with the process
+    void OnProcessExit(object? sender, EventArgs args) => Sink.Flush(TimeSpan.FromSeconds(1));
 
     public void Dispose()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Lumo.Engine;
 using Quenvo.Data;
@@ -16,9 +15,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
 
     readonly object gate = new();
     readonly LocalRemoteConfigOptions options;
-    Dictionary<string, string> defaults = new(StringComparer.Ordinal);
-    Dictionary<string, string> fetched = new(StringComparer.Ordinal);
-    Dictionary<string, string> active = new(StringComparer.Ordinal);
+    readonly RemoteValueStore values = new();
     RemoteConfigInfo info = new(RemoteFetchStatus.Pending, DateTime.MinValue);
     bool infoUnreadable;
 
@@ -28,15 +25,9 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
         this.options = options ?? LocalRemoteConfigOptions.Load();
     }
 
-    public Task SetDefaultsAsync(IDictionary<string, object> values)
+    public Task SetDefaultsAsync(IDictionary<string, object> defaults)
     {
-        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var pair in values)
-        {
-            var text = TextOf(pair.Value);
-            if (text != null) texts[pair.Key] = text;
-        }
-        lock (gate) defaults = texts;
+        values.SetDefaults(defaults);
         return Task.Run(() => { });
     }
 
@@ -55,10 +46,10 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
                 case RemoteFetchFault.Cancelled: throw new OperationCanceledException();
             }
             var read = fault == RemoteFetchFault.Failure ? null : ReadValues();
+            if (read != null) values.SetFetched(read);
             lock (gate)
             {
                 infoUnreadable = fault == RemoteFetchFault.InfoUnreadable;
-                if (read != null) fetched = read;
                 info = new RemoteConfigInfo(read != null ? RemoteFetchStatus.Success : RemoteFetchStatus.Failure, DateTime.UtcNow);
             }
         });
@@ -76,51 +67,24 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
         }
     }
 
-    public Task<bool> ActivateAsync() => Task.Run(() =>
-    {
-        lock (gate)
-        {
-            bool changed = !SameValues(active, fetched);
-            active = new Dictionary<string, string>(fetched, StringComparer.Ordinal);
-            return changed;
-        }
-    });
+    public Task<bool> ActivateAsync() => Task.Run(values.Activate);
 
-    public RemoteConfigValue GetValue(string key)
-    {
-        lock (gate)
-        {
-            if (active.TryGetValue(key, out var v)) return new RemoteConfigValue(v);
-            return new RemoteConfigValue(defaults.TryGetValue(key, out var d) ? d : null);
-        }
-    }
+    public RemoteConfigValue GetValue(string key) => values.GetValue(key);
 
-    public IReadOnlyDictionary<string, RemoteConfigValue> AllValues
-    {
-        get
-        {
-            lock (gate)
-            {
-                var all = new Dictionary<string, RemoteConfigValue>(StringComparer.Ordinal);
-                foreach (var pair in defaults) all[pair.Key] = new RemoteConfigValue(pair.Value);
-                foreach (var pair in active) all[pair.Key] = new RemoteConfigValue(pair.Value);
-                return all;
-            }
-        }
-    }
+    public IReadOnlyDictionary<string, RemoteConfigValue> AllValues => values.AllValues;
 
     /// <summary>The values of the file; empty when it is absent, null when it is malformed.</summary>
     Dictionary<string, string>? ReadValues()
     {
         var path = Path.Combine(App.DataPath, ValuesFileName);
-        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        var read = new Dictionary<string, string>(StringComparer.Ordinal);
         JsonDocument doc;
         try
         {
             if (!File.Exists(path))
             {
                 SdkLogger.Log("LocalRemoteConfigService: no " + ValuesFileName + " in the data folder; the defaults serve.");
-                return values;
+                return read;
             }
             doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions
             {
@@ -157,28 +121,8 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
                 JsonValueKind.Number or JsonValueKind.Array or JsonValueKind.Object => member.Value.GetRawText(),
                 _ => null,
             };
-            if (text != null) values[member.Name] = text;
+            if (text != null) read[member.Name] = text;
         }
-        return values;
-    }
-
-    /// <summary>The service's text of a default: booleans in lower case, numbers in the invariant culture.</summary>
-    internal static string? TextOf(object? value) => value switch
-    {
-        null => null,
-        string s => s,
-        bool b => b ? "true" : "false",
-        double d => d.ToString("R", CultureInfo.InvariantCulture),
-        float f => f.ToString("R", CultureInfo.InvariantCulture),
-        IFormattable n => n.ToString(null, CultureInfo.InvariantCulture),
-        _ => value.ToString(),
-    };
-
-    static bool SameValues(Dictionary<string, string> a, Dictionary<string, string> b)
-    {
-        if (a.Count != b.Count) return false;
-        foreach (var pair in a)
-            if (!b.TryGetValue(pair.Key, out var v) || v != pair.Value) return false;
-        return true;
+        return read;
     }
 }

@@ -51,6 +51,7 @@ public sealed class DesktopHost : IPlatformBackend
         try
         {
             foreach (var l in layers) l.Open();
+            ImageCodec.Current ??= new RaylibImageCodec();
             Runtime.Start(this);
             boot();
             while (!Raylib.WindowShouldClose() && !App.QuitRequested)

@@ -2,7 +2,7 @@ using Quenvo.Data;
 
 namespace Quenvo;
 
-/// <summary>The ad layer's accessors of the settings.</summary>
+/// <summary>The ad layer's grouped settings.</summary>
 public sealed partial class DataSdkManager
 {
     public static partial class IaaSettings
@@ -18,13 +18,13 @@ public sealed partial class DataSdkManager
 
     public static class Admob
     {
-        /// <summary>Never an empty reference.</summary>
+        /// <summary>Never null: a missing list is empty.</summary>
         public static AdUnitConfig[] AdUnits => Settings.ADMOB_AD_UNIT ?? [];
     }
 
     public static class Applovin
     {
-        /// <summary>Never an empty reference.</summary>
+        /// <summary>Never null: a missing list is empty.</summary>
         public static AdUnitConfig[] AdUnits => Settings.APPLOVIN_AD_UNIT ?? [];
     }
 }

@@ -45,7 +45,7 @@ public abstract class AdTestBase : SdkTestBase
         BannerCover.ShowHandler = null;
         BannerCover.HideHandler = null;
         AdScreen.SafeAreaOverride = null;
-        MaxNetworkManager.ConfiguredUnits = () => [];
+        MaxNetworkManager.ConfiguredUnits = static () => DataSdkManager.Applovin.AdUnits;
     }
 
     /// <summary>Switches a format off as remote configuration cached from an earlier run would.</summary>

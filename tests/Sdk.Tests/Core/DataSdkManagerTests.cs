@@ -144,6 +144,25 @@ public class DataSdkManagerTests : SdkTestBase
         Assert.DoesNotContain(File.ReadAllText(Path.Combine(DataDir, "lumo.log")), Secret);
     }
 
+    [Fact]
+    public void Ad_networks_and_unit_lists_come_from_the_settings_file_and_a_missing_list_is_empty()
+    {
+        Assert.Empty(DataSdkManager.Applovin.AdUnits);
+        Start(settingsFile: "{\"REWARD_NETWORK\":\"AppLovin\",\"ADMOB_AD_UNIT\":null,\"APPLOVIN_AD_UNIT\":["
+            + "{\"Name\":\"reward\",\"AdUnitIdAndroid\":\"r1\",\"Type\":\"Reward\",\"IsPreload\":true},"
+            + "{\"Name\":\"mrec_left\",\"Type\":\"Banner\",\"Size\":\"MREC\",\"Position\":\"LeftCenter\"}]}");
+
+        Assert.Equal(Quenvo.Data.AdNetwork.AppLovin, DataSdkManager.IaaSettings.RewardNetwork);
+        Assert.Equal(Quenvo.Data.AdNetwork.None, DataSdkManager.IaaSettings.BannerNetwork);
+        Assert.Empty(DataSdkManager.Admob.AdUnits);
+        var units = DataSdkManager.Applovin.AdUnits;
+        Assert.Equal(["reward", "mrec_left"], units.Select(u => u.Name));
+        Assert.Equal(Quenvo.Data.AdUnitType.Reward, units[0].Type);
+        Assert.True(units[0].IsPreload);
+        Assert.Equal(Quenvo.Data.AdUnitSize.MREC, units[1].Size);
+        Assert.Same(units, MaxNetworkManager.ConfiguredUnits());
+    }
+
     public static TheoryData<string?> BadFiles => new()
     {
         null,

@@ -104,9 +104,9 @@ public sealed partial class AdsManager
         var network = BannerNetwork;
         if (network == null) return (0f, 0f);
         float sw = AdScreen.Width, sh = AdScreen.Height;
-        if (size == AdUnitSize.None) return (sw, sh);
         float w, h;
-        if (size == AdUnitSize.Adaptive)
+        if (size == AdUnitSize.None) (w, h) = (sw, sh);
+        else if (size == AdUnitSize.Adaptive)
         {
             w = sw;
             float dp = network.GetAdaptiveBannerHeight(-1);

@@ -25,13 +25,14 @@ public sealed partial class AdsManager : SdkMonoSingleton<AdsManager>
 
     AbstractNetworkManager? _bannerNetwork, _intersNetwork, _rewardNetwork, _openAdNetwork, _nativeNetwork;
 
-    bool _isShowingFullAd;
-    float _timeAppPaused = DataSdkManager.MinRealtimeFromStart;
-    bool _isReturnOpenAdShowing;
+    internal bool _isShowingFullAd;
+    internal float _timeAppPaused = DataSdkManager.MinRealtimeFromStart;
+    internal bool _isReturnOpenAdShowing;
     bool _isPreloadAdsStarted;
-    float _lastIntersDisplayedTime = DataSdkManager.MinRealtimeFromStart;
-    float _lastRewardDisplayedTime = DataSdkManager.MinRealtimeFromStart;
-    Routine? _startRoutine, _consentWatch;
+    internal float _lastIntersDisplayedTime = DataSdkManager.MinRealtimeFromStart;
+    internal float _lastRewardDisplayedTime = DataSdkManager.MinRealtimeFromStart;
+    Routine? _startRoutine;
+    bool _isWaitingConsent;
 
     /// <summary>The ad break and banner overlays, attached by their owner.</summary>
     public AdsOverlays Overlays { get; } = new();
@@ -43,7 +44,6 @@ public sealed partial class AdsManager : SdkMonoSingleton<AdsManager>
         IsInitialized = null;
         onInitialized = null;
         IsCanShowBackOpenAd = false;
-        ConsentReader = null;
     });
 
     /// <summary>Empty until a start run ends; then whether all three adapters answered their start in time.</summary>
@@ -56,10 +56,7 @@ public sealed partial class AdsManager : SdkMonoSingleton<AdsManager>
         remove => onInitialized -= value;
     }
 
-    /// <summary>Whether consent lets ads be requested; the consent manager fills it when it exists.</summary>
-    public static Func<bool>? ConsentReader { get; set; }
-
-    static bool CanRequestAds => ConsentReader?.Invoke() ?? false;
+    static bool CanRequestAds => GoogleUmpManager.CanRequestAds;
 
     /// <summary>Real seconds since start; every time stamp of the facade uses it.</summary>
     static float Now => (float)Clock.RealTime;
@@ -125,7 +122,11 @@ public sealed partial class AdsManager : SdkMonoSingleton<AdsManager>
                 SdkLogger.LogWarning("AdsManager: Consent does not allow ads yet; the ad networks start once it does");
                 IsInitialized = false;
                 RaiseInitialized();
-                if (_consentWatch is not { IsRunning: true }) _consentWatch = StartRoutine(CoStartOnConsent());
+                if (!_isWaitingConsent)
+                {
+                    _isWaitingConsent = true;
+                    GoogleUmpManager.WhenAdsAllowed(static () => Instance?.OnConsentAllowsAds());
+                }
                 yield break;
             }
         }
@@ -143,9 +144,9 @@ public sealed partial class AdsManager : SdkMonoSingleton<AdsManager>
         if (DataSdkManager.IaaSettings.IsAutoPreloadEnabled) PreloadAllAds();
     }
 
-    IEnumerator CoStartOnConsent()
+    void OnConsentAllowsAds()
     {
-        while (!CanRequestAds) yield return new WaitRealSeconds(WaitStep);
+        _isWaitingConsent = false;
         SdkLogger.Log("AdsManager: Consent allows ads now");
         Initialize();
     }

@@ -13,8 +13,8 @@ public sealed class MaxNetworkManager : AbstractNetworkManager
 
     public IAdMediation Mediation => mediation;
 
-    /// <summary>The configured units of this network; the settings supply them.</summary>
-    public static Func<AdUnitConfig[]?> ConfiguredUnits = static () => DataSdkManager.Applovin.AdUnits;
+    /// <summary>The configured units of this network: the settings' list, unless a test sets its own.</summary>
+    public static Func<AdUnitConfig[]?> ConfiguredUnits = () => DataSdkManager.Applovin.AdUnits;
 
     /// <summary>The country the network reports for the user, empty before it started.</summary>
     public string CountryCode => configuration?.CountryCode ?? string.Empty;

@@ -13,7 +13,7 @@ public sealed class InternetCheckerObject : Behaviour
     public Button? _openSettings;
     public Button? _closeButton;
 
-    static Template? builtIn;
+    static readonly SdkScreenTemplate screen = new(BuiltInTemplatePath, Build);
 
     protected override void OnCreated()
     {
@@ -27,15 +27,11 @@ public sealed class InternetCheckerObject : Behaviour
 
     /// <summary>The template at <paramref name="path"/>; an empty path means the built-in popup. A path that names
     /// nothing gives nothing.</summary>
-    public static Template? FindTemplate(string? path) =>
-        string.IsNullOrEmpty(path) ? builtIn ??= Template.WithRoot<RectTransform>(BuiltInTemplatePath, Build) : Templates.Get(path);
+    public static Template? FindTemplate(string? path) => screen.Find(path);
 
-    static void Build(SceneObject o)
+    // the shade catches every click meant for the game: the popup blocks play until the connection is back
+    static void Build(SceneObject o, RectTransform root)
     {
-        var root = (RectTransform)o.Transform;
-        root.Stretch();
-        // the shade catches every click meant for the game below: the popup blocks play until the connection is back
-        UiFactory.Image(root, "Shade", null, SdkUiStyle.Shade).RectTransform!.Stretch();
         var panel = SdkUiStyle.Panel(root, new Vector2(620, 360));
         var badge = UiFactory.Image(panel, "Icon", Sprites.Get("ui/circle"), SdkUiStyle.Accent, new Vector2(64, 64)).RectTransform!;
         badge.AnchoredPosition = new Vector2(0, 116);

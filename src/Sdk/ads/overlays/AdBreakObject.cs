@@ -12,7 +12,7 @@ public sealed class AdBreakObject : Behaviour
 
     public Label? _textCount;
 
-    static Template? builtIn;
+    static readonly SdkScreenTemplate screen = new(BuiltInTemplatePath, Build);
 
     public void SetCountText(string text)
     {
@@ -20,15 +20,11 @@ public sealed class AdBreakObject : Behaviour
     }
 
     /// <summary>The template at <paramref name="path"/>; an empty path means the built-in panel.</summary>
-    public static Template? FindTemplate(string? path) =>
-        string.IsNullOrEmpty(path) ? builtIn ??= Template.WithRoot<RectTransform>(BuiltInTemplatePath, Build) : Templates.Get(path);
+    public static Template? FindTemplate(string? path) => screen.Find(path);
 
-    static void Build(SceneObject o)
+    // the game clock stands still behind the shade, and its clicks are caught there
+    static void Build(SceneObject o, RectTransform root)
     {
-        var root = (RectTransform)o.Transform;
-        root.Stretch();
-        // the game clock stands still behind the shade, and its clicks are caught here
-        UiFactory.Image(root, "Shade", null, SdkUiStyle.Shade).RectTransform!.Stretch();
         var panel = SdkUiStyle.Panel(root, new Vector2(520, 320));
         SdkUiStyle.Title(panel, "Ad break", 460, 104);
         SdkUiStyle.Body(panel, "Info", "A short ad starts in", new Vector2(460, 34), 54, SdkUiStyle.Muted, 24);

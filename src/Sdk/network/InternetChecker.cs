@@ -164,7 +164,9 @@ public sealed class InternetChecker : SdkMonoSingleton<InternetChecker>
         if (!_popupNoInternet.Exists()) return;
         AdsManager.DismissInternetBannerMRecs();
         SdkTimePause.Hold(this);
-        _popupNoInternet!.SceneObject.SetActive(true);
+        // above any other SDK screen that is up (an ad-break countdown), since it blocks play
+        _popupNoInternet!.Transform.SetAsLastSibling();
+        _popupNoInternet.SceneObject.SetActive(true);
     }
 
     public void HideNoInternetPopup()

@@ -1,4 +1,5 @@
 using Lumo.Engine;
+using Lumo.Engine.UI;
 using Quenvo;
 using Quenvo.Data;
 using Sdk.Tests.Overlays;
@@ -124,6 +125,17 @@ public sealed class InternetCheckerTests : OverlayTestBase
         Runtime.Step(0.16f);
         Assert.True(checker.IsPopupShowing);
         Assert.Equal(0f, Clock.Scale);
+    }
+
+    [Fact]
+    public void The_popup_opens_above_an_sdk_screen_built_after_it()
+    {
+        var checker = Checker(withBanner: false);
+        checker.Initialize();
+        var later = UiFactory.Element("AdBreakCountdown", SdkCanvas.Root);
+        Online = false;
+        checker.StartInternetCheck(0);
+        Assert.True(checker._popupNoInternet!.Transform.SiblingIndex > later.SiblingIndex);
     }
 
     [Fact]

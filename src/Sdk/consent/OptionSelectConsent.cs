@@ -106,11 +106,7 @@ public sealed class OptionSelectConsent : ConsentPopup
     {
         var template = Template.WithRoot<RectTransform>("OptionSelectConsent", o =>
         {
-            var root = (RectTransform)o.Transform;
-            root.Stretch();
-            UiFactory.Image(root, "Shade", null, SdkUiStyle.Shade).RectTransform!.Stretch();
-            var box = UiFactory.Element("Content", root);
-            box.Set(new Vector2(0.2f, 0.1f), new Vector2(0.8f, 0.9f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+            var box = SdkUiStyle.ContentBox((RectTransform)o.Transform, new Vector2(0.2f, 0.1f), new Vector2(0.8f, 0.9f));
             float height = 260 + options.Count * 76;
             var panel = SdkUiStyle.Panel(box, new Vector2(640, height));
             SdkUiStyle.Title(panel, title, 580, height / 2 - 50);

@@ -86,11 +86,7 @@ public sealed class PopupAgeConsent : ConsentPopup
     {
         var template = Template.WithRoot<RectTransform>("PopupAgeConsent", o =>
         {
-            var root = (RectTransform)o.Transform;
-            root.Stretch();
-            UiFactory.Image(root, "Shade", null, SdkUiStyle.Shade).RectTransform!.Stretch();
-            var box = UiFactory.Element("Content", root);
-            box.Set(new Vector2(0.25f, 0.15f), new Vector2(0.75f, 0.85f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+            var box = SdkUiStyle.ContentBox((RectTransform)o.Transform, new Vector2(0.25f, 0.15f), new Vector2(0.75f, 0.85f));
             var panel = SdkUiStyle.Panel(box, new Vector2(600, 440));
             SdkUiStyle.Title(panel, "How old are you?", 540, 160);
             SdkUiStyle.Body(panel, "Info", "We use your age to show content that suits you.", new Vector2(540, 40), 104, SdkUiStyle.Muted, 22);

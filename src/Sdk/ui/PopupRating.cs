@@ -189,8 +189,7 @@ public sealed class PopupRating : Behaviour
         var template = Template.WithRoot<RectTransform>("PopupRating", o =>
         {
             var root = (RectTransform)o.Transform;
-            root.Stretch();
-            UiFactory.Image(root, "Shade", null, SdkUiStyle.Shade).RectTransform!.Stretch();
+            SdkUiStyle.AddShade(root);
             var popup = o.AddComponent<PopupRating>();
             popup._typePopup = type;
             var panel = SdkUiStyle.Panel(root, new Vector2(640, 420));
@@ -239,7 +238,7 @@ public sealed class PopupRating : Behaviour
                 Bottom(popup._submitButton, 0, 60);
             }
             var close = SdkUiStyle.Button(panel, "Close", "", Vector2.Zero, false, new Vector2(52, 52));
-            ((RectTransform)close.Transform).Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f), new Vector2(-34, -34), new Vector2(52, 52));
+            ((RectTransform)close.Transform).Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f), new Vector2(-40, -40), new Vector2(52, 52));
             var cross = UiFactory.Image(close.Transform, "Cross", Sprites.Get("ui/cross"), SdkUiStyle.Text);
             cross.RectTransform!.Stretch(14, 14, 14, 14);
             cross.RaycastTarget = false;

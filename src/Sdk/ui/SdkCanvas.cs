@@ -13,6 +13,9 @@ public static class SdkCanvas
 
     static Canvas? canvas;
 
+    // a fresh engine world starts without it
+    static SdkCanvas() => SdkMonoSingletons.Track(static () => canvas = null);
+
     /// <summary>The canvas, made on first use (and again after its object was destroyed).</summary>
     public static RectTransform Root
     {

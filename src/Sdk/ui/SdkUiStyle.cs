@@ -25,8 +25,24 @@ public static class SdkUiStyle
     public static RectTransform Screen(Transform parent, string name)
     {
         var root = UiFactory.Fill(name, parent);
-        UiFactory.Image(root, "Shade", null, Shade).RectTransform!.Stretch();
+        AddShade(root);
         return root;
+    }
+
+    /// <summary>Makes a popup's root cover its parent, under a shade that catches clicks meant for the game below.</summary>
+    public static void AddShade(RectTransform root)
+    {
+        root.Stretch();
+        UiFactory.Image(root, "Shade", null, Shade).RectTransform!.Stretch();
+    }
+
+    /// <summary>A covering popup root with its shade and a content box between the given anchors.</summary>
+    public static RectTransform ContentBox(RectTransform root, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        AddShade(root);
+        var box = UiFactory.Element("Content", root);
+        box.Set(anchorMin, anchorMax, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        return box;
     }
 
     /// <summary>The centred rounded panel of a popup.</summary>

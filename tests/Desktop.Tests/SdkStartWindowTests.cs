@@ -11,14 +11,6 @@ namespace Desktop.Tests;
 [Collection("window")]
 public class SdkStartWindowTests(WindowFixture fx)
 {
-    sealed class ScriptedPointer : IDesktopLayer
-    {
-        public Vector2 Position;
-        public bool Down;
-        public int Order => -100;
-        public void PollInput() => Input.SimulatePointer(Position, Down);
-    }
-
     /// <summary>Steps the scenario on each frame and keeps what it saw.</summary>
     sealed class Scenario : Behaviour
     {

@@ -10,5 +10,6 @@ public static class GameContent
     public static void Register()
     {
         DemoScene.Register();
+        DemoSdk.Register();
     }
 }

@@ -114,6 +114,21 @@ public sealed class StartupOrderTests : FacadeTestBase
     }
 
     [Fact]
+    public void A_network_that_never_answers_ends_the_ads_start_false_after_its_budget()
+    {
+        Net.NeverInitialize = true;
+        BuildSdk();
+        bool raised = false;
+        AdsManager.OnInitialized += () => raised = true;
+        WallFramesUntil(() => AdsManager.IsInitialized.HasValue, 15f);
+
+        Assert.False(AdsManager.IsInitialized);
+        Assert.True(raised);
+        Assert.InRange(Clock.RealTime, 10, 10.5);
+        Assert.Contains(Logs.Texts, t => t.Contains("AdsManager: Initialized - False  False"));
+    }
+
+    [Fact]
     public void Auto_start_off_starts_nothing_until_asked()
     {
         Settings.SDK_AUTO_INIT = false;

@@ -16,33 +16,6 @@ public class SdkOverlayWindowTests(WindowFixture fx)
 {
     static readonly Color GameColour = new(0.15f, 0.45f, 0.3f, 1f);
 
-    sealed class ScriptedPointer : IDesktopLayer
-    {
-        public Vector2 Position;
-        public bool Down;
-        public int Order => -100;
-        public void PollInput() => Input.SimulatePointer(Position, Down);
-    }
-
-    /// <summary>Steps run one per frame once their condition holds.</summary>
-    sealed class Script : Behaviour
-    {
-        public readonly List<(Func<bool> Ready, Action Do)> Steps = new();
-        int step, frames;
-
-        public void Wait(int count) => Steps.Add((() => frames >= count, () => { }));
-
-        protected override void OnFrame()
-        {
-            frames++;
-            if (step >= Steps.Count) { App.Quit(); return; }
-            if (!Steps[step].Ready()) return;
-            Steps[step].Do();
-            step++;
-            frames = 0;
-        }
-    }
-
     static int ClosedPort()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
@@ -123,7 +96,8 @@ public class SdkOverlayWindowTests(WindowFixture fx)
                 max.Initialize();
                 InternetChecker checker = null!;
 
-                var s = new SceneObject("Script").AddComponent<Script>();
+                var s = new SceneObject("Script").AddComponent<WindowScript>();
+                s.Pointer = pointer;
                 s.Steps.Add((() => max.IsInitialized == true, () => AdsManager.LoadInterstitial("inter")));
                 s.Steps.Add((() => max.IsInterstitialReadyToShow("inter"), adBreak.StartAutoAd));
                 s.Steps.Add((() => adBreak.IsBreakShowing && adBreak._adBreak!._textCount!.Text == "2", () => { }));
@@ -151,10 +125,8 @@ public class SdkOverlayWindowTests(WindowFixture fx)
                     settingsButton = Bounds(popup._openSettings!.Transform);
                     closeButton = Bounds(popup._closeButton!.Transform);
                     scaleInPopup = Clock.Scale;
-                    pointer.Position = closeButton.Center;
-                    pointer.Down = true;
                 }));
-                s.Steps.Add((() => true, () => pointer.Down = false));
+                s.Click(() => closeButton);
                 s.Steps.Add((() => !checker.IsPopupShowing, () => scaleAfterClose = Clock.Scale));
             });
         }

@@ -13,41 +13,7 @@ public class SdkPopupWindowTests(WindowFixture fx)
 {
     static readonly Color GameColour = new(0.15f, 0.45f, 0.3f, 1f);
 
-    sealed class ScriptedPointer : IDesktopLayer
-    {
-        public Vector2 Position;
-        public bool Down;
-        public int Order => -100;
-        public void PollInput() => Input.SimulatePointer(Position, Down);
-    }
-
-    /// <summary>Steps of a script, one per frame once its condition holds; a click is a press and a release.</summary>
-    sealed class Script : Behaviour
-    {
-        public readonly List<(Func<bool> Ready, Action Do)> Steps = new();
-        public ScriptedPointer Pointer = null!;
-        int step, frames;
-
-        public void Click(Func<Rect> where)
-        {
-            Steps.Add((() => true, () => { Pointer.Position = where().Center; Pointer.Down = true; }));
-            Steps.Add((() => true, () => Pointer.Down = false));
-        }
-
-        public void Wait(int count) => Steps.Add((() => frames >= count, () => { }));
-
-        protected override void OnFrame()
-        {
-            frames++;
-            if (step >= Steps.Count) { App.Quit(); return; }
-            if (!Steps[step].Ready()) return;
-            Steps[step].Do();
-            step++;
-            frames = 0;
-        }
-    }
-
-    void Run(int width, int height, Action<Script> build)
+    void Run(int width, int height, Action<WindowScript> build)
     {
         SdkMonoSingletons.ForgetAll();
         var pointer = new ScriptedPointer();
@@ -63,7 +29,7 @@ public class SdkPopupWindowTests(WindowFixture fx)
             UiFactory.Image(game.Transform, "Background", null, GameColour).RectTransform!.Stretch();
             UiFactory.Label(game.Transform, "Title", "GAME", 120, Color.White, Align.Center, new Vector2(800, 200));
             new SceneObject("Sdk").AddComponent<MainThreadExecutor>();
-            var script = new SceneObject("Script").AddComponent<Script>();
+            var script = new SceneObject("Script").AddComponent<WindowScript>();
             script.Pointer = pointer;
             build(script);
         });

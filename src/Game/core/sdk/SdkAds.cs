@@ -1,12 +1,13 @@
 using Quenvo;
+using Quenvo.Data;
 
 namespace Lumo.Game;
 
-/// <summary>Banner facts from the SDK. The ads facade that measures the adaptive banner comes later; until it is wired
-/// here no banner takes room.</summary>
+/// <summary>Banner facts from the SDK's ads facade.</summary>
 public sealed class SdkAds : IGameAds
 {
-    public float GetBottomBannerHeightInPx() => 0f;
+    public float GetBottomBannerHeightInPx() =>
+        AdsManager.GetBannerHeightInPx(AdUnitSize.Adaptive, AdUnitPosition.Bottom, false);
 
     public bool IsRemoveBanner => DataSdkManager.IsRemoveBanner;
 }

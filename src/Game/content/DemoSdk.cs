@@ -31,6 +31,7 @@ public static class DemoSdk
             ];
             return s;
         });
+        AdsManager.OnInitialized -= OnAdsStarted;
         AdsManager.OnInitialized += OnAdsStarted;
     }
 

@@ -60,6 +60,19 @@ public sealed class StartupOrderTests : FacadeTestBase
     }
 
     [Fact]
+    public void A_game_clock_stopped_at_start_up_does_not_hold_the_sdk_back()
+    {
+        Settings.SDK_AUTO_UMP = true;
+        Consent.UpdateAfter = 1f;
+        Clock.Scale = 0f;
+        BuildAndWatch();
+
+        Assert.InRange(servicesAt, 1f, 1.1f);
+        WallUntil(() => AdsManager.IsInitialized.HasValue);
+        Assert.True(AdsManager.IsInitialized);
+    }
+
+    [Fact]
     public void Consent_not_required_starts_the_ad_networks_without_a_form()
     {
         Settings.SDK_AUTO_UMP = true;

@@ -18,9 +18,6 @@ public sealed partial class AdsManager
     /// <summary>Gate of the return-to-app ad: the game sets it false while its splash screen runs and true after.</summary>
     public static bool IsCanShowBackOpenAd { get; set; }
 
-    /// <summary>A full-screen ad is on screen, or has just closed.</summary>
-    public static bool IsShowingFullAd => Instance?._isShowingFullAd ?? false;
-
     void SubscribeDisplayBookkeeping()
     {
         // removed first, so a second start run does not count a display twice

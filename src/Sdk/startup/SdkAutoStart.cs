@@ -45,6 +45,11 @@ public static class SdkAutoStart
             Child<AdmobNetworkManager>(ads.SceneObject, nameof(AdmobNetworkManager));
             Child<IronSourceNetworkManager>(ads.SceneObject, nameof(IronSourceNetworkManager));
             Child<MaxNetworkManager>(ads.SceneObject, nameof(MaxNetworkManager));
+            Child<AdBreak>(ads.SceneObject, nameof(AdBreak));
+            Child<BannerBackground>(ads.SceneObject, nameof(BannerBackground));
+            Child<BannerCollapsiable>(ads.SceneObject, nameof(BannerCollapsiable));
+            Child<InternetChecker>(o, nameof(InternetChecker));
+            Child<DownloadManager>(o, nameof(DownloadManager));
             Child<FacebookManager>(o, nameof(FacebookManager));
             Child<TiktokManager>(o, nameof(TiktokManager));
             o.AddComponent<QuenvoSDK>();

@@ -44,6 +44,19 @@ public sealed class StartupOrderTests : FacadeTestBase
         Assert.Contains("Initialize", Net.Calls);
     }
 
+    [Fact]
+    public void The_sdk_tree_carries_the_overlays_the_internet_checker_and_the_download_cache()
+    {
+        BuildSdk();
+        Frame();
+
+        Assert.IsType<AdBreak>(Ads.Overlays.AdBreak);
+        Assert.IsType<BannerBackground>(Ads.Overlays.BannerBackground);
+        Assert.IsType<BannerCollapsiable>(Ads.Overlays.BannerCollapsible);
+        Assert.NotNull(InternetChecker.Instance);
+        Assert.NotNull(DownloadManager.Instance);
+    }
+
     [Theory]
     [InlineData(0.1f, 0.1f)]
     [InlineData(1f, 1f)]

@@ -13,13 +13,6 @@ public sealed class SimulatedAdOverlay : Behaviour
     /// <summary>Above every canvas of the game.</summary>
     public const int SortingOrder = 30000;
 
-    static readonly Color Shade = new(0.02f, 0.02f, 0.04f, 0.62f);
-    static readonly Color PanelColor = new(0.08f, 0.09f, 0.12f, 0.94f);
-    static readonly Color Accent = new(1f, 0.71f, 0.2f, 1f);
-    static readonly Color Ink = new(0.08f, 0.08f, 0.1f, 1f);
-    static readonly Color Text = new(0.96f, 0.97f, 1f, 1f);
-    static readonly Color Muted = new(0.66f, 0.69f, 0.76f, 1f);
-
     RectTransform root = null!;
     RectTransform? viewLayer;
     RectTransform? fullScreen;
@@ -79,25 +72,25 @@ public sealed class SimulatedAdOverlay : Behaviour
         Current = ad;
         shownSecond = -1;
         fullScreen = UiFactory.Fill("FullScreenAd", root);
-        UiFactory.Image(fullScreen, "Shade", null, Shade).RectTransform!.Stretch();
-        var panelImage = UiFactory.Panel(fullScreen, "Panel", PanelColor, new Vector2(620, 340));
+        UiFactory.Image(fullScreen, "Shade", null, SdkUiStyle.Shade).RectTransform!.Stretch();
+        var panelImage = UiFactory.Panel(fullScreen, "Panel", SdkUiStyle.PanelColor, new Vector2(620, 340));
         panelImage.SceneObject.AddComponent<Button>().Clicked.Add(ad.Click);
         var panel = panelImage.RectTransform!;
 
-        var badge = UiFactory.Image(panel, "AdBadge", Sprites.Get("ui/pill"), Accent, new Vector2(72, 36)).RectTransform!;
+        var badge = UiFactory.Image(panel, "AdBadge", Sprites.Get("ui/pill"), SdkUiStyle.Accent, new Vector2(72, 36)).RectTransform!;
         badge.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(28, -28), new Vector2(72, 36));
-        UiFactory.Label(badge, "Text", "Ad", 24, Ink).RectTransform!.Stretch();
+        UiFactory.Label(badge, "Text", "Ad", 24, SdkUiStyle.Ink).RectTransform!.Stretch();
 
-        var title = UiFactory.Label(panel, "Title", Title(ad.Format), 42, Text, Align.Center, new Vector2(560, 56));
+        var title = UiFactory.Label(panel, "Title", Title(ad.Format), 42, SdkUiStyle.Text, Align.Center, new Vector2(560, 56));
         title.FontStyle = FontStyle.Bold;
         title.RectTransform!.AnchoredPosition = new Vector2(0, 62);
-        UiFactory.Label(panel, "Network", "by " + networkName, 22, Muted, Align.Center, new Vector2(560, 30))
+        UiFactory.Label(panel, "Network", "by " + networkName, 22, SdkUiStyle.Muted, Align.Center, new Vector2(560, 30))
             .RectTransform!.AnchoredPosition = new Vector2(0, 18);
-        countdown = UiFactory.Label(panel, "Countdown", CountdownText(ad, (int)MathF.Ceiling(ad.Remaining)), 28, Text,
+        countdown = UiFactory.Label(panel, "Countdown", CountdownText(ad, (int)MathF.Ceiling(ad.Remaining)), 28, SdkUiStyle.Text,
             Align.Center, new Vector2(560, 40));
         countdown.RectTransform!.AnchoredPosition = new Vector2(0, -34);
 
-        var close = UiFactory.Button(panel, "Close", "Close", new Vector2(200, 60), Accent, 28);
+        var close = UiFactory.Button(panel, "Close", "Close", new Vector2(200, 60), SdkUiStyle.Accent, 28);
         ((RectTransform)close.Transform).AnchoredPosition = new Vector2(0, -112);
         close.Clicked.Add(() => ad.Close());
         CloseButton = close;
@@ -126,17 +119,17 @@ public sealed class SimulatedAdOverlay : Behaviour
         foreach (var v in views)
         {
             var (x, y, w, h) = SimulatedAdPlacement.PixelRect(v, density, network.GetAdaptiveBannerHeight(-1));
-            var image = UiFactory.Panel(viewLayer, v.Format + ":" + v.AdUnitId, PanelColor);
+            var image = UiFactory.Panel(viewLayer, v.Format + ":" + v.AdUnitId, SdkUiStyle.PanelColor);
             var view = v;
             image.SceneObject.AddComponent<Button>().Clicked.Add(() => network.ClickView(view));
             var panel = image.RectTransform!;
             panel.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(x, -y), new Vector2(w, h));
             float size = MathF.Min(24, h * 0.42f);
-            var badge = UiFactory.Image(panel, "AdBadge", Sprites.Get("ui/pill"), Accent, new Vector2(size * 2, size * 1.3f)).RectTransform!;
+            var badge = UiFactory.Image(panel, "AdBadge", Sprites.Get("ui/pill"), SdkUiStyle.Accent, new Vector2(size * 2, size * 1.3f)).RectTransform!;
             badge.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(size * 0.5f, 0), new Vector2(size * 2, size * 1.3f));
-            UiFactory.Label(badge, "Text", "Ad", size * 0.8f, Ink).RectTransform!.Stretch();
+            UiFactory.Label(badge, "Text", "Ad", size * 0.8f, SdkUiStyle.Ink).RectTransform!.Stretch();
             string caption = v.Format == MediationFormat.MRec ? "Medium rectangle" : "Banner";
-            UiFactory.Label(panel, "Caption", caption, size, Text).RectTransform!.Stretch(size * 3, 0, 8, 0);
+            UiFactory.Label(panel, "Caption", caption, size, SdkUiStyle.Text).RectTransform!.Stretch(size * 3, 0, 8, 0);
         }
     }
 }

@@ -37,7 +37,8 @@ public sealed partial class Kavo_CarController
 
         if (lights != null)
         {
-            lights.braking = wheelBrake > 0.1f;
+            // the brake pedal lights them, also while it holds the car at a standstill or selects reverse
+            lights.braking = wheelBrake > 0.1f || (brakeInput_V > 0.1f && currentGear >= 0);
             lights.reversing = currentGear < 0;
         }
     }

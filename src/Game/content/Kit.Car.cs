@@ -64,10 +64,13 @@ public static partial class Kit
 
         var head = LightGroup("HeadLights", root.Transform, new Color(1f, 0.97f, 0.85f), new Vector3(W * 0.34f, lampY, L * 0.5f + 0.05f), 1.2f);
         var brake = LightGroup("BrakeLights", root.Transform, new Color(1f, 0.08f, 0.05f), new Vector3(W * 0.36f, lampY, -L * 0.5f - 0.05f), 0.8f);
-        head.SetActive(false);
-        brake.SetActive(false);
+        var reverse = LightGroup("ReverseLights", root.Transform, new Color(1f, 1f, 1f), new Vector3(W * 0.16f, lampY - 0.02f, -L * 0.5f - 0.05f), 0.4f);
+        var amber = new Color(1f, 0.55f, 0.05f);
+        var left = Indicators("IndicatorLeft", root.Transform, amber, new Vector3(-W * 0.47f, lampY - 0.1f, L * 0.5f), new Vector3(-W * 0.47f, lampY - 0.1f, -L * 0.5f));
+        var right = Indicators("IndicatorRight", root.Transform, amber, new Vector3(W * 0.47f, lampY - 0.1f, L * 0.5f), new Vector3(W * 0.47f, lampY - 0.1f, -L * 0.5f));
+        foreach (var g in new[] { head, brake, reverse, left, right }) g.SetActive(false);
         var shadow = BlobShadow(root.Transform, W * 1.25f, L * 1.15f);
-        return new KitCar(root, bodyR, paintMat, wheels, head, brake, shadow);
+        return new KitCar(root, bodyR, paintMat, wheels, head, brake, shadow, reverse, left, right);
     }
 
     static Material? lamp;
@@ -79,6 +82,17 @@ public static partial class Kit
         var tyre = Meshes.Wheel(radius, width, segments);
         var rim = Meshes.Wheel(radius * 0.62f, 0.02f, segments);
         return Meshes.Merge(new MeshPart(tyre, Matrix4x4.Identity, 0), new MeshPart(rim, Matrix4x4.CreateTranslation(width * 0.5f, 0, 0), 1));
+    }
+
+    /// <summary>One side's blinkers: a small glowing lamp at the front and at the back corner.</summary>
+    static SceneObject Indicators(string name, Transform parent, Color color, Vector3 front, Vector3 back)
+    {
+        var group = new SceneObject(name, parent);
+        var mat = Emissive(color, name);
+        var lens = Meshes.Box(new Vector3(0.1f, 0.07f, 0.06f));
+        Solid(name + " front", lens, group.Transform, front + new Vector3(0, 0, 0.02f), mat);
+        Solid(name + " back", lens, group.Transform, back - new Vector3(0, 0, 0.02f), mat);
+        return group;
     }
 
     /// <summary>A pair of glowing lamps (mirrored in x) with small point lights for the glow.</summary>

@@ -6,7 +6,7 @@ namespace Lumo.Game;
 /// <summary>Tyre marks on the ground as one mesh at the world origin, from a fixed ring of mark sections. After each frame
 /// in which sections changed the mesh is rebuilt, on the main thread or on a worker from a copy of the ring taken on the
 /// main thread. The mark material follows the world bend like the road it lies on.</summary>
-public sealed partial class Kavo_Skidmarks : Behaviour
+public sealed partial class Kavo_Skidmarks : Kavo_GenericComponent
 {
     CancellationTokenSource? cancellationTokenSource;
     /// <summary>A worker rebuild was started and its result has not been taken yet.</summary>
@@ -24,9 +24,8 @@ public sealed partial class Kavo_Skidmarks : Behaviour
     public MarkSection[] skidmarks = Array.Empty<MarkSection>();
     bool updated;
 
-    /// <summary>Rebuilds on a worker; off, the rebuild runs on the main thread. Stands for the vehicle package's
-    /// multithreading flag of its scene manager.</summary>
-    public bool multithreading = true;
+    /// <summary>Rebuilds run on a worker unless the scene's vehicle manager turns multithreading off.</summary>
+    static bool Multithreading => !Kavo_SceneManager.HasInstance || Kavo_SceneManager.Instance.mutlithreadingSupported;
 
     /// <summary>Count of sections ever added; a section's slot is its mark number modulo <see cref="maxMarks"/>.</summary>
     public int NumMarks => numMarks;
@@ -135,7 +134,7 @@ public sealed partial class Kavo_Skidmarks : Behaviour
             dropResult = false;
         }
         if (!updated) return;
-        if (!multithreading)
+        if (!Multithreading)
         {
             if (b.Busy) return;
             updated = false;

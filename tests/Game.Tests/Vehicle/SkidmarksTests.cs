@@ -13,8 +13,10 @@ public sealed class SkidmarksTests : FreshWorld
     public SkidmarksTests()
     {
         marks = new SceneObject("Skidmarks").AddComponent<Kavo_Skidmarks>();
-        marks.multithreading = false;
+        Threaded(false);
     }
+
+    static void Threaded(bool on) => Kavo_SceneManager.Instance.mutlithreadingSupported = on;
 
     /// <summary>A straight trail along z from <paramref name="z0"/>, one section a metre; returns the last mark number.</summary>
     int Trail(int count, float z0 = 1f, float x = 0f)
@@ -120,7 +122,7 @@ public sealed class SkidmarksTests : FreshWorld
         var positions = marks.Mesh.Positions.ToArray();
         var colors = marks.Mesh.Colors.ToArray();
         var indices = marks.Mesh.Indices.ToArray();
-        marks.multithreading = true;
+        Threaded(true);
         marks.Clean();
         Trail(300);
         Trail(200, 50f, 3f);
@@ -134,7 +136,7 @@ public sealed class SkidmarksTests : FreshWorld
     [Fact]
     public void The_worker_draws_the_ring_as_it_was_when_the_rebuild_started()
     {
-        marks.multithreading = true;
+        Threaded(true);
         Trail(400);
         Runtime.Step(0.02f);           // the rebuild starts from a copy
         marks.Clean();
@@ -148,7 +150,7 @@ public sealed class SkidmarksTests : FreshWorld
     [Fact]
     public void Sections_added_while_a_rebuild_runs_are_drawn_by_the_next_one_without_more_arriving()
     {
-        marks.multithreading = true;
+        Threaded(true);
         int last = Trail(400);
         Runtime.Step(0.02f);
         for (int i = 0; i < 5; i++) last = marks.AddSkidMark(new Vector3(0, 0, 401 + i), Up, 1f, 0.3f, last);
@@ -162,7 +164,7 @@ public sealed class SkidmarksTests : FreshWorld
     [Fact]
     public void A_cancelled_rebuild_does_not_stop_later_ones()
     {
-        marks.multithreading = true;
+        Threaded(true);
         Trail(1000);
         Runtime.Step(0.02f);
         marks.CancelRebuild();

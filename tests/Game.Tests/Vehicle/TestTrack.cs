@@ -14,18 +14,34 @@ public sealed class TestTrack
     public readonly Kavo_CarController Car;
     public readonly RigidBody Body;
 
-    public TestTrack(Kavo_CarSetup? setup = null, CarShape? shape = null, float length = 12000f)
+    public TestTrack(Kavo_CarSetup? setup = null, CarShape? shape = null) : this(Build(setup, shape)) { }
+
+    public TestTrack(Kavo_CarController car, float length = 16000f)
     {
         var ground = new SceneObject("Road Ground");
         ground.Transform.Position = new Vector3(0, -0.5f, length * 0.5f - 100f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, length);
-        shape ??= new CarShape();
-        var root = new SceneObject("Test Car");
-        var kit = Kit.Car(shape, new Color(0.8f, 0.1f, 0.1f), root.Transform, "Body");
-        Car = Kavo_CarBuilder.Build(root, kit, shape, setup ?? new Kavo_CarSetup());
+        Car = car;
         Kavo.RegisterPlayerVehicle(Car, true, true);
         Car.overrideInputs = true;
         Body = Car.Rigid!;
+    }
+
+    static Kavo_CarController Build(Kavo_CarSetup? setup, CarShape? shape)
+    {
+        shape ??= new CarShape();
+        var root = new SceneObject("Test Car");
+        var kit = Kit.Car(shape, new Color(0.8f, 0.1f, 0.1f), root.Transform, "Body");
+        return Kavo_CarBuilder.Build(root, kit, shape, setup ?? new Kavo_CarSetup());
+    }
+
+    /// <summary>Holds a speed (km/h) with the throttle and steers toward a lateral position, as a driver changing lanes.</summary>
+    public void DriveToward(float kmh, float targetX)
+    {
+        float heading = Heading * MathF.PI / 180f;
+        float wanted = Math.Clamp((targetX - Position.X) * 0.03f, -0.04f, 0.04f);
+        float steer = Math.Clamp((wanted - heading) * 6f, -1f, 1f);
+        Pedals(Math.Clamp((kmh - Speed) * 0.3f, 0f, 1f), 0f, steer);
     }
 
     public static void Steps(int n)

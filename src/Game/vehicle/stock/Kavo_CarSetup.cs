@@ -18,8 +18,8 @@ public sealed record Kavo_CarSetup
     public float Mass { get; init; } = 1350f;
     /// <summary>Height of the centre of mass above the ground, metres.</summary>
     public float CenterOfMassHeight { get; init; } = 0.32f;
-    public float FrontBrakeTorque { get; init; } = 1300f;
-    public float RearBrakeTorque { get; init; } = 700f;
+    public float FrontBrakeTorque { get; init; } = 1150f;
+    public float RearBrakeTorque { get; init; } = 600f;
     public float DownForce { get; init; } = 0.6f;
     /// <summary>Share of the drive force at top speed that the air drag takes there.</summary>
     public float DragShareAtTopSpeed { get; init; } = 0.5f;

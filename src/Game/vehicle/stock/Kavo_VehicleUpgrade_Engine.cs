@@ -3,7 +3,7 @@ namespace Lumo.Game;
 /// <summary>Engine upgrade: each level adds <see cref="efficiency"/> of the engine's own peak torque.</summary>
 public sealed class Kavo_VehicleUpgrade_Engine : Kavo_VehicleUpgrade_Level
 {
-    public float efficiency = 0.1f;
+    public float efficiency = 0.12f;
 
     public int EngineLevel { get => Level; set => Level = value; }
 

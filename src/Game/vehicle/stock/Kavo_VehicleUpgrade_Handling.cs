@@ -1,10 +1,10 @@
 namespace Lumo.Game;
 
-/// <summary>Handling upgrade: each level adds sideways grip and strengthens the steering and traction helpers.</summary>
+/// <summary>Handling upgrade: each level adds tyre grip and strengthens the steering and traction helpers.</summary>
 public sealed class Kavo_VehicleUpgrade_Handling : Kavo_VehicleUpgrade_Level
 {
     /// <summary>Extra sideways grip per level, as a share.</summary>
-    public float gripPerLevel = 0.05f;
+    public float gripPerLevel = 0.06f;
     public float helperPerLevel = 0.05f;
 
     float baseSteer = -1f, baseTraction = -1f;
@@ -22,6 +22,6 @@ public sealed class Kavo_VehicleUpgrade_Handling : Kavo_VehicleUpgrade_Level
             s.steerHelperStrength = baseSteer + helperPerLevel * Level;
             s.tractionHelperStrength = baseTraction + helperPerLevel * Level;
         }
-        foreach (var w in car.AllWheelColliders) w.SetGrip(1f + gripPerLevel * Level, 1f);
+        foreach (var w in car.AllWheelColliders) w.SetGrip(1f + gripPerLevel * Level, 1f + gripPerLevel * Level);
     }
 }

@@ -146,6 +146,35 @@ public sealed class TouchControlTests : FreshWorld
         Assert.Equal(0f, wheel.input);
     }
 
+    static Vector2 CentreOf(Component c)
+    {
+        var b = ((RectTransform)c.Transform).ScreenBounds();
+        return new Vector2(b.X + b.Width / 2, b.Y + b.Height / 2);
+    }
+
+    [Fact]
+    public void The_hud_controls_show_the_steering_of_the_chosen_scheme_and_press_with_the_mouse()
+    {
+        var controls = Kavo_MobileControls.Build(canvas.Transform);
+        Frame();
+        Assert.True(controls.left!.IsActiveAndEnabled && controls.right!.IsActiveAndEnabled);
+        Assert.False(controls.steeringWheel!.IsActiveAndEnabled);
+        Kavo.SetMobileController((int)Kavo_Settings.MobileController.SteeringWheel);
+        Frame();
+        Assert.False(controls.left.IsActiveAndEnabled || controls.right.IsActiveAndEnabled);
+        Assert.True(controls.steeringWheel.IsActiveAndEnabled);
+        Kavo.SetMobileController((int)Kavo_Settings.MobileController.Gyro);
+        Frame();
+        Assert.False(controls.left.IsActiveAndEnabled || controls.steeringWheel.IsActiveAndEnabled);
+
+        var at = CentreOf(controls.brake!);
+        Input.SimulatePointer(at, false); Frame();
+        Input.SimulatePointer(at, true);
+        for (int i = 0; i < 10; i++) Frame();
+        Assert.Equal(1f, Kavo_MobileInput.Read(Kavo_MobileInput.Slot.Brake), 3);
+        Assert.Equal(0f, Kavo_MobileInput.Read(Kavo_MobileInput.Slot.Throttle));
+    }
+
     [Fact]
     public void A_vehicle_widget_reaches_the_package_settings()
     {

@@ -174,7 +174,8 @@ public sealed partial class Kavo_Skidmarks : Kavo_GenericComponent, Kavo_ISkidma
     {
         var b = builder;
         if (b == null) return;
-        SpinWait.SpinUntil(() => !b.Busy, 5000);
+        var spin = new SpinWait();
+        while (b.Busy) spin.SpinOnce();
         OnAfterFrame();
     }
 }

@@ -384,6 +384,8 @@ public sealed partial class Kavo_Audio : Kavo_Component
         if (nos.Exists())
         {
             nos.Volume = 1f;
+            // a stopped hiss must not start again when the car's sounds are switched back on
+            nos.PlayOnEnable = isOn;
             if (isOn) nos.Play();
             else nos.Stop();
         }

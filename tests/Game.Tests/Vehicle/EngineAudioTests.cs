@@ -228,10 +228,15 @@ public sealed class EngineAudioTests : GameTestBase
         var (_, audio) = Car();
         TestTrack.Steps(10);     // the sources are collected 0.1 s after the start
         var wind = audio.windSound.audioSource!;
+        audio.Nitro(true);
+        audio.Nitro(false);
+        audio.isNitro = true;
         audio.Enabled = false;
         Assert.False(wind.SceneObject.ActiveSelf);
         audio.Enabled = true;
         Assert.True(wind.SceneObject.ActiveSelf);
+        Assert.True(wind.IsPlaying);
         Assert.False(audio.isNitro);
+        Assert.False(audio.nosSound.audioSource!.IsPlaying);
     }
 }

@@ -16,9 +16,8 @@ public sealed class CarUpgradeAndContactTests : FreshWorld
     {
         var track = new TestTrack();
         var upgrades = track.Car.Customizer!.UpgradeManager!;
-        // the customizer applies the stored loadout before the first frame; the levels go on after it
-        TestTrack.Steps(25);
         upgrades.SetLevels(level, level, level, level, level);
+        TestTrack.Steps(25);
         float t100 = track.AccelerateTo(100f);
         var (d, _, _) = track.BrakeToRest();
         track.AccelerateTo(400f, 40f);

@@ -75,6 +75,7 @@ public class ContentTests : GameTestBase
             var built = cars[i].carPlayer!.Build();
             Assert.Same(Cars[i], built.GetComponent<Lumo_Player>()!.carInfo);
             Assert.NotNull(built.Transform.Find("Body"));
+            Assert.NotNull(built.GetComponent<Kavo_Audio>()!.engineSounds);
         }
     }
 

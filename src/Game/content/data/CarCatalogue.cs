@@ -76,6 +76,7 @@ public static class CarCatalogue
                     var car = Kavo_CarBuilder.Build(root, body, shape, CarBodies.Setup(index, info.stats));
                     var customizer = car.Customizer;
                     if (customizer != null) customizer.saveFileName = SaveName(info.id);
+                    root.AddComponent<Kavo_Audio>().Reset();
                 }),
             };
         }

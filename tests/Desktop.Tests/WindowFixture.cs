@@ -4,8 +4,7 @@ using Lumo.Engine.Desktop;
 
 namespace Desktop.Tests;
 
-/// <summary>Gives window tests a display: the session's own, or an Xvfb server started for this run.
-/// Also points ALSA at a null device so the audio device opens on machines without a sound card.</summary>
+/// <summary>Gives window tests a display: the session's own, or an Xvfb server started for this run.</summary>
 public sealed class WindowFixture : IDisposable
 {
     Process? xvfb;
@@ -20,11 +19,6 @@ public sealed class WindowFixture : IDisposable
         var data = Path.Combine(Path.GetTempPath(), "lumo-desktop-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         App.SetDataPath(data);
-
-        var alsa = Path.Combine(data, "asound.conf");
-        File.WriteAllText(alsa, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
-        if (!File.Exists("/proc/asound/cards") || File.ReadAllText("/proc/asound/cards").Contains("no soundcards"))
-            DesktopHost.SetNativeEnvironment("ALSA_CONFIG_PATH", alsa);
 
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) { HasDisplay = true; return; }
         var exe = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);

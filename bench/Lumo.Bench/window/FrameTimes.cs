@@ -1,0 +1,37 @@
+using System.Diagnostics;
+
+namespace Lumo.Bench;
+
+/// <summary>Frame-to-frame times of one measured stretch, and the process CPU time over it.</summary>
+public sealed class FrameTimes
+{
+    readonly List<double> ms = new();
+    long last;
+    TimeSpan cpuStart;
+    long wallStart;
+    int skip;
+
+    public double CpuSeconds { get; private set; }
+    public double WallSeconds { get; private set; }
+    public IReadOnlyList<double> Milliseconds => ms;
+
+    public FrameTimes(int warmFrames) => skip = warmFrames;
+
+    /// <summary>Called once at the same point of every frame.</summary>
+    public void Tick()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (skip > 0)
+        {
+            if (--skip == 0) { cpuStart = Process.GetCurrentProcess().TotalProcessorTime; wallStart = now; }
+        }
+        else if (last != 0) ms.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+        last = now;
+    }
+
+    public void Stop()
+    {
+        CpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalSeconds;
+        WallSeconds = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
+    }
+}

@@ -7,13 +7,13 @@ namespace Lumo.Bench;
 /// an immediate-mode plane and the default font's text.</summary>
 public static class BareLoop
 {
-    public static FrameTimes Run(int boxes, int warm, int frames)
+    public static FrameTimes Run(int boxes, int warm, int frames, int fps = 0)
     {
         var times = new FrameTimes(warm);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(WindowScene.Width, WindowScene.Height, "Raylib bench");
-        Raylib.SetTargetFPS(0);
+        Raylib.SetTargetFPS(fps);
         var mesh = Raylib.GenMeshCube(1f, 1f, 1f);
         var material = Raylib.LoadMaterialDefault();
         var cam = new Camera3D(WindowScene.CameraPosition, WindowScene.CameraTarget, Vector3.UnitY, WindowScene.FieldOfView, CameraProjection.Perspective);

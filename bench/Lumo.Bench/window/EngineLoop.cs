@@ -9,13 +9,13 @@ namespace Lumo.Bench;
 /// material, a plane, a canvas label and one looping sound, as a game frame would have.</summary>
 public static class EngineLoop
 {
-    public static FrameTimes Run(int boxes, int warm, int frames)
+    public static FrameTimes Run(int boxes, int warm, int frames, int fps = 0)
     {
         var times = new FrameTimes(warm);
         var host = DesktopLayers.AddDefaults(new DesktopHost
         {
             Title = "Lumo bench", Width = WindowScene.Width, Height = WindowScene.Height,
-            MaxFrames = warm + frames + 1, TargetFps = 0, VSync = false,
+            MaxFrames = warm + frames + 1, TargetFps = fps, VSync = false,
         });
         host.Add(new FrameTimerLayer(times));
         host.Run(() => Build(boxes));

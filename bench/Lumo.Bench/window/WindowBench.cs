@@ -4,11 +4,12 @@ namespace Lumo.Bench;
 
 /// <summary><c>dotnet run -c Release --project bench/Lumo.Bench -- window [rounds] [frames]</c>: the same boxes, plane and
 /// text drawn through our engine and through a bare Raylib-cs loop, in alternating stretches of one run (vsync and
-/// frame cap off), then the median and p95 frame time of each, their ratio and the process CPU use (cores) of each.</summary>
+/// frame cap off), then the median and p95 frame time of each, their ratio and the process CPU use (cores) of each, uncapped and at a
+/// 60 fps cap.</summary>
 public static class WindowBench
 {
     static readonly int[] Counts = [300, 1000, 3000];
-    const int Warm = 40;
+    const int Warm = 40, CappedFps = 60;
 
     public static int Run(string[] args)
     {
@@ -37,6 +38,9 @@ public static class WindowBench
             var b = Stats(bare[n]);
             Console.WriteLine($"| {n} | {e.Median:F2} | {e.P95:F2} | {b.Median:F2} | {b.P95:F2} | {e.Median / b.Median:F2} | {e.P95 / e.Median:F2} | {e.Cores:F2} | {b.Cores:F2} |");
         }
+        // at a frame cap the CPU use shows what runs besides drawing (a device thread, a spinning sink)
+        var capped = new[] { EngineLoop.Run(Counts[0], Warm, frames, CappedFps), BareLoop.Run(Counts[0], Warm, frames, CappedFps) };
+        Console.WriteLine($"At a {CappedFps} fps cap, {Counts[0]} boxes: engine {Stats([capped[0]]).Cores:F2} cores, bare {Stats([capped[1]]).Cores:F2} cores");
         try { Directory.Delete(data, true); } catch (IOException) { }
         return 0;
     }

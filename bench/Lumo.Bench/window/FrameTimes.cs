@@ -5,14 +5,18 @@ namespace Lumo.Bench;
 /// <summary>Frame-to-frame times of one measured stretch, and the process CPU time over it.</summary>
 public sealed class FrameTimes
 {
-    readonly List<double> ms = new();
+    readonly List<double> ms = new(1024);
     long last;
     TimeSpan cpuStart;
-    long wallStart;
+    long wallStart, allocStart;
+    int gcStart;
     int skip;
 
     public double CpuSeconds { get; private set; }
     public double WallSeconds { get; private set; }
+    /// <summary>Bytes allocated by the process over the stretch, and garbage collections run.</summary>
+    public long AllocatedBytes { get; private set; }
+    public int Collections { get; private set; }
     public IReadOnlyList<double> Milliseconds => ms;
 
     public FrameTimes(int warmFrames) => skip = warmFrames;
@@ -23,7 +27,13 @@ public sealed class FrameTimes
         long now = Stopwatch.GetTimestamp();
         if (skip > 0)
         {
-            if (--skip == 0) { cpuStart = Process.GetCurrentProcess().TotalProcessorTime; wallStart = now; }
+            if (--skip == 0)
+            {
+                cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+                wallStart = now;
+                allocStart = GC.GetTotalAllocatedBytes();
+                gcStart = GC.CollectionCount(0);
+            }
         }
         else if (last != 0) ms.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
         last = now;
@@ -33,5 +43,7 @@ public sealed class FrameTimes
     {
         CpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalSeconds;
         WallSeconds = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
+        AllocatedBytes = GC.GetTotalAllocatedBytes() - allocStart;
+        Collections = GC.CollectionCount(0) - gcStart;
     }
 }

@@ -25,6 +25,7 @@ public static class WindowBench
         for (int r = 0; r < rounds; r++)
             foreach (var n in Counts)
             {
+                display.KeepAlive();
                 // alternate which goes first so drift between stretches falls on both
                 if (r % 2 == 0) { engine[n].Add(EngineLoop.Run(n, Warm, frames)); bare[n].Add(BareLoop.Run(n, Warm, frames)); }
                 else { bare[n].Add(BareLoop.Run(n, Warm, frames)); engine[n].Add(EngineLoop.Run(n, Warm, frames)); }
@@ -39,7 +40,10 @@ public static class WindowBench
             Console.WriteLine($"| {n} | {e.Median:F2} | {e.P95:F2} | {b.Median:F2} | {b.P95:F2} | {e.Median / b.Median:F2} | {e.P95 / e.Median:F2} | {e.Cores:F2} | {b.Cores:F2} |");
         }
         // at a frame cap the CPU use shows what runs besides drawing (a device thread, a spinning sink)
+        display.KeepAlive();
         var capped = new[] { EngineLoop.Run(Counts[0], Warm, frames, CappedFps), BareLoop.Run(Counts[0], Warm, frames, CappedFps) };
+        var allocs = Counts.Select(n => (n, bytes: engine[n].Sum(t => t.AllocatedBytes) / (double)engine[n].Sum(t => t.Milliseconds.Count), gcs: engine[n].Sum(t => t.Collections)));
+        Console.WriteLine("Engine allocations per frame: " + string.Join(", ", allocs.Select(a => $"{a.n} boxes {a.bytes:F0} B ({a.gcs} collections)")));
         Console.WriteLine($"At a {CappedFps} fps cap, {Counts[0]} boxes: engine {Stats([capped[0]]).Cores:F2} cores, bare {Stats([capped[1]]).Cores:F2} cores");
         try { Directory.Delete(data, true); } catch (IOException) { }
         return 0;

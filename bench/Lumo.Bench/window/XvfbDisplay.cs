@@ -12,6 +12,18 @@ public sealed class XvfbDisplay : IDisposable
     {
         var d = new XvfbDisplay();
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return d;
+        d.Start();
+        return d;
+    }
+
+    /// <summary>Starts a new server if ours went away (other runs on the machine may take its display).</summary>
+    public void KeepAlive()
+    {
+        if (xvfb is { HasExited: true }) Start();
+    }
+
+    void Start()
+    {
         var exe = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists)
             ?? throw new InvalidOperationException("no DISPLAY set and no Xvfb found");
         // Xvfb picks a free display itself and writes its number to the given descriptor
@@ -26,9 +38,8 @@ public sealed class XvfbDisplay : IDisposable
             if (!p.HasExited) p.Kill();
             throw new InvalidOperationException("Xvfb did not start");
         }
-        d.xvfb = p;
+        xvfb = p;
         DesktopHost.SetNativeEnvironment("DISPLAY", $":{n}");
-        return d;
     }
 
     public void Dispose()

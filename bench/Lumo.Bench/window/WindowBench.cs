@@ -1,4 +1,5 @@
 using Lumo.Engine;
+using Lumo.Engine.Desktop;
 
 namespace Lumo.Bench;
 
@@ -19,13 +20,13 @@ public static class WindowBench
         var data = Path.Combine(Path.GetTempPath(), "lumo-bench-" + Environment.ProcessId);
         Directory.CreateDirectory(data);
         App.SetDataPath(data);
-        using var display = XvfbDisplay.Ensure();
+        if (!XvfbDisplay.DisplaySet) display = XvfbDisplay.TryStart(WindowScene.Width, WindowScene.Height) ?? throw new InvalidOperationException("no DISPLAY set and no Xvfb to start");
         var engine = Counts.ToDictionary(c => c, _ => new List<FrameTimes>());
         var bare = Counts.ToDictionary(c => c, _ => new List<FrameTimes>());
         for (int r = 0; r < rounds; r++)
             foreach (var n in Counts)
             {
-                display.KeepAlive();
+                KeepDisplay();
                 // alternate which goes first so drift between stretches falls on both
                 if (r % 2 == 0) { engine[n].Add(EngineLoop.Run(n, Warm, frames)); bare[n].Add(BareLoop.Run(n, Warm, frames)); }
                 else { bare[n].Add(BareLoop.Run(n, Warm, frames)); engine[n].Add(EngineLoop.Run(n, Warm, frames)); }
@@ -40,13 +41,24 @@ public static class WindowBench
             Console.WriteLine($"| {n} | {e.Median:F2} | {e.P95:F2} | {b.Median:F2} | {b.P95:F2} | {e.Median / b.Median:F2} | {e.P95 / e.Median:F2} | {e.Cores:F2} | {b.Cores:F2} |");
         }
         // at a frame cap the CPU use shows what runs besides drawing (a device thread, a spinning sink)
-        display.KeepAlive();
+        KeepDisplay();
         var capped = new[] { EngineLoop.Run(Counts[0], Warm, frames, CappedFps), BareLoop.Run(Counts[0], Warm, frames, CappedFps) };
         var allocs = Counts.Select(n => (n, bytes: engine[n].Sum(t => t.AllocatedBytes) / (double)engine[n].Sum(t => t.Milliseconds.Count), gcs: engine[n].Sum(t => t.Collections)));
         Console.WriteLine("Engine allocations per frame: " + string.Join(", ", allocs.Select(a => $"{a.n} boxes {a.bytes:F0} B ({a.gcs} collections)")));
         Console.WriteLine($"At a {CappedFps} fps cap, {Counts[0]} boxes: engine {Stats([capped[0]]).Cores:F2} cores, bare {Stats([capped[1]]).Cores:F2} cores");
+        display?.Dispose();
         try { Directory.Delete(data, true); } catch (IOException) { }
         return 0;
+    }
+
+    static XvfbDisplay? display;
+
+    /// <summary>Starts a new server if ours went away (other runs on the machine may take its display).</summary>
+    static void KeepDisplay()
+    {
+        if (display is not { HasExited: true }) return;
+        display.Dispose();
+        display = XvfbDisplay.TryStart(WindowScene.Width, WindowScene.Height) ?? throw new InvalidOperationException("Xvfb did not restart");
     }
 
     static (double Median, double P95, double Cores) Stats(List<FrameTimes> runs)

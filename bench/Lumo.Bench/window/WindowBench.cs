@@ -27,6 +27,7 @@ public static class WindowBench
             foreach (var n in Counts)
             {
                 KeepDisplay();
+                Console.Error.WriteLine($"round {r + 1}, {n} boxes");
                 // alternate which goes first so drift between stretches falls on both
                 if (r % 2 == 0) { engine[n].Add(EngineLoop.Run(n, Warm, frames)); bare[n].Add(BareLoop.Run(n, Warm, frames)); }
                 else { bare[n].Add(BareLoop.Run(n, Warm, frames)); engine[n].Add(EngineLoop.Run(n, Warm, frames)); }
@@ -53,10 +54,11 @@ public static class WindowBench
 
     static XvfbDisplay? display;
 
-    /// <summary>Starts a new server if ours went away (other runs on the machine may take its display).</summary>
+    /// <summary>Starts a new server if ours went away or stopped answering (other runs share the machine).</summary>
     static void KeepDisplay()
     {
-        if (display is not { HasExited: true }) return;
+        if (display == null || display.WaitReady(TimeSpan.FromSeconds(5))) return;
+        Console.Error.WriteLine($"display {display.Name} stopped answering: starting another");
         display.Dispose();
         display = XvfbDisplay.TryStart(WindowScene.Width, WindowScene.Height) ?? throw new InvalidOperationException("Xvfb did not restart");
     }

@@ -50,6 +50,12 @@ public sealed class DesktopHost : IPlatformBackend
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // no display that answers: every later call would fail natively
+            Log.Error("The window could not be opened");
+            throw new InvalidOperationException("The window could not be opened");
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, TargetFps));
         try

@@ -26,11 +26,10 @@ public static class WindowBench
         for (int r = 0; r < rounds; r++)
             foreach (var n in Counts)
             {
-                KeepDisplay();
                 Console.Error.WriteLine($"round {r + 1}, {n} boxes");
                 // alternate which goes first so drift between stretches falls on both
-                if (r % 2 == 0) { engine[n].Add(EngineLoop.Run(n, Warm, frames)); bare[n].Add(BareLoop.Run(n, Warm, frames)); }
-                else { bare[n].Add(BareLoop.Run(n, Warm, frames)); engine[n].Add(EngineLoop.Run(n, Warm, frames)); }
+                if (r % 2 == 0) { engine[n].Add(Stretch(() => EngineLoop.Run(n, Warm, frames))); bare[n].Add(Stretch(() => BareLoop.Run(n, Warm, frames))); }
+                else { bare[n].Add(Stretch(() => BareLoop.Run(n, Warm, frames))); engine[n].Add(Stretch(() => EngineLoop.Run(n, Warm, frames))); }
             }
         Console.WriteLine($"{rounds} rounds x {frames} frames per stretch, {Warm} warm-up frames dropped");
         Console.WriteLine("| boxes | engine median ms | engine p95 ms | bare median ms | bare p95 ms | median ratio | engine p95/median | engine cores | bare cores |");
@@ -42,8 +41,7 @@ public static class WindowBench
             Console.WriteLine($"| {n} | {e.Median:F2} | {e.P95:F2} | {b.Median:F2} | {b.P95:F2} | {e.Median / b.Median:F2} | {e.P95 / e.Median:F2} | {e.Cores:F2} | {b.Cores:F2} |");
         }
         // at a frame cap the CPU use shows what runs besides drawing (a device thread, a spinning sink)
-        KeepDisplay();
-        var capped = new[] { EngineLoop.Run(Counts[0], Warm, frames, CappedFps), BareLoop.Run(Counts[0], Warm, frames, CappedFps) };
+        var capped = new[] { Stretch(() => EngineLoop.Run(Counts[0], Warm, frames, CappedFps)), Stretch(() => BareLoop.Run(Counts[0], Warm, frames, CappedFps)) };
         var allocs = Counts.Select(n => (n, bytes: engine[n].Sum(t => t.AllocatedBytes) / (double)engine[n].Sum(t => t.Milliseconds.Count), gcs: engine[n].Sum(t => t.Collections)));
         Console.WriteLine("Engine allocations per frame: " + string.Join(", ", allocs.Select(a => $"{a.n} boxes {a.bytes:F0} B ({a.gcs} collections)")));
         Console.WriteLine($"At a {CappedFps} fps cap, {Counts[0]} boxes: engine {Stats([capped[0]]).Cores:F2} cores, bare {Stats([capped[1]]).Cores:F2} cores");
@@ -54,13 +52,21 @@ public static class WindowBench
 
     static XvfbDisplay? display;
 
-    /// <summary>Starts a new server if ours went away or stopped answering (other runs share the machine).</summary>
-    static void KeepDisplay()
+    /// <summary>One stretch; when the window does not open (a shared machine's display server can stop answering for
+    /// a moment), again on a fresh server.</summary>
+    static FrameTimes Stretch(Func<FrameTimes> run)
     {
-        if (display == null || display.WaitReady(TimeSpan.FromSeconds(5))) return;
-        Console.Error.WriteLine($"display {display.Name} stopped answering: starting another");
-        display.Dispose();
-        display = XvfbDisplay.TryStart(WindowScene.Width, WindowScene.Height) ?? throw new InvalidOperationException("Xvfb did not restart");
+        for (int attempt = 0; ; attempt++)
+        {
+            try { return run(); }
+            catch (InvalidOperationException e) when (attempt < 3)
+            {
+                Console.Error.WriteLine(e.Message + ": trying again");
+                if (display == null) continue;
+                display.Dispose();
+                display = XvfbDisplay.TryStart(WindowScene.Width, WindowScene.Height) ?? throw new InvalidOperationException("Xvfb did not restart");
+            }
+        }
     }
 
     static (double Median, double P95, double Cores) Stats(List<FrameTimes> runs)

@@ -4,7 +4,7 @@ using Lumo.Engine.Desktop;
 namespace Desktop.Tests;
 
 [Collection("window")]
-public class HostClockTests(WindowFixture fx)
+public class HostRunTests(WindowFixture fx)
 {
     sealed class ClockWatch : Behaviour
     {
@@ -25,5 +25,20 @@ public class HostClockTests(WindowFixture fx)
         Assert.Equal(5, watch.RealTimes.Count);
         Assert.All(watch.RealTimes, t => Assert.True(double.IsFinite(t) && t > 0, $"real time {t}"));
         Assert.True(watch.RealTimes[^1] > watch.RealTimes[0]);
+    }
+
+    [Fact]
+    public void A_window_that_cannot_open_fails_the_run_with_a_log_line_instead_of_crashing()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        DesktopHost.SetNativeEnvironment("DISPLAY", ":65000");
+        try
+        {
+            using var log = Log.Capture();
+            Assert.Throws<InvalidOperationException>(() => new DesktopHost { MaxFrames = 1 }.Run(() => { }));
+            Assert.Contains("The window could not be opened", log.Errors);
+            Assert.False(Runtime.IsStarted);
+        }
+        finally { DesktopHost.SetNativeEnvironment("DISPLAY", display ?? ""); }
     }
 }

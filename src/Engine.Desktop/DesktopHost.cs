@@ -49,10 +49,10 @@ public sealed class DesktopHost : IPlatformBackend
         if (Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, Title);
+        // without a display that answers, raylib goes on into GL calls that crash natively
+        if (X11Display.Usable()) Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
         {
-            // no display that answers: every later call would fail natively
             Log.Error("The window could not be opened");
             throw new InvalidOperationException("The window could not be opened");
         }

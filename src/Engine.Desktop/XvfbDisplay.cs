@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Lumo.Engine.Desktop;
 
@@ -55,19 +54,12 @@ public sealed class XvfbDisplay : IDisposable
         var until = DateTime.UtcNow + timeout;
         while (!process.HasExited)
         {
-            var display = XOpenDisplay(Name);
-            if (display != IntPtr.Zero) { XCloseDisplay(display); return true; }
+            if (X11Display.Answers(Name) != false) return true;
             if (DateTime.UtcNow >= until) break;
             Thread.Sleep(50);
         }
         return false;
     }
-
-    [DllImport("libX11.so.6")]
-    static extern IntPtr XOpenDisplay(string name);
-
-    [DllImport("libX11.so.6")]
-    static extern int XCloseDisplay(IntPtr display);
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumo.Engine.Desktop;
 using Raylib_cs;
 
 namespace Lumo.Bench;
@@ -12,6 +13,7 @@ public static class BareLoop
         var times = new FrameTimes(warm);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!X11Display.Usable()) throw new InvalidOperationException("The window could not be opened");
         Raylib.InitWindow(WindowScene.Width, WindowScene.Height, "Raylib bench");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened");
         Raylib.SetTargetFPS(fps);

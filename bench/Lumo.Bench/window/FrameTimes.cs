@@ -21,6 +21,23 @@ public sealed class FrameTimes
 
     public FrameTimes(int warmFrames) => skip = warmFrames;
 
+    /// <summary>One line for the parent run: CPU and wall seconds, bytes, collections, then the frame times.</summary>
+    public string ToLine() => FormattableString.Invariant($"{CpuSeconds} {WallSeconds} {AllocatedBytes} {Collections} ") +
+        string.Join(' ', ms.Select(m => m.ToString("R", System.Globalization.CultureInfo.InvariantCulture)));
+
+    public static FrameTimes Parse(string line)
+    {
+        var f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        var t = new FrameTimes(0)
+        {
+            CpuSeconds = double.Parse(f[0], inv), WallSeconds = double.Parse(f[1], inv),
+            AllocatedBytes = long.Parse(f[2], inv), Collections = int.Parse(f[3], inv),
+        };
+        for (int i = 4; i < f.Length; i++) t.ms.Add(double.Parse(f[i], inv));
+        return t;
+    }
+
     /// <summary>Called once at the same point of every frame.</summary>
     public void Tick()
     {

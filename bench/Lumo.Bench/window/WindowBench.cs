@@ -44,6 +44,8 @@ public static class WindowBench
         var allocs = Counts.Select(n => (n, bytes: engine[n].Sum(t => t.AllocatedBytes) / (double)engine[n].Sum(t => t.Milliseconds.Count), gcs: engine[n].Sum(t => t.Collections)));
         Console.WriteLine("Engine allocations per frame: " + string.Join(", ", allocs.Select(a => $"{a.n} boxes {a.bytes:F0} B ({a.gcs} collections)")));
         Console.WriteLine($"At a {CappedFps} fps cap, {Counts[0]} boxes: engine {Stats([capped[0]]).Cores:F2} cores, bare {Stats([capped[1]]).Cores:F2} cores");
+        var audio = Stretch("audio", 0, 180, CappedFps);
+        Console.WriteLine($"Sound layer alone at {CappedFps} frames a second, no window: {Stats([audio]).Cores:F2} cores");
         display?.Dispose();
         try { Directory.Delete(data, true); } catch (IOException) { }
         return 0;
@@ -62,7 +64,12 @@ public static class WindowBench
         App.SetDataPath(args[4]);
         try
         {
-            var t = args[0] == "engine" ? EngineLoop.Run(boxes, Warm, frames, fps) : BareLoop.Run(boxes, Warm, frames, fps);
+            var t = args[0] switch
+            {
+                "engine" => EngineLoop.Run(boxes, Warm, frames, fps),
+                "audio" => AudioLoop.Run(Warm, frames),
+                _ => BareLoop.Run(boxes, Warm, frames, fps),
+            };
             Console.WriteLine(t.ToLine());
             return 0;
         }

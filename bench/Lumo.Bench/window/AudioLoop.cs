@@ -9,7 +9,7 @@ public static class AudioLoop
 {
     public static FrameTimes Run(int warm, int frames)
     {
-        var times = new FrameTimes(warm);
+        var times = new FrameTimes(warm, frames);
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         var layer = new AudioLayer();
         Runtime.Start(new NullBackend());
@@ -20,7 +20,7 @@ public static class AudioLoop
             sound.Clip = AudioSynth.LoopTone("hum", Waveform.Saw, 110f, 1f, 0.2f);
             sound.Loop = true;
             sound.Play();
-            for (int f = 0; f < warm + frames + 1; f++)
+            while (!times.Done)
             {
                 times.Tick();
                 layer.PollInput();

@@ -10,7 +10,7 @@ public static class BareLoop
 {
     public static FrameTimes Run(int boxes, int warm, int frames, int fps = 0)
     {
-        var times = new FrameTimes(warm);
+        var times = new FrameTimes(warm, frames);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!X11Display.Usable()) throw new InvalidOperationException("The window could not be opened");
@@ -26,7 +26,7 @@ public static class BareLoop
         var caption = WindowScene.Caption(boxes);
         var boxColor = new Raylib_cs.Color(217, 102, 51, 255);
         unsafe { material.Maps[0].Color = boxColor; }
-        for (int f = 0; f < warm + frames + 1; f++)
+        while (!times.Done)
         {
             times.Tick();
             Raylib.BeginDrawing();

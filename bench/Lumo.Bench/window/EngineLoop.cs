@@ -11,11 +11,11 @@ public static class EngineLoop
 {
     public static FrameTimes Run(int boxes, int warm, int frames, int fps = 0)
     {
-        var times = new FrameTimes(warm);
+        var times = new FrameTimes(warm, frames);
         var host = DesktopLayers.AddDefaults(new DesktopHost
         {
             Title = "Lumo bench", Width = WindowScene.Width, Height = WindowScene.Height,
-            MaxFrames = warm + frames + 1, TargetFps = fps, VSync = false,
+            TargetFps = fps, VSync = false,
         });
         host.Add(new FrameTimerLayer(times));
         host.Run(() => Build(boxes));

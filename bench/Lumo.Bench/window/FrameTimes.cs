@@ -19,7 +19,19 @@ public sealed class FrameTimes
     public int Collections { get; private set; }
     public IReadOnlyList<double> Milliseconds => ms;
 
-    public FrameTimes(int warmFrames) => skip = warmFrames;
+    /// <summary>Warm-up lasts <paramref name="warmFrames"/> frames and at least a second (a fresh process compiles
+    /// code and shaders at first); then <paramref name="frames"/> frames are measured.</summary>
+    public FrameTimes(int warmFrames, int frames)
+    {
+        skip = Math.Max(1, warmFrames);
+        wanted = frames;
+    }
+
+    readonly int wanted;
+    long firstTick;
+
+    /// <summary>All the frames asked for are measured.</summary>
+    public bool Done => ms.Count >= wanted;
 
     /// <summary>One line for the parent run: CPU and wall seconds, bytes, collections, then the frame times.</summary>
     public string ToLine() => FormattableString.Invariant($"{CpuSeconds} {WallSeconds} {AllocatedBytes} {Collections} ") +
@@ -29,7 +41,7 @@ public sealed class FrameTimes
     {
         var f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var inv = System.Globalization.CultureInfo.InvariantCulture;
-        var t = new FrameTimes(0)
+        var t = new FrameTimes(0, 0)
         {
             CpuSeconds = double.Parse(f[0], inv), WallSeconds = double.Parse(f[1], inv),
             AllocatedBytes = long.Parse(f[2], inv), Collections = int.Parse(f[3], inv),
@@ -42,9 +54,11 @@ public sealed class FrameTimes
     public void Tick()
     {
         long now = Stopwatch.GetTimestamp();
+        if (firstTick == 0) firstTick = now;
         if (skip > 0)
         {
-            if (--skip == 0)
+            if (skip > 1 || Stopwatch.GetElapsedTime(firstTick, now).TotalSeconds >= 1.0) skip--;
+            if (skip == 0)
             {
                 cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
                 wallStart = now;
@@ -52,12 +66,21 @@ public sealed class FrameTimes
                 gcStart = GC.CollectionCount(0);
             }
         }
-        else if (last != 0) ms.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+        else if (last != 0 && !Done)
+        {
+            ms.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            if (Done) Stop();
+        }
         last = now;
     }
 
+    bool stopped;
+
+    /// <summary>Ends the stretch (by itself once the frames are in).</summary>
     public void Stop()
     {
+        if (stopped) return;
+        stopped = true;
         CpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalSeconds;
         WallSeconds = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
         AllocatedBytes = GC.GetTotalAllocatedBytes() - allocStart;

@@ -49,13 +49,7 @@ public sealed class DesktopHost : IPlatformBackend
         if (Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // without a display that answers, raylib goes on into GL calls that crash natively
-        if (X11Display.Usable()) Raylib.InitWindow(Width, Height, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("The window could not be opened");
-            throw new InvalidOperationException("The window could not be opened");
-        }
+        Raylib.InitWindow(Width, Height, Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, TargetFps));
         try

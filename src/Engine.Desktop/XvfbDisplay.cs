@@ -2,8 +2,8 @@ using System.Diagnostics;
 
 namespace Lumo.Engine.Desktop;
 
-/// <summary>A virtual X server for runs without a display (window tests, the window bench) on a free display number,
-/// which is then named through DISPLAY; stopped politely when disposed.</summary>
+/// <summary>A virtual X server for runs without a display (window tests, the window bench): it picks a free display
+/// number itself, which is then named through DISPLAY, and is stopped politely when disposed.</summary>
 public sealed class XvfbDisplay : IDisposable
 {
     readonly Process process;
@@ -16,49 +16,27 @@ public sealed class XvfbDisplay : IDisposable
     /// <summary>True when a display is named already.</summary>
     public static bool DisplaySet => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    /// <summary>Starts a server and points DISPLAY at it; null when none is installed or none came up.</summary>
+    /// <summary>Starts a server and points DISPLAY at it; null when none is installed or it did not come up.</summary>
     public static XvfbDisplay? TryStart(int width = 1280, int height = 720)
     {
         var exe = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
         if (exe == null) return null;
-        // numbers far above the ones servers pick for themselves, spread by process, so parallel runs do not meet
-        int first = 100 + Environment.ProcessId % 800;
-        for (int attempt = 0; attempt < 20; attempt++)
+        // Xvfb picks a free display itself and writes its number to the given descriptor
+        var psi = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        var p = Process.Start(psi)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(line.Result, out var n))
         {
-            int n = 100 + (first - 100 + attempt * 37) % 800;
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var psi = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-            var p = Process.Start(psi)!;
-            p.ErrorDataReceived += (_, _) => { };
-            p.OutputDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            // up once its socket is there; a server that quits had lost the number to another
-            var until = DateTime.UtcNow.AddSeconds(10);
-            while (!p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}") && DateTime.UtcNow < until) Thread.Sleep(20);
-            var d = new XvfbDisplay(p, $":{n}");
-            if (File.Exists($"/tmp/.X11-unix/X{n}") && d.WaitReady(TimeSpan.FromSeconds(10)))
-            {
-                DesktopHost.SetNativeEnvironment("DISPLAY", d.Name);
-                return d;
-            }
-            d.Dispose();
+            if (!p.HasExited) p.Kill();
+            p.Dispose();
+            return null;
         }
-        return null;
-    }
-
-    /// <summary>Waits until a client can connect: false when the server went away or never answered.</summary>
-    public bool WaitReady(TimeSpan timeout)
-    {
-        var until = DateTime.UtcNow + timeout;
-        while (!process.HasExited)
-        {
-            if (X11Display.Answers(Name) != false) return true;
-            if (DateTime.UtcNow >= until) break;
-            Thread.Sleep(50);
-        }
-        return false;
+        var d = new XvfbDisplay(p, $":{n}");
+        DesktopHost.SetNativeEnvironment("DISPLAY", d.Name);
+        return d;
     }
 
     public void Dispose()

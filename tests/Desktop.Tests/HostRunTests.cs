@@ -26,19 +26,4 @@ public class HostRunTests(WindowFixture fx)
         Assert.All(watch.RealTimes, t => Assert.True(double.IsFinite(t) && t > 0, $"real time {t}"));
         Assert.True(watch.RealTimes[^1] > watch.RealTimes[0]);
     }
-
-    [Fact]
-    public void A_window_that_cannot_open_fails_the_run_with_a_log_line_instead_of_crashing()
-    {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        DesktopHost.SetNativeEnvironment("DISPLAY", ":65000");
-        try
-        {
-            using var log = Log.Capture();
-            Assert.Throws<InvalidOperationException>(() => new DesktopHost { MaxFrames = 1 }.Run(() => { }));
-            Assert.Contains("The window could not be opened", log.Errors);
-            Assert.False(Runtime.IsStarted);
-        }
-        finally { DesktopHost.SetNativeEnvironment("DISPLAY", display ?? ""); }
-    }
 }

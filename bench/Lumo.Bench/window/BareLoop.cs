@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lumo.Engine.Desktop;
 using Raylib_cs;
 
 namespace Lumo.Bench;
@@ -13,7 +12,6 @@ public static class BareLoop
         var times = new FrameTimes(warm, frames);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!X11Display.Usable()) throw new InvalidOperationException("The window could not be opened");
         Raylib.InitWindow(WindowScene.Width, WindowScene.Height, "Raylib bench");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened");
         Raylib.SetTargetFPS(fps);

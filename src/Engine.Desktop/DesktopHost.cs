@@ -16,7 +16,10 @@ public sealed class DesktopHost : IPlatformBackend
     public string Title { get; init; } = "Lumo";
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    /// <summary>Frame cap (0: uncapped).</summary>
     public int TargetFps { get; init; } = 60;
+    /// <summary>Asks the driver to wait for the display's refresh (benchmarks turn it off).</summary>
+    public bool VSync { get; init; } = true;
     /// <summary>Stop after this many frames (0: until the window closes or the game quits).</summary>
     public int MaxFrames { get; init; }
     /// <summary>Saved as a PNG after the last frame when set.</summary>
@@ -41,14 +44,15 @@ public sealed class DesktopHost : IPlatformBackend
     /// then steps frames until the window closes, the game quits or <see cref="MaxFrames"/> is reached.</summary>
     public void Run(Action boot)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (VSync) flags |= ConfigFlags.VSyncHint;
         if (Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, Title);
         using var signals = new QuitSignals();
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(TargetFps);
+        Raylib.SetTargetFPS(Math.Max(0, TargetFps));
         try
         {
             foreach (var l in layers) l.Open();
@@ -57,7 +61,8 @@ public sealed class DesktopHost : IPlatformBackend
             boot();
             while (!Raylib.WindowShouldClose() && !App.QuitRequested && signals.Received == null)
             {
-                float dt = FramesRun == 0 ? 1f / TargetFps : Raylib.GetFrameTime();
+                // the first frame has no previous one to measure: assume a normal frame
+                float dt = FramesRun == 0 ? 1f / (TargetFps > 0 ? TargetFps : 60) : Raylib.GetFrameTime();
                 WindowNotices();
                 Runtime.Step(dt);
                 FramesRun++;

@@ -11,11 +11,12 @@ public sealed unsafe class RenderLayer : IDesktopLayer
     readonly RenderMeshCache meshes = new();
     readonly GpuTextures textures = new();
     readonly RenderText text = new();
+    readonly RenderBatcher batcher = new();
+    readonly RenderInstances instances = new();
     readonly Dictionary<Engine.Material, RenderMaterialState> states = new(ReferenceEqualityComparer.Instance);
     readonly Engine.Mesh glowMesh = new("Glows") { IsDynamic = true };
     readonly MeshBuilder glowBuilder = new();
     readonly Engine.Material glowMaterial = new("Glow", Shaders.Unlit) { Blend = MaterialBlend.Additive };
-    Raylib_cs.Material rayMaterial;
     Texture2D white;
     bool ready;
 
@@ -34,8 +35,7 @@ public sealed unsafe class RenderLayer : IDesktopLayer
     public void Open()
     {
         ready = shader.Load();
-        rayMaterial = Raylib.LoadMaterialDefault();
-        rayMaterial.Shader = shader.Shader;
+        if (ready) instances.Open(shader.InstanceTransform);
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         glowMaterial.Texture = Textures.RadialGlow;
     }
@@ -46,7 +46,7 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         textures.Clear();
         text.Unload();
         states.Clear();
-        rayMaterial.Shader = default;
+        instances.Close();
         shader.Unload();
         ready = false;
     }
@@ -91,11 +91,17 @@ public sealed unsafe class RenderLayer : IDesktopLayer
 
         SetViewUniforms(world, view, viewT, projT);
         text.SetView(view);
-        var opaque = view.Opaque;
-        for (int i = 0; i < opaque.Count; i++) DrawItem(opaque[i]);
+        batcher.Begin();
+        int opaqueBatches = batcher.Add(view.Opaque, keepOrder: false);
+        int transparentBatches = batcher.Add(view.Transparent, keepOrder: true);
+        instances.Upload(batcher.Instances);
+        ForgetState();
+        DrawBatches(view.Opaque, opaqueBatches, transparentBatches);
         if (AfterOpaque != null)
         {
+            EndOwnDraws();
             AfterOpaque(view, viewT, projT);
+            ForgetState();
             Rlgl.SetMatrixModelView(viewT);
             Rlgl.SetMatrixProjection(projT);
             Rlgl.EnableDepthTest();
@@ -106,11 +112,12 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         {
             Rlgl.DisableDepthMask();
             blendAdditive = false;
-            for (int i = 0; i < transparent.Count; i++) DrawItem(transparent[i]);
+            DrawBatches(transparent, transparentBatches, batcher.Count);
             Raylib.EndBlendMode();
             blendAdditive = false;
         }
         DrawGlows(view);
+        EndOwnDraws();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1);
@@ -162,43 +169,84 @@ public sealed unsafe class RenderLayer : IDesktopLayer
     bool? lastBends;
     bool blendAdditive;
 
-    void DrawItem(in Engine.DrawItem item)
+    void DrawBatches(IReadOnlyList<Engine.DrawItem> items, int from, int to)
     {
-        if (item.Text != null)
+        for (int b = from; b < to; b++)
         {
-            int parts = text.Build(item);
-            for (int p = 0; p < parts; p++) DrawMesh(item, text.PartMesh(p), Matrix4x4.Identity, text.PartTexture(p));
-            return;
+            ref readonly var batch = ref batcher[b];
+            var item = items[batch.Item];
+            if (item.Text != null) DrawText(item);
+            else DrawMesh(item, item.Mesh, textures.Get(item.Material.Texture, white), batch.First, batch.Count);
         }
-        DrawMesh(item, item.Mesh, item.World, textures.Get(item.Material.Texture, white));
     }
 
-    void DrawMesh(in Engine.DrawItem item, Engine.Mesh mesh, Matrix4x4 world, Texture2D texture)
+    /// <summary>A draw already in world space (glows).</summary>
+    void DrawItem(in Engine.DrawItem item) => DrawMesh(item, item.Mesh, textures.Get(item.Material.Texture, white), RenderBatcher.Identity, 1);
+
+    void DrawText(in Engine.DrawItem item)
+    {
+        int parts = text.Build(item);
+        for (int p = 0; p < parts; p++) DrawMesh(item, text.PartMesh(p), text.PartTexture(p), RenderBatcher.Identity, 1);
+    }
+
+    void DrawMesh(in Engine.DrawItem item, Engine.Mesh mesh, Texture2D texture, int first, int count)
     {
         if (!meshes.Get(mesh, item.SubMesh, out var gpu)) return;
-        var st = State(item.Material);
-        shader.Set(shader.Color, st.Color);
-        shader.Set(shader.Emission, st.Emission);
-        shader.Set(shader.TexST, st.TexST);
-        shader.Set(shader.Lit, st.Lit);
-        shader.Set(shader.Cutoff, st.Cutoff);
-        shader.Set(shader.Dirt, st.Dirt);
-        shader.Set(shader.Opaque, st.Opaque);
+        Apply(State(item.Material));
+        Rlgl.EnableShader(shader.Shader.Id);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture.Id);
+        instances.Draw(gpu, first, count);
+        DrawCalls++;
+    }
+
+    // what the shader and the cull state hold now: only changes are sent
+    RenderMaterialState sent;
+    bool stateSent;
+    int cullSent = -1;
+
+    /// <summary>After drawing by others (or a new view), assume nothing about what is set.</summary>
+    void ForgetState()
+    {
+        stateSent = false;
+        cullSent = -1;
+    }
+
+    void EndOwnDraws()
+    {
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    void Apply(in RenderMaterialState st)
+    {
+        bool all = !stateSent;
+        if (all || st.Color != sent.Color) shader.Set(shader.Color, st.Color);
+        if (all || st.Emission != sent.Emission) shader.Set(shader.Emission, st.Emission);
+        if (all || st.TexST != sent.TexST) shader.Set(shader.TexST, st.TexST);
+        if (all || st.Lit != sent.Lit) shader.Set(shader.Lit, st.Lit);
+        if (all || st.Cutoff != sent.Cutoff) shader.Set(shader.Cutoff, st.Cutoff);
+        if (all || st.Dirt != sent.Dirt) shader.Set(shader.Dirt, st.Dirt);
+        if (all || st.Opaque != sent.Opaque) shader.Set(shader.Opaque, st.Opaque);
+        sent = st;
+        stateSent = true;
         if (lastBends != st.Bends)
         {
             shader.Set(shader.Bend, st.Bends ? bendAmount : Vector2.Zero);
             lastBends = st.Bends;
         }
-        if (st.DoubleSided) Rlgl.DisableBackfaceCulling();
-        else { Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(0); }
+        int cull = st.DoubleSided ? 0 : 1;
+        if (cull != cullSent)
+        {
+            if (cull == 0) Rlgl.DisableBackfaceCulling();
+            else { Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(0); }
+            cullSent = cull;
+        }
         if (!st.DepthWrite && st.Additive != blendAdditive)
         {
             Raylib.BeginBlendMode(st.Additive ? BlendMode.Additive : BlendMode.Alpha);
             blendAdditive = st.Additive;
         }
-        rayMaterial.Maps[0].Texture = texture;
-        Raylib.DrawMesh(gpu, rayMaterial, Matrix4x4.Transpose(world));
-        DrawCalls++;
     }
 
     RenderMaterialState State(Engine.Material m)

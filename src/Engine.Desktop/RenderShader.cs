@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace Lumo.Engine.Desktop;
 
 /// <summary>Our one world shader (GLSL 330): sun lambert + ambient, vertex colour, texture with scale and offset,
-/// emission, alpha cut-out, distance fog and the world bend in the vertex stage.</summary>
+/// emission, alpha cut-out, distance fog and the world bend in the vertex stage. Every draw is instanced: the world
+/// matrix comes per instance, so meshes that share a material go in one call.</summary>
 internal sealed class RenderShader
 {
     const string Vertex = """
@@ -13,8 +14,7 @@ internal sealed class RenderShader
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        in mat4 instanceTransform;
         uniform mat4 matView;
         uniform mat4 matProjection;
         uniform vec3 u_bendPivot;
@@ -26,11 +26,11 @@ internal sealed class RenderShader
         out vec4 fragColor;
         void main()
         {
-            vec4 w = matModel * vec4(vertexPosition, 1.0);
+            vec4 w = instanceTransform * vec4(vertexPosition, 1.0);
             float dz = w.z - u_bendPivot.z;
             w.xy += u_bend * (dz * dz);
             fragWorld = w.xyz;
-            fragNormal = normalize(mat3(matNormal) * vertexNormal);
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
             fragUv = vertexTexCoord * u_texST.xy + u_texST.zw;
             fragColor = vertexColor;
             gl_Position = matProjection * matView * w;
@@ -87,7 +87,7 @@ internal sealed class RenderShader
         """;
 
     public Shader Shader;
-    public int View, Projection, Model, BendPivot, Bend, TexST, Color, Emission, SunDir, SunColor, Ambient, Lit, CameraPos, Fog, FogColor, Cutoff, Dirt, Opaque, LightCount, LightPos, LightColor;
+    public int View, Projection, InstanceTransform, BendPivot, Bend, TexST, Color, Emission, SunDir, SunColor, Ambient, Lit, CameraPos, Fog, FogColor, Cutoff, Dirt, Opaque, LightCount, LightPos, LightColor;
 
     public bool Load()
     {
@@ -97,7 +97,8 @@ internal sealed class RenderShader
             Log.Error("3D shader failed to compile; the 3D view stays empty");
             return false;
         }
-        View = Loc("matView"); Projection = Loc("matProjection"); Model = Loc("matModel");
+        View = Loc("matView"); Projection = Loc("matProjection");
+        InstanceTransform = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         BendPivot = Loc("u_bendPivot"); Bend = Loc("u_bend"); TexST = Loc("u_texST");
         Color = Loc("u_color"); Emission = Loc("u_emission"); SunDir = Loc("u_sunDir"); SunColor = Loc("u_sunColor");
         Ambient = Loc("u_ambient"); Lit = Loc("u_lit"); CameraPos = Loc("u_cameraPos"); Fog = Loc("u_fog");

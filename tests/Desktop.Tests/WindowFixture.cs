@@ -1,14 +1,12 @@
-using System.Diagnostics;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
 
 namespace Desktop.Tests;
 
-/// <summary>Gives window tests a display: the session's own, or an Xvfb server started for this run.
-/// Also points ALSA at a null device so the audio device opens on machines without a sound card.</summary>
+/// <summary>Gives window tests a display: the session's own, or an Xvfb server started for this run.</summary>
 public sealed class WindowFixture : IDisposable
 {
-    Process? xvfb;
+    readonly XvfbDisplay? xvfb;
     public string OutDir { get; }
     public bool HasDisplay { get; }
 
@@ -21,40 +19,12 @@ public sealed class WindowFixture : IDisposable
         Directory.CreateDirectory(data);
         App.SetDataPath(data);
 
-        var alsa = Path.Combine(data, "asound.conf");
-        File.WriteAllText(alsa, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
-        if (!File.Exists("/proc/asound/cards") || File.ReadAllText("/proc/asound/cards").Contains("no soundcards"))
-            DesktopHost.SetNativeEnvironment("ALSA_CONFIG_PATH", alsa);
-
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) { HasDisplay = true; return; }
-        var exe = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
-        if (exe == null) return;
-        // Xvfb picks a free display itself and writes its number to the given descriptor
-        var psi = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-        var p = Process.Start(psi)!;
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginErrorReadLine();
-        var line = p.StandardOutput.ReadLineAsync();
-        if (!line.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(line.Result, out var n))
-        {
-            if (!p.HasExited) p.Kill();
-            return;
-        }
-        xvfb = p;
-        DesktopHost.SetNativeEnvironment("DISPLAY", $":{n}");
-        HasDisplay = true;
+        if (XvfbDisplay.DisplaySet) { HasDisplay = true; return; }
+        xvfb = XvfbDisplay.TryStart();
+        HasDisplay = xvfb != null;
     }
 
-    public void Dispose()
-    {
-        if (xvfb is { HasExited: false })
-        {
-            // a polite stop lets Xvfb remove its lock file
-            using (var term = Process.Start("kill", ["-TERM", xvfb.Id.ToString()])) term.WaitForExit(2000);
-            if (!xvfb.WaitForExit(3000)) xvfb.Kill();
-        }
-    }
+    public void Dispose() => xvfb?.Dispose();
 }
 
 [CollectionDefinition("window")]

@@ -31,7 +31,7 @@ public static class Clock
 
     internal static void BeginFrame(float unscaledDelta)
     {
-        if (float.IsNaN(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
+        if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
         FrameCount++;
         UnscaledDelta = unscaledDelta;
         RealTime += unscaledDelta;

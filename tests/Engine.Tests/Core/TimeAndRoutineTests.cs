@@ -25,6 +25,20 @@ public class TimeAndRoutineTests : EngineTestBase
         Assert.Equal(expectedSteps, h.FixedSteps);
     }
 
+    [Theory]
+    [InlineData(float.PositiveInfinity)] // an uncapped host's first frame measured 1/0
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(float.NaN)]
+    [InlineData(-0.5f)]
+    public void A_frame_delta_that_is_no_time_counts_as_none_and_later_frames_still_add_up(float bad)
+    {
+        Runtime.Step(bad);
+        Assert.Equal(0f, Clock.UnscaledDelta);
+        Runtime.Step(0.25f);
+        Assert.Equal(0.25, Clock.RealTime, 5);
+        Assert.Equal(0.25f, Clock.Time, 5);
+    }
+
     [Fact]
     public void Clocks_under_a_frozen_time_scale()
     {

@@ -64,6 +64,7 @@ public class GoogleTranslate : SingletonMono<GoogleTranslate>
             }
             return e.ValueKind == JsonValueKind.String ? e.GetString() : null;
         }
-        catch (JsonException) { return null; }
+        // a lone surrogate escape makes the text unreadable rather than the JSON invalid
+        catch (Exception e) when (e is JsonException or InvalidOperationException) { return null; }
     }
 }

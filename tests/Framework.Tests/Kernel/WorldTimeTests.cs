@@ -65,6 +65,7 @@ public class WorldTimeTests : PlainLogTestBase
         { "{\"timezone\":\"Europe/X\"}", false, "no readable \"datetime\"" },
         { "{\"datetime\":\"soon\"}", false, "no readable \"datetime\"" },
         { "<html>", false, "not valid JSON" },
+        { "{\"datetime\":\"\\uD800\"}", false, "not valid JSON" },
         { null, false, "refused" },
     };
 

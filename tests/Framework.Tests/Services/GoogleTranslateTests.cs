@@ -49,6 +49,7 @@ public class GoogleTranslateTests : ServicesTestBase
     [InlineData(200, "{\"a\":1}")]
     [InlineData(200, "[[]]")]
     [InlineData(200, "[[[42]]]")]
+    [InlineData(200, "[[[\"\\uD800\"]]]")]
     [InlineData(503, "busy")]
     public void AnythingButTheExpectedAnswerIsAFailure(int status, string body)
     {

@@ -75,8 +75,9 @@ public class WorldTimeAPI
                 && doc.RootElement.TryGetProperty("datetime", out var d) && d.ValueKind == JsonValueKind.String)
                 datetime = d.GetString();
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: a lone surrogate escape in the text
             Logg.LogError("Time service answer is not valid JSON: " + e.Message);
             yield break;
         }

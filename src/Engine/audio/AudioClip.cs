@@ -22,6 +22,16 @@ public sealed class AudioClip : EngineObject
     /// <summary>Length in seconds.</summary>
     public float Length => Samples / (float)Frequency;
 
+    /// <summary>Copies interleaved samples from frame <paramref name="offsetSamples"/> on into <paramref name="into"/>;
+    /// returns how many values were copied.</summary>
+    public int GetData(Span<float> into, int offsetSamples)
+    {
+        int from = Math.Clamp(offsetSamples, 0, Samples) * Channels;
+        int n = Math.Min(into.Length, data.Length - from);
+        data.AsSpan(from, n).CopyTo(into);
+        return n;
+    }
+
     /// <summary>A clip of the given interleaved samples (copied).</summary>
     public static AudioClip Create(string name, ReadOnlySpan<float> interleaved, int channels, int frequency)
     {

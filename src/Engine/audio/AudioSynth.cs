@@ -129,7 +129,8 @@ public static class AudioSynth
 
     static int Frames(float seconds, int rate) => Math.Max(1, (int)MathF.Round(Math.Max(0f, seconds) * rate));
 
-    static float Shape(Waveform wave, double phase) => wave switch
+    /// <summary>The waveform's value at a phase of 0..1.</summary>
+    public static float Shape(Waveform wave, double phase) => wave switch
     {
         Waveform.Square => phase < 0.5 ? 1f : -1f,
         Waveform.Saw => (float)(2.0 * phase - 1.0),

@@ -6,9 +6,48 @@ namespace Lumo.Game.Content;
 public static class GameContent
 {
     public const string FirstScene = DemoScene.Name;
+    public const string SoundCataloguePath = "Data/SoundCatalogue";
+
+    /// <summary>The notice popup's template, for the view list of a scene's screens.</summary>
+    public static Template? NotificationUITemplate { get; private set; }
 
     public static void Register()
     {
         DemoScene.Register();
+        RegisterData();
+    }
+
+    /// <summary>The data assets by path: <see cref="DataGame"/> and <see cref="GlobalAsset"/> take them from there.</summary>
+    public static void RegisterData()
+    {
+        var cars = CarCatalogue.Build();
+        Assets.Register(DataGame.CarDataPath, () => cars);
+        var carTemplates = CarCatalogue.Templates(cars);
+        Assets.Register(GlobalAsset.CarsPath, () => carTemplates);
+        var traffic = TrafficTemplates.Register();
+        Assets.Register(GlobalAsset.TrafficCarsPath, () => traffic);
+
+        Assets.Register(DataGame.ShopDataPath, GameTables.Shop);
+        Assets.Register(DataGame.CarUpgradeDataPath, GameTables.Upgrades);
+        Assets.Register(DataGame.ModeSelectDataPath, GameTables.ModeSelect);
+        Assets.Register(DataGame.SettingsDataPath, GameTables.Settings);
+        Assets.Register(DataGame.BuyComponentDataPath, GameTables.PartPrices);
+        Assets.Register(DataGame.LuckyWheelDataPath, GameTables.LuckyWheel);
+        Assets.Register(SoundCataloguePath, () => GameSounds.Catalogue);
+        LevelTables.Register();
+
+        Assets.Register(GlobalAsset.IconCurrencySpritesPath, () => GameIcons.Currency);
+        Assets.Register(GlobalAsset.AvatarSpritesPath, () => GameIcons.Avatars);
+        Assets.Register(GlobalAsset.CarComponentsPath, () => new CarComponent
+        {
+            icon = GameIcons.Tabs,
+            spoiler = GameIcons.Spoilers,
+            plate = GameIcons.Plates,
+            tire = GameIcons.Tires,
+            rim = GameIcons.Rims,
+        });
+
+        EffectTemplates.Register();
+        NotificationUITemplate = NotificationTemplate.Register();
     }
 }

@@ -108,13 +108,15 @@ public static class SpritePainter
         t.Commit();
     }
 
-    static float RoundBox(Vector2 p, Vector2 half, float r)
+    /// <summary>Signed distance to a box of half size <paramref name="half"/> with corners rounded by <paramref name="r"/>.</summary>
+    public static float RoundBox(Vector2 p, Vector2 half, float r)
     {
         var q = Vector2.Abs(p) - half + new Vector2(r);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
     }
 
-    static float Segment(Vector2 p, Vector2 a, Vector2 b)
+    /// <summary>Distance to the segment from a to b.</summary>
+    public static float Segment(Vector2 p, Vector2 a, Vector2 b)
     {
         var pa = p - a; var ba = b - a;
         float h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
@@ -122,7 +124,7 @@ public static class SpritePainter
     }
 
     /// <summary>Signed distance to a simple polygon (even-odd inside test).</summary>
-    static Func<Vector2, float> Polygon(Vector2[] v) => p =>
+    public static Func<Vector2, float> Polygon(Vector2[] v) => p =>
     {
         float d = Vector2.DistanceSquared(p, v[0]);
         float sign = 1f;

@@ -1,0 +1,11 @@
+using Lumo.Engine;
+
+namespace Lumo.Game;
+
+/// <summary>The dual level table.</summary>
+public class DualModeData : DataAsset
+{
+    public const string Path = "SO/LevelsData/DualModeData";
+
+    public LvDualConfig[] dualData = Array.Empty<LvDualConfig>();
+}

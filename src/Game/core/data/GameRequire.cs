@@ -1,0 +1,7 @@
+namespace Lumo.Game;
+
+/// <summary>A level record: what a run of that level pays when it is won.</summary>
+public interface GameRequire
+{
+    int GetReward();
+}

@@ -1,0 +1,14 @@
+using Lumo.Engine;
+
+namespace Lumo.Game;
+
+/// <summary>One shop item.</summary>
+[Serializable]
+public class ItemData
+{
+    public string itemName = "";
+    public int itemID;
+    public Sprite? icon;
+    public EBuyType buyType;
+    public int price;
+}

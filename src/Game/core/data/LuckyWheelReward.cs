@@ -1,0 +1,14 @@
+using Lumo.Engine;
+
+namespace Lumo.Game;
+
+/// <summary>One slot of the lucky reel.</summary>
+[Serializable]
+public class LuckyWheelReward
+{
+    public Sprite? icon;
+    public EResourceType resourceType;
+    /// <summary>The amount as text.</summary>
+    public string reward = "";
+    public float probability;
+}

@@ -1,0 +1,8 @@
+namespace Lumo.Game;
+
+/// <summary>The rows of one upgrade table.</summary>
+[Serializable]
+public class UpgradeTable
+{
+    public UpgradeLevel[] levels = Array.Empty<UpgradeLevel>();
+}

@@ -1,0 +1,11 @@
+namespace Lumo.Game;
+
+/// <summary>State of the current run.</summary>
+public enum GameState
+{
+    MainMenu = 0,
+    Playing = 1,
+    Paused = 2,
+    GameOver = 3,
+    Victory = 4,
+}

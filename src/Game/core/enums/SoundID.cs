@@ -1,0 +1,38 @@
+namespace Lumo.Game;
+
+/// <summary>The game's sound ids: a sound is requested by the member's name, which is its catalogue id.</summary>
+public enum SoundID
+{
+    music_main_1 = 0,
+    music_main_2 = 1,
+    music_gameplay_1 = 2,
+    music_gameplay_2 = 3,
+    music_gameplay_3 = 4,
+    music_gameplay_4 = 5,
+    count_down_3_to_1 = 6,
+    count_down_go = 7,
+    get_coin = 8,
+    get_diamond = 9,
+    music_lose = 10,
+    music_win = 11,
+    speed_booster = 12,
+    ui_click = 13,
+    ui_confirm = 14,
+    ui_finish_appear = 15,
+    ui_finish_coin_count = 16,
+    ui_finish_watch_ad_alert = 17,
+    ui_finish_winner = 18,
+    ui_garage_appear = 19,
+    ui_ingame_appear = 20,
+    ui_notify = 21,
+    ui_notify_complete = 22,
+    ui_select_mode_appear = 23,
+    ui_select_mode_select = 24,
+    ui_transition_slide = 25,
+    ui_find_match_complete = 26,
+    ui_lose = 27,
+    ui_notify_fail = 28,
+    ui_spin_flash = 29,
+    ui_spin_reward = 30,
+    ui_spin_spin = 31,
+}

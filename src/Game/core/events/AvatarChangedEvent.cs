@@ -1,0 +1,9 @@
+using Plovix;
+
+namespace Lumo.Game;
+
+/// <summary>The player's new avatar index.</summary>
+public class AvatarChangedEvent(int avatar) : GameEvent
+{
+    public int Avatar { get; } = avatar;
+}

@@ -1,0 +1,10 @@
+using Plovix;
+
+namespace Lumo.Game;
+
+/// <summary>The player level and experience after a change.</summary>
+public class ExpChangedEvent(int level, float exp) : GameEvent
+{
+    public int Level { get; } = level;
+    public float Exp { get; } = exp;
+}

@@ -1,0 +1,9 @@
+using Plovix;
+
+namespace Lumo.Game;
+
+/// <summary>The player's new flag index.</summary>
+public class FlagChangedEvent(int flag) : GameEvent
+{
+    public int Flag { get; } = flag;
+}

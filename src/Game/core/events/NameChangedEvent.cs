@@ -1,0 +1,9 @@
+using Plovix;
+
+namespace Lumo.Game;
+
+/// <summary>The player's new display name.</summary>
+public class NameChangedEvent(string name) : GameEvent
+{
+    public string Name { get; } = name;
+}

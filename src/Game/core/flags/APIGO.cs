@@ -1,0 +1,8 @@
+using Quenvo;
+
+namespace Lumo.Game;
+
+/// <summary>A unique holder that persists across scene loads; a later copy removes itself.</summary>
+public class APIGO : SdkMonoSingleton<APIGO>
+{
+}

@@ -1,0 +1,9 @@
+using Lumo.Engine;
+
+namespace Lumo.Game;
+
+/// <summary>Keeps its object across scene loads.</summary>
+public class DontDestroyGO : Behaviour
+{
+    protected override void OnCreated() => SceneObject.KeepAcrossLoads(SceneObject);
+}

@@ -1,0 +1,40 @@
+using Plovix;
+using Quenvo;
+using Quenvo.Data;
+
+namespace Lumo.Game;
+
+/// <summary>App-wide flags that the splash, the menus and the run consult, and the common notice for a rewarded ad that
+/// gave no reward.</summary>
+public class GlobalManager : SdkMonoSingleton<GlobalManager>
+{
+    public const string AdMrecLeftName = "mrec_left";
+    public const string AdMrecRightName = "mrec_right";
+
+    public static bool IsSplashEnded;
+    public static bool isConfig6Lane;
+    public static bool IsCanShowBanner;
+    public static bool IsMainGameLoaded;
+
+    protected override void OnInstanceCreated() => isConfig6Lane = false;
+
+    /// <summary>The notice after a rewarded ad that gave no reward, by the ad's result (shown but not watched to the end
+    /// reports success).</summary>
+    public static NotificationUI? ShowNotiRewardAdFailed(AdShowStatus status, float timeHide)
+    {
+        var setup = new AlertSetup { message = RewardAdFailedMessage(status), timeHide = timeHide };
+        return Main.UI?.OpenAlert<NotificationUI>(setup);
+    }
+
+    internal static string RewardAdFailedMessage(AdShowStatus status) => status switch
+    {
+        AdShowStatus.NoInternet => "You're offline. Please connect to the internet to unlock your reward.",
+        AdShowStatus.ShowOk => "Watch the full video to claim your reward.",
+        _ => "No ads available right now. Please wait a moment and try again.",
+    };
+
+    internal static void ResetStatics()
+    {
+        IsSplashEnded = isConfig6Lane = IsCanShowBanner = IsMainGameLoaded = false;
+    }
+}

@@ -1,0 +1,15 @@
+using Quenvo;
+
+namespace Lumo.Game;
+
+/// <summary>Remote settings through the SDK's remote configuration.</summary>
+public sealed class SdkRemoteConfig : IGameRemoteConfig
+{
+    public bool GetBoolean(string key, bool defaultValue) => RemoteConfigManager.GetBoolean(key, defaultValue);
+
+    public bool? IsInitialized => RemoteConfigManager.IsInitialized;
+
+    public void AddInitializedListener(Action listener) => RemoteConfigManager.OnInitialized += listener;
+
+    public void RemoveInitializedListener(Action listener) => RemoteConfigManager.OnInitialized -= listener;
+}

@@ -1,0 +1,8 @@
+using Plovix;
+
+namespace Lumo.Game;
+
+/// <summary>The short notice popup: an alert with nothing of its own.</summary>
+public class NotificationUI : AlertView
+{
+}

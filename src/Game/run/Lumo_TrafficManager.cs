@@ -189,21 +189,35 @@ public class Lumo_TrafficManager : Behaviour
         return missionEntry = table[random.Range(lo, hi)];
     }
 
-    /// <summary>Puts one car down on a random lane ahead of the camera.</summary>
+    /// <summary>Tries this many places before a car that keeps overlapping is hidden until it is recycled.</summary>
+    public const int PlacementAttempts = 4;
+
+    /// <summary>Puts one car down on a random lane ahead of the camera. A place that overlaps another car's sensor is
+    /// drawn again a few times before the car is hidden, so the traffic keeps its density.</summary>
     public void ReAlignTraffic(Lumo_TrafficCar car, bool ignoreDistanceToRef)
     {
         var cam = Camera.Main;
         var lanes = Lumo_LaneManager.Instance?.lanes;
         if (cam == null || lanes == null || lanes.Length == 0) return;
-        var lane = lanes[random.Range(0, lanes.Length)].lane;
-        if (lane == null || lane.points.Count < 2) return;
         if (mode == EModeGame.Mission && MissionEntry() is { } entry)
         {
             if (entry.minDisSpawn > 0) minDistance = entry.minDisSpawn;
             if (entry.maxDisSpawn > 0) maxDistance = entry.maxDisSpawn;
         }
-        float d = ignoreDistanceToRef ? random.Range(FirstPlacementNear, minDistance) : random.Range(minDistance, maxDistance);
-        var point = lane.FindClosestPointOnPath(cam.Transform.Position + Vector3.UnitZ * d, out var direction);
+        for (int attempt = 0; attempt < PlacementAttempts; attempt++)
+        {
+            if (!Place(car, lanes, cam.Transform.Position, ignoreDistanceToRef)) return;
+            if (car.triggerCollider == null || !CheckIfClipping(car.triggerCollider)) return;
+        }
+        car.SceneObject.SetActive(false);
+    }
+
+    bool Place(Lumo_TrafficCar car, Lumo_LaneManager.Lane[] lanes, Vector3 camera, bool first)
+    {
+        var lane = lanes[random.Range(0, lanes.Length)].lane;
+        if (lane == null || lane.points.Count < 2) return false;
+        float d = first ? random.Range(FirstPlacementNear, minDistance) : random.Range(minDistance, maxDistance);
+        var point = lane.FindClosestPointOnPath(camera + Vector3.UnitZ * d, out var direction);
         car.currentLane = lane;
         var t = car.Transform;
         t.Position = point;
@@ -215,7 +229,7 @@ public class Lumo_TrafficManager : Behaviour
         t.Position += t.Up * car.spawnHeight;
         car.SceneObject.SetActive(true);
         car.ResetForPlacement();
-        if (car.triggerCollider != null && CheckIfClipping(car.triggerCollider)) car.SceneObject.SetActive(false);
+        return true;
     }
 
     /// <summary>True when another active car's sensor box reaches into this box.</summary>

@@ -78,5 +78,5 @@ public class CreateFactor : SingletonMono<CreateFactor>
         fx.Transform.SetPositionAndRotation(position, rotation);
     }
 
-    static Template? Registered(string path) => Assets.Exists(path) ? Templates.Get(path) : null;
+    static Template? Registered(string path) => DataGame.Registered<Template>(path);
 }

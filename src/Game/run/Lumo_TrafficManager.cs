@@ -43,7 +43,7 @@ public class Lumo_TrafficManager : Behaviour
     public bool gameStarted;
     /// <summary>A night run: every car drives with its head lights on.</summary>
     public bool isNight;
-    /// <summary>The mode of the run; the scene fills it from the save.</summary>
+    /// <summary>The mode of the run: the run state's when the traffic is created, else what the scene filled in.</summary>
     public EModeGame mode = EModeGame.Mission;
 
     /// <summary>Where lane, distance and template draws come from (tests script it).</summary>
@@ -79,6 +79,7 @@ public class Lumo_TrafficManager : Behaviour
     /// <summary>Creates the run's traffic; the first placement follows 0.1 s later.</summary>
     public void CreateTraffic()
     {
+        if (Kavo_SceneManager.HasInstance && RunScene.IsLive(Kavo_SceneManager.Instance)) mode = Kavo_SceneManager.Instance.gameMode;
         EnsureContainer();
         int lanes = Lumo_LaneManager.Instance?.LaneCount ?? 0;
         int count = CarCount(mode, SumOfWeights(), lanes, GameData.GetDensity(EModeGame.Endless), Data?.missionData,

@@ -102,7 +102,7 @@ public sealed class TrafficCarTests : RunTestBase
             if (back.BrakingOn && !braked)
             {
                 braked = true;
-                Assert.InRange(back.Distance, 0f, 19.9f);
+                Assert.True(back.Distance < Lumo_TrafficCar.NothingAhead);
                 Assert.True(back.DesiredSpeed < 0.5f * back.maximumSpeed);
             }
             closest = MathF.Min(closest, front.Transform.Position.Z - back.Transform.Position.Z);

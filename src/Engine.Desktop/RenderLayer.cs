@@ -133,7 +133,9 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         shader.Set(shader.CameraPos, view.Position);
         var lighting = world.LightingOf(Scenes.Active);
         shader.Set(shader.Ambient, new Vector3(lighting.Ambient.R, lighting.Ambient.G, lighting.Ambient.B));
-        shader.Set(shader.Fog, new Vector4(lighting.FogStart, lighting.FogEnd, lighting.Fog ? 1f : 0f, 0f));
+        fog = new Vector4(lighting.FogStart, lighting.FogEnd, lighting.Fog ? 1f : 0f, 0f);
+        shader.Set(shader.Fog, fog);
+        lastFog = null;
         shader.Set(shader.FogColor, new Vector3(lighting.FogColor.R, lighting.FogColor.G, lighting.FogColor.B));
         var sun = world.Sun;
         if (sun != null)
@@ -167,6 +169,8 @@ public sealed unsafe class RenderLayer : IDesktopLayer
 
     Vector2 bendAmount;
     bool? lastBends;
+    Vector4 fog;
+    bool? lastFog;
     bool blendAdditive;
 
     void DrawBatches(IReadOnlyList<Engine.DrawItem> items, int from, int to)
@@ -234,6 +238,12 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         {
             shader.Set(shader.Bend, st.Bends ? bendAmount : Vector2.Zero);
             lastBends = st.Bends;
+        }
+        if (lastFog != st.Fog)
+        {
+            // a material can opt out of the scene's fog (a sky drawn beyond it)
+            shader.Set(shader.Fog, st.Fog ? fog : new Vector4(fog.X, fog.Y, 0f, 0f));
+            lastFog = st.Fog;
         }
         int cull = st.DoubleSided ? 0 : 1;
         if (cull != cullSent)

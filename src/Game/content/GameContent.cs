@@ -15,6 +15,7 @@ public static class GameContent
     {
         DemoScene.Register();
         DemoSdk.Register();
+        ThemeScenes.Register();
         RegisterData();
     }
 

@@ -26,6 +26,7 @@ public static class Program
             host.Run(() =>
             {
                 Game.Content.GameContent.Register();
+                Quenvo.SdkAutoStart.Install();
                 Scenes.Load(Game.Content.GameContent.FirstScene);
             });
         }

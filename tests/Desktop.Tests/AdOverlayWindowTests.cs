@@ -11,15 +11,6 @@ namespace Desktop.Tests;
 [Collection("window")]
 public class AdOverlayWindowTests(WindowFixture fx)
 {
-    /// <summary>The pointer as a test scripts it, in place of the real mouse.</summary>
-    sealed class ScriptedPointer : IDesktopLayer
-    {
-        public Vector2 Position;
-        public bool Down;
-        public int Order => -100;
-        public void PollInput() => Input.SimulatePointer(Position, Down);
-    }
-
     /// <summary>Drives the ad through its steps frame by frame and records what the game hears.</summary>
     sealed class AdScript : Behaviour
     {

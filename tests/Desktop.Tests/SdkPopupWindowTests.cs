@@ -13,14 +13,6 @@ public class SdkPopupWindowTests(WindowFixture fx)
 {
     static readonly Color GameColour = new(0.15f, 0.45f, 0.3f, 1f);
 
-    sealed class ScriptedPointer : IDesktopLayer
-    {
-        public Vector2 Position;
-        public bool Down;
-        public int Order => -100;
-        public void PollInput() => Input.SimulatePointer(Position, Down);
-    }
-
     /// <summary>Steps of a script, one per frame once its condition holds; a click is a press and a release.</summary>
     sealed class Script : Behaviour
     {

@@ -14,6 +14,7 @@ public static class GameContent
     public static void Register()
     {
         DemoScene.Register();
+<<<<<<< HEAD
         RegisterData();
     }
 
@@ -49,5 +50,8 @@ public static class GameContent
 
         EffectTemplates.Register();
         NotificationUITemplate = NotificationTemplate.Register();
+=======
+        DemoSdk.Register();
+>>>>>>> sdk-facade
     }
 }

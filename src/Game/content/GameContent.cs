@@ -14,7 +14,7 @@ public static class GameContent
     public static void Register()
     {
         DemoScene.Register();
-<<<<<<< HEAD
+        DemoSdk.Register();
         RegisterData();
     }
 
@@ -50,8 +50,5 @@ public static class GameContent
 
         EffectTemplates.Register();
         NotificationUITemplate = NotificationTemplate.Register();
-=======
-        DemoSdk.Register();
->>>>>>> sdk-facade
     }
 }

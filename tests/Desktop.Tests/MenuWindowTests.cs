@@ -94,7 +94,12 @@ public class MenuWindowTests(WindowFixture fx)
                 walk.Click(() => Live<MenuMainUI>()._buyBackToMainUI);
                 walk.Wait(40);
                 walk.Click(() => Live<MenuMainUI>()._driveButton);
-                walk.Wait(100);
+                // on a fresh install the open modes' locks break after a second and go a second later
+                walk.Steps.Add((() => MenuViews.Live<SelectModeUI>() is { IsShowing: true } m && (m._selectModeButtons[0].vfxUnlockMode!.IsPlaying || !m._selectModeButtons[0].lockIcon!.ActiveSelf), () => { }));
+                walk.Wait(8);
+                walk.Shot(Shot("mode-unlock"));
+                walk.Steps.Add((() => !Live<SelectModeUI>()._selectModeButtons[0].lockIcon!.ActiveSelf, () => { }));
+                walk.Wait(20);
                 walk.Shot(Shot("mode"), () => shown.Add("mode:" + Live<SelectModeUI>().IsShowing));
                 walk.Click(() => Live<SelectModeUI>()._selectModeButtons[2].button);
                 walk.Wait(60);

@@ -67,6 +67,8 @@ public static class MenuScenes
         root.isPortrait = false;
         root._canvas = canvas;
         root._canvasScaler = canvas.SceneObject.GetComponent<CanvasScaler>();
+        // the whole 1920 x 1080 layout stays on screen at any window shape
+        root._canvasScaler!.ScreenMatchMode = ScreenMatchMode.Expand;
         root._viewContainer = UiFactory.Fill("Views", canvas.Transform);
         var events = new SceneObject("EventSystemManager").AddComponent<EventSystemManager>();
         SceneObject.KeepAcrossLoads(events.SceneObject);

@@ -30,7 +30,13 @@ public static class ModeTemplates
         { ("BRIDGE", "Steel and sea"), ("NIGHT", "City lights"), ("SUNSET", "Golden hour"), ("FOG", "Low visibility") };
 
     static readonly (string Title, string Line)[] StreetNames =
-        { ("ONE WAY", "All traffic goes your way"), ("TWO WAY", "Oncoming lanes, bigger risks") };
+        { ("ONE WAY", "All traffic goes your way"), ("TWO WAY", "Oncoming traffic too") };
+
+    static void Title(Transform parent, string text)
+    {
+        var t = Text(parent, "Title", text, 50, S.Paper, TopLeft, new Vector2(44, -150), new Vector2(700, 70), Align.Left, true);
+        Rect(t).Pivot = TopLeft;
+    }
 
     static Button BackButton(Transform parent) =>
         Button(parent, "Back", "BACK", TopLeft, new Vector2(40, -40), new Vector2(230, 90), S.Night, S.Paper, MenuIcons.Back, 34);
@@ -43,7 +49,7 @@ public static class ModeTemplates
         var back = BackButton(o.Transform);
         Rect(back).Pivot = TopLeft;
         v._backButton = back;
-        Text(o.Transform, "Title", "SELECT MODE", 64, S.Paper, new Vector2(0.5f, 1), new Vector2(-180, -80), new Vector2(900, 90), bold: true);
+        Title(o.Transform, "SELECT MODE");
 
         var buttons = new SelectModeButton[Modes.Length];
         var decorations = new List<SelectModeBtn>();
@@ -51,22 +57,25 @@ public static class ModeTemplates
         {
             int row = i < 4 ? 0 : 1, col = i < 4 ? i : i - 4;
             int inRow = row == 0 ? 4 : 3;
-            float x = -180 + (col - (inRow - 1) * 0.5f) * 320, y = row == 0 ? 150 : -220;
+            float x = -180 + (col - (inRow - 1) * 0.5f) * 320, y = row == 0 ? 120 : -250;
             var (mode, title, line, level) = Modes[i];
             var card = UiFactory.Button(o.Transform, "Mode" + mode, "", new Vector2(290, 340), S.Night);
             Place(Rect(card), Center, new Vector2(x, y), new Vector2(290, 340));
             Outline(card.Transform);
             card.SceneObject.AddComponent<ButtonEffect>();
-            Icon(card.Transform, "Icon", MenuIcons.Modes[(int)mode], new Vector2(0.5f, 1), new Vector2(0, -100), 150);
-            Text(card.Transform, "Name", title, 38, S.Gold, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(270, 50), bold: true);
-            Text(card.Transform, "Line", line, 24, S.Mist, new Vector2(0.5f, 0), new Vector2(0, 62), new Vector2(260, 60));
+            Icon(card.Transform, "Icon", MenuIcons.Modes[(int)mode], new Vector2(0.5f, 1), new Vector2(0, -34), 160);
+            Text(card.Transform, "Name", title, 38, S.Gold, new Vector2(0.5f, 0), new Vector2(0, 96), new Vector2(270, 50), bold: true);
+            Text(card.Transform, "Line", line, 25, S.Mist, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(260, 64));
             var lockCover = UiFactory.Image(card.Transform, "Lock", Sprites.Get("ui/rounded"), new Color(0.06f, 0.08f, 0.16f, 0.78f));
             lockCover.RectTransform!.Stretch(4, 4, 4, 4);
             lockCover.RaycastTarget = false;
-            Icon(lockCover.Transform, "LockIcon", GameIcons.Currency[6], new Vector2(0.5f), new Vector2(0, 40), 110);
-            var state = Text(card.Transform, "State", "", 28, S.Paper, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(270, 80), bold: true);
-            var fx = new SceneObject("UnlockEffect", card.Transform).AddComponent<ParticleEmitter>();
-            fx.EmissionRate = 0f;
+            Icon(lockCover.Transform, "LockIcon", GameIcons.Currency[6], new Vector2(0.5f), new Vector2(0, 40), 120);
+            var state = Text(card.Transform, "State", "", 28, S.Paper, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(270, 80), bold: true);
+            var flash = UiFactory.Image(card.Transform, "UnlockEffect", GameIcons.Currency[(int)EBuyType.IsEvent], S.Gold, new Vector2(200));
+            Place(Rect(flash), new Vector2(0.5f), new Vector2(0, 40), new Vector2(200));
+            flash.RaycastTarget = false;
+            var fx = flash.SceneObject.AddComponent<UiBurst>();
+            fx.image = flash;
             var b = card.SceneObject.AddComponent<SelectModeButton>();
             b.mode = mode;
             b.levelRequired = level;
@@ -99,10 +108,10 @@ public static class ModeTemplates
         var back = BackButton(o.Transform);
         Rect(back).Pivot = TopLeft;
         v._backButton = back;
-        Text(o.Transform, "Title", "SELECT MAP", 64, S.Paper, new Vector2(0.5f, 1), new Vector2(200, -80), new Vector2(900, 90), bold: true);
+        Title(o.Transform, "SELECT MAP");
 
         var sprites = new Sprite2 { Sprite_1 = Sprites.Get("ui/rounded"), Sprite_2 = Sprites.Get("ui/panel") };
-        var colors = new Color2 { Color_1 = S.Ink, Color_2 = S.Paper };
+        var colors = new Color2 { Color_1 = S.Gold, Color_2 = S.Paper };
         // button i selects value i: the order Bridge, Night, Sunset, Fog and OneWay, TwoWay is load-bearing
         v._themeButtons = new ThemeButton[ThemeNames.Length];
         for (int i = 0; i < ThemeNames.Length; i++)
@@ -112,15 +121,17 @@ public static class ModeTemplates
             Place(Rect(card), Center, new Vector2(x, 170), new Vector2(270, 300));
             var bg = card.GetComponent<Image>()!;
             card.SceneObject.AddComponent<ButtonEffect>();
-            var ring = UiFactory.Image(card.Transform, "Selected", Sprites.Get("ui/rounded"), S.Gold);
-            ring.RectTransform!.Stretch(-8, -8, -8, -8);
-            ring.Transform.SiblingIndex = 0;
-            ring.RaycastTarget = false;
+            Outline(card.Transform);
+            var ring = Outline(card.Transform, S.Gold);
+            ring.RectTransform!.Stretch(-6, -6, -6, -6);
+            var ring2 = Outline(ring.Transform, S.Gold);
+            ring2.RectTransform!.Stretch(3, 3, 3, 3);
             var disc = UiFactory.Image(card.Transform, "IconDisc", Sprites.Get("ui/circle"), S.Ink, new Vector2(170));
-            Place(Rect(disc), new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(170));
+            Place(Rect(disc), new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(170));
             disc.RaycastTarget = false;
             var icon = Icon(disc.Transform, "Icon", MenuIcons.Themes[i], new Vector2(0.5f), Vector2.Zero, 140);
-            var name = Text(card.Transform, "Name", ThemeNames[i].Title, 38, S.Paper, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(250, 50), bold: true);
+            var name = Text(card.Transform, "Name", ThemeNames[i].Title, 38, S.Paper, new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(250, 50), bold: true);
+            Text(card.Transform, "Line", ThemeNames[i].Line, 24, S.Mist, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(250, 36));
             var t = card.SceneObject.AddComponent<ThemeButton>();
             t.name = (EThemeScenes)i;
             t.button = card;
@@ -136,12 +147,12 @@ public static class ModeTemplates
         for (int i = 0; i < StreetNames.Length; i++)
         {
             float x = 200 + (i - 0.5f) * 600;
-            var card = UiFactory.Button(o.Transform, "Street" + (EStreetWays)i, "", new Vector2(560, 130), S.Night);
+            var card = UiFactory.Button(o.Transform, "Street" + (EStreetWays)i, "", new Vector2(560, 130), S.Slate);
             Place(Rect(card), Center, new Vector2(x, -110), new Vector2(560, 130));
             card.SceneObject.AddComponent<ButtonEffect>();
             var look = card.GetComponent<Image>()!;
             var mark = Icon(card.Transform, "Tick", MenuIcons.Check, new Vector2(1, 0.5f), new Vector2(-56, 0), 70);
-            Icon(card.Transform, "Icon", MenuIcons.Streets[i], new Vector2(0, 0.5f), new Vector2(70, 0), 100);
+            Icon(card.Transform, "Icon", MenuIcons.Streets[i], new Vector2(0, 0.5f), new Vector2(22, 0), 100);
             var name = Text(card.Transform, "Name", StreetNames[i].Title, 40, S.Paper, new Vector2(0, 0.5f), new Vector2(140, 22), new Vector2(330, 50), Align.Left, true);
             Rect(name).Pivot = new Vector2(0, 0.5f);
             var detail = Text(card.Transform, "Detail", StreetNames[i].Line, 24, S.Mist, new Vector2(0, 0.5f), new Vector2(140, -26), new Vector2(330, 40), Align.Left);

@@ -59,7 +59,7 @@ public static class TopbarTemplate
         currency.gemUI = Counter<GemUI>(content, "Gems", GameIcons.Currency[(int)EBuyType.Gem], ref x);
         v.currencyUI = currency;
 
-        var settings = RoundButton(content, "Settings", "", MenuIcons.Gear, new Vector2(0, 0.5f), new Vector2(x + 50, 0), 96);
+        var settings = RoundButton(content, "Settings", "", MenuIcons.Gear, new Vector2(0, 0.5f), new Vector2(x, 0), 96);
         v.settingsButton = settings;
     });
 

@@ -179,3 +179,29 @@ public class ModeThemeTests : MenuTestBase
         Assert.Equal(EThemeScenes.Sunset, GameData.SelectedTheme);
     }
 }
+
+/// <summary>The menus' stand-in for the scene flow's start: the scene named by mode, theme and lanes, and a run scene
+/// that does not exist leaving the player in the menu.</summary>
+public class MenuFlowTests : MenuTestBase
+{
+    [Theory]
+    [InlineData(EModeGame.Mission, EThemeScenes.Bridge, false, "Bridge4")]
+    [InlineData(EModeGame.Endless, EThemeScenes.Fog, true, "Fog6")]
+    [InlineData(EModeGame.OffRoad, EThemeScenes.Night, false, "OffRoadMode")]
+    public void A_run_loads_the_scene_of_its_theme_and_lanes(EModeGame mode, EThemeScenes theme, bool six, string scene) =>
+        Assert.Equal(scene, MenuFlow.RunSceneName(mode, theme, six));
+
+    [Fact]
+    public void A_run_scene_that_does_not_exist_keeps_the_menu_and_says_so()
+    {
+        var menu = OpenMenu();
+        MenuFlow.ResetStatics(); // the real start, not the test's counter
+        GameData.SelectedTheme = EThemeScenes.Sunset;
+        Assert.True(MenuFlow.StartAfter(0.5f));
+        Assert.False(MenuFlow.StartAfter(0.5f));
+        Run(0.6f);
+        Assert.Contains(Logged.Texts, t => t.Contains("The run scene Sunset4 does not exist"));
+        Assert.True(menu.IsShowing);
+        Assert.True(MenuFlow.StartAfter(0.5f)); // and a later tap may try again
+    }
+}

@@ -129,6 +129,21 @@ public static class MenuScenes
 
         var manager = new SceneObject("Lumo_MainMenuManager").AddComponent<Lumo_MainMenuManager>();
         manager.carSpawnLocation = spawn.Transform;
+        // sparks around the car after a paid upgrade
+        var sparks = new SceneObject("UpgradeSparks", spawn.Transform).AddComponent<ParticleEmitter>();
+        sparks.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+        sparks.PlayOnStart = false;
+        sparks.Loop = false;
+        sparks.Duration = 0.6f;
+        sparks.EmissionRate = 120f;
+        sparks.Shape = ParticleShapeKind.Sphere;
+        sparks.ShapeRadius = 1.8f;
+        sparks.Lifetime = new ParticleRange(0.4f, 0.8f);
+        sparks.Speed = new ParticleRange(1f, 3f);
+        sparks.Size = new ParticleRange(0.08f, 0.16f);
+        sparks.Color = S.Gold;
+        sparks.SharedMaterial = new Material("Sparks", Shaders.Unlit) { Blend = MaterialBlend.Transparent, Texture = Textures.RadialGlow };
+        manager.vfxUpgradeCar = sparks;
 
         var rig = new SceneObject("Main Camera") { Tag = Camera.MainTag };
         var cam = rig.AddComponent<Camera>();

@@ -38,10 +38,10 @@ public static class PopupTemplates
         {
             FadeTransition(o);
             Shaded(o);
-            var panel = Panel(o.Transform, "Panel", new Vector2(0.5f), new Vector2(0, -20), new Vector2(900, 560));
-            Icon(panel.Transform, "Icon", icon, new Vector2(0.5f, 1), new Vector2(0, -130), 180);
-            Text(panel.Transform, "Title", title, 60, S.Gold, new Vector2(0.5f, 1), new Vector2(0, -270), new Vector2(800, 80), bold: true);
-            Text(panel.Transform, "Line", line, 32, S.Mist, new Vector2(0.5f, 1), new Vector2(0, -340), new Vector2(800, 50));
-            v.closeButton = Button(panel.Transform, "Close", "CLOSE", new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(300, 96), S.Blue, S.Paper, null, 38);
+            var panel = Panel(o.Transform, "Panel", new Vector2(0.5f), new Vector2(0, -20), new Vector2(900, 600), S.Night);
+            Icon(panel.Transform, "Icon", icon, new Vector2(0.5f, 1), new Vector2(0, -40), 190);
+            Text(panel.Transform, "Title", title, 60, S.Gold, new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(800, 80), bold: true);
+            Text(panel.Transform, "Line", line, 32, S.Mist, new Vector2(0.5f, 1), new Vector2(0, -325), new Vector2(800, 50));
+            v.closeButton = Button(panel.Transform, "Close", "CLOSE", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(300, 96), S.Blue, S.Paper, null, 38);
         });
 }

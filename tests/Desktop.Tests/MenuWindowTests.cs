@@ -63,6 +63,7 @@ public class MenuWindowTests(WindowFixture fx)
         string carName = "", mode = "", theme = "";
         var shown = new List<string>();
         Main.ResetStatics();
+        var realStart = MenuFlow.StartGameFromMain;
         MenuFlow.StartGameFromMain = () => starts++;
         var pointer = new ScriptedPointer();
         Walk? walked = null;
@@ -116,7 +117,7 @@ public class MenuWindowTests(WindowFixture fx)
                 walk.Wait(60);
             });
         }
-        finally { MenuFlow.StartGameFromMain = () => { }; }
+        finally { MenuFlow.StartGameFromMain = realStart; }
 
         Assert.True(host.FramesRun < 2400, "the walk stopped at step " + walked?.StepIndex);
         Assert.Equal("Street Hatch", carName);

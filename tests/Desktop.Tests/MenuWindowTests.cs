@@ -87,6 +87,11 @@ public class MenuWindowTests(WindowFixture fx)
                 walk.Click(() => Live<DailyRewardsUI>().closeButton);
                 walk.Wait(60);
                 walk.Shot(Shot("main"), () => carName = Live<MenuMainUI>().txtName!.Text);
+                walk.Click(() => Live<TopbarUI>().infoUI!.inputNameBtn);
+                walk.Wait(30);
+                walk.Shot(Shot("rename"), () => shown.Add("rename:" + Live<InputNameUI>().IsShowing));
+                walk.Click(() => Live<InputNameUI>()._closeBtn);
+                walk.Wait(30);
                 walk.Click(() => Live<MenuMainUI>()._selectBtn);
                 walk.Wait(40);
                 walk.Click(() => Live<MenuMainUI>()._listSelectCarUI[3].button);
@@ -121,11 +126,11 @@ public class MenuWindowTests(WindowFixture fx)
 
         Assert.True(host.FramesRun < 2400, "the walk stopped at step " + walked?.StepIndex);
         Assert.Equal("Street Hatch", carName);
-        Assert.Equal(["cars:1", "mode:True"], shown);
+        Assert.Equal(["rename:True", "cars:1", "mode:True"], shown);
         Assert.Equal("Endless", mode);
         Assert.Equal("Fog/TwoWay", theme);
         Assert.Equal(1, starts); // the second tap on play starts nothing
-        foreach (var name in new[] { "main", "cars", "mode", "theme" })
+        foreach (var name in new[] { "daily", "main", "rename", "cars", "mode", "theme" })
         {
             using var pic = new PictureCheck(Shot(name));
             Assert.Equal((width, height), (pic.Width, pic.Height));

@@ -15,13 +15,13 @@ public static class PopupTemplates
     {
         FadeTransition(o);
         Shaded(o);
-        var panel = Panel(o.Transform, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(760, 420));
+        var panel = Panel(o.Transform, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(760, 470), S.Night);
         Text(panel.Transform, "Title", "YOUR NAME", 52, S.Gold, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(600, 70), bold: true);
         var field = UiFactory.TextField(panel.Transform, "Name", new Vector2(600, 90), "Type a name");
-        Place(Rect(field), new Vector2(0.5f), new Vector2(0, 10), new Vector2(600, 90));
+        Place(Rect(field), new Vector2(0.5f), new Vector2(0, 30), new Vector2(600, 90));
         v._playerNameInputField = field;
-        v._enterButton = Button(panel.Transform, "Enter", "OK", new Vector2(0.5f, 0), new Vector2(130, 80), new Vector2(260, 96), S.Green, S.Paper, MenuIcons.Check, 40);
-        v._closeBtn = Button(panel.Transform, "Close", "CANCEL", new Vector2(0.5f, 0), new Vector2(-150, 80), new Vector2(260, 96), S.Slate, S.Paper, null, 36);
+        v._enterButton = Button(panel.Transform, "Enter", "OK", new Vector2(0.5f, 0), new Vector2(140, 60), new Vector2(260, 96), S.Green, S.Paper, MenuIcons.Check, 40);
+        v._closeBtn = Button(panel.Transform, "Close", "CANCEL", new Vector2(0.5f, 0), new Vector2(-140, 60), new Vector2(260, 96), S.Slate, S.Paper, null, 36);
     });
 
     public static Template Rate() => Screen<RatePopup>("UI/Menu/RatePopup", 8, (o, v) => { });

@@ -85,7 +85,9 @@ public class GameProcessTests(WindowFixture fx) : IDisposable
 
     /// <summary>The names of the data folder's files, and the contents and time of last change of those
     /// the running copy leaves alone while it runs (all but the lock and the log).</summary>
-    string[] Snapshot() => Directory.GetFiles(Data).Select(f =>
+    // the running copy's analytics stand-in appends its events at any moment; the second copy exits before anything
+    // of the SDK starts, so that file says nothing about it
+    string[] Snapshot() => Directory.GetFiles(Data).Where(f => Path.GetFileName(f) != Quenvo.AnalyticsLineSink.DefaultFileName).Select(f =>
         Path.GetFileName(f) is DataFolderLock.FileName or Log.FileName
             ? Path.GetFileName(f)
             : $"{Path.GetFileName(f)} {File.GetLastWriteTimeUtc(f):O} {Convert.ToHexString(File.ReadAllBytes(f))}")

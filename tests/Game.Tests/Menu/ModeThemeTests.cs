@@ -196,11 +196,11 @@ public class MenuFlowTests : MenuTestBase
     {
         var menu = OpenMenu();
         MenuFlow.ResetStatics(); // the real start, not the test's counter
-        GameData.SelectedTheme = EThemeScenes.Sunset;
+        GameData.SelectedTheme = (EThemeScenes)99; // a theme from a later build, with no scene here
         Assert.True(MenuFlow.StartAfter(0.5f));
         Assert.False(MenuFlow.StartAfter(0.5f));
         Run(0.6f);
-        Assert.Contains(Logged.Texts, t => t.Contains("The run scene Sunset4 does not exist"));
+        Assert.Contains(Logged.Texts, t => t.Contains("The run scene 994 does not exist"));
         Assert.True(menu.IsShowing);
         Assert.True(MenuFlow.StartAfter(0.5f)); // and a later tap may try again
     }

@@ -1,0 +1,15 @@
+namespace Lumo.Game;
+
+/// <summary>The customization managers a car can carry, in the order the customizer applies and restores them.</summary>
+public enum Kavo_LoadoutStep
+{
+    Paint = 0,
+    Wheel = 1,
+    Upgrade = 2,
+    Spoiler = 3,
+    Siren = 4,
+    Customization = 5,
+    Decal = 6,
+    Neon = 7,
+    Plate = 8,
+}

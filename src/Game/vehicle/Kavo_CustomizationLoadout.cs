@@ -37,6 +37,23 @@ public sealed class Kavo_CustomizationLoadout : IKavo_Loadout
     /// <summary>Copies the choice of one customization manager into the record; anything else changes nothing.</summary>
     public void UpdateLoadout(Component? component)
     {
-        if (component is Kavo_UpgradeComponent manager && !manager.IsDestroyed) manager.WriteChoice(this);
+        switch (component)
+        {
+            case null:
+                return;
+            case Kavo_VehicleUpgrade_UpgradeManager u:
+                engineLevel = u.EngineLevel;
+                brakeLevel = u.BrakeLevel;
+                handlingLevel = u.HandlingLevel;
+                speedLevel = u.SpeedLevel;
+                nosLevel = u.NOSLevel;
+                return;
+            case Kavo_VehicleUpgrade_PaintManager p:
+                paint = p.color;
+                return;
+            case Kavo_UpgradeComponent m:
+                m.WriteChoice(this);
+                return;
+        }
     }
 }

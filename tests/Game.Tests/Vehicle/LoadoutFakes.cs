@@ -42,7 +42,6 @@ public class RecordingManager : Kavo_UpgradeComponent
         {
             case Kavo_LoadoutStep.Plate: loadout.plate = choice; break;
             case Kavo_LoadoutStep.Spoiler: loadout.spoiler = choice; break;
-            case Kavo_LoadoutStep.Upgrade: loadout.engineLevel = choice; break;
             default: loadout.siren = choice; break;
         }
     }
@@ -51,7 +50,6 @@ public class RecordingManager : Kavo_UpgradeComponent
     {
         Kavo_LoadoutStep.Plate => l.plate,
         Kavo_LoadoutStep.Spoiler => l.spoiler,
-        Kavo_LoadoutStep.Upgrade => l.engineLevel,
         _ => l.siren,
     };
 }

@@ -30,7 +30,8 @@ public sealed class LoadoutTests : GameTestBase
         {
             c = o.AddComponent<Kavo_Customizer>();
             c.saveFileName = key;
-            c.autoLoad = autoLoad;
+            c.autoLoadLoadout = autoLoad;
+            c.autoInitialize = false;
             var body = new SceneObject("Body", o.Transform);
             foreach (var s in steps)
             {
@@ -121,7 +122,7 @@ public sealed class LoadoutTests : GameTestBase
         car.Load();
         Assert.Equal(DefaultText, Kavo_LoadoutJson.Write(car.loadout!));
         car.Initialize();
-        Assert.Equal(0, car.SpoilerManager!.GetComponent<RecordingManager>()!.shown);
+        Assert.Equal(0, ((RecordingManager)car.SpoilerManager!).shown);
         Assert.Equal(0, ((RecordingManager)car.PlateManager!).shown);
         Assert.False(Prefs.HasKey(Key));
     }
@@ -167,23 +168,23 @@ public sealed class LoadoutTests : GameTestBase
     {
         var stored = Odd();
         Prefs.SetString(Key, Kavo_LoadoutJson.Write(stored));
-        var car = Car(autoLoad: autoLoad, steps: [Kavo_LoadoutStep.Spoiler, Kavo_LoadoutStep.Upgrade]);
+        var car = Car(autoLoad: autoLoad, steps: [Kavo_LoadoutStep.Spoiler, Kavo_LoadoutStep.Plate]);
         car.Initialize();     // the showroom car, shown without a load
         car.Save();           // the garage before a run
         Assert.Equal(Kavo_LoadoutJson.Write(stored), Prefs.GetString(Key));
-        Assert.Equal(3, ((RecordingManager)car.UpgradeManager!).shown);
+        Assert.Equal(-1, ((RecordingManager)car.SpoilerManager!).shown);
     }
 
     [Fact]
     public void Initialize_applies_the_managers_in_step_order_and_skips_missing_ones()
     {
-        var car = Car(steps: [Kavo_LoadoutStep.Plate, Kavo_LoadoutStep.Siren, Kavo_LoadoutStep.Upgrade, Kavo_LoadoutStep.Paint]);
+        var car = Car(steps: [Kavo_LoadoutStep.Plate, Kavo_LoadoutStep.Siren, Kavo_LoadoutStep.Spoiler, Kavo_LoadoutStep.Wheel]);
         car.Initialize();
-        Assert.Equal(["init Paint", "init Upgrade", "init Siren", "init Plate"], RecordingManager.Calls);
+        Assert.Equal(["init Wheel", "init Spoiler", "init Siren", "init Plate"], RecordingManager.Calls);
         RecordingManager.Calls.Clear();
         car.HideAll();
         car.ShowAll();
-        Assert.Equal(["hide Siren", "hide Plate", "show Siren", "show Plate"], RecordingManager.Calls);
+        Assert.Equal(["hide Spoiler", "hide Siren", "hide Plate", "show Spoiler", "show Siren", "show Plate"], RecordingManager.Calls);
     }
 
     [Fact]
@@ -224,13 +225,40 @@ public sealed class LoadoutTests : GameTestBase
     }
 
     [Fact]
+    public void The_stock_paint_and_upgrade_managers_write_and_read_their_fields()
+    {
+        Kavo_VehicleUpgrade_PaintManager? paint = null;
+        Kavo_VehicleUpgrade_UpgradeManager? upgrades = null;
+        var car = Car();
+        new Template("Parts", o =>
+        {
+            paint = o.AddComponent<Kavo_VehicleUpgrade_PaintManager>();
+            paint.paintMaterials = [new Material("Body")];
+            upgrades = o.AddComponent<Kavo_VehicleUpgrade_UpgradeManager>();
+            new SceneObject("Engine", o.Transform).AddComponent<Kavo_VehicleUpgrade_Engine>();
+        }).Build(car.Transform);
+        Assert.Same(paint, car.PaintManager);
+        paint!.Paint(new Color(0.2f, 0.4f, 0.6f, 1f));
+        paint.Refresh(paint);
+        upgrades!.UpgradeEngine();    // refreshes and stores the whole loadout
+        Assert.Contains("\"paint\":{\"r\":0.2,\"g\":0.4,\"b\":0.6,\"a\":1}", Prefs.GetString(Key));
+        Assert.Contains("\"engineLevel\":1,", Prefs.GetString(Key));
+        car.loadout = null;
+        paint.Restore();
+        car.Initialize();
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 1f), paint.color);
+        Assert.Equal(1, upgrades.EngineLevel);
+    }
+
+    [Fact]
     public void A_manager_without_a_customizer_logs_and_does_nothing()
     {
         var car = new SceneObject("Loose car");
         var m = new SceneObject("Spoilers", car.Transform).AddComponent<RecordingManager>();
         Assert.Null(m.Loadout);
         m.Buy(1);
-        Assert.Equal(3, Logged.Texts.Count(e => e.Contains("Customizer component couldn't found on the Loose car!")));
+        // without a car controller the manager names its own object
+        Assert.Equal(3, Logged.Texts.Count(e => e.Contains("Customizer component couldn't found on the Spoilers!")));
         Assert.Empty(Prefs.GetString(Key));
     }
 

@@ -14,6 +14,7 @@ public static class GameContent
     public static void Register()
     {
         DemoScene.Register();
+        ThemeScenes.Register();
         RegisterData();
     }
 

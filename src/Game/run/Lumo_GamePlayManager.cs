@@ -12,8 +12,6 @@ public class Lumo_GamePlayManager : Behaviour
     public const string GoalPath = "Other/Goal";
     public const string TimeTrialManagerPath = "TimeTrial/TimeTrialManager";
     public const string SpawnLocationName = "Lumo_SpawnLocation";
-    /// <summary>Below this speed (km/h) the car that ended its run counts as at rest.</summary>
-    public const float RestSpeed = 1f;
 
     public enum DayOrNight { Day = 0, Night = 1 }
 
@@ -35,7 +33,6 @@ public class Lumo_GamePlayManager : Behaviour
     public SceneObject? timeTrialManager;
 
     Routine? countdown, dayTime;
-    bool trimPending;
 
     /// <summary>The road, path and traffic of this run.</summary>
     public static RunRoad Road => RunRoad.Current;
@@ -136,6 +133,7 @@ public class Lumo_GamePlayManager : Behaviour
         goal = copy.Transform;
         copy.SetActive(true);
         goal.Position = new Vector3(0f, 0f, requireDistance);
+        Lumo_FixFloatingOrigin.Register(goal); // the goal moves back with the road; the run distance keeps counting
     }
 
     IEnumerator CheckDayTime()
@@ -203,7 +201,6 @@ public class Lumo_GamePlayManager : Behaviour
     /// <summary>Continues a lost run after a rewarded ad.</summary>
     public void Revive()
     {
-        trimPending = false;
         Road.ShowRoad(true);
         if (player == null) return;
         Clock.Scale = 1f;
@@ -251,30 +248,6 @@ public class Lumo_GamePlayManager : Behaviour
         else Logg.LogWarning("[Lumo_GamePlayManager] No experience service; the win's experience is not granted");
     }
 
-    // ---- the road after a run's end ----
-
-    /// <summary>Only the rearmost road pieces stay after a run's end, but never under a car that still rolls: the trim
-    /// waits until the car is at rest (or the game is stopped), and the car is then held where it stands until a revive.</summary>
-    void TrimRoad()
-    {
-        trimPending = true;
-        TryTrim();
-    }
-
-    void TryTrim()
-    {
-        if (!trimPending) return;
-        var car = player?.CarController;
-        if (car != null && Clock.Scale > 0f && MathF.Abs(car.Speed) > RestSpeed && !car.IsKinematic) return;
-        trimPending = false;
-        if (car != null)
-        {
-            car.Velocity = Vector3.Zero;
-            car.AngularVelocity = Vector3.Zero;
-            car.IsKinematic = true;
-        }
-        Road.ShowRoad(false);
-    }
-
-    protected override void OnFrame() => TryTrim();
+    /// <summary>After a run's end only the rearmost road pieces and those the coasting car can still reach stay.</summary>
+    static void TrimRoad() => Road.ShowRoad(false);
 }

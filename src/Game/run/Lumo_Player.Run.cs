@@ -177,7 +177,6 @@ public partial class Lumo_Player
         if (car != null && car.HasLights) car.IndicatorsAll = false;
         RunVehicle.GameState = GameState.Playing;
         if (car == null) return;
-        car.IsKinematic = false;
         car.Place(Transform.Position + Transform.Up * 2f, Transform.WorldRotation);
         car.AngularVelocity = Vector3.Zero;
         car.Velocity = new Vector3(0f, 0f, 12f);
@@ -205,7 +204,4 @@ public partial class Lumo_Player
         }
         if (RunVehicle.GameState != GameState.Paused && Clock.Scale == SlowMotionScale) Clock.Scale = 1f;
     }
-
-    /// <summary>The world origin moved back by <paramref name="shiftZ"/> metres: the distance keeps counting.</summary>
-    public void OnOriginShift(float shiftZ) => distanceSave += shiftZ / 1000f;
 }

@@ -9,29 +9,40 @@ namespace Lumo.Game;
 /// package can be swapped under the run in one place.</summary>
 public static class RunVehicle
 {
-    /// <summary>The run state of the loaded scene.</summary>
-    public static GameState GameState { get; set; }
-    /// <summary>The mode of the loaded run.</summary>
-    public static EModeGame GameMode { get; set; }
-    /// <summary>The registered player car, if any.</summary>
-    public static RunCar? ActivePlayerVehicle { get; private set; }
+    /// <summary>The run state of the loaded scene (the scene manager of the vehicle package keeps it).</summary>
+    public static GameState GameState
+    {
+        get => Kavo_SceneManager.HasInstance ? Kavo_SceneManager.Instance.gameState : GameState.MainMenu;
+        set => Kavo_SceneManager.Instance.gameState = value;
+    }
 
-    /// <summary>Copies a car template and registers the copy as the player car. A template without a drivable car on its
-    /// root gets the run's own stand-in car.</summary>
+    /// <summary>The mode of the loaded run.</summary>
+    public static EModeGame GameMode
+    {
+        get => Kavo_SceneManager.HasInstance ? Kavo_SceneManager.Instance.gameMode : GameData.SelectedMode;
+        set => Kavo_SceneManager.Instance.gameMode = value;
+    }
+
+    /// <summary>Copies a car template and registers the copy as the player car. A car of the vehicle package is spawned
+    /// through it; a template without one (a test's plain body) gets the run's stand-in car.</summary>
     public static RunCar? SpawnKavr(Template template, Vector3 position, Quaternion rotation, bool registerAsPlayerVehicle,
         bool isControllable, bool isEngineRunning)
     {
-        var root = SceneObject.Instantiate(template, position, rotation);
+        SceneObject root;
+        if (template.Build(active: false) is var probe && probe.GetComponent<Kavo_CarController>() != null)
+        {
+            EngineObject.DestroyNow(probe);
+            var kavo = Kavo.SpawnKavr(template, position, rotation, registerAsPlayerVehicle, isControllable, isEngineRunning);
+            if (kavo == null) return null;
+            root = kavo.SceneObject;
+            return root.GetComponent<RunCar>() ?? root.AddComponent<RunKavoCar>();
+        }
+        EngineObject.DestroyNow(probe);
+        root = SceneObject.Instantiate(template, position, rotation);
         var car = root.GetComponent<RunCar>() ?? root.AddComponent<Lumo_StandInCar>();
-        if (registerAsPlayerVehicle) RegisterPlayerVehicle(car, isControllable, isEngineRunning);
-        return car;
-    }
-
-    public static void RegisterPlayerVehicle(RunCar car, bool isControllable, bool engineRunning)
-    {
-        ActivePlayerVehicle = car;
         car.CanControl = isControllable;
-        car.EngineRunning = engineRunning;
+        car.EngineRunning = isEngineRunning;
+        return car;
     }
 
     public static void SetControl(RunCar? car, bool isControllable)
@@ -44,10 +55,4 @@ public static class RunVehicle
         car.CanControl = isControllable;
     }
 
-    internal static void ResetStatics()
-    {
-        GameState = GameState.MainMenu;
-        GameMode = EModeGame.Mission;
-        ActivePlayerVehicle = null;
-    }
 }

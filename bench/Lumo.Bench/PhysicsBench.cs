@@ -41,6 +41,27 @@ public class PhysicsBench
         }
     }
 
+    /// <summary>The player is the stock drivable car (controller, drivetrain, assists, aerodynamics, lights) driven by
+    /// scripted pedals, instead of a bare body on four wheels.</summary>
+    [Params(false, true)]
+    public bool StockCar;
+
+    /// <summary>Holds the stock car near a cruising speed and weaves it gently, so the assists and shifts work.</summary>
+    sealed class StockDriver : Behaviour
+    {
+        public Lumo.Game.Kavo_CarController Car = null!;
+        float t;
+
+        protected override void OnFixedStep()
+        {
+            t += Clock.Delta;
+            Car.inputs.throttleInput = Car.speed < 120f ? 1f : 0f;
+            Car.inputs.steerInput = MathF.Sin(t * 0.7f) * 0.3f - Car.Transform.Position.X * 0.1f;
+            var body = Car.Rigid!;
+            if (body.Position.Z > RoadLength - 40f) body.Position = new Vector3(body.Position.X, body.Position.Y, 30f);
+        }
+    }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -79,8 +100,19 @@ public class PhysicsBench
             driver.Body = body;
             driver.Speed = 14f + (i % 4) * 2f; // one speed per lane: the lanes flow without pile-ups
         }
-        BuildPlayer();
+        if (StockCar) BuildStockCar(); else BuildPlayer();
         Runtime.Run(500, 0.02f); // settle, spread out and reach a steady speed
+    }
+
+    static void BuildStockCar()
+    {
+        var root = new SceneObject("Player");
+        root.Transform.Position = new Vector3(0, 0f, 30f);
+        var shape = new Lumo.Game.Content.CarShape();
+        var kit = Lumo.Game.Content.Kit.Car(shape, Color.Red, root.Transform, "Body");
+        var car = Lumo.Game.Kavo_CarBuilder.Build(root, kit, shape, new Lumo.Game.Kavo_CarSetup());
+        car.overrideInputs = true;
+        root.AddComponent<StockDriver>().Car = car;
     }
 
     static void BuildPlayer()

@@ -1,3 +1,5 @@
+using Lumo.Engine;
+
 namespace Lumo.Game.Content;
 
 /// <summary>The few numbers a kit car is made from (metres).</summary>
@@ -15,6 +17,17 @@ public sealed record CarShape
     public float WheelWidth { get; init; } = 0.26f;
     /// <summary>Distance between the front and rear axles as a share of the length.</summary>
     public float Wheelbase { get; init; } = 0.62f;
+
+    /// <summary>A rear wing on two posts, in the body colour.</summary>
+    public bool Spoiler { get; init; }
+    /// <summary>A stripe of <see cref="StripeColor"/> down the bonnet, roof and boot.</summary>
+    public bool Stripe { get; init; }
+    public Color StripeColor { get; init; } = Color.White;
+    public Color RimColor { get; init; } = new(0.72f, 0.74f, 0.78f);
+    /// <summary>Height of the lamp lenses; thin slits read as a sports car, tall blocks as a van.</summary>
+    public float LampHeight { get; init; } = 0.12f;
+    /// <summary>A roof sign (the taxi's) in <see cref="StripeColor"/>.</summary>
+    public bool RoofSign { get; init; }
 
     public static CarShape Hatchback => new() { Length = 3.9f, Height = 1.45f, Cabin = 0.6f, CabinOffset = 0.1f };
     public static CarShape Sports => new() { Length = 4.5f, Width = 1.95f, Height = 1.15f, Cabin = 0.42f, CabinOffset = 0.05f, WheelRadius = 0.35f };

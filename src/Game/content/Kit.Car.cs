@@ -24,6 +24,14 @@ public static partial class Kit
         // a thin roof panel in paint over the glass cabin
         var roofTop = new Vector2(W * 0.78f, cabinL * 0.62f);
         b.Append(Meshes.Box(new Vector3(roofTop.X + 0.04f, 0.05f, roofTop.Y + 0.04f)), Matrix4x4.CreateTranslation(0, H - 0.02f, cabinZ - cabinL * 0.06f));
+        if (shape.Spoiler)
+        {
+            // a wing over the boot on two posts
+            float wingY = beltLine + 0.22f, wingZ = -L * 0.5f + 0.25f;
+            b.Box(new Vector3(0, wingY, wingZ), new Vector3(W * 0.92f, 0.05f, 0.32f));
+            b.Box(new Vector3(-W * 0.3f, (beltLine + wingY) * 0.5f, wingZ), new Vector3(0.06f, wingY - beltLine, 0.12f));
+            b.Box(new Vector3(W * 0.3f, (beltLine + wingY) * 0.5f, wingZ), new Vector3(0.06f, wingY - beltLine, 0.12f));
+        }
         b.NextSubMesh();
         Meshes.AddTapered(b, new Vector3(0, beltLine - 0.02f, cabinZ), new Vector2(W * 0.9f, cabinL), roofTop, cabinH - 0.03f, -cabinL * 0.06f);
         b.NextSubMesh();
@@ -34,12 +42,24 @@ public static partial class Kit
         b.NextSubMesh();
         // lamp lenses: white at the front, red at the back (vertex colours under a white unlit material)
         b.Color = new Color32(255, 250, 230, 255);
-        float lampY = clearance + bodyH * 0.62f;
-        b.Box(new Vector3(-W * 0.34f, lampY, L * 0.5f + 0.01f), new Vector3(W * 0.22f, 0.12f, 0.04f));
-        b.Box(new Vector3(W * 0.34f, lampY, L * 0.5f + 0.01f), new Vector3(W * 0.22f, 0.12f, 0.04f));
+        float lampY = clearance + bodyH * 0.62f, lampH = shape.LampHeight;
+        b.Box(new Vector3(-W * 0.34f, lampY, L * 0.5f + 0.01f), new Vector3(W * 0.22f, lampH, 0.04f));
+        b.Box(new Vector3(W * 0.34f, lampY, L * 0.5f + 0.01f), new Vector3(W * 0.22f, lampH, 0.04f));
         b.Color = new Color32(200, 20, 20, 255);
-        b.Box(new Vector3(-W * 0.36f, lampY, -L * 0.5f - 0.01f), new Vector3(W * 0.2f, 0.12f, 0.04f));
-        b.Box(new Vector3(W * 0.36f, lampY, -L * 0.5f - 0.01f), new Vector3(W * 0.2f, 0.12f, 0.04f));
+        b.Box(new Vector3(-W * 0.36f, lampY, -L * 0.5f - 0.01f), new Vector3(W * 0.2f, lampH, 0.04f));
+        b.Box(new Vector3(W * 0.36f, lampY, -L * 0.5f - 0.01f), new Vector3(W * 0.2f, lampH, 0.04f));
+        if (shape.Stripe || shape.RoofSign)
+        {
+            b.Color = (Color32)shape.StripeColor;
+            float sw = W * 0.16f;
+            if (shape.Stripe)
+            {
+                b.Box(new Vector3(0, beltLine + 0.005f, cabinZ + cabinL * 0.5f + (L * 0.5f - cabinZ - cabinL * 0.5f) * 0.5f), new Vector3(sw, 0.02f, L * 0.5f - cabinZ - cabinL * 0.5f));
+                b.Box(new Vector3(0, H + 0.012f, cabinZ - cabinL * 0.06f), new Vector3(sw, 0.02f, roofTop.Y));
+                b.Box(new Vector3(0, beltLine + 0.005f, (cabinZ - cabinL * 0.5f - L * 0.5f) * 0.5f), new Vector3(sw, 0.02f, L * 0.5f + cabinZ - cabinL * 0.5f));
+            }
+            if (shape.RoofSign) b.Box(new Vector3(0, H + 0.12f, cabinZ), new Vector3(W * 0.4f, 0.2f, 0.28f));
+        }
         var bodyMesh = b.ToMesh(name: name + " body");
 
         var paintMat = paintMaterial ?? Paint(paint, name + " paint");
@@ -47,7 +67,7 @@ public static partial class Kit
 
         var wheelMesh = WheelMesh(r, shape.WheelWidth);
         var tyre = Matte(new Color(0.07f, 0.07f, 0.07f), "Tyre");
-        var rim = Matte(new Color(0.72f, 0.74f, 0.78f), "Rim");
+        var rim = Matte(shape.RimColor, "Rim");
         var wheels = new Transform[4];
         float axle = L * shape.Wheelbase * 0.5f;
         float track = W * 0.5f - shape.WheelWidth * 0.5f + 0.02f;
@@ -64,10 +84,13 @@ public static partial class Kit
 
         var head = LightGroup("HeadLights", root.Transform, new Color(1f, 0.97f, 0.85f), new Vector3(W * 0.34f, lampY, L * 0.5f + 0.05f), 1.2f);
         var brake = LightGroup("BrakeLights", root.Transform, new Color(1f, 0.08f, 0.05f), new Vector3(W * 0.36f, lampY, -L * 0.5f - 0.05f), 0.8f);
-        head.SetActive(false);
-        brake.SetActive(false);
+        var reverse = LightGroup("ReverseLights", root.Transform, new Color(1f, 1f, 1f), new Vector3(W * 0.16f, lampY - 0.02f, -L * 0.5f - 0.05f), 0.4f);
+        var amber = new Color(1f, 0.55f, 0.05f);
+        var left = Indicators("IndicatorLeft", root.Transform, amber, new Vector3(-W * 0.47f, lampY - 0.1f, L * 0.5f), new Vector3(-W * 0.47f, lampY - 0.1f, -L * 0.5f));
+        var right = Indicators("IndicatorRight", root.Transform, amber, new Vector3(W * 0.47f, lampY - 0.1f, L * 0.5f), new Vector3(W * 0.47f, lampY - 0.1f, -L * 0.5f));
+        foreach (var g in new[] { head, brake, reverse, left, right }) g.SetActive(false);
         var shadow = BlobShadow(root.Transform, W * 1.25f, L * 1.15f);
-        return new KitCar(root, bodyR, paintMat, wheels, head, brake, shadow);
+        return new KitCar(root, bodyR, paintMat, wheels, head, brake, shadow, reverse, left, right);
     }
 
     static Material? lamp;
@@ -79,6 +102,17 @@ public static partial class Kit
         var tyre = Meshes.Wheel(radius, width, segments);
         var rim = Meshes.Wheel(radius * 0.62f, 0.02f, segments);
         return Meshes.Merge(new MeshPart(tyre, Matrix4x4.Identity, 0), new MeshPart(rim, Matrix4x4.CreateTranslation(width * 0.5f, 0, 0), 1));
+    }
+
+    /// <summary>One side's blinkers: a small glowing lamp at the front and at the back corner.</summary>
+    static SceneObject Indicators(string name, Transform parent, Color color, Vector3 front, Vector3 back)
+    {
+        var group = new SceneObject(name, parent);
+        var mat = Emissive(color, name);
+        var lens = Meshes.Box(new Vector3(0.1f, 0.07f, 0.06f));
+        Solid(name + " front", lens, group.Transform, front + new Vector3(0, 0, 0.02f), mat);
+        Solid(name + " back", lens, group.Transform, back - new Vector3(0, 0, 0.02f), mat);
+        return group;
     }
 
     /// <summary>A pair of glowing lamps (mirrored in x) with small point lights for the glow.</summary>

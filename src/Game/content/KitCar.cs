@@ -3,6 +3,8 @@ using Lumo.Engine;
 namespace Lumo.Game.Content;
 
 /// <summary>The parts of a kit car that code drives: the body (material slots paint, glass, trim, lamps), the four wheels
-/// (front left, front right, rear left, rear right), the switchable head and brake lights and the blob shadow.</summary>
+/// (front left, front right, rear left, rear right), the switchable head, brake and reverse lights, the indicators of
+/// each side and the blob shadow.</summary>
 public sealed record KitCar(SceneObject Root, MeshRenderer Body, Material PaintMaterial, Transform[] Wheels,
-    SceneObject HeadLights, SceneObject BrakeLights, MeshRenderer Shadow);
+    SceneObject HeadLights, SceneObject BrakeLights, MeshRenderer Shadow,
+    SceneObject ReverseLights, SceneObject IndicatorLeft, SceneObject IndicatorRight);

@@ -48,6 +48,9 @@ public static class CarCatalogue
         return data;
     }
 
+    /// <summary>Preferences key of a car's customization loadout; the off-road race reads the same form.</summary>
+    public static string SaveName(int id) => "Car" + id;
+
     /// <summary>The car's own paint first, then the accent row without it.</summary>
     static Color[] Palette(Color own) => new[] { own }.Concat(S.Accents.Where(c => c != own)).Take(6).ToArray();
 
@@ -60,6 +63,7 @@ public static class CarCatalogue
         {
             var row = Rows[i];
             var info = data.cars[i];
+            int index = i;
             var path = PlayerTemplatePrefix + i;
             result[i] = new Cars
             {
@@ -67,7 +71,11 @@ public static class CarCatalogue
                 {
                     root.Tag = "Player";
                     root.AddComponent<Lumo_Player>().carInfo = info;
-                    Kit.Car(row.Shape, row.Paint, root.Transform, "Body");
+                    var shape = CarBodies.Shape(index);
+                    var body = Kit.Car(shape, row.Paint, root.Transform, "Body");
+                    var car = Kavo_CarBuilder.Build(root, body, shape, CarBodies.Setup(index, info.stats));
+                    var customizer = car.Customizer;
+                    if (customizer != null) customizer.saveFileName = SaveName(info.id);
                 }),
             };
         }

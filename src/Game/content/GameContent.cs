@@ -18,6 +18,7 @@ public static class GameContent
         ThemeScenes.Register();
         RunSceneContent.Register();
         RunBoot.Register();
+        RunModesContent.Register();
         RegisterData();
     }
 
@@ -53,5 +54,6 @@ public static class GameContent
 
         EffectTemplates.Register();
         NotificationUITemplate = NotificationTemplate.Register();
+        RunModesContent.RegisterData();
     }
 }

@@ -28,6 +28,9 @@ public class GameAPI : SingletonMono<GameAPI>
     /// <summary>Where the music tracks are drawn from (tests script it).</summary>
     public RunRandom random = RunRandom.Shared;
 
+    /// <summary>How scenes are loaded (tests record the loads).</summary>
+    public Func<string, SceneLoadMode, bool> loadScene = Scenes.Load;
+
     // one pending music start: a second scene change within the delay replaces it, so two tracks never play
     DelayedCall? music;
 
@@ -102,10 +105,7 @@ public class GameAPI : SingletonMono<GameAPI>
         });
     }
 
-    static void Load(string scene, SceneLoadMode mode)
-    {
-        if (!Scenes.Load(scene, mode)) Logg.LogError("[GameAPI] No scene named " + scene);
-    }
+    void Load(string scene, SceneLoadMode mode) => loadScene(scene, mode);
 
     void PlayMusicLater(float seconds, string id)
     {

@@ -59,7 +59,7 @@ public static class DualTemplates
 
         var label = new SceneObject("Name", root.Transform).AddComponent<TextLabel>();
         label.Transform.LocalPosition = new Vector3(0f, shape.Height + 1.1f, 0f);
-        label.Size = 0.55f;
+        label.Size = 0.75f;
         label.Color = S.Paper;
         label.Align = TextAlign.Center;
         label.Facing = FacingMode.Camera;

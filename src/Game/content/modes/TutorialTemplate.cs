@@ -30,7 +30,7 @@ public static class TutorialTemplate
     {
         var overlay = UiFactory.Fill("Tutorial", parent);
         var t = overlay.SceneObject.AddComponent<Tutorial>();
-        var veil = UiFactory.Image(overlay, "Veil", null, new Color(S.Ink.R, S.Ink.G, S.Ink.B, 0.45f));
+        var veil = UiFactory.Image(overlay, "Veil", Sprites.Get("ui/white"), new Color(S.Ink.R, S.Ink.G, S.Ink.B, 0.45f));
         veil.RectTransform!.Stretch();
 
         leftButton ??= Pad(overlay, "Left", new Vector2(0f, 0f), new Vector2(PadInset.X, PadInset.Y), true);

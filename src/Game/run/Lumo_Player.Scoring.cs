@@ -230,7 +230,7 @@ public partial class Lumo_Player
     void TutorialTrigger()
     {
         // only while racing: a tutorial that stops the game during the countdown or under a result screen never resumes
-        if (showTut || GameData.GetDestroyTut() == 1 || !IsRacing || CarController is not { } car) return;
+        if (showTut || !RunScreens.Current.HasTutorial || GameData.GetDestroyTut() == 1 || !IsRacing || CarController is not { } car) return;
         int mask = TrafficMask;
         if (mask == 0) return;
         var from = car.CenterOfMass + Transform.Forward;

@@ -37,7 +37,7 @@ public class Lumo_Camera : SingletonMono<Lumo_Camera>
     static Lumo_Camera? live;
 
     /// <summary>The scene's chase camera, or null when the scene has none (never makes one).</summary>
-    public static Lumo_Camera? Live => live.Exists() ? live : live = SceneObject.FindFirst<Lumo_Camera>();
+    public static Lumo_Camera? Live => RunScene.Find(ref live);
 
     readonly Lumo_Events.onPlayerSpawned onSpawned;
 

@@ -191,6 +191,7 @@ public partial class Lumo_Player
     public void AddForceCarTraffic(Lumo_TrafficCar traffic)
     {
         smashed.Add(traffic);
+        IgnoreContacts(traffic, true);
         Lumo_GamePlayManager.Road.Crash(traffic);
         var (f, t) = SmashPush(traffic.carType);
         var body = traffic.SceneObject.GetComponent<RigidBody>();
@@ -204,9 +205,25 @@ public partial class Lumo_Player
         {
             smashed.Remove(traffic);
             if (!traffic.Exists()) return;
+            IgnoreContacts(traffic, false);
             traffic.SceneObject.SetActive(false);
             CreateFactor.Instance.CreateExplosion(traffic.Transform);
         }, realTime: true);
+    }
+
+    readonly List<Collider> ownColliders = new(8), otherColliders = new(8);
+
+    /// <summary>A smashed car flies off through the player car instead of being shoved ahead of it; the pair collides
+    /// again once the car is put away (traffic cars are reused).</summary>
+    void IgnoreContacts(Lumo_TrafficCar traffic, bool ignore)
+    {
+        SceneObject.GetComponentsInChildren(ownColliders, true);
+        traffic.SceneObject.GetComponentsInChildren(otherColliders, true);
+        for (int i = 0; i < ownColliders.Count; i++)
+            for (int j = 0; j < otherColliders.Count; j++)
+                Physics.IgnoreCollision(ownColliders[i], otherColliders[j], ignore);
+        ownColliders.Clear();
+        otherColliders.Clear();
     }
 
     public void BonusTimeNearMiss()
@@ -230,7 +247,7 @@ public partial class Lumo_Player
     void TutorialTrigger()
     {
         // only while racing: a tutorial that stops the game during the countdown or under a result screen never resumes
-        if (showTut || GameData.GetDestroyTut() == 1 || !IsRacing || CarController is not { } car) return;
+        if (showTut || !RunScreens.Current.HasTutorial || GameData.GetDestroyTut() == 1 || !IsRacing || CarController is not { } car) return;
         int mask = TrafficMask;
         if (mask == 0) return;
         var from = car.CenterOfMass + Transform.Forward;

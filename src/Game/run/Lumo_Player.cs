@@ -80,7 +80,7 @@ public partial class Lumo_Player : Behaviour
 
     /// <summary>The scene's run controller; none in the garage and the menus.</summary>
     public Lumo_GamePlayManager? GameplayManager =>
-        gamePlayManager.Exists() ? gamePlayManager : gamePlayManager = Lumo_GamePlayManager.Instance.Exists() ? Lumo_GamePlayManager.Instance : null;
+        RunScene.IsLive(gamePlayManager) ? gamePlayManager : gamePlayManager = RunScene.IsLive(Lumo_GamePlayManager.Instance) ? Lumo_GamePlayManager.Instance : null;
 
     static Lumo_Settings? Settings => DataGame.SettingsData;
     public int MinimumSpeedToScore => Settings?.minimumSpeedForGainScore ?? 80;

@@ -22,6 +22,8 @@ public class RunScreens
     public virtual void UpdatePlayerScore(int score) { }
     public virtual void ScaleTextTime() { }
     public virtual void ScaleTextPoint() { }
+    /// <summary>True once the smash tutorial exists; without it the run never stops for the tutorial.</summary>
+    public virtual bool HasTutorial => false;
     public virtual void SetTutorial(bool left) { }
 
     internal static void ResetStatics() => current = null;

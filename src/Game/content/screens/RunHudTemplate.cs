@@ -115,19 +115,18 @@ public static class RunHudTemplate
         var meter = dial.SceneObject.AddComponent<SpeedOMeter>();
         Icon(dial.Transform, "Ring", Sprites.Get("ui/ring"), Center, Vector2.Zero, 246, S.Slate);
         var face = Box(dial.Transform, "Face", Center, Vector2.Zero, new Vector2(10, 10));
-        face.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 110f * MathF.PI / 180f);
+        face.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 89f * MathF.PI / 180f);
         for (int i = 0; i <= 8; i++)
         {
             var tick = UiFactory.Image(face, "Tick" + i, Sprites.Get("ui/white"), i >= 7 ? S.Red : S.Mist, new Vector2(6, 18));
             var rt = Place(tick, Center, Vector2.Zero, new Vector2(6, 18));
             rt.Pivot = new Vector2(0.5f, -5.6f);
-            rt.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -i * 220f / 8f * MathF.PI / 180f);
+            rt.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -i * 178f / 8f * MathF.PI / 180f);
         }
         var needle = UiFactory.Image(face, "Needle", Sprites.Get("ui/pill"), S.Orange, new Vector2(10, 104));
         var n = Place(needle, Center, Vector2.Zero, new Vector2(10, 104));
         n.Pivot = new Vector2(0.5f, 0.08f);
         meter.needle = n;
-        meter.maxAngle = -220f;
         Icon(dial.Transform, "Hub", Sprites.Get("ui/circle"), Center, Vector2.Zero, 26, S.Orange);
         hud.speedometer = meter;
         hud.speed = Text(dial.Transform, "Speed", "0", 64, S.Paper, Center, new Vector2(0, -44), new Vector2(200, 70), Align.Center, true);

@@ -10,7 +10,7 @@ public sealed class SpeedOMeter : Behaviour
     public Transform? needle;
     public float maxRpm = 8000f;
     public float minAngle = -2f;
-    public float maxAngle = -200f;
+    public float maxAngle = -178f;
 
     public void Operate(float rpm)
     {

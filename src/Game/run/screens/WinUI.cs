@@ -237,7 +237,9 @@ public class WinUI : View
         _groupBtns?.SceneObject.SetActive(isActive);
         _rootMask?.SceneObject.SetActive(isActive);
         _iconRank?.SceneObject.SetActive(isActive);
-        foreach (var part in _rootsDisplay) part.SceneObject.SetActive(isActive);
+        // a hidden time row (a dual) stays hidden when the rows come back
+        var timeRow = timeBonusText.Exists() ? timeBonusText.Transform.Parent : null;
+        foreach (var part in _rootsDisplay) part.SceneObject.SetActive(isActive && (part != timeRow || Rows.ShowTimeRow));
     }
 
     static Quaternion RotZ(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);

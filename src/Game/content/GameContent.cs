@@ -55,5 +55,6 @@ public static class GameContent
         EffectTemplates.Register();
         NotificationUITemplate = NotificationTemplate.Register();
         RunModesContent.RegisterData();
+        RunScreensContent.Register();
     }
 }

@@ -16,13 +16,22 @@ public static class TutorialTemplate
 
     static Sprite? arrow, pad, tilt;
 
-    public static Template Register() => Templates.Register(TutorialRunScreens.OverlayPath, root =>
+    public static void Register()
     {
-        var canvas = UiFactory.Canvas("Tutorial canvas", Reference, 0.5f, 40);
-        canvas.Transform.SetParent(root.Transform, false);
-        UiFactory.EventSystem().Transform.SetParent(root.Transform, false);
-        Build(canvas.Transform, null, null);
-    });
+        var inHud = Template.WithRoot<RectTransform>(TutorialRunScreens.Path, root =>
+        {
+            ((RectTransform)root.Transform).Stretch();
+            Build(root.Transform, null, null);
+        });
+        Assets.Register(TutorialRunScreens.Path, () => inHud);
+        Templates.Register(TutorialRunScreens.OverlayPath, root =>
+        {
+            var canvas = UiFactory.Canvas("Tutorial canvas", Reference, 0.5f, 40);
+            canvas.Transform.SetParent(root.Transform, false);
+            UiFactory.EventSystem().Transform.SetParent(root.Transform, false);
+            Build(canvas.Transform, null, null);
+        });
+    }
 
     /// <summary>The overlay under <paramref name="parent"/>, switched off, answering the given steering buttons; without
     /// them it makes two pads of its own inside the overlay, so they show only while it does.</summary>

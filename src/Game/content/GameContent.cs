@@ -51,6 +51,7 @@ public static class GameContent
         });
 
         EffectTemplates.Register();
+        GoalTemplate.Register();
         NotificationUITemplate = NotificationTemplate.Register();
     }
 }

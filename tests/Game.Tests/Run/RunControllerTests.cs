@@ -99,12 +99,15 @@ public class RunControllerTests : RunSceneTestBase
     {
         var (manager, player, _) = Run(EModeGame.Mission);
         Seconds(4.1f);
+        Assert.NotNull(manager.goal); // the finish arch stands at the level's distance
+        Assert.Equal(manager.requireDistance, manager.goal!.Position.Z);
         player.isBonus = false;
         player.timeLeft = 100f;
         manager.requireDistance = player.distance * 1000f + 5f;
         int level = GameData.GetLevel(EModeGame.Mission);
         Seconds(1f);
         Assert.Equal(GameState.Victory, RunVehicle.GameState);
+        Assert.False(manager.goal.SceneObject.ActiveSelf);
         manager.GameWin();
         manager.GameLose(false);
         Assert.Equal(level + 1, GameData.GetLevel(EModeGame.Mission));

@@ -133,6 +133,26 @@ public partial class Lumo_Player
         car.AngularVelocity = w;
     }
 
+    /// <summary>The stuck-car rescue: a car more than 100 m off the road path, or crawling, is put back on it.</summary>
+    public void CheckPosition()
+    {
+        if (CarController is not { IsKinematic: false }) return;
+        var point = Lumo_GamePlayManager.Road.FindClosestPointOnPath(Transform.Position, out _);
+        if (point.LengthSquared() < 1e-10f) return;
+        if (Vector3.Distance(Transform.Position, point) > 100f) ResetVehicle();
+        if (speed <= 10f) ResetVehicle();
+    }
+
+    public void ResetVehicle()
+    {
+        if (CarController is not { } car) return;
+        var point = Lumo_GamePlayManager.Road.FindClosestPointOnPath(Transform.Position, out var direction);
+        var rotation = direction.LengthSquared() > 1e-8f ? Rotation.LookRotation(Vector3.Normalize(direction), Vector3.UnitY) : Quaternion.Identity;
+        car.Place(point + Vector3.UnitY * 2f + Vector3.Transform(Vector3.UnitZ, rotation) * 15f, rotation);
+        car.AngularVelocity = Vector3.Zero;
+        car.Velocity = new Vector3(0f, 0f, 12f);
+    }
+
     // ---- smashes ----
 
     /// <summary>A hit from the side: the contact lies along the traffic car's body and not on the last

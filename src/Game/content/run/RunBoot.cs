@@ -16,11 +16,12 @@ public static class RunBoot
     {
         var config = DataAsset.Create<ConfigInit>();
         config.data.listSoundSo = GameSounds.Catalogue;
-        var boot = new SceneObject("Boostraps");
-        boot.AddComponent<Boostraps>();
-        SceneObject.KeepAcrossLoads(boot);
-        var main = new SceneObject("Main").AddComponent<Main>();
-        main.isDestroyingOnLoad = true;
+        // the start-up module and the root under one object that outlives the scene; the sound module keeps its
+        // pooled sources under it
+        var first = new SceneObject("First");
+        SceneObject.KeepAcrossLoads(first);
+        new SceneObject("Boostraps", first.Transform).AddComponent<Boostraps>();
+        var main = new SceneObject("Main", first.Transform).AddComponent<Main>();
         main.mainModules = DataAsset.Create<MainModules>();
         main.mainModules.Modules = ModuleType.MonoManager | ModuleType.ServiceLocatorManager | ModuleType.ObserverManager
             | ModuleType.EventBusManager | ModuleType.PoolManager | ModuleType.GameConfigsManager | ModuleType.SoundManager;

@@ -60,12 +60,9 @@ public static class PathSearch
     public static void SortByZ(List<Transform> points)
     {
         points.RemoveAll(static t => !t.Exists());
-        points.Sort(ByZ.Instance);
+        // a comparison delegate made once: sorting through a comparer object would wrap it in a new one each time
+        points.Sort(ByZ);
     }
 
-    sealed class ByZ : IComparer<Transform>
-    {
-        public static readonly ByZ Instance = new();
-        public int Compare(Transform? x, Transform? y) => x!.Position.Z.CompareTo(y!.Position.Z);
-    }
+    static readonly Comparison<Transform> ByZ = static (x, y) => x.Position.Z.CompareTo(y.Position.Z);
 }

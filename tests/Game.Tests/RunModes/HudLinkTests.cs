@@ -39,6 +39,7 @@ public class HudLinkTests : RunScreensWorld
     {
         Mode(EModeGame.Mission);
         var hud = Open<GameplayUI>();
+        Wait(3.1f); // a mission's HUD shows after its goal card
         Assert.False(hud.tutorial!.ActiveSelf);
         new TutorialRunScreens().SetTutorial(false);
         Clock.Scale = 0f;

@@ -31,6 +31,7 @@ public abstract class RunModesTestBase : RunTestBase
         RunRoad.ResetStatics();
         RunScreens.ResetStatics();
         Clock.Scale = 1f;
+        Kavo.SetMobileController(0); // the vehicle package's settings outlive a test
         base.Dispose();
     }
 

@@ -24,12 +24,6 @@ public class TutorialTests : RunModesTestBase
         tutorial = TutorialTemplate.Build(canvas.Transform, null, null);
     }
 
-    public override void Dispose()
-    {
-        Kavo.SetMobileController(0);
-        base.Dispose();
-    }
-
     /// <summary>What the player car does on its first car alongside: the overlay, then the game stopped.</summary>
     void Trigger(bool left)
     {

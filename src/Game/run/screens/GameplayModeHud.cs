@@ -8,13 +8,19 @@ public sealed class GameplayModeHud : RunModeHud
 {
     public static readonly GameplayModeHud Shared = new();
 
-    /// <summary>The HUD view of the loaded run, shown or not; null without one.</summary>
+    /// <summary>The HUD view of the loaded run: the one showing, else any set up in a loaded scene; null without one.</summary>
     public static GameplayUI? Live
     {
         get
         {
-            var ui = SceneObject.FindFirst<GameplayUI>(true);
-            return RunScene.IsLive(ui) ? ui : null;
+            GameplayUI? any = null;
+            foreach (var ui in SceneObject.FindAll<GameplayUI>(true))
+            {
+                if (!RunScene.IsLive(ui) || !ui.isInitOnScene) continue;
+                if (ui.IsShowing) return ui;
+                any ??= ui;
+            }
+            return any;
         }
     }
 

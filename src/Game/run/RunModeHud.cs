@@ -32,5 +32,9 @@ public class RunModeHud
     public static float Progress(float value, float from, float to) =>
         to - from > 0f && float.IsFinite(to - from) && float.IsFinite(value) ? MathX.InverseLerp(from, to, value) : 0f;
 
-    internal static void ResetStatics() => current = null;
+    internal static void ResetStatics()
+    {
+        current = null;
+        GameplayModeHud.Forget();
+    }
 }

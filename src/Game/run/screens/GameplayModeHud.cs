@@ -8,20 +8,39 @@ public sealed class GameplayModeHud : RunModeHud
 {
     public static readonly GameplayModeHud Shared = new();
 
-    /// <summary>The HUD view of the loaded run: the one showing, else any set up in a loaded scene; null without one.</summary>
+    /// <summary>Frames between two searches for a HUD while none is showing.</summary>
+    public const int SearchFrames = 30;
+
+    static GameplayUI? cached;
+    static int nextSearch = int.MinValue;
+
+    /// <summary>The HUD view of the loaded run: the one showing, else any set up in a loaded scene; null without one.
+    /// The rival asks every physics step, so a search (which allocates) runs again only when the HUD found is gone or,
+    /// while none shows, every <see cref="SearchFrames"/> frames.</summary>
     public static GameplayUI? Live
     {
         get
         {
+            if (!RunScene.IsLive(cached)) cached = null;
+            if (Clock.FrameCount < nextSearch && (cached == null || !cached.IsShowing)) return cached;
+            if (cached != null && cached.IsShowing) return cached;
+            nextSearch = Clock.FrameCount + SearchFrames;
             GameplayUI? any = null;
             foreach (var ui in SceneObject.FindAll<GameplayUI>(true))
             {
                 if (!RunScene.IsLive(ui) || !ui.isInitOnScene) continue;
-                if (ui.IsShowing) return ui;
+                if (ui.IsShowing) return cached = ui;
                 any ??= ui;
             }
-            return any;
+            return cached = any;
         }
+    }
+
+    /// <summary>Forgets the HUD found (a fresh engine world in tests).</summary>
+    internal static void Forget()
+    {
+        cached = null;
+        nextSearch = int.MinValue;
     }
 
     public override void UpdateCoin(int coins) => Live?.topLeftUI?.UpdateCoin(coins);

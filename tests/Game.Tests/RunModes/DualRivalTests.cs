@@ -152,4 +152,13 @@ public class DualRivalTests : RunModesTestBase
         Runtime.Step(Frame);
         Assert.Equal(CarDual.DefaultRivalName, other.name.Text);
     }
+
+    [Fact]
+    public void The_velocity_turns_toward_the_heading_by_angle_and_blends_its_length()
+    {
+        var v = VectorX.Slerp(new Vector3(10f, 0f, 0f), new Vector3(0f, 0f, 20f), 0.5f);
+        Assert.Equal(15f, v.Length(), 3);
+        Assert.Equal(v.X, v.Z, 3);
+        Assert.Equal(new Vector3(0f, 0f, 20f), VectorX.Slerp(Vector3.Zero, new Vector3(0f, 0f, 20f), 1f));
+    }
 }

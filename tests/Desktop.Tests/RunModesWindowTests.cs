@@ -72,7 +72,7 @@ public class RunModesWindowTests(WindowFixture fx)
     {
         int items = 0;
         var shot = Shot("run-pickups", 1280, 720, 100, () => Run(EModeGame.TimeTrial, 95, () =>
-            items = SceneObject.FindAll<ItemPickup>().Length));
+            items = SceneObject.FindAll<ItemPickup>(true).Length));
         Assert.Equal(PickupTemplates.Count, items);
         using var pic = new PictureCheck(shot);
         Assert.True(pic.DistinctColours(step: 4) >= 24);

@@ -26,7 +26,8 @@ public static class Program
             host.Run(() =>
             {
                 Game.Content.GameContent.Register();
-                Scenes.Load(Game.Content.GameContent.FirstScene);
+                // until start-up and the menus exist, the game starts a Mission run directly
+                Scenes.Load(Game.Content.RunBoot.Name);
             });
         }
         return 0;

@@ -25,8 +25,10 @@ public sealed class ThemeSceneTests : RunTestBase
         var path = Lumo_PathManager.Instance;
         var laneManager = Lumo_LaneManager.Instance!;
         Assert.True(road.spawnedRoads.Count >= 9);
+        // the chain starts behind the spawn and reaches past the traffic window ahead of it
+        Assert.True(road.spawnedRoads[0].Transform.Position.Z < -100f);
         float reach = road.spawnedRoads[^1].EndPoint.Position.Z;
-        Assert.True(reach >= 900f, $"the chain ends at {reach} m");
+        Assert.True(reach >= 700f, $"the chain ends at {reach} m");
         // path and lanes were subscribed before the chain was announced
         Assert.Equal(road.spawnedRoads.Count * ThemeRoad.BonesPerPiece, path.pathPoints.Count);
         Assert.Equal(lanes, laneManager.LaneCount);
@@ -62,5 +64,39 @@ public sealed class ThemeSceneTests : RunTestBase
             Assert.Equal(twoWay && car.currentLane!.leftSide, facesCamera);
             Assert.Equal(facesCamera, car.oppositeDirection);
         }
+    }
+
+    [Fact]
+    public void The_scene_keeps_places_for_the_runs_other_parts_and_hands_them_over_while_building()
+    {
+        ThemeSceneParts? parts = null;
+        bool createdYet = true;
+        void OnBuilt(ThemeSceneParts p)
+        {
+            parts = p;
+            // what is added here is created with the rest of the scene, after the road was announced
+            createdYet = p.RoadManager.spawnedRoads.Count > 0;
+            p.GamePlayManager.AddComponent<Lumo_PathDirection>();
+        }
+        ThemeScenes.Built += OnBuilt;
+        try { Assert.True(Scenes.Load("Sunset4")); }
+        finally { ThemeScenes.Built -= OnBuilt; }
+
+        Assert.NotNull(parts);
+        Assert.False(createdYet);
+        Assert.Equal((EThemeScenes.Sunset, 4), (parts!.Theme, parts.Lanes));
+        Assert.Same(parts.GamePlayManager.Transform, parts.SpawnLocation.Parent);
+        Assert.Equal(new Vector3(1.6f, 0f, 0f), parts.SpawnLocation.Position);
+        Assert.NotNull(parts.SceneManager.GetComponent<Kavo_SceneManager>());
+        // root, pivot, camera; the bend grows from the rig
+        Assert.Same(parts.CameraRoot.Transform, parts.CameraPivot.Parent);
+        Assert.Same(parts.CameraPivot, parts.Camera.Transform.Parent);
+        Assert.Same(parts.Camera, Camera.Main);
+        Assert.Same(parts.CameraRoot.Transform, parts.WorldBend.Pivot);
+        Assert.Same(parts.Camera.Transform, parts.WindStreaks.Transform.Parent);
+        Assert.False(parts.BlurQuad.SceneObject.ActiveSelf);
+        Assert.NotNull(parts.GamePlayManager.GetComponent<Lumo_PathDirection>());
+        Assert.Same(parts.TrafficManager.Transform, parts.TrafficManager.spawnedTrafficCarsContainer!.Transform.Parent);
+        Assert.Equal(ThemeScenes.HudName, parts.Hud.Name);
     }
 }

@@ -45,4 +45,41 @@ public class CarBodiesWindowTests(WindowFixture fx)
         using var pic = new PictureCheck(shot);
         Assert.True(pic.DistinctColours(step: 4) >= 40, $"only {pic.DistinctColours(step: 4)} colours");
     }
+
+    [Fact]
+    public void A_catalogue_car_drives_off_down_the_road_in_the_window()
+    {
+        Assert.True(fx.HasDisplay, "no display and no Xvfb to start one");
+        var shot = Path.Combine(fx.OutDir, "car-drive.png");
+        File.Delete(shot);
+        var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = 150, ScreenshotPath = shot, Width = 960, Height = 540 });
+        using var log = Log.Capture();
+        Kavo_CarController? car = null;
+        host.Run(() =>
+        {
+            var data = CarCatalogue.Build();
+            var cars = CarCatalogue.Templates(data);
+            var road = new RoadShape { Lanes = 4, Length = 100f };
+            for (int i = 0; i < 8; i++) Kit.RoadPiece(road, null, "Road " + i).Transform.Position = new Vector3(0, 0, (i - 1) * 100f);
+            var ground = new SceneObject("Ground");
+            ground.Transform.Position = new Vector3(0, -0.5f, 300f);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 900f);
+            car = Kavo.SpawnKavr(cars[7].carPlayer!, new Vector3(road.LaneCenter(2), 0f, 0f), Quaternion.Identity, true, true, true);
+            Assert.NotNull(car);
+            car!.overrideInputs = true;
+            car.inputs.throttleInput = 1f;
+            var sun = new SceneObject("Sun").AddComponent<Light>();
+            sun.Transform.EulerAngles = new Vector3(45f, -30f, 0f);
+            var rig = new SceneObject("Main Camera") { Tag = Camera.MainTag };
+            var cam = rig.AddComponent<Camera>();
+            cam.ClearColor = new Color(0.62f, 0.72f, 0.84f);
+            rig.AddComponent<DemoFollowCamera>().Target = car.Transform;
+        });
+        Assert.Empty(log.Errors);
+        Assert.NotNull(car);
+        Assert.True(car!.Transform.Position.Z > 5f, $"at {car.Transform.Position}");
+        Assert.True(car.Transform.Up.Y > 0.98f, "upright");
+        using var pic = new PictureCheck(shot);
+        Assert.True(pic.DistinctColours(step: 4) >= 20);
+    }
 }

@@ -55,17 +55,19 @@ public static class Kavo_CarBuilder
             wheels[i] = k;
         }
 
+        // brake torques are set for a 0.34 m wheel; a bigger wheel needs more torque for the same stop
+        float brakeScale = shape.WheelRadius / 0.34f;
         var front = Part<Kavo_Axle>(t, "Axle Front");
         front.leftWheelCollider = wheels[0]; front.rightWheelCollider = wheels[1];
         front.isSteer = true;
         front.isPower = setup.DriveType != Kavo_CarSetup.Drive.Rear;
-        front.maxBrakeTorque = setup.FrontBrakeTorque;
+        front.maxBrakeTorque = setup.FrontBrakeTorque * brakeScale;
         front.antirollForce = setup.AntiRoll;
         var rear = Part<Kavo_Axle>(t, "Axle Rear");
         rear.leftWheelCollider = wheels[2]; rear.rightWheelCollider = wheels[3];
         rear.isPower = setup.DriveType != Kavo_CarSetup.Drive.Front;
         rear.isHandbrake = true;
-        rear.maxBrakeTorque = setup.RearBrakeTorque;
+        rear.maxBrakeTorque = setup.RearBrakeTorque * brakeScale;
         rear.antirollForce = setup.AntiRoll * 0.8f;
         if (setup.DriveType == Kavo_CarSetup.Drive.All) { front.powerMultiplier = 0.4f; rear.powerMultiplier = 0.6f; }
 

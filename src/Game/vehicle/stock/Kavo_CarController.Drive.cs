@@ -28,7 +28,7 @@ public sealed partial class Kavo_CarController
         stability?.BeginStep();
         float wheelBrake = Drivetrain(v, dt);
         Steer(body, v);
-        Brakes(wheelBrake);
+        Brakes(wheelBrake, dt);
         stability?.StabilityControl(body, steerAngle, Wheelbase, frontAxle, rearAxle);
         stability?.SteerHelper(body, isGrounded);
         stability?.TractionHelper(body, isGrounded);
@@ -37,7 +37,8 @@ public sealed partial class Kavo_CarController
 
         if (lights != null)
         {
-            lights.braking = wheelBrake > 0.1f;
+            // the brake pedal lights them, also while it holds the car at a standstill or selects reverse
+            lights.braking = wheelBrake > 0.1f || (brakeInput_V > 0.1f && currentGear >= 0);
             lights.reversing = currentGear < 0;
         }
     }
@@ -131,22 +132,22 @@ public sealed partial class Kavo_CarController
         }
     }
 
-    void Brakes(float pedal)
+    void Brakes(float pedal, float dt)
     {
         bool coasting = pedal <= 0f && fuelInput_V <= 0f;
         for (int i = 0; i < axles.Length; i++)
         {
             var a = axles[i];
-            Brake(a, a.leftWheelCollider, pedal, coasting);
-            Brake(a, a.rightWheelCollider, pedal, coasting);
+            Brake(a, a.leftWheelCollider, pedal, coasting, dt);
+            Brake(a, a.rightWheelCollider, pedal, coasting, dt);
         }
     }
 
-    void Brake(Kavo_Axle a, Kavo_WheelCollider? w, float pedal, bool coasting)
+    void Brake(Kavo_Axle a, Kavo_WheelCollider? w, float pedal, bool coasting, float dt)
     {
         if (w == null) return;
         float torque = a.isBrake ? pedal * a.maxBrakeTorque : 0f;
-        if (stability != null) torque = stability.AntiLock(w, torque);
+        if (stability != null) torque = stability.AntiLock(w, torque, dt);
         if (a.isHandbrake && handbrakeInput_V > 0f) torque = MathF.Max(torque, handbrakeInput_V * a.maxHandbrakeTorque);
         if (coasting) torque = MathF.Max(torque, rollingResistanceTorque);
         if (a.isHandbrake && handbrakeInput_V > 0f) w.motorTorque = 0f;

@@ -78,8 +78,31 @@ public sealed partial class Kavo_CarController : Behaviour
 
     public bool IsPlayerVehicle => Kavo_SceneManager.HasInstance && Kavo_SceneManager.Instance.activePlayerVehicle == this;
 
-    public bool engineRunning => engine != null && engine.engineRunning;
-    public bool engineStarting => engine != null && engine.engineStarting;
+    /// <summary>Setting it switches the engine on at idle (or off) at once, without the starter.</summary>
+    public bool engineRunning
+    {
+        get => engine != null && engine.engineRunning;
+        set
+        {
+            var e = Ready().engine;
+            if (e == null || e.engineRunning == value) return;
+            e.engineRunning = value;
+            if (value) e.engineRPM = MathF.Max(e.engineRPM, e.minEngineRPM);
+            else e.engineStarting = false;
+        }
+    }
+
+    /// <summary>Setting it runs the starter (true) or cancels it (false).</summary>
+    public bool engineStarting
+    {
+        get => engine != null && engine.engineStarting;
+        set
+        {
+            var e = Ready().engine;
+            if (e == null) return;
+            if (value) e.StartEngine(); else e.engineStarting = false;
+        }
+    }
     public float engineRPM => engine?.engineRPM ?? 0f;
     public float minEngineRPM => engine?.minEngineRPM ?? 0f;
     public float maxEngineRPM => engine?.maxEngineRPM ?? 0f;

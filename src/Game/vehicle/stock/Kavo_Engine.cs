@@ -54,6 +54,7 @@ public sealed class Kavo_Engine : Kavo_Component
     /// <summary>Share of the peak at an rpm.</summary>
     public float TorqueShare(float rpm) => torqueCurve?.Evaluate(Math.Clamp(rpm / maxEngineRPM, 0f, 1f)) ?? 1f;
 
+    /// <summary>Runs the starter; the engine runs once <see cref="engineStartDuration"/> has passed.</summary>
     public void StartEngine()
     {
         if (engineRunning || engineStarting) return;

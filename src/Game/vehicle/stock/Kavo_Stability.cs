@@ -15,7 +15,7 @@ public sealed class Kavo_Stability : Kavo_Component
     public bool tractionHelper = true;
 
     /// <summary>Forward slip below minus this counts as a locking wheel.</summary>
-    public float engageABSThreshold = 0.25f;
+    public float engageABSThreshold = 0.15f;
     /// <summary>Forward slip above this counts as a spinning driven wheel.</summary>
     public float engageTCSThreshold = 0.2f;
     /// <summary>Yaw rate error (radians per second) the ESP lets pass.</summary>
@@ -33,13 +33,18 @@ public sealed class Kavo_Stability : Kavo_Component
 
     internal void BeginStep() => ABSEngaged = TCSEngaged = ESPEngaged = underSteering = overSteering = false;
 
-    /// <summary>Brake torque left on a wheel after the ABS: a locking wheel gets most of it taken off.</summary>
-    internal float AntiLock(Kavo_WheelCollider wheel, float brakeTorque)
+    /// <summary>Brake torque left on a wheel after the ABS: while the wheel slips past the tyre's grip peak its share of
+    /// the pedal is eased off step by step, and given back gradually once it rolls again.</summary>
+    internal float AntiLock(Kavo_WheelCollider wheel, float brakeTorque, float dt)
     {
-        if (!ABS || brakeTorque <= 0f || !wheel.isGrounded) return brakeTorque;
-        if (wheel.ForwardSlip >= -engageABSThreshold) return brakeTorque;
-        ABSEngaged = true;
-        return brakeTorque * (1f - 0.8f * Math.Clamp(ABSIntensity, 0f, 1f));
+        if (!ABS || brakeTorque <= 0f || !wheel.isGrounded) { wheel.brakeShare = 1f; return brakeTorque; }
+        if (wheel.ForwardSlip < -engageABSThreshold)
+        {
+            ABSEngaged = true;
+            wheel.brakeShare = MathF.Max(0.1f, wheel.brakeShare * (1f - 0.3f * Math.Clamp(ABSIntensity, 0f, 1f)));
+        }
+        else wheel.brakeShare = MathF.Min(1f, wheel.brakeShare + 2f * dt);
+        return brakeTorque * wheel.brakeShare;
     }
 
     /// <summary>Drive torque left on a wheel after the TCS: while the wheel spins past the threshold its share is cut
@@ -51,7 +56,7 @@ public sealed class Kavo_Stability : Kavo_Component
         if (motorTorque != 0f && slip > engageTCSThreshold)
         {
             TCSEngaged = true;
-            wheel.tractionShare = MathF.Max(0.25f, wheel.tractionShare * (1f - 0.15f * Math.Clamp(TCSIntensity, 0f, 1f)));
+            wheel.tractionShare = MathF.Max(0.05f, wheel.tractionShare * (1f - 0.25f * Math.Clamp(TCSIntensity, 0f, 1f)));
         }
         else wheel.tractionShare = MathF.Min(1f, wheel.tractionShare + 3f * dt);
         return motorTorque * wheel.tractionShare;

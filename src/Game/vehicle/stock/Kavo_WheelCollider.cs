@@ -21,6 +21,8 @@ public sealed class Kavo_WheelCollider : Kavo_Component
     public int lastSkidmark = -1;
     /// <summary>Share of the drive torque the traction control lets through.</summary>
     public float tractionShare = 1f;
+    /// <summary>Share of the brake torque the anti-lock brakes let through.</summary>
+    public float brakeShare = 1f;
 
     float sidewaysFactor = 1f, forwardFactor = 1f, radius;
 

@@ -103,8 +103,9 @@ public class RunScreensWindowTests(WindowFixture fx)
             float hold = screen switch { "hud-mission" or "hud-dual" or "hud-timetrial" => 4.6f, "goal-card" => 1.2f, "fade" => 0.8f, "lose-timeup-trial" => 3.4f, "win" => 3.6f, "win-new-mode" => 3.5f, _ => 1.4f };
             script.Steps.Add((() => Clock.UnscaledTime - start > 0.3f + hold, () => { }));
         });
-        RunLink.Current = NoRun.Instance;
+        RunLink.Current = LiveRun.Instance;
         RunAds.Current = new SdkRunAds();
+        RunScreens.Current = new RunScreens();
         Assert.True(host.FramesRun < 1500, "the screen never reached the moment to take the picture: " + string.Join("\n", log.Errors));
         Assert.Empty(log.Errors);
         using var pic = new PictureCheck(shot);
@@ -184,23 +185,13 @@ public class RunScreensWindowTests(WindowFixture fx)
 
     static void Screens()
     {
-        var views = DataAsset.Create<ListViewSO>();
-        RunScreensContent.AddTo(views);
-        views.Add(GameContent.NotificationUITemplate!, 20);
         var config = ConfigInit.CreateDefault();
-        config.data.listViewS0 = views;
         config.data.listSoundSo = GameSounds.Catalogue;
         // built as one piece, so the root reads its modules once they are set
         new Template("RunScreens", o =>
         {
             new SceneObject("Boostraps", o.Transform).AddComponent<Boostraps>();
-            var canvas = UiFactory.Canvas("Screens", new Vector2(1920, 1080), 1f, 10);
-            var root = canvas.SceneObject.AddComponent<RootUI>();
-            root.isPortrait = false;
-            root._canvas = canvas;
-            root._canvasScaler = canvas.SceneObject.GetComponent<CanvasScaler>();
-            root._viewContainer = UiFactory.Fill("Views", canvas.Transform);
-            new SceneObject("EventSystemManager").AddComponent<EventSystemManager>();
+            RunScreensContent.Install(config, o.Transform);
             var main = new SceneObject("Main").AddComponent<Main>();
             main.mainModules = DataAsset.Create<MainModules>();
             main.mainModules.Modules = ModuleType.MonoManager | ModuleType.ServiceLocatorManager | ModuleType.EventBusManager

@@ -71,6 +71,8 @@ public class RunTextTests
     {
         Assert.Same(HudStrings.Int(123), HudStrings.Int(123));
         Assert.Same(HudStrings.KmDecimals(7), HudStrings.KmDecimals(7));
+        Assert.Same(HudStrings.Int(123456), HudStrings.Int(123456)); // a large value shown frame after frame
+        Assert.Equal("123712", HudStrings.Int(123712));              // the same slot, a new value
     }
 
     [Theory]

@@ -3,7 +3,7 @@ using Lumo.Engine;
 using Lumo.Game;
 using Lumo.Game.Content;
 using Plovix;
-using Quenvo.Data;
+using Game.Tests.Screens;
 
 namespace Lumo.Bench;
 
@@ -13,50 +13,8 @@ namespace Lumo.Bench;
 public class HudFrameBench
 {
     GameplayUI hud = null!;
-    readonly MovingRun run = new();
-
-    sealed class MovingRun : IRunLink
-    {
-        public float T;
-        public bool HasPlayer => true;
-        public bool GameStarted => true;
-        public float Speed => 80f + (T * 37f % 120f);
-        public float EngineRpm => 1000f + (T * 900f % 6500f);
-        public float Distance => T * 0.033f;
-        public float TimeLeft { get => 90f - T % 90f; set { } }
-        public int Points => 0;
-        public int Score => 0;
-        public int Gold => 0;
-        public int Gem => 0;
-        public bool IsBonus => false;
-        public GameRequire? Require { get; } = new LvMissionConfig { distance = 5000, timeRequire = 90 };
-        public float RequireDistance => 5000f;
-        public int LevelPlayer => 0;
-        public bool IsNitroBoost => false;
-        public bool Crashed => false;
-        public float NitroSpeedTime => 3f;
-        public void NitroBoost() { }
-        public int CurrentLap => 1;
-        public float OldLap => 0f;
-        public float NextLap => 0f;
-        public float LapSeconds => 0f;
-        public void Revive() { }
-        public void RestartGame() { }
-        public bool ChangeCameraMode() => false;
-        public void ApplyOffRoadNitro() { }
-        public void ReleaseOffRoadNitro() { }
-        public float OffRoadTimeScale => 1f;
-        public void MuteOffRoadSfx(bool mute) { }
-    }
-
-    sealed class NoAds : IRunAds
-    {
-        public void ShowRewarded(string placement, Action<AdShowStatus, bool> onDone, bool isUseInterstitialBackup) { }
-        public void ShowInterstitial(string placement) { }
-        public void ShowMRec(string placement, string adName) { }
-        public void HideAllBanner() { }
-        public void HideAllMrec() { }
-    }
+    readonly FakeRun run = new() { RequireDistance = 5000f, Require = new LvMissionConfig { distance = 5000, timeRequire = 90 } };
+    float t;
 
     [GlobalSetup]
     public void Setup()
@@ -68,7 +26,7 @@ public class HudFrameBench
         Prefs.Reload();
         GameContent.RegisterData();
         RunLink.Current = run;
-        RunAds.Current = new NoAds();
+        RunAds.Current = new FakeAds();
         var config = ConfigInit.CreateDefault();
         config.data.listSoundSo = GameSounds.Catalogue;
         new Template("HudBench", o =>
@@ -85,13 +43,17 @@ public class HudFrameBench
         // past the goal card, into the running HUD, and once over every value the run below shows
         for (int i = 0; i < 60 * 4; i++) Runtime.Step(1f / 60f);
         for (int i = 0; i < 60 * 100; i++) Frame();
-        run.T = 0f;
+        t = 0f;
     }
 
     void Frame()
     {
         // an hour's run over and over: the values a run really shows
-        run.T = run.T >= 3600f ? 0f : run.T + 1f / 60f;
+        t = t >= 3600f ? 0f : t + 1f / 60f;
+        run.Speed = 80f + t * 37f % 120f;
+        run.EngineRpm = 1000f + t * 900f % 6500f;
+        run.Distance = t * 0.033f;
+        run.TimeLeft = 90f - t % 90f;
         hud.UpdateFrame();
     }
 

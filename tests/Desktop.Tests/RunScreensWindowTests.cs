@@ -5,7 +5,7 @@ using Lumo.Engine.UI;
 using Lumo.Game;
 using Lumo.Game.Content;
 using Plovix;
-using Quenvo.Data;
+using Game.Tests.Screens;
 using Color = Lumo.Engine.Color;
 
 namespace Desktop.Tests;
@@ -15,50 +15,6 @@ namespace Desktop.Tests;
 [Collection("window")]
 public class RunScreensWindowTests(WindowFixture fx)
 {
-    /// <summary>A run whose values move with real time, as a drive would move them.</summary>
-    sealed class DrivingRun : IRunLink
-    {
-        float T => Clock.UnscaledTime;
-        public bool HasPlayer => true;
-        public bool GameStarted => true;
-        public float Speed => 96f + 20f * MathF.Sin(T);
-        public float EngineRpm => 3500f + 1500f * MathF.Sin(T * 1.3f);
-        public float Distance { get; set; } = 1.62f;
-        public float TimeLeft { get; set; } = 48.37f;
-        public int Points { get; set; } = 12;
-        public int Score => 1834;
-        public int Gold { get; set; } = 14;
-        public int Gem { get; set; } = 3;
-        public bool IsBonus { get; set; }
-        public GameRequire? Require { get; set; } = new LvMissionConfig { reward = 500, distance = 2500, timeRequire = 60 };
-        public float RequireDistance { get; set; } = 2500f;
-        public int LevelPlayer { get; set; } = 2;
-        public bool IsNitroBoost => false;
-        public bool Crashed => false;
-        public float NitroSpeedTime => 3f;
-        public void NitroBoost() { }
-        public int CurrentLap => 2;
-        public float OldLap => 1000f;
-        public float NextLap => 2400f;
-        public float LapSeconds => 40f;
-        public void Revive() { }
-        public void RestartGame() { }
-        public bool ChangeCameraMode() => true;
-        public void ApplyOffRoadNitro() { }
-        public void ReleaseOffRoadNitro() { }
-        public float OffRoadTimeScale => 1f;
-        public void MuteOffRoadSfx(bool mute) { }
-    }
-
-    sealed class NoAds : IRunAds
-    {
-        public void ShowRewarded(string placement, Action<AdShowStatus, bool> onDone, bool isUseInterstitialBackup) { }
-        public void ShowInterstitial(string placement) { }
-        public void ShowMRec(string placement, string adName) { }
-        public void HideAllBanner() { }
-        public void HideAllMrec() { }
-    }
-
     public static TheoryData<string, int, int> Shots() => new()
     {
         { "hud-mission", 1280, 720 },
@@ -84,9 +40,14 @@ public class RunScreensWindowTests(WindowFixture fx)
         Assert.True(fx.HasDisplay, "no display and no Xvfb to start one");
         var shot = Path.Combine(fx.OutDir, $"run-{screen}-{width}x{height}.png");
         File.Delete(shot);
-        var run = new DrivingRun();
+        var run = new FakeRun
+        {
+            Speed = 96f, EngineRpm = 3500f, Distance = 1.62f, TimeLeft = 48.37f, Points = 12, Score = 1834, Gold = 14, Gem = 3,
+            Require = new LvMissionConfig { reward = 500, distance = 2500, timeRequire = 60 }, RequireDistance = 2500f,
+            LevelPlayer = 2, CurrentLap = 2, OldLap = 1000f, NextLap = 2400f, LapSeconds = 40f,
+        };
         RunLink.Current = run;
-        RunAds.Current = new NoAds();
+        RunAds.Current = new FakeAds();
         Main.ResetStatics();
         Quenvo.SdkMonoSingletons.ForgetAll();
         using var log = Log.Capture();
@@ -113,7 +74,7 @@ public class RunScreensWindowTests(WindowFixture fx)
         Assert.True(pic.DistinctColours(step: 4) >= 30, $"only {pic.DistinctColours(step: 4)} colours");
     }
 
-    static void Show(string screen, DrivingRun run)
+    static void Show(string screen, FakeRun run)
     {
         var scene = Kavo_SceneManager.Instance;
         scene.gameState = GameState.Playing;

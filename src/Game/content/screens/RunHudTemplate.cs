@@ -113,7 +113,10 @@ public static class RunHudTemplate
     static void Dial(Transform root, GameplayUI hud)
     {
         var dial = Panel(root, "Speedometer", PanelColor, BottomLeft, new Vector2(190, 450), new Vector2(270, 270), "ui/circle");
-        var meter = dial.SceneObject.AddComponent<SpeedOMeter>();
+        var meter = dial.SceneObject.AddComponent<Kavo_SpeedOMeter>();
+        // the needle sweeps over the top from the left (0 rpm) to the right: the gear letter reads its 37-degree bands
+        meter.minimumAngle = -2f;
+        meter.maximumAngle = -178f;
         Icon(dial.Transform, "Ring", Sprites.Get("ui/ring"), Center, Vector2.Zero, 246, S.Slate);
         var face = Box(dial.Transform, "Face", Center, Vector2.Zero, new Vector2(10, 10));
         face.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 89f * MathF.PI / 180f);
@@ -172,8 +175,7 @@ public static class RunHudTemplate
         place.Pivot = new Vector2(0.5f, 0f);
         place.AnchoredPosition = Vector2.Zero;
         place.SizeDelta = new Vector2(0, 340);
-        Box(place, "SteeringPlace", BottomLeft, new Vector2(300, 160), new Vector2(480, 260));
-        Box(place, "PedalPlace", BottomRight, new Vector2(-300, 160), new Vector2(480, 260));
+        Kavo_MobileControls.Build(place);
         hud.controlsPlace = place;
     }
 

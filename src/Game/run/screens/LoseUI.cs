@@ -80,16 +80,16 @@ public class LoseUI : View
         if (offers.NoThanksLater) CallLater(3f, () => Show(btnNoThanks, true), true);
         if (mode != EModeGame.Dual) return;
 
-        Put(levelText, RunText.Number(_expService?.CurrentLevel ?? GameData.Level));
-        Put(timeRemainingText, TimeUtils.MinutesToHours(run.TimeLeft));
-        Put(totalDistanceText, RunText.Km(run.Distance));
-        Put(timeBonusText, RunText.MinutesSeconds(run.TimeLeft));
-        Put(pointsText, RunText.Number(run.Points));
-        Put(missionScoreText, "0");
-        Put(distanceToGoldTxt, RunText.Number(ResultRows.DistanceCoinsOf(run.Distance)));
-        Put(pointsToGoldTxt, RunText.Number(run.Points * 100));
+        UIExtensions.SetText(levelText, RunText.Number(_expService?.CurrentLevel ?? GameData.Level));
+        UIExtensions.SetText(timeRemainingText, TimeUtils.MinutesToHours(run.TimeLeft));
+        UIExtensions.SetText(totalDistanceText, RunText.Km(run.Distance));
+        UIExtensions.SetText(timeBonusText, RunText.MinutesSeconds(run.TimeLeft));
+        UIExtensions.SetText(pointsText, RunText.Number(run.Points));
+        UIExtensions.SetText(missionScoreText, "0");
+        UIExtensions.SetText(distanceToGoldTxt, RunText.Number(ResultRows.DistanceCoinsOf(run.Distance)));
+        UIExtensions.SetText(pointsToGoldTxt, RunText.Number(run.Points * 100));
         totalGold = ResultRows.DualLoss(run);
-        Put(totalScoreText, RunText.Number(totalGold));
+        UIExtensions.SetText(totalScoreText, RunText.Number(totalGold));
         RunServices.AddCoins(totalGold);
     }
 
@@ -163,7 +163,7 @@ public class LoseUI : View
         isClickAds = true;
         RunServices.AddCoins(2 * totalGold);
         totalGold *= 3;
-        Put(totalScoreText, RunText.Number(totalGold));
+        UIExtensions.SetText(totalScoreText, RunText.Number(totalGold));
         RunSound.Play(SoundID.ui_confirm);
     }
 
@@ -241,5 +241,4 @@ public class LoseUI : View
 
     static void Show(Button? button, bool on) { if (button.Exists()) button.SceneObject.SetActive(on); }
 
-    static void Put(Label? label, string text) { if (label.Exists()) label.Text = text; }
 }

@@ -10,6 +10,12 @@ namespace Game.Tests.Run;
 /// car, the distance keeps counting across every origin shift, traffic is always ahead, and memory stays flat.</summary>
 public class LongRunTests(ITestOutputHelper output) : RunTestBase
 {
+    public override void Dispose()
+    {
+        RunSceneContent.Unregister();
+        base.Dispose();
+    }
+
     const float Frame = 1f / 50f;
 
     [Fact]

@@ -36,7 +36,9 @@ public static class RunBoot
         {
             GlobalManager.IsSplashEnded = true;
             GameData.SelectedMode = EModeGame.Mission;
-            Scenes.Load(ThemeScenes.SceneName(GameData.SelectedTheme, GlobalManager.isConfig6Lane ? 6 : 4));
+            var scene = ThemeScenes.SceneName(GameData.SelectedTheme, GlobalManager.isConfig6Lane ? 6 : 4);
+            Logg.Log("[RunBoot] A Mission run in " + scene);
+            Scenes.Load(scene);
         }
     }
 }

@@ -2,8 +2,8 @@ using Lumo.Engine;
 
 namespace Lumo.Game.Content;
 
-/// <summary>Puts the run's own parts into the places every theme scene keeps for them: the run state, the run
-/// controller with its spawn location, and the chase camera on the rig.</summary>
+/// <summary>Puts the run's own parts into the places every theme scene keeps for them: the run controller with its
+/// spawn location and the chase camera on the rig (and the run state, when the scene has none).</summary>
 public static class RunSceneContent
 {
     static bool registered;
@@ -15,9 +15,17 @@ public static class RunSceneContent
         ThemeScenes.Built += Add;
     }
 
+    /// <summary>Theme scenes built from now on carry only the road's parts (tests of the road alone).</summary>
+    public static void Unregister()
+    {
+        if (!registered) return;
+        registered = false;
+        ThemeScenes.Built -= Add;
+    }
+
     static void Add(ThemeSceneParts parts)
     {
-        parts.SceneManager.AddComponent<Kavo_SceneManager>();
+        if (parts.SceneManager.GetComponent<Kavo_SceneManager>() == null) parts.SceneManager.AddComponent<Kavo_SceneManager>();
 
         var gameplay = parts.GamePlayManager.AddComponent<Lumo_GamePlayManager>();
         gameplay.spawnLocation = parts.SpawnLocation;

@@ -27,16 +27,7 @@ public class HudFrameBench
         GameContent.RegisterData();
         RunLink.Current = run;
         RunAds.Current = new FakeAds();
-        var config = ConfigInit.CreateDefault();
-        config.data.listSoundSo = GameSounds.Catalogue;
-        new Template("HudBench", o =>
-        {
-            RunScreensContent.Install(config, o.Transform);
-            var main = new SceneObject("Main", o.Transform).AddComponent<Main>();
-            main.mainModules = DataAsset.Create<MainModules>();
-            main.mainModules.Modules = ModuleType.MonoManager | ModuleType.PoolManager | ModuleType.GameConfigsManager | ModuleType.UIManager;
-            main.configInit = config;
-        }).Build();
+        ScreensRoot.Build();
         Runtime.Step(1f / 60f);
         Kavo_SceneManager.Instance.gameMode = EModeGame.Mission;
         hud = Main.UI.Open<GameplayUI>(null, false)!;

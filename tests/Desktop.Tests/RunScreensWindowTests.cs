@@ -146,19 +146,7 @@ public class RunScreensWindowTests(WindowFixture fx)
 
     static void Screens()
     {
-        var config = ConfigInit.CreateDefault();
-        config.data.listSoundSo = GameSounds.Catalogue;
-        // built as one piece, so the root reads its modules once they are set
-        new Template("RunScreens", o =>
-        {
-            new SceneObject("Boostraps", o.Transform).AddComponent<Boostraps>();
-            RunScreensContent.Install(config, o.Transform);
-            var main = new SceneObject("Main").AddComponent<Main>();
-            main.mainModules = DataAsset.Create<MainModules>();
-            main.mainModules.Modules = ModuleType.MonoManager | ModuleType.ServiceLocatorManager | ModuleType.EventBusManager
-                | ModuleType.PoolManager | ModuleType.GameConfigsManager | ModuleType.UIManager | ModuleType.SoundManager;
-            main.configInit = config;
-        }).Build();
+        ScreensRoot.Build();
         Main.UI?.SetupCanvasScaleForRatio();
     }
 

@@ -20,18 +20,7 @@ public class RunFlowTests : RunTestBase
         Lumo_Player.ResetStatics();
         RunRoad.Current = new QuietRoad();
         RunAds.Current = ads;
-        var config = ConfigInit.CreateDefault();
-        config.data.listSoundSo = GameSounds.Catalogue;
-        new Template("RunFlow", o =>
-        {
-            new SceneObject("Boostraps", o.Transform).AddComponent<Boostraps>();
-            RunScreensContent.Install(config, o.Transform);
-            var main = new SceneObject("Main", o.Transform).AddComponent<Main>();
-            main.mainModules = DataAsset.Create<MainModules>();
-            main.mainModules.Modules = ModuleType.MonoManager | ModuleType.ServiceLocatorManager | ModuleType.EventBusManager
-                | ModuleType.PoolManager | ModuleType.GameConfigsManager | ModuleType.UIManager | ModuleType.SoundManager;
-            main.configInit = config;
-        }).Build();
+        ScreensRoot.Build();
     }
 
     public override void Dispose()

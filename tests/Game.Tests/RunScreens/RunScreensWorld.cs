@@ -22,18 +22,7 @@ public abstract class RunScreensWorld : GameTestBase
         RunAds.Current = Ads;
         ScreenFlow.Current = Flow;
         RunSound.Heard = Heard.Add;
-        var config = ConfigInit.CreateDefault();
-        config.data.listSoundSo = GameSounds.Catalogue;
-        new Template("RunScene", o =>
-        {
-            new SceneObject("Boostraps", o.Transform).AddComponent<Boostraps>();
-            RunScreensContent.Install(config, o.Transform);
-            var main = new SceneObject("Main", o.Transform).AddComponent<Main>();
-            main.mainModules = DataAsset.Create<MainModules>();
-            main.mainModules.Modules = ModuleType.MonoManager | ModuleType.ServiceLocatorManager | ModuleType.EventBusManager
-                | ModuleType.PoolManager | ModuleType.GameConfigsManager | ModuleType.UIManager | ModuleType.SoundManager;
-            main.configInit = config;
-        }).Build();
+        ScreensRoot.Build();
         Scene.gameState = GameState.Playing;
         Step();
     }

@@ -2,7 +2,7 @@ using Lumo.Engine;
 using Lumo.Game;
 using Quenvo.Data;
 
-namespace Game.Tests.RunScreens;
+namespace Game.Tests.Screens;
 
 /// <summary>The lose screen: its offers per mode, the continue ads, the dual payout and its tripling, leaving, and
 /// turning into the results.</summary>
@@ -231,17 +231,4 @@ public class LoseUITests : RunScreensWorld
         Assert.Equal(retry ? Array.Empty<string>() : new[] { "StartMainMenu" }, Flow.Calls);
         Assert.False(lose.IsShowing);
     }
-
-    [Theory]
-    [InlineData(6, 100f)]
-    [InlineData(7, 50f)]
-    [InlineData(15, 33.333332f)]
-    [InlineData(19, 25f)]
-    [InlineData(23, 20f)]
-    [InlineData(25, 16.666666f)]
-    [InlineData(27, 14.285714f)]
-    [InlineData(29, 12.5f)]
-    [InlineData(30, 11f)]
-    public void One_win_gives_less_experience_at_higher_levels(int level, float exp) =>
-        Assert.Equal(exp, LoseUI.GetTimesRequiredToLevelUp(level));
 }

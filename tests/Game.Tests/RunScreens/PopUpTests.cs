@@ -1,7 +1,7 @@
 using Lumo.Engine;
 using Lumo.Game;
 
-namespace Game.Tests.RunScreens;
+namespace Game.Tests.Screens;
 
 /// <summary>The countdown overlay, the near-miss and smash pop-ups and the time-bonus badge.</summary>
 public class PopUpTests : RunScreensWorld

@@ -1,7 +1,31 @@
+using Lumo.Engine;
 using Lumo.Game;
+using Lumo.Game.Content;
+using Plovix;
 using Quenvo.Data;
 
-namespace Game.Tests.RunScreens;
+namespace Game.Tests.Screens;
+
+/// <summary>The first objects of a run scene with the run screens: the start-up module, the view stack and the
+/// framework root with the screens, sound and services modules, built as one piece so the root reads its modules.</summary>
+public static class ScreensRoot
+{
+    public static void Build()
+    {
+        var config = ConfigInit.CreateDefault();
+        config.data.listSoundSo = GameSounds.Catalogue;
+        new Template("RunScreensRoot", o =>
+        {
+            new SceneObject("Boostraps", o.Transform).AddComponent<Boostraps>();
+            RunScreensContent.Install(config, o.Transform);
+            var main = new SceneObject("Main", o.Transform).AddComponent<Main>();
+            main.mainModules = DataAsset.Create<MainModules>();
+            main.mainModules.Modules = ModuleType.MonoManager | ModuleType.ServiceLocatorManager | ModuleType.EventBusManager
+                | ModuleType.PoolManager | ModuleType.GameConfigsManager | ModuleType.UIManager | ModuleType.SoundManager;
+            main.configInit = config;
+        }).Build();
+    }
+}
 
 /// <summary>A run whose values a test sets by hand; it counts what the screens ask of it.</summary>
 public sealed class FakeRun : IRunLink

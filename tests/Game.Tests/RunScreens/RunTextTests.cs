@@ -1,7 +1,7 @@
 using System.Globalization;
 using Lumo.Game;
 
-namespace Game.Tests.RunScreens;
+namespace Game.Tests.Screens;
 
 /// <summary>The run screens' time, distance and gear texts, and the reused pieces the HUD builds them from.</summary>
 public class RunTextTests
@@ -71,6 +71,8 @@ public class RunTextTests
     {
         Assert.Same(HudStrings.Int(123), HudStrings.Int(123));
         Assert.Same(HudStrings.KmDecimals(7), HudStrings.KmDecimals(7));
+        Assert.Same(HudStrings.Int(123456), HudStrings.Int(123456)); // a large value shown frame after frame
+        Assert.Equal("123712", HudStrings.Int(123712));              // the same slot, a new value
     }
 
     [Theory]

@@ -2,7 +2,7 @@ using Lumo.Engine;
 using Lumo.Game;
 using Quenvo.Data;
 
-namespace Game.Tests.RunScreens;
+namespace Game.Tests.Screens;
 
 /// <summary>Every screen's stop and go of the game: each stop is answered by its own resume, and screens that run
 /// over a stopped game keep going on real time.</summary>

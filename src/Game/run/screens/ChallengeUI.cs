@@ -1,6 +1,7 @@
 using System.Globalization;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Plovix;
 
 namespace Lumo.Game;
 
@@ -32,7 +33,7 @@ public sealed class ChallengeUI : Behaviour
                 SetActive(iconNearmiss.GetChild(0), showDestroy);
                 SetActive(iconNearmiss.GetChild(1), showNearmiss);
             }
-            Put(desTxt, text);
+            UIExtensions.SetText(desTxt, text);
         }
         else
         {
@@ -40,10 +41,10 @@ public sealed class ChallengeUI : Behaviour
             SetActive(iconPoint, false);
             SetActive(iconNearmiss, false);
             var mission = link.Require as LvMissionConfig;
-            Put(missionTxt, link.IsBonus ? "BONUS" : "MISSION");
+            UIExtensions.SetText(missionTxt, link.IsBonus ? "BONUS" : "MISSION");
             // the time the player really gets (the table's time adjusted by the mission balance)
             int limit = link.HasPlayer ? (int)link.TimeLeft : mission?.timeRequire ?? 0;
-            Put(desTxt, MissionText(link.IsBonus, mission?.distance ?? link.RequireDistance, limit));
+            UIExtensions.SetText(desTxt, MissionText(link.IsBonus, mission?.distance ?? link.RequireDistance, limit));
         }
         animator?.Play("FadeIn");
     }
@@ -84,5 +85,4 @@ public sealed class ChallengeUI : Behaviour
 
     static void SetActive(Transform? t, bool on) { if (t.Exists()) t.SceneObject.SetActive(on); }
 
-    static void Put(Label? label, string text) { if (label.Exists()) label.Text = text; }
 }

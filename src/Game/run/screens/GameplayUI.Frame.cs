@@ -67,7 +67,7 @@ public partial class GameplayUI
 
     /// <summary>The gear letter of the dial's needle; empty without a needle.</summary>
     public string GetGearText() =>
-        speedometer.Exists() && speedometer.needle.Exists() ? RunText.GearText(speedometer.NeedleAngle) : "";
+        speedometer.Exists() && speedometer.needle.Exists() ? RunText.GearText(RunText.TurnAboutZ(speedometer.needle.LocalRotation)) : "";
 
     public void UpdatePlayerPoint()
     {

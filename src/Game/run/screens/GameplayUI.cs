@@ -24,7 +24,7 @@ public partial class GameplayUI : View
     public Image? fillDistance;
     public RectTransform? playerPoint, AIPoint;
     public Lumo_UI_CountDown? countDown;
-    public SpeedOMeter? speedometer;
+    public Kavo_SpeedOMeter? speedometer;
     public Transform? missionComplete, missionFail;
     public SceneObject? glass;
     public TopLeftUI? topLeftUI;

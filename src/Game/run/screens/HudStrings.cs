@@ -12,11 +12,16 @@ public static class HudStrings
     static readonly string[] kmPart = Table(100, i => "." + i.ToString("00", CultureInfo.InvariantCulture) + "KM");
     static readonly string[] twoDigits = Table(100, i => i.ToString("00", CultureInfo.InvariantCulture));
 
-    /// <summary>The decimal text of a number; numbers from 0 to 9999 are made once.</summary>
+    // larger numbers: the last text made for each slot, so a value shown frame after frame is made once
+    static readonly (int Value, string? Text)[] large = new (int, string?)[256];
+
+    /// <summary>The decimal text of a number; numbers from 0 to 9999 are made once, larger ones once while they repeat.</summary>
     public static string Int(int value)
     {
-        if ((uint)value >= CachedInts) return value.ToString(CultureInfo.InvariantCulture);
-        return ints[value] ??= value.ToString(CultureInfo.InvariantCulture);
+        if ((uint)value < CachedInts) return ints[value] ??= value.ToString(CultureInfo.InvariantCulture);
+        ref var slot = ref large[value & 255];
+        if (slot.Text == null || slot.Value != value) slot = (value, value.ToString(CultureInfo.InvariantCulture));
+        return slot.Text!;
     }
 
     /// <summary>Minutes with at least two digits.</summary>

@@ -80,16 +80,16 @@ public class LoseUI : View
         if (offers.NoThanksLater) CallLater(3f, () => Show(btnNoThanks, true), true);
         if (mode != EModeGame.Dual) return;
 
-        Put(levelText, RunText.Number(_expService?.CurrentLevel ?? GameData.Level));
-        Put(timeRemainingText, TimeUtils.MinutesToHours(run.TimeLeft));
-        Put(totalDistanceText, RunText.Km(run.Distance));
-        Put(timeBonusText, RunText.MinutesSeconds(run.TimeLeft));
-        Put(pointsText, RunText.Number(run.Points));
-        Put(missionScoreText, "0");
-        Put(distanceToGoldTxt, RunText.Number(ResultRows.DistanceCoinsOf(run.Distance)));
-        Put(pointsToGoldTxt, RunText.Number(run.Points * 100));
+        UIExtensions.SetText(levelText, RunText.Number(_expService?.CurrentLevel ?? GameData.Level));
+        UIExtensions.SetText(timeRemainingText, TimeUtils.MinutesToHours(run.TimeLeft));
+        UIExtensions.SetText(totalDistanceText, RunText.Km(run.Distance));
+        UIExtensions.SetText(timeBonusText, RunText.MinutesSeconds(run.TimeLeft));
+        UIExtensions.SetText(pointsText, RunText.Number(run.Points));
+        UIExtensions.SetText(missionScoreText, "0");
+        UIExtensions.SetText(distanceToGoldTxt, RunText.Number(ResultRows.DistanceCoinsOf(run.Distance)));
+        UIExtensions.SetText(pointsToGoldTxt, RunText.Number(run.Points * 100));
         totalGold = ResultRows.DualLoss(run);
-        Put(totalScoreText, RunText.Number(totalGold));
+        UIExtensions.SetText(totalScoreText, RunText.Number(totalGold));
         RunServices.AddCoins(totalGold);
     }
 
@@ -163,7 +163,7 @@ public class LoseUI : View
         isClickAds = true;
         RunServices.AddCoins(2 * totalGold);
         totalGold *= 3;
-        Put(totalScoreText, RunText.Number(totalGold));
+        UIExtensions.SetText(totalScoreText, RunText.Number(totalGold));
         RunSound.Play(SoundID.ui_confirm);
     }
 
@@ -236,21 +236,9 @@ public class LoseUI : View
         ShowWin(before);
     }
 
-    /// <summary>Experience one win gives at a player level (100 make a level).</summary>
-    public static float GetTimesRequiredToLevelUp(int level) => level switch
-    {
-        < 7 => 100f,
-        <= 10 => 50f,
-        <= 15 => 33.333332f,
-        <= 19 => 25f,
-        <= 23 => 20f,
-        <= 25 => 16.666666f,
-        <= 27 => 14.285714f,
-        <= 29 => 12.5f,
-        _ => 11f,
-    };
+    /// <summary>Experience one win gives at a player level: the run's table.</summary>
+    public static float GetTimesRequiredToLevelUp(int level) => RunLevels.ExpPerWin(level);
 
     static void Show(Button? button, bool on) { if (button.Exists()) button.SceneObject.SetActive(on); }
 
-    static void Put(Label? label, string text) { if (label.Exists()) label.Text = text; }
 }

@@ -49,6 +49,15 @@ public static class RunText
         return Gears[5];
     }
 
+    /// <summary>The turn of a rotation about the z axis in degrees, in (-180, 180].</summary>
+    public static float TurnAboutZ(System.Numerics.Quaternion q)
+    {
+        float a = 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI) % 360f;
+        if (a > 180f) a -= 360f;
+        else if (a <= -180f) a += 360f;
+        return a;
+    }
+
     /// <summary>A share of a whole, 0 when the whole is 0 or not a number (an empty lap or a zero goal).</summary>
     public static float Share(float part, float whole)
     {

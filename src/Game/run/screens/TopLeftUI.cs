@@ -1,6 +1,7 @@
 using System.Globalization;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Plovix;
 
 namespace Lumo.Game;
 
@@ -57,18 +58,14 @@ public sealed class TopLeftUI : Behaviour
         }
     }
 
-    public void UpdateCoin(int coin) => Put(coinTxt, HudStrings.Int(coin));
-    public void UpdateGem(int gem) => Put(gemTxt, HudStrings.Int(gem));
-    public void UpdatePoint(int point, int totalPoint) => Put(pointTxt, OfTotal(point, totalPoint));
-    public void UpdateDestroy(int numDestroy, int totalDestroy) => Put(destroyTxt, OfTotal(numDestroy, totalDestroy));
-    public void UpdateNearmiss(int numNearmiss, int totalNearmiss) => Put(nearmissTxt, OfTotal(numNearmiss, totalNearmiss));
+    public void UpdateCoin(int coin) => UIExtensions.SetText(coinTxt, HudStrings.Int(coin));
+    public void UpdateGem(int gem) => UIExtensions.SetText(gemTxt, HudStrings.Int(gem));
+    public void UpdatePoint(int point, int totalPoint) => UIExtensions.SetText(pointTxt, OfTotal(point, totalPoint));
+    public void UpdateDestroy(int numDestroy, int totalDestroy) => UIExtensions.SetText(destroyTxt, OfTotal(numDestroy, totalDestroy));
+    public void UpdateNearmiss(int numNearmiss, int totalNearmiss) => UIExtensions.SetText(nearmissTxt, OfTotal(numNearmiss, totalNearmiss));
 
     static string OfTotal(int count, int total) => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", count, total);
 
-    static void Put(Label? label, string text)
-    {
-        if (label.Exists()) label.Text = text;
-    }
 
     static SceneObject? Parent(Label? label) => label.Exists() ? label.Transform.Parent?.SceneObject : null;
 

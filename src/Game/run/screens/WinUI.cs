@@ -83,26 +83,26 @@ public class WinUI : View
         var rows = ResultRows.ForWin(mode, run);
         Rows = rows;
 
-        Put(tileWinText, rows.Title);
+        UIExtensions.SetText(tileWinText, rows.Title);
         int level = _expService?.CurrentLevel ?? GameData.Level;
-        Put(levelText, RunText.Number(level));
+        UIExtensions.SetText(levelText, RunText.Number(level));
         if (leverSlider.Exists()) leverSlider.Value = (_expService?.CurrentExp ?? GameData.Exp) / 100f;
-        Put(timeRemainingText, TimeUtils.MinutesToHours(run.TimeLeft));
-        Put(totalDistanceText, RunText.Km(run.Distance));
-        Put(pointsText, RunText.Number(run.Points));
+        UIExtensions.SetText(timeRemainingText, TimeUtils.MinutesToHours(run.TimeLeft));
+        UIExtensions.SetText(totalDistanceText, RunText.Km(run.Distance));
+        UIExtensions.SetText(pointsText, RunText.Number(run.Points));
         if (iconGoldGem.Exists() && iconGoldGem.ChildCount >= 2)
         {
             iconGoldGem.GetChild(0).SceneObject.SetActive(!rows.PickupRows);
             iconGoldGem.GetChild(1).SceneObject.SetActive(rows.PickupRows);
         }
-        Put(missionTittleTxt, rows.MissionTitle);
-        Put(missionScoreText, RunText.Number(rows.MissionValue));
-        Put(timeTittleTxt, rows.TimeTitle);
-        Put(timeBonusText, rows.TimeValue);
-        Put(timeToGoldTxt, RunText.Number(rows.TimeCoins));
+        UIExtensions.SetText(missionTittleTxt, rows.MissionTitle);
+        UIExtensions.SetText(missionScoreText, RunText.Number(rows.MissionValue));
+        UIExtensions.SetText(timeTittleTxt, rows.TimeTitle);
+        UIExtensions.SetText(timeBonusText, rows.TimeValue);
+        UIExtensions.SetText(timeToGoldTxt, RunText.Number(rows.TimeCoins));
         SetActive(timeBonusText?.Transform.Parent, rows.ShowTimeRow);
-        Put(distanceToGoldTxt, RunText.Number(rows.DistanceCoins));
-        Put(pointsToGoldTxt, RunText.Number(rows.PointCoins));
+        UIExtensions.SetText(distanceToGoldTxt, RunText.Number(rows.DistanceCoins));
+        UIExtensions.SetText(pointsToGoldTxt, RunText.Number(rows.PointCoins));
         if (rows.PickupsApart)
         {
             RunServices.AddCoins(run.Gold);
@@ -110,7 +110,7 @@ public class WinUI : View
         }
         totalGold = rows.TotalGold;
 
-        Put(txtTotalScore, RunText.Number(rows.RunScore));
+        UIExtensions.SetText(txtTotalScore, RunText.Number(rows.RunScore));
         // the run's own mode: a first-launch run may differ from the one selected in the menu
         if (rows.RunScore > GameData.GetHighScore(mode))
         {
@@ -120,7 +120,7 @@ public class WinUI : View
         }
         else objNewScore?.SetActive(false);
 
-        Put(totalScoreText, "0");
+        UIExtensions.SetText(totalScoreText, "0");
         StartCount(2f, totalGold);
         RunServices.AddCoins(totalGold);
         RunServices.AddGems(rows.GemsGranted);
@@ -135,7 +135,7 @@ public class WinUI : View
     void StartCount(float delay, int total)
     {
         StopRoutine(counting);
-        counting = StartRoutine(CountUp.FillTextTo(e => Put(totalScoreText, RunText.Number(CountUp.ValueAt(e, total))), delay, null));
+        counting = StartRoutine(CountUp.FillTextTo(e => UIExtensions.SetText(totalScoreText, RunText.Number(CountUp.ValueAt(e, total))), delay, null));
     }
 
     void OpenNewModePopup()
@@ -245,7 +245,6 @@ public class WinUI : View
     static Quaternion RotZ(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
     static Quaternion RotY(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
 
-    static void Put(Label? label, string text) { if (label.Exists()) label.Text = text; }
 
     static void SetActive(Transform? t, bool on) { if (t.Exists()) t.SceneObject.SetActive(on); }
 }

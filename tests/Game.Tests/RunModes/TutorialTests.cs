@@ -6,9 +6,6 @@ using Lumo.Game.Content;
 
 namespace Game.Tests.RunModes;
 
-// the test folder Game.Tests.RunScreens would hide the run's screens type
-using RunScreens = Lumo.Game.RunScreens;
-
 /// <summary>The smash tutorial: answers accepted and refused with the game stopped, the tilt scheme, the 10 s limit, and
 /// no stopped game behind a missing overlay.</summary>
 public class TutorialTests : RunModesTestBase

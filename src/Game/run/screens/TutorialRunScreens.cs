@@ -13,7 +13,11 @@ public class TutorialRunScreens : RunScreens
     /// <summary>The overlay with a canvas of its own.</summary>
     public const string OverlayPath = "UI/TutorialOverlay";
 
-    public override void SetTutorial(bool left)
+    public override void SetTutorial(bool left) => Show(left);
+
+    /// <summary>Shows the smash tutorial for a car on the left or the right; any run screens can answer
+    /// <see cref="RunScreens.SetTutorial"/> with it.</summary>
+    public static void Show(bool left)
     {
         var tutorial = Tutorial.Live ?? InHud() ?? Make(OverlayPath, null);
         if (tutorial == null)

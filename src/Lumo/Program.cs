@@ -27,7 +27,8 @@ public static class Program
             {
                 Game.Content.GameContent.Register();
                 Quenvo.SdkAutoStart.Install();
-                Scenes.Load(Game.Content.GameContent.FirstScene);
+                // until start-up and the menus exist, the game starts a Mission run directly
+                Scenes.Load(Game.Content.RunBoot.Name);
             });
         }
         return 0;

@@ -16,6 +16,9 @@ public static class GameContent
         DemoScene.Register();
         DemoSdk.Register();
         ThemeScenes.Register();
+        RunSceneContent.Register();
+        RunBoot.Register();
+        RunModesContent.Register();
         RegisterData();
     }
 
@@ -50,6 +53,9 @@ public static class GameContent
         });
 
         EffectTemplates.Register();
+        GoalTemplate.Register();
         NotificationUITemplate = NotificationTemplate.Register();
+        RunModesContent.RegisterData();
+        RunScreensContent.Register();
     }
 }

@@ -15,7 +15,6 @@ public static class GameContent
     {
         DemoScene.Register();
         ThemeScenes.Register();
-        RunSceneContent.Register();
         RunBoot.Register();
         RegisterData();
     }

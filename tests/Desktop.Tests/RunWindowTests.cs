@@ -41,6 +41,7 @@ public class RunWindowTests(WindowFixture fx, ITestOutputHelper output)
         var report = $"{theme}: {host.FramesRun / clock.Elapsed.TotalSeconds:0} fps, car at {player?.speed:0} km/h, "
             + $"{player?.distance * 1000f:0} m, {player?.numDestroy} smashed, {player?.nearMisses} near misses, score {player?.score}";
         Main.ResetStatics(); // nor may this run's root stand in for a later window's
+        RunSceneContent.Unregister(); // later windows show the theme scenes on their own
         output.WriteLine(report);
         foreach (var e in log.Errors.Take(5)) output.WriteLine(e);
         Assert.Empty(log.Errors);

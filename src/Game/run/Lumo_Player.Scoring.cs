@@ -317,9 +317,14 @@ public partial class Lumo_Player
         boostRoutine = StartRoutine(Boost());
     }
 
+    Kavo_Audio? EngineAudio => SceneObject.GetComponentInChildren<Kavo_Audio>(true);
+
     IEnumerator Boost()
     {
+        var audio = EngineAudio;
+        audio?.Nitro(true);
         isNitroBoost = true;
+        if (audio != null) audio.isNitro = true;
         var car = CarController;
         if (car != null)
         {
@@ -334,6 +339,12 @@ public partial class Lumo_Player
     public void StopNitroBoost()
     {
         if (boostRoutine != null && boostRoutine.IsRunning) StopRoutine(boostRoutine);
+        // a boost cut short by the run's end goes quiet at once too
+        if (EngineAudio is { } audio)
+        {
+            if (isNitroBoost) audio.Nitro(false);
+            audio.isNitro = false;
+        }
         isNitroBoost = false;
         SetNitroMaterial(0);
         if (Lumo_Camera.Live is { } cam) cam.fieldOfViewThrottleInput = Lumo_Camera.FieldOfViewThrottle;

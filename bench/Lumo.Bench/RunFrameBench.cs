@@ -24,7 +24,7 @@ public class RunFrameBench
         Runtime.Start();
         Prefs.Reload();
         GameContent.Register();
-        Scenes.Load(GameContent.FirstScene);
+        Scenes.Load(RunBoot.Name);
         for (int i = 0; i < 3; i++) Runtime.Step(Frame);
         player = Lumo_GamePlayManager.Instance!.player!;
         car = player.SceneObject.GetComponent<Kavo_CarController>()!;

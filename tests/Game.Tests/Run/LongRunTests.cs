@@ -18,8 +18,12 @@ public class LongRunTests(ITestOutputHelper output) : RunTestBase
 
     const float Frame = 1f / 50f;
 
-    [Fact]
-    public void Ten_minutes_flat_out_keep_road_distance_and_traffic_right()
+    /// <summary>The stock car flat out holding its lane, or the run's stand-in drive at 300 km/h (the road, the
+    /// distance and the traffic faster than any catalogue car goes).</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Ten_minutes_flat_out_keep_road_distance_and_traffic_right(bool stockCar)
     {
         SingletonMono<Kavo_SceneManager>.ForgetInstance();
         SingletonMono<Lumo_Camera>.ForgetInstance();
@@ -32,15 +36,21 @@ public class LongRunTests(ITestOutputHelper output) : RunTestBase
         // the run's own stand-in drive: this checks the road, the distance and the traffic, not the car's handling
         var plain = new Template("Test/LongRunCar", o => o.AddComponent<Lumo_Player>().carInfo = new CarInfo());
         void UsePlainCar(ThemeSceneParts _) => GlobalAsset.Instance.cars = new[] { new Cars { carPlayer = plain } };
-        ThemeScenes.Built += UsePlainCar;
+        if (!stockCar) ThemeScenes.Built += UsePlainCar;
         try { Scenes.Load(ThemeScenes.SceneName(EThemeScenes.Bridge, 4)); }
         finally { ThemeScenes.Built -= UsePlainCar; }
         Runtime.Step(Frame);
         var manager = Lumo_GamePlayManager.Instance!;
         var player = manager.player!;
-        var drive = (Lumo_StandInCar)player.CarController!;
-        drive.keyboard = false;
-        drive.maximumSpeed = 300f;
+        var drive = player.CarController as Lumo_StandInCar;
+        var kavo = player.SceneObject.GetComponent<Kavo_CarController>();
+        Assert.Equal(stockCar, kavo != null);
+        if (drive != null)
+        {
+            drive.keyboard = false;
+            drive.maximumSpeed = 300f;
+        }
+        float lane = player.Transform.Position.X;
         player.isImmortal = true; // flat out through the traffic: every touch smashes and keeps the speed
         var roads = Lumo_CurvedRoadManager.Instance!;
         var traffic = Lumo_TrafficManager.Instance!;
@@ -53,7 +63,14 @@ public class LongRunTests(ITestOutputHelper output) : RunTestBase
         long memoryAtOneMinute = 0;
         for (int f = 0; f < frames; f++)
         {
-            drive.throttleInput = 1f;
+            if (drive != null) drive.throttleInput = 1f;
+            if (kavo != null)
+            {
+                // flat out, holding the spawn lane with a damped pull
+                kavo.overrideInputs = true;
+                kavo.inputs.throttleInput = 1f;
+                kavo.inputs.steerInput = Math.Clamp((lane - kavo.Transform.Position.X) * 0.08f - kavo.Rigid!.Velocity.X * 0.12f, -0.4f, 0.4f);
+            }
             Runtime.Step(Frame);
             float z = player.Transform.Position.Z;
             if (origin.ShiftCount != shifts)
@@ -77,7 +94,7 @@ public class LongRunTests(ITestOutputHelper output) : RunTestBase
         }
         GC.Collect(); GC.WaitForPendingFinalizers(); GC.Collect();
         long memoryAtEnd = GC.GetTotalMemory(true);
-        output.WriteLine($"distance {player.distance:0.00} km, top {topSpeed:0} km/h, {shifts} origin shifts, {traffic.SpawnedTrafficCars.Count} traffic cars, "
+        output.WriteLine((stockCar ? "stock car: " : "stand-in: ") + $"distance {player.distance:0.00} km, top {topSpeed:0} km/h, {shifts} origin shifts, {traffic.SpawnedTrafficCars.Count} traffic cars, "
             + $"fewest ahead {minAhead}, memory {memoryAtOneMinute / 1024} KiB at 1 min and {memoryAtEnd / 1024} KiB at 10 min");
         Assert.Equal(0, gaps);
         Assert.Equal(0, noTraffic);

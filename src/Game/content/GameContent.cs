@@ -16,7 +16,6 @@ public static class GameContent
         DemoScene.Register();
         DemoSdk.Register();
         ThemeScenes.Register();
-        RunSceneContent.Register();
         RunBoot.Register();
         RegisterData();
     }

@@ -62,7 +62,7 @@ public class RunScreensWindowTests(WindowFixture fx)
             script.Pointer = new ScriptedPointer();
             script.Steps.Add((() => Clock.UnscaledTime - start > 0.3f, () => Show(screen, run)));
             float hold = screen switch { "hud-mission" or "hud-dual" or "hud-timetrial" => 4.6f, "goal-card" => 1.2f, "fade" => 0.8f, "lose-timeup-trial" => 3.4f, "win" => 3.6f, "win-new-mode" => 3.5f, _ => 1.4f };
-            script.Steps.Add((() => Clock.UnscaledTime - start > 0.3f + hold, () => { }));
+            script.Steps.Add((() => Clock.UnscaledTime - start > 0.3f + hold && Settled(screen), () => { }));
         });
         RunLink.Current = LiveRun.Instance;
         RunAds.Current = new SdkRunAds();
@@ -72,6 +72,15 @@ public class RunScreensWindowTests(WindowFixture fx)
         using var pic = new PictureCheck(shot);
         Assert.Equal((width, height), (pic.Width, pic.Height));
         Assert.True(pic.DistinctColours(step: 4) >= 30, $"only {pic.DistinctColours(step: 4)} colours");
+    }
+
+    /// <summary>The results have counted up, and the new-mode popup is up where one is due.</summary>
+    static bool Settled(string screen)
+    {
+        if (!screen.StartsWith("win", StringComparison.Ordinal)) return true;
+        var win = Main.UI.Get<WinUI>(true);
+        if (win == null || win.totalScoreText!.Text != win.TotalGold.ToString(System.Globalization.CultureInfo.InvariantCulture)) return false;
+        return screen != "win-new-mode" || win._unlockNewMode!.SceneObject.ActiveSelf;
     }
 
     static void Show(string screen, FakeRun run)

@@ -59,4 +59,15 @@ public class PopUpTests : RunScreensWorld
         Wait(2.6f);
         Assert.False(pops.tfFinishLap.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_time_trial_bonus_shows_its_seconds_on_the_near_miss_pop_up()
+    {
+        Mode(EModeGame.TimeTrial);
+        var pops = Open<GameplayUI>().dynamicScoreDisplayer!;
+        pops.scoreText = pops.txtTime; // the layout's badge label stands in for the pop-up's score label
+        pops.Lumo_PlayerBonusTime(5f);
+        Assert.Equal("+5s", pops.txtTime!.Text);
+        Assert.Equal(Lumo_UI_DynamicScoreDisplayer.StateIn, pops.animNearMiss!.CurrentClip);
+    }
 }

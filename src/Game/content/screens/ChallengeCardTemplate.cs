@@ -23,7 +23,7 @@ public static class ChallengeCardTemplate
         Icon(both, "Nearmiss", RunIcons.NearMiss, center, new Vector2(18, -34), 120);
         card.iconNearmiss = both;
         card.missionTxt = Text(panel.Transform, "Mission", "MISSION", 64, S.Gold, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(700, 80), Align.Center, true);
-        var des = Text(panel.Transform, "Description", "", 42, S.Paper, center, new Vector2(0, -40), new Vector2(700, 130), Align.Center);
+        var des = Text(panel.Transform, "Description", "", 38, S.Paper, center, new Vector2(40, -40), new Vector2(820, 130), Align.Center);
         des.WordWrap = true;
         card.desTxt = des;
         card.animator = Fades(o, "FadeIn", "FadeOut");

@@ -84,13 +84,16 @@ public static class WinTemplate
         view._homeButton = Button(buttons, "Home", "GARAGE", S.Slate, new Vector2(0.5f, 0f), new Vector2(-192, 45), new Vector2(370, 90), 34);
         view._nextButton = Button(buttons, "Next", "NEXT", S.GreenDeep, new Vector2(0.5f, 0f), new Vector2(192, 45), new Vector2(370, 90), 34);
 
-        var popup = Panel(o.Transform, "UnlockNewMode", PanelColor, Mid, Vector2.Zero, new Vector2(760, 620), "ui/rounded").RectTransform!;
-        view._unlockNewMode = popup;
+        // the popup dims the result under it
+        var cover = UiFactory.Fill("UnlockNewMode", o.Transform);
+        Veiled(cover);
+        var popup = Panel(cover, "Panel", S.Night, Mid, Vector2.Zero, new Vector2(760, 620), "ui/rounded").RectTransform!;
+        view._unlockNewMode = cover;
         Text(popup, "Title", "NEW MODE UNLOCKED!", 50, S.Gold, TopMid, new Vector2(0, -80), new Vector2(700, 70), Align.Center, true);
         view.modesShow.Add(ModePicture(popup, "Mode3", "DUAL", RunIcons.RivalMark));
         view.modesShow.Add(ModePicture(popup, "Mode6", "CHALLENGE", RunIcons.Points));
         view._closeNewModeBtn = Button(popup, "Close", "GREAT!", S.GreenDeep, new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(360, 90), 36);
-        popup.SceneObject.SetActive(false);
+        cover.SceneObject.SetActive(false);
         view.animator = Fades(o);
     });
 

@@ -73,5 +73,27 @@ public sealed class Lumo_UI_DynamicScoreDisplayer : Behaviour
         hideBadge = CallLater(BadgeSeconds, () => { if (tfFinishLap.Exists()) tfFinishLap.SceneObject.SetActive(false); }, true);
     }
 
+    /// <summary>A time trial's bonus seconds on the pop-up.</summary>
+    public void Lumo_PlayerBonusTime(float time)
+    {
+        if (!Kavo_SceneManager.HasInstance || Kavo_SceneManager.Instance.gameMode != EModeGame.TimeTrial) return;
+        if (scoreText.Exists()) scoreText.Text = "+" + time.ToString(System.Globalization.CultureInfo.InvariantCulture) + "s";
+        if (desText.Exists()) desText.Text = "SWERVE";
+        DisplayScore(false);
+    }
+
+    /// <summary>Fades the pop-ups' group in over a quarter second.</summary>
+    public System.Collections.IEnumerator IE_Show(bool isDestroy)
+    {
+        this.isDestroy = isDestroy;
+        if (!canvasGroup.Exists()) yield break;
+        for (float t = 0f; t < 0.25f; t += Clock.Delta)
+        {
+            canvasGroup.Alpha = t / 0.25f;
+            yield return null;
+        }
+        canvasGroup.Alpha = 1f;
+    }
+
     public bool IsDestroyShown => isDestroy;
 }

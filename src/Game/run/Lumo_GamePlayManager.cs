@@ -216,9 +216,9 @@ public class Lumo_GamePlayManager : Behaviour
         TrackingData.LogLevelRevive();
     }
 
-    public void RestartGame() => Scenes.Load(Scenes.Active.Name);
+    public void RestartGame() => GameAPI.Instance.StartGame();
 
-    public void MainMenu() => Logg.LogWarning("[Lumo_GamePlayManager] There is no main menu to go back to yet");
+    public void MainMenu() => GameAPI.Instance.StartMainMenu();
 
     public void Paused()
     {

@@ -88,7 +88,8 @@ public sealed class TrafficManagerTests : RunTestBase
         m.CreateTraffic();
         Runtime.Run(10);
         var cam = Camera.Main!.Transform;
-        Assert.All(m.SpawnedTrafficCars.Where(c => c.SceneObject.ActiveSelf), c => Assert.InRange(c.Transform.Position.Z - cam.Position.Z, 60f, 300f));
+        // placed within 60..300 m, then driving on for the ten frames
+        Assert.All(m.SpawnedTrafficCars.Where(c => c.SceneObject.ActiveSelf), c => Assert.InRange(c.Transform.Position.Z - cam.Position.Z, 60f, 302f));
 
         var car = m.SpawnedTrafficCars[0];
         void At(float dz, bool active)

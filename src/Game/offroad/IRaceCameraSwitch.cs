@@ -1,0 +1,7 @@
+namespace Dravik;
+
+/// <summary>The race scene's camera switch: activates the next race camera of its list (after the last, the first).</summary>
+public interface IRaceCameraSwitch
+{
+    void NextCamera();
+}

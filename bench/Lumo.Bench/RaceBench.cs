@@ -1,0 +1,79 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Dravik;
+using Lumo.Engine;
+using Lumo.Game.Content;
+
+namespace Lumo.Bench;
+
+/// <summary>One step of the off-road race's cars: five race cars (controller, audio, nitro, tyre marks, wheel smoke)
+/// lapping a dirt oval, the player's through the race input handler with its nitro, the others driven by a scripted
+/// driver writing the controller's inputs as the computer racers do.</summary>
+[MemoryDiagnoser]
+public class RaceBench
+{
+    const float Radius = 90f;
+
+    /// <summary>Steers round the oval's centre line with full throttle, lifting above 60 mph.</summary>
+    sealed class OvalDriver : Behaviour
+    {
+        public EasyCarController Car = null!;
+
+        protected override void OnFixedStep()
+        {
+            var p = Car.Transform.Position;
+            var radial = new Vector3(p.X, 0f, p.Z);
+            float r = radial.Length();
+            var tangent = r > 1e-3f ? Vector3.Cross(Vector3.UnitY, radial / r) : Vector3.UnitZ;
+            var aim = tangent + (r > 1e-3f ? radial / r : Vector3.Zero) * ((Radius - r) * -0.05f);
+            var local = Car.Transform.InverseTransformDirection(aim);
+            Car.steerInput = Math.Clamp(MathF.Atan2(local.X, local.Z) * 2f, -1f, 1f);
+            Car.throttleInput = Car.currentSpeed < 60f ? 1f : 0.2f;
+            if (p.Y < -20f || Car.Transform.Up.Y < 0.2f) Car.FixCarUpsideDown();
+        }
+    }
+
+    readonly EasyCarController[] cars = new EasyCarController[5];
+    Nitro nitro = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.ToConsole = false;
+        Log.ToFile = false;
+        Runtime.Start();
+        var ground = new SceneObject("Dirt") { Tag = EasyCarController.GroundTag };
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(600f, 1f, 600f);
+        new SceneObject("Skidmarks").AddComponent<Skidmarks_Manager>();
+        for (int i = 0; i < cars.Length; i++)
+        {
+            var root = new SceneObject(i == 0 ? "Car 4" : "Racer " + i) { Tag = i == 0 ? "Player" : "Racer" };
+            float a = i * 0.12f;
+            root.Transform.SetPositionAndRotation(new Vector3(MathF.Cos(a) * Radius, 0.05f, MathF.Sin(a) * Radius), Rotation.Euler(0f, -a * 180f / MathF.PI, 0f));
+            var parts = RaceCars.Build(root, i * 2, Color.White);
+            cars[i] = parts.Controller;
+            if (i > 0) root.AddComponent<OvalDriver>().Car = parts.Controller;
+        }
+        var input = new SceneObject("Input").AddComponent<RaceInputHandler>();
+        nitro = new SceneObject("Nitro").AddComponent<Nitro>();
+        Runtime.Step(0.02f);
+        input.Bind(cars[0]);
+        nitro.Bind(cars[0]);
+        input.canControl = true;
+        input.motor = 1f;
+        cars[0].SceneObject.AddComponent<OvalDriver>().Car = cars[0];
+        // settle, get going and reach the steady state (marks ring full, gears up)
+        for (int i = 0; i < 3000; i++) Runtime.Step(0.02f);
+    }
+
+    [Benchmark]
+    public void RaceStep()
+    {
+        if (!nitro.NitroOn) nitro.Burst();
+        Runtime.Step(0.02f);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Runtime.Shutdown();
+}

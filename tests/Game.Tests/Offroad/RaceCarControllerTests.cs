@@ -112,6 +112,24 @@ public sealed class RaceCarControllerTests : GameTestBase
         Assert.True(f.Car.Transform.Up.Y > 0.99f);
     }
 
+    [Fact]
+    public void StuckPlayerCarIsPutBackAfterTenSeconds()
+    {
+        var f = new RaceCarFixture();
+        var progress = f.Car.SceneObject.AddComponent<FakeProgress>();
+        progress.point = new Vector3(0f, 0f, 30f);
+        RaceCarFixture.Steps(100);
+        float moved = -1f;
+        for (int i = 0; i < 600 && moved < 0f; i++)
+        {
+            RaceCarFixture.Steps(1);
+            f.Car.AutoFixCarUpsideDown();
+            if (f.Body.Position.Z > 20f) moved = i * RaceCarFixture.Step;
+        }
+        Assert.InRange(moved, 9.9f, 11.5f);
+        Assert.True(Logged.Contains("check fix car stuck"));
+    }
+
     sealed class FakeProgress : Behaviour, IRaceCarProgress
     {
         public Vector3 point;

@@ -6,7 +6,7 @@ namespace Dravik;
 
 /// <summary>The computer driver: follows a waypoint path at full throttle, steers away from obstacles seen by four
 /// feeler rays, backs up when blocked and puts the car back on the path when it cannot move.</summary>
-public sealed class Car_AI : Behaviour
+public sealed class Car_AI : Behaviour, IComputerDriver
 {
     public const float StuckReverseKmh = 10f;
     public const float StuckRespawnKmh = 7f;
@@ -47,12 +47,12 @@ public sealed class Car_AI : Behaviour
     /// sign from frame to frame.</summary>
     public float steerValue;
 
-    IRaceCar? vController;
+    EasyCarController? vController;
     RigidBody? body;
     readonly RayHit[] hits = new RayHit[8];
     static readonly WaitSeconds OneSecond = new(1f);
 
-    public IRaceCar? Controller => vController ??= GetComponent<IRaceCar>();
+    public EasyCarController? Controller => vController ??= GetComponent<EasyCarController>();
 
     protected override void OnStarted()
     {
@@ -68,7 +68,7 @@ public sealed class Car_AI : Behaviour
             p.currentCheckpoint = 0;
             p.nextCheckpoint = checkpoints != null && checkpoints.checkpoints.Count > 0 ? checkpoints.checkpoints[0] : null;
         }
-        vController = GetComponent<IRaceCar>();
+        vController = GetComponent<EasyCarController>();
         body = GetComponent<RigidBody>();
         rayPosition ??= Transform;
     }
@@ -86,8 +86,8 @@ public sealed class Car_AI : Behaviour
 
         float wanted = Math.Clamp(newSteer + steerInput_Temp, -1f, 1f);
         steerValue += (wanted - steerValue) * MathX.Clamp01(Clock.Delta * steerSensibility);
-        vController.SteerInput = isReversing ? -steerValue : steerValue;
-        vController.ThrottleInput = brakeTrigger ? 0f : isReversing ? -1f : 1f;
+        vController.steerInput = isReversing ? -steerValue : steerValue;
+        vController.throttleInput = brakeTrigger ? 0f : isReversing ? -1f : 1f;
     }
 
     protected override void OnFixedStep()

@@ -1,11 +1,12 @@
 using System.Collections;
+using System.Numerics;
 using Lumo.Engine;
 
 namespace Dravik;
 
 /// <summary>The progress record every race car carries: lap, checkpoint and next target, reported to the race
 /// manager every <see cref="updateInterval"/> seconds, and the place markers above the car.</summary>
-public sealed class Car_Position : Behaviour
+public sealed class Car_Position : Behaviour, IRaceCarProgress
 {
     public int RacerID;
     public string RacerName = "";
@@ -23,12 +24,16 @@ public sealed class Car_Position : Behaviour
     /// <summary>Set when this car completed its last lap, so the race ends for it once.</summary>
     public bool finished;
 
+    /// <summary>The checkpoint passed last; the grid slot until the first.</summary>
+    public Transform? lastCheckpoint;
+    Vector3 gridPoint;
     Race_Manager? manager;
     WaitSeconds? interval;
 
     protected override void OnStarted()
     {
         manager = SceneObject.FindFirst<Race_Manager>();
+        gridPoint = Transform.Position;
         Update_Position(currentPosition);
         StartRoutine(Check_Distance());
     }
@@ -43,6 +48,13 @@ public sealed class Car_Position : Behaviour
     /// <summary>Arms the lap gate after 20 s; for a scene trigger.</summary>
     public void CanPass_Lap() => CallLater(20f, () => canPassLap = true);
 
+    /// <summary>Where a stuck or overturned car goes back to: the checkpoint passed last, never one ahead.</summary>
+    public bool TryGetResetPoint(out Vector3 point)
+    {
+        point = lastCheckpoint != null && lastCheckpoint.Exists() ? lastCheckpoint.Position : gridPoint;
+        return true;
+    }
+
     /// <summary>The progress key of this car now.</summary>
     public RaceProgress Progress => new(currentLap, currentCheckpoint, nextCheckpointDistance);
 
@@ -53,7 +65,7 @@ public sealed class Car_Position : Behaviour
         {
             yield return interval;
             if (nextCheckpoint != null && nextCheckpoint.Exists())
-                nextCheckpointDistance = System.Numerics.Vector3.Distance(Transform.Position, nextCheckpoint.Position);
+                nextCheckpointDistance = Vector3.Distance(Transform.Position, nextCheckpoint.Position);
             manager ??= SceneObject.FindFirst<Race_Manager>();
             manager?.Update_Position(RacerID, Progress);
         }

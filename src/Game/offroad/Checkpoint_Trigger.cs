@@ -32,6 +32,7 @@ public sealed class Checkpoint_Trigger : Behaviour
         int n = parent?.checkpoints.Count ?? 0;
         int c = currentCheckpoint;
         p.currentCheckpoint = c;
+        p.lastCheckpoint = Transform;
         if (n > 0) p.nextCheckpoint = c < n - 1 ? parent!.checkpoints[c + 1] : parent!.checkpoints[0];
         if (c == n / 2) p.canPassLap = true;
         if (c != 0) return;

@@ -32,7 +32,7 @@ public sealed class Race_Manager : Behaviour
     public Racer_Position? playerPositionInfo;
     public Car_Position[] carPositions = Array.Empty<Car_Position>();
     public Car_Position? playerPosition;
-    public readonly List<IRaceCar> listCars = new(8);
+    public readonly List<EasyCarController> listCars = new(8);
     public float timeStart;
     public float timerUpdatePos;
     public bool raceFinished;
@@ -44,7 +44,8 @@ public sealed class Race_Manager : Behaviour
     /// <summary>True from the end of set-up until the player finishes; the per-frame work waits for it.</summary>
     public static bool InitDone;
 
-    public IRaceCar? playerController { get; private set; }
+    public EasyCarController? playerController { get; private set; }
+    public EasyCarAudio? playerAudio { get; private set; }
     public int playerCarID { get; private set; }
     public IRaceHud? offRoadUI { get; set; }
     public IRaceResults? winOffRoadUI { get; set; }
@@ -52,7 +53,7 @@ public sealed class Race_Manager : Behaviour
     /// <summary>Raised once when the player finishes, with the player's place counted from 1.</summary>
     public event Action<int>? RaceFinished;
 
-    IRaceInput? input;
+    RaceInputHandler? input;
     Routine? startSequence;
     int finishCount;
 
@@ -64,7 +65,7 @@ public sealed class Race_Manager : Behaviour
         startUI?.SetActive(false);
         offRoadUI?.HideUI();
         offRoadUI?.ActiveMobileControls();
-        input = SceneObject.FindFirst<IRaceInput>();
+        input = SceneObject.FindFirst<RaceInputHandler>();
 
         int n = Math.Max(0, Math.Min(numberRacers, spawnPositions.Length));
         if (n < numberRacers) Log.Warning($"[Race_Manager] {spawnPositions.Length} grid slots for {numberRacers} racers");
@@ -85,7 +86,7 @@ public sealed class Race_Manager : Behaviour
         playerPosition = carPositions.Length > 0 ? carPositions[0] : null;
         playerPositionInfo = positions.Count > 0 ? positions[0] : null;
         if (playerController != null) playerController.Clutch = true;
-        if (input != null) input.CanControl = false;
+        if (input != null) input.canControl = false;
         StartRoutine(FinishSetUp());
     }
 
@@ -113,7 +114,7 @@ public sealed class Race_Manager : Behaviour
     {
         var slot = spawnPositions[j];
         var car = SceneObject.Instantiate(template, slot.Position, slot.WorldRotation);
-        var controller = car.GetComponent<IRaceCar>();
+        var controller = car.GetComponent<EasyCarController>();
         var ai = car.GetComponent<Car_AI>();
         if (j == 0)
         {
@@ -121,6 +122,7 @@ public sealed class Race_Manager : Behaviour
             var name = GameData.PlayerName;
             racerNames[0] = string.IsNullOrWhiteSpace(name) ? "Player" : name;
             playerController = controller;
+            playerAudio = car.GetComponent<EasyCarAudio>();
             playerCarID = 0;
         }
         else
@@ -167,7 +169,7 @@ public sealed class Race_Manager : Behaviour
 
     IEnumerator StartRaceDelay()
     {
-        if (input != null) input.CanControl = true;
+        if (input != null) input.canControl = true;
         startUI?.SetActive(false);
         yield return new WaitSeconds(1f);
 
@@ -176,9 +178,9 @@ public sealed class Race_Manager : Behaviour
         yield return new WaitSeconds(timeScale * counterNumbers);
 
         Go();
-        yield return new WaitSeconds(playerController?.StartDuration ?? 1.7f);
+        yield return new WaitSeconds(playerController?.startDuration ?? 1.7f);
 
-        if (playerController != null) playerController.Shaking = false;
+        if (playerController != null) playerController.shaking = false;
         yield return new WaitSeconds(1f);
 
         foreach (var ai in SceneObject.FindAll<Car_AI>()) ai.canReverseCheck = true;
@@ -195,12 +197,12 @@ public sealed class Race_Manager : Behaviour
         if (playerController != null)
         {
             playerController.Clutch = false;
-            playerController.StopRandomPops();
-            if ((input?.Motor ?? 0f) > 0.6f) playerController.StartSkid();
+            if (playerAudio != null) playerAudio.stopRandom = true;
+            if ((input?.motor ?? 0f) > 0.6f) playerAudio?.StartSkid();
         }
-        foreach (var racer in SceneObject.FindAllWithTag(RacerTag)) racer.GetComponent<IRaceCar>()?.StartSkid();
-        var pause = SceneObject.FindFirst<IRacePause>(true);
-        if (pause != null) pause.RaceIsStarted = true;
+        foreach (var racer in SceneObject.FindAllWithTag(RacerTag)) racer.GetComponent<EasyCarAudio>()?.StartSkid();
+        var pause = SceneObject.FindFirst<Pause_Menu>(true);
+        if (pause != null) pause.raceIsStarted = true;
         foreach (var nitro in SceneObject.FindAll<Racer_Nitro>()) nitro.raceIsStarted = true;
     }
 
@@ -252,7 +254,7 @@ public sealed class Race_Manager : Behaviour
         InitDone = false;
         raceFinished = true;
         Clock.Scale = 1f;
-        if (input != null) input.CanControl = false;
+        if (input != null) input.canControl = false;
         SceneObject.FindFirst<IRaceCameraSwitch>()?.Activate(0);
         offRoadUI?.HideUI();
 
@@ -280,7 +282,7 @@ public sealed class Race_Manager : Behaviour
             if (ai == null) continue;
             ai.Enabled = false;
             offRoadUI?.SetEndRace(c, c < positions.Count ? positions[c].Index : c);
-            p.GetComponent<IRaceCar>()?.CarRaceDone();
+            p.GetComponent<EasyCarController>()?.CarRaceDone();
         }
     }
 

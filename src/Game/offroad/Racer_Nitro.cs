@@ -40,7 +40,7 @@ public sealed class Racer_Nitro : Behaviour
     {
         nitroOn = on;
         bool boost = on && !inSpeedLimiter;
-        if (body != null) body.Mass = boost ? normalMass * nitroBoost.MassFactor() : normalMass;
+        if (body != null) body.Mass = boost ? normalMass * RaceCarMath.NitroMassFactor(nitroBoost) : normalMass;
         Particles(boost);
         if (nitroSource == null) return;
         if (boost && !nitroSource.IsPlaying) nitroSource.Play();

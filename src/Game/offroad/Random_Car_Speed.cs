@@ -10,7 +10,7 @@ public sealed class Random_Car_Speed : Behaviour
     public float speedMax = 110f;
     public float speedMultiplier = 1f;
 
-    IRaceCar? controller;
+    EasyCarController? controller;
     Car_Position? position;
     Car_Position? player;
     static readonly WaitSeconds Period = new(1.5f);
@@ -31,15 +31,15 @@ public sealed class Random_Car_Speed : Behaviour
     {
         while (true)
         {
-            controller ??= GetComponent<IRaceCar>();
+            controller ??= GetComponent<EasyCarController>();
             position ??= GetComponent<Car_Position>();
             if (player == null && SceneObject.FindFirst<Race_Manager>() is { } m) player = m.playerPosition;
             float v = Rng.Shared.Range(speedMin, speedMax);
             if (CheckCarBackward()) v *= speedMultiplier;
             if (controller != null)
             {
-                controller.MaxSpeed = v;
-                controller.OriginalMaxSpeed = v;
+                controller.maxSpeed = v;
+                controller.originalMaxSpeed = v;
             }
             yield return Period;
         }

@@ -13,11 +13,11 @@ public sealed class Speed_Limiter : Behaviour
     protected override void OnTriggerStay(Collider other)
     {
         var car = RaceCars.CarOf(other, PlayerTag, RacerTag);
-        if (car == null || car.GetComponent<IRaceCar>() is not { } c) return;
-        if (car.CompareTag(PlayerTag)) c.MaxSpeed = playerSpeed;
+        if (car == null || car.GetComponent<EasyCarController>() is not { } c) return;
+        if (car.CompareTag(PlayerTag)) c.maxSpeed = playerSpeed;
         else
         {
-            c.MaxSpeed = racerSpeed;
+            c.maxSpeed = racerSpeed;
             if (car.GetComponent<Racer_Nitro>() is { } n) n.inSpeedLimiter = true;
         }
     }
@@ -25,8 +25,8 @@ public sealed class Speed_Limiter : Behaviour
     protected override void OnTriggerEnd(Collider other)
     {
         var car = RaceCars.CarOf(other, PlayerTag, RacerTag);
-        if (car == null || car.GetComponent<IRaceCar>() is not { } c) return;
-        c.MaxSpeed = c.OriginalMaxSpeed;
+        if (car == null || car.GetComponent<EasyCarController>() is not { } c) return;
+        c.maxSpeed = c.originalMaxSpeed;
         if (car.CompareTag(RacerTag) && car.GetComponent<Racer_Nitro>() is { } n) n.inSpeedLimiter = false;
     }
 }

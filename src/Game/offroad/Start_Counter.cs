@@ -35,9 +35,7 @@ public sealed class Start_Counter : Behaviour
             p.displayPosition = show;
             p.Update_Position(p.currentPosition);
         }
-        float skid = 2.3f;
-        if (manager != null && manager.listCars.Count > 0) skid = manager.listCars[0].StartSkidDuration;
-        yield return new WaitSeconds(skid);
+        yield return new WaitSeconds(SceneObject.FindFirst<EasyCarAudio>()?.startSkidDuration ?? 2.3f);
         Clock.Scale = timeScale;
         SceneObject.SetActive(false);
     }

@@ -4,4 +4,7 @@ namespace Dravik;
 public interface IRaceCameraSwitch
 {
     void NextCamera();
+
+    /// <summary>Activates the race camera at <paramref name="index"/> and deactivates the others.</summary>
+    void Activate(int index);
 }

@@ -1,0 +1,32 @@
+using Lumo.Engine;
+
+namespace Dravik;
+
+/// <summary>A zone that caps the top speed (mph) of the cars inside it; leaving restores their own cap.</summary>
+public sealed class Speed_Limiter : Behaviour
+{
+    public string PlayerTag = Race_Manager.PlayerTag;
+    public float playerSpeed = 40f;
+    public string RacerTag = Race_Manager.RacerTag;
+    public float racerSpeed = 40f;
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        var car = RaceCars.CarOf(other, PlayerTag, RacerTag);
+        if (car == null || car.GetComponent<EasyCarController>() is not { } c) return;
+        if (car.CompareTag(PlayerTag)) c.maxSpeed = playerSpeed;
+        else
+        {
+            c.maxSpeed = racerSpeed;
+            if (car.GetComponent<Racer_Nitro>() is { } n) n.inSpeedLimiter = true;
+        }
+    }
+
+    protected override void OnTriggerEnd(Collider other)
+    {
+        var car = RaceCars.CarOf(other, PlayerTag, RacerTag);
+        if (car == null || car.GetComponent<EasyCarController>() is not { } c) return;
+        c.maxSpeed = c.originalMaxSpeed;
+        if (car.CompareTag(RacerTag) && car.GetComponent<Racer_Nitro>() is { } n) n.inSpeedLimiter = false;
+    }
+}

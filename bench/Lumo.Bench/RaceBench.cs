@@ -51,7 +51,7 @@ public class RaceBench
             var root = new SceneObject(i == 0 ? "Car 4" : "Racer " + i) { Tag = i == 0 ? "Player" : "Racer" };
             float a = i * 0.12f;
             root.Transform.SetPositionAndRotation(new Vector3(MathF.Cos(a) * Radius, 0.05f, MathF.Sin(a) * Radius), Rotation.Euler(0f, -a * 180f / MathF.PI, 0f));
-            var parts = RaceCars.Build(root, i * 2, Color.White);
+            var parts = RaceCarBuilder.Build(root, i * 2, Color.White);
             cars[i] = parts.Controller;
             if (i > 0) root.AddComponent<OvalDriver>().Car = parts.Controller;
         }

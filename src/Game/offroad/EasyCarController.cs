@@ -117,6 +117,12 @@ public sealed partial class EasyCarController : Behaviour
         }
         if (SceneObject.CompareTag(PlayerTag)) isPlayer = true;
         if (isPlayer) dynamicCamera = Prefs.GetInt(DynamicCameraKey, 0) == 1;
+        // one sensor point for the ground ray, the feelers and the chase camera
+        if (SceneObject.GetComponent<Car_AI>() is { } ai)
+        {
+            if (ai.rayPosition != null) rayPosition = ai.rayPosition;
+            else ai.rayPosition = rayPosition;
+        }
         DifficultyLevel = Prefs.GetInt(DifficultyKey, 0);
         WheelSmokeChoice = Prefs.GetInt(WheelSmokeKey, 3);
         originalMaxSpeed = maxSpeed;

@@ -20,7 +20,7 @@ public sealed class RaceCarFixture
         ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 4000f);
         var root = new SceneObject(name) { Tag = tag };
         root.Transform.Position = new Vector3(0, 0.05f, 0);
-        Parts = RaceCars.Build(root, catalogueIndex, Color.White);
+        Parts = RaceCarBuilder.Build(root, catalogueIndex, Color.White);
         new SceneObject("Skidmarks").AddComponent<Skidmarks_Manager>();
     }
 

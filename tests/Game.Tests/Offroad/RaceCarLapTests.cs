@@ -36,7 +36,7 @@ public sealed class RaceCarLapTests : GameTestBase
             float a = i * 0.15f;
             var root = new SceneObject("Racer " + i) { Tag = "Racer" };
             root.Transform.SetPositionAndRotation(new Vector3(MathF.Cos(a) * Radius, 0.05f, MathF.Sin(a) * Radius), Rotation.Euler(0f, -a * 180f / MathF.PI, 0f));
-            cars[i] = RaceCars.Build(root, i * 2, Color.White).Controller;
+            cars[i] = RaceCarBuilder.Build(root, i * 2, Color.White).Controller;
         }
         var travelled = new float[5];
         var last = cars.Select(c => c.Transform.Position).ToArray();

@@ -8,7 +8,7 @@ namespace Lumo.Game.Content;
 /// <summary>Off-road race cars from the catalogue bodies: bigger wheels on longer springs, a raised body with mud on its
 /// flanks, and the racing set's drive: four wheel colliders, the race controller, its audio with tyre marks, nitro,
 /// wheel smoke and lights. Player cars are named "Car N" after their catalogue number, so their stored loadout is found.</summary>
-public static class RaceCars
+public static class RaceCarBuilder
 {
     public const string PlayerPrefix = "Cars/OffRoad/Player/";
     public const string BotPrefix = "Cars/OffRoad/Bot/";

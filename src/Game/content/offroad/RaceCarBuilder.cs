@@ -14,7 +14,7 @@ public static class RaceCarBuilder
     public const string BotPrefix = "Cars/OffRoad/Bot/";
     public const float WheelScale = 1.3f;
     public const float Mass = 1200f;
-    static readonly Color Mud = new(0.36f, 0.26f, 0.16f);
+    static readonly Color Mud = new(0.5f, 0.37f, 0.22f);
 
     /// <summary>The object name of a player car: a word, a space and the catalogue number.</summary>
     public static string PlayerName(int catalogueIndex) => "Car " + catalogueIndex;
@@ -151,19 +151,23 @@ public static class RaceCarBuilder
         return s;
     }
 
-    /// <summary>Dried mud splashed along the sills and over the wheel arches.</summary>
+    /// <summary>Dried mud splashed along the sills between the wheels, over the wheel arches and on the tail.</summary>
     static void MudPanels(KitCar body, CarShape shape)
     {
         var mud = Kit.Matte(Mud, "Mud");
-        float clearance = shape.WheelRadius * 0.55f;
+        float r = shape.WheelRadius, clearance = r * 0.55f;
+        float front = body.Wheels[0].LocalPosition.Z, rear = body.Wheels[2].LocalPosition.Z;
+        float sill = MathF.Max(0.2f, MathF.Abs(front - rear) - 2.4f * r);
         var b = new MeshBuilder();
         foreach (float side in new[] { -1f, 1f })
         {
             float x = side * (shape.Width * 0.5f + 0.012f);
-            b.Box(new Vector3(x, clearance + 0.16f, 0), new Vector3(0.02f, 0.26f, shape.Length * 0.92f));
+            b.Box(new Vector3(x, clearance + 0.14f, (front + rear) * 0.5f), new Vector3(0.02f, 0.22f, sill));
             foreach (var w in body.Wheels)
                 if (MathF.Sign(w.LocalPosition.X) == side)
-                    b.Box(new Vector3(x, clearance + 0.36f, w.LocalPosition.Z), new Vector3(0.022f, 0.2f, shape.WheelRadius * 2.3f));
+                    // a flare over the tyre, caked in mud
+                    b.Box(new Vector3((MathF.Abs(w.LocalPosition.X) + shape.WheelWidth * 0.1f) * side, 2f * r + 0.05f, w.LocalPosition.Z),
+                        new Vector3(shape.WheelWidth * 1.3f, 0.08f, r * 2.2f));
         }
         b.Box(new Vector3(0, clearance + 0.2f, -shape.Length * 0.5f - 0.075f), new Vector3(shape.Width * 0.9f, 0.16f, 0.02f));
         Kit.Solid("Mud", b.ToMesh(), body.Root.Transform, Vector3.Zero, mud);

@@ -14,21 +14,25 @@ public class RaceBench
 {
     const float Radius = 90f;
 
-    /// <summary>Steers round the oval's centre line with full throttle, lifting above 60 mph.</summary>
+    /// <summary>Steers round the oval's centre line with full throttle, lifting above 50 mph.</summary>
     sealed class OvalDriver : Behaviour
     {
         public EasyCarController Car = null!;
+        /// <summary>The player's car takes its inputs through the handler.</summary>
+        public RaceInputHandler? Input;
 
         protected override void OnFixedStep()
         {
             var p = Car.Transform.Position;
             var radial = new Vector3(p.X, 0f, p.Z);
             float r = radial.Length();
-            var tangent = r > 1e-3f ? Vector3.Cross(Vector3.UnitY, radial / r) : Vector3.UnitZ;
-            var aim = tangent + (r > 1e-3f ? radial / r : Vector3.Zero) * ((Radius - r) * -0.05f);
+            var tangent = r > 1e-3f ? Vector3.Cross(radial / r, Vector3.UnitY) : Vector3.UnitZ;
+            var aim = tangent + (r > 1e-3f ? radial / r : Vector3.Zero) * ((Radius - r) * 0.05f);
             var local = Car.Transform.InverseTransformDirection(aim);
-            Car.steerInput = Math.Clamp(MathF.Atan2(local.X, local.Z) * 2f, -1f, 1f);
-            Car.throttleInput = Car.currentSpeed < 60f ? 1f : 0.2f;
+            float steer = Math.Clamp(MathF.Atan2(local.X, local.Z) * 2f, -1f, 1f);
+            float throttle = Car.currentSpeed < 50f ? 1f : 0.2f;
+            if (Input != null) { Input.steer = steer; Input.motor = throttle; }
+            else { Car.steerInput = steer; Car.throttleInput = throttle; }
             if (p.Y < -20f || Car.Transform.Up.Y < 0.2f) Car.FixCarUpsideDown();
         }
     }
@@ -61,10 +65,26 @@ public class RaceBench
         input.Bind(cars[0]);
         nitro.Bind(cars[0]);
         input.canControl = true;
-        input.motor = 1f;
-        cars[0].SceneObject.AddComponent<OvalDriver>().Car = cars[0];
+        var player = cars[0].SceneObject.AddComponent<OvalDriver>();
+        player.Car = cars[0];
+        player.Input = input;
         // settle, get going and reach the steady state (marks ring full, gears up)
         for (int i = 0; i < 3000; i++) Runtime.Step(0.02f);
+        if (!AllLapping())
+            throw new InvalidOperationException("the race cars left the oval during the warm-up: "
+                + string.Join("; ", cars.Select(c => $"{c.Name} {c.Transform.Position} {c.currentSpeed:0} mph")));
+    }
+
+    /// <summary>The cars are still on the oval and running after the warm-up.</summary>
+    public bool AllLapping()
+    {
+        foreach (var c in cars)
+        {
+            var p = c.Transform.Position;
+            float r = new Vector2(p.X, p.Z).Length();
+            if (MathF.Abs(r - Radius) > 30f || c.currentSpeed < 15f) return false;
+        }
+        return true;
     }
 
     [Benchmark]

@@ -6,7 +6,7 @@ using Lumo.Game.Content;
 namespace Game.Tests.Offroad;
 
 /// <summary>Five race cars driven only through the controller's inputs, as the computer racers drive them, round a
-/// dirt circle: they keep their wheels down, hold the circle and slide enough to mark the dirt.</summary>
+/// dirt circle: they keep their wheels down, hold the circle without sliding, and mark the dirt when knocked sideways.</summary>
 public sealed class RaceCarLapTests : GameTestBase
 {
     const float Radius = 60f;
@@ -17,7 +17,7 @@ public sealed class RaceCarLapTests : GameTestBase
         var radial = new Vector3(p.X, 0f, p.Z);
         float r = radial.Length();
         var outward = radial / r;
-        var aim = Vector3.Cross(Vector3.UnitY, outward) + outward * ((Radius - r) * 0.05f);
+        var aim = Vector3.Cross(outward, Vector3.UnitY) + outward * ((Radius - r) * 0.05f);
         var local = car.Transform.InverseTransformDirection(aim);
         car.steerInput = Math.Clamp(MathF.Atan2(local.X, local.Z) * 2f, -1f, 1f);
         car.throttleInput = car.currentSpeed < 45f ? 1f : 0f;
@@ -61,6 +61,10 @@ public sealed class RaceCarLapTests : GameTestBase
             Assert.True(travelled[i] > 2f * MathF.PI * Radius, $"car {i} travelled {travelled[i]} m");
             Assert.InRange(c.currentSpeed, 20f, 60f);
         }
+        // a knock from the side slides the tyres across the dirt and marks it
+        Assert.Equal(0, marks.NumMarks);
+        foreach (var c in cars) c.Rigid!.Velocity += c.Transform.Right * 8f;
+        RaceCarFixture.Steps(5);
         Assert.True(marks.NumMarks > 0);
     }
 }

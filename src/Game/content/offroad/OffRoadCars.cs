@@ -99,6 +99,8 @@ public static class OffRoadCars
         controller.driveWheels = Dravik.DriveType.AllWheels;
         controller.enginePower = 1100f;
         controller.brakePower = 2500f;
+        // held on the grid until the go
+        controller.Clutch = true;
 
         var audio = root.AddComponent<EasyCarAudio>();
         audio.engineSource = Source(root, "Engine", loop: true);

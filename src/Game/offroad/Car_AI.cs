@@ -87,8 +87,19 @@ public sealed class Car_AI : Behaviour, IComputerDriver
         float wanted = Math.Clamp(newSteer + steerInput_Temp, -1f, 1f);
         steerValue += (wanted - steerValue) * MathX.Clamp01(Clock.Delta * steerSensibility);
         vController.steerInput = isReversing ? -steerValue : steerValue;
-        vController.throttleInput = brakeTrigger ? 0f : isReversing ? -1f : 1f;
+        vController.throttleInput = Throttle();
     }
+
+    /// <summary>Full throttle, none while the brake trigger is set, full reverse while backing up; backing up eases
+    /// off above 15 km/h, so a blocked car backs out rather than spinning round at speed.</summary>
+    public float Throttle()
+    {
+        if (brakeTrigger) return 0f;
+        if (isReversing) return carSpeed > ReverseEaseKmh ? 0f : -1f;
+        return 1f;
+    }
+
+    public const float ReverseEaseKmh = 15f;
 
     protected override void OnFixedStep()
     {
@@ -167,7 +178,7 @@ public sealed class Car_AI : Behaviour, IComputerDriver
     }
 
     /// <summary>Four one-second readings of game time (none pass while the game is paused); all slow puts the car
-    /// back above the waypoint behind its target, facing along the path.</summary>
+    /// back above the waypoint behind its target (the last one when the target is the first), facing along the path.</summary>
     public IEnumerator Check_Respawn()
     {
         respawnChecking = true;
@@ -176,9 +187,11 @@ public sealed class Car_AI : Behaviour, IComputerDriver
             yield return OneSecond;
             if (carSpeed > StuckRespawnKmh) { respawnChecking = false; yield break; }
         }
-        if (currentWaypoint > 0 && currentWaypoint - 1 < waypoints.Count)
+        if (waypoints.Count > 1 && currentWaypoint < waypoints.Count)
         {
-            var at = waypoints[currentWaypoint - 1].Position + new Vector3(0, respawnYOffset, 0);
+            // the path is a loop: behind waypoint 0 lies the last one
+            int behind = currentWaypoint == 0 ? waypoints.Count - 1 : currentWaypoint - 1;
+            var at = waypoints[behind].Position + new Vector3(0, respawnYOffset, 0);
             var look = waypoints[Math.Min(currentWaypoint, waypoints.Count - 1)].Position;
             look.Y = at.Y;
             var rotation = Vector3.DistanceSquared(look, at) > 1e-6f ? Rotation.LookRotation(look - at) : Transform.WorldRotation;

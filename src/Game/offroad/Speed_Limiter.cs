@@ -10,21 +10,25 @@ public sealed class Speed_Limiter : Behaviour
     public string RacerTag = Race_Manager.RacerTag;
     public float racerSpeed = 40f;
 
-    protected override void OnTriggerStay(Collider other)
+    protected override void OnTriggerStay(Collider other) => Hold(RaceCars.CarOf(other, PlayerTag, RacerTag));
+
+    protected override void OnTriggerEnd(Collider other) => Release(RaceCars.CarOf(other, PlayerTag, RacerTag));
+
+    /// <summary>One physics step of a tagged car inside the zone.</summary>
+    public void Hold(SceneObject? car)
     {
-        var car = RaceCars.CarOf(other, PlayerTag, RacerTag);
         if (car == null || car.GetComponent<EasyCarController>() is not { } c) return;
         if (car.CompareTag(PlayerTag)) c.maxSpeed = playerSpeed;
-        else
+        else if (car.CompareTag(RacerTag))
         {
             c.maxSpeed = racerSpeed;
             if (car.GetComponent<Racer_Nitro>() is { } n) n.inSpeedLimiter = true;
         }
     }
 
-    protected override void OnTriggerEnd(Collider other)
+    /// <summary>A tagged car left the zone: its own cap comes back.</summary>
+    public void Release(SceneObject? car)
     {
-        var car = RaceCars.CarOf(other, PlayerTag, RacerTag);
         if (car == null || car.GetComponent<EasyCarController>() is not { } c) return;
         c.maxSpeed = c.originalMaxSpeed;
         if (car.CompareTag(RacerTag) && car.GetComponent<Racer_Nitro>() is { } n) n.inSpeedLimiter = false;

@@ -145,6 +145,7 @@ public sealed class ComputerRacerTests : GameTestBase
         own.currentPosition = playerAhead ? 4 : 0;
         player.currentPosition = playerAhead ? 0 : 4;
         var drawn = new HashSet<float>();
+        Runtime.RunFor(0.05f, Step);
         for (int i = 0; i < 20; i++)
         {
             Runtime.RunFor(1.5f, Step);

@@ -13,6 +13,8 @@ public sealed partial class EasyCarController : Behaviour
     public const string GroundTag = "Ground";
     public const string RoadTag = "Road";
     public const string DynamicCameraKey = "Dynamic Camera";
+    public const string DifficultyKey = "Difficulty Level";
+    public const string WheelSmokeKey = "Wheel Smoke";
 
     // wheels: 0 and 1 front, 2 and 3 rear
     public WheelCollider?[] Wheel_Colliders = new WheelCollider?[4];
@@ -95,6 +97,11 @@ public sealed partial class EasyCarController : Behaviour
     public Nitro_Feature? NitroFeature => nitroFeature;
     public bool RaceDone => raceDone;
 
+    /// <summary>The racing set's saved difficulty and wheel-smoke choices, read when the car starts; neither changes
+    /// how the car drives or smokes (the kit settings switch the smoke themselves).</summary>
+    public int DifficultyLevel { get; private set; }
+    public int WheelSmokeChoice { get; private set; }
+
     protected override void OnCreated() => enableWheelEffects = true;
 
     protected override void OnStarted()
@@ -110,6 +117,14 @@ public sealed partial class EasyCarController : Behaviour
         }
         if (SceneObject.CompareTag(PlayerTag)) isPlayer = true;
         if (isPlayer) dynamicCamera = Prefs.GetInt(DynamicCameraKey, 0) == 1;
+        // one sensor point for the ground ray, the feelers and the chase camera
+        if (SceneObject.GetComponent<Car_AI>() is { } ai)
+        {
+            if (ai.rayPosition != null) rayPosition = ai.rayPosition;
+            else ai.rayPosition = rayPosition;
+        }
+        DifficultyLevel = Prefs.GetInt(DifficultyKey, 0);
+        WheelSmokeChoice = Prefs.GetInt(WheelSmokeKey, 3);
         originalMaxSpeed = maxSpeed;
         rigid = SceneObject.GetComponent<RigidBody>();
         if (rigid != null)

@@ -17,7 +17,7 @@ public sealed class Nitro : Behaviour
     RaceInputHandler? inputHandler;
     float normalMass;
     bool nitroOn;
-    DelayedCall? release;
+    float burstLeft;
 
     public bool NitroOn => nitroOn;
     public EasyCarController? Car => car;
@@ -60,6 +60,7 @@ public sealed class Nitro : Behaviour
     public void Release_Nitro()
     {
         if (!Ready) return;
+        burstLeft = 0f;
         nitroOn = false;
         feature!.EnableNitro(1, false);
     }
@@ -69,14 +70,17 @@ public sealed class Nitro : Behaviour
     {
         if (!Ready || nitroOn) return;
         Apply_Nitro();
-        release?.Cancel();
-        release = CallLater(BurstSeconds, Release_Nitro);
+        burstLeft = BurstSeconds;
     }
 
     protected override void OnFrame()
     {
         if (!Ready) return;
-        Tick(Clock.FrameDelta);
+        float dt = Clock.FrameDelta;
+        Tick(dt);
+        if (burstLeft <= 0f) return;
+        burstLeft -= dt;
+        if (burstLeft <= 0f) Release_Nitro();
     }
 
     /// <summary>One frame of the tank. It stays within 0 and 100, so a refill never overshoots and an empty tank ends

@@ -19,7 +19,7 @@ public sealed class ComputerRacerTests : GameTestBase
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
         var root = new SceneObject("Car 0") { Tag = tag };
-        var car = OffRoadCars.Build(root, new CarShape(), Color.White);
+        var car = OffRoadCars.Build(root, 0, Color.White);
         return (root.GetComponent<Car_AI>()!, car);
     }
 
@@ -145,6 +145,7 @@ public sealed class ComputerRacerTests : GameTestBase
         own.currentPosition = playerAhead ? 4 : 0;
         player.currentPosition = playerAhead ? 0 : 4;
         var drawn = new HashSet<float>();
+        Runtime.RunFor(0.05f, Step);
         for (int i = 0; i < 20; i++)
         {
             Runtime.RunFor(1.5f, Step);

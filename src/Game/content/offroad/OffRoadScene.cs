@@ -69,7 +69,6 @@ public static class OffRoadScene
         manager.playerPrefabs = cars.Players;
         manager.otherBots = cars.Bots;
         manager.spawnPositions = grid;
-        manager.showLocalPosition = true;
         _ = counter;
         _ = rig;
     }
@@ -195,15 +194,12 @@ public static class OffRoadScene
         var banner = new Material("Banner") { Texture = Chequer(), Color = Color.White };
         banner.TextureScale = new Vector2(8f, 1f);
         Kit.Solid("Banner", Meshes.Box(new Vector3(half * 2f + 0.5f, 1.3f, 0.3f)), root.Transform, new Vector3(0, 6.2f, 0), banner);
-        foreach (float z in new[] { -0.2f, 0.2f })
-        {
-            var label = new SceneObject("Banner Text", root.Transform).AddComponent<TextLabel>();
-            label.Transform.LocalPosition = new Vector3(0, 7.4f, z);
-            label.Transform.LocalRotation = Rotation.Euler(0, z < 0 ? 0 : 180, 0);
-            label.Text = "START  FINISH";
-            label.Size = 1.1f;
-            label.Color = Color.White;
-        }
+        var label = new SceneObject("Banner Text", root.Transform).AddComponent<TextLabel>();
+        label.Transform.LocalPosition = new Vector3(0, 7.4f, -0.2f);
+        label.Transform.LocalRotation = Rotation.Euler(0, 180, 0);
+        label.Text = "START  FINISH";
+        label.Size = 1.1f;
+        label.Color = Color.White;
         var line = new Material("Line") { Texture = Chequer(), Color = Color.White };
         line.TextureScale = new Vector2(7f, 1f);
         var strip = Kit.Solid("Line", Meshes.Plane(OffRoadTrack.Width, 1.6f), root.Transform, new Vector3(0, 0.04f, 0), line);

@@ -1,0 +1,219 @@
+using System.Collections;
+using System.Numerics;
+using Lumo.Engine;
+
+namespace Dravik;
+
+/// <summary>The computer driver: follows a waypoint path at full throttle, steers away from obstacles seen by four
+/// feeler rays, backs up when blocked and puts the car back on the path when it cannot move.</summary>
+public sealed class Car_AI : Behaviour, IComputerDriver
+{
+    public const float StuckReverseKmh = 10f;
+    public const float StuckRespawnKmh = 7f;
+
+    public string pathName = "Path_1";
+    public Waypoint_System? path;
+    public List<Transform> waypoints = new();
+    public int currentWaypoint;
+    public float remainingDistance = 22f;
+    public Transform? rayPosition;
+
+    public int cornerSensorLength = 20;
+    public int cornerSensorAngle = 39;
+    public int centerSensorLength = 30;
+    public int centerSensorAngle = 13;
+    public int raycastLayers = PhysicsLayers.DefaultQueryMask;
+
+    public bool cornerRight_Hit, cornerLeft_Hit, centerRight_Hit, centerLeft_Hit;
+    public float steerInput_cornerRight, steerInput_cornerLeft, steerInput_centerRight, steerInput_centerLeft;
+    public float steerInput_Temp;
+    public bool raysHit;
+    public bool followWaypoint = true;
+    public float newSteer;
+    public float steerSensibility = 20f;
+
+    public bool raceStarted;
+    public bool brakeTrigger;
+    public bool canReverseCheck;
+    public bool checkReversing;
+    public bool isReversing;
+    public float carSpeed;
+    public bool canRespawn = true;
+    public float respawnYOffset = 1f;
+    public bool respawnChecking;
+    public int currentLap;
+
+    /// <summary>The driver's own steering value; while backing up the car gets its mirror, so it does not flip
+    /// sign from frame to frame.</summary>
+    public float steerValue;
+
+    EasyCarController? vController;
+    RigidBody? body;
+    readonly RayHit[] hits = new RayHit[8];
+    static readonly WaitSeconds OneSecond = new(1f);
+
+    public EasyCarController? Controller => vController ??= GetComponent<EasyCarController>();
+
+    protected override void OnStarted()
+    {
+        path = SceneObject.Find(pathName)?.GetComponent<Waypoint_System>();
+        if (path != null) waypoints = path.waypoints;
+        else Log.Warning($"[Car_AI] no path named '{pathName}'");
+        currentLap = 0;
+        var p = GetComponent<Car_Position>();
+        var checkpoints = SceneObject.FindFirst<Checkpoint_Manager>();
+        if (p != null)
+        {
+            p.currentLap = 0;
+            p.currentCheckpoint = 0;
+            p.nextCheckpoint = checkpoints != null && checkpoints.checkpoints.Count > 0 ? checkpoints.checkpoints[0] : null;
+        }
+        vController = GetComponent<EasyCarController>();
+        body = GetComponent<RigidBody>();
+        rayPosition ??= Transform;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!raceStarted || vController == null || waypoints.Count == 0) return;
+        if (currentWaypoint >= waypoints.Count) currentWaypoint = 0;
+        var target = waypoints[currentWaypoint].Position;
+        target.Y = Transform.Position.Y;
+        var local = Transform.InverseTransformPoint(target);
+        float d = local.Length();
+        newSteer = followWaypoint && d > 1e-4f ? local.X / d : 0f;
+        if (d <= remainingDistance) currentWaypoint = currentWaypoint + 1 >= waypoints.Count ? 0 : currentWaypoint + 1;
+
+        float wanted = Math.Clamp(newSteer + steerInput_Temp, -1f, 1f);
+        steerValue += (wanted - steerValue) * MathX.Clamp01(Clock.Delta * steerSensibility);
+        vController.steerInput = isReversing ? -steerValue : steerValue;
+        vController.throttleInput = Throttle();
+    }
+
+    /// <summary>Full throttle, none while the brake trigger is set, full reverse while backing up; backing up eases
+    /// off above 15 km/h, so a blocked car backs out rather than spinning round at speed.</summary>
+    public float Throttle()
+    {
+        if (brakeTrigger) return 0f;
+        if (isReversing) return carSpeed > ReverseEaseKmh ? 0f : -1f;
+        return 1f;
+    }
+
+    public const float ReverseEaseKmh = 15f;
+
+    protected override void OnFixedStep()
+    {
+        carSpeed = (body?.Velocity.Length() ?? 0f) * 3.6f;
+        Feel();
+        if (canReverseCheck && carSpeed <= StuckReverseKmh && raysHit && !checkReversing) StartRoutine(Check_Reversing());
+        if (canRespawn) Respawn_Check();
+    }
+
+    /// <summary>The four feeler rays and the avoidance steering they give.</summary>
+    void Feel()
+    {
+        var origin = (rayPosition ?? Transform).Position;
+        var forward = Transform.Forward;
+        var up = Transform.Up;
+        cornerRight_Hit = Ray(origin, forward, up, cornerSensorAngle, cornerSensorLength, out float cr);
+        cornerLeft_Hit = Ray(origin, forward, up, -cornerSensorAngle, cornerSensorLength, out float cl);
+        centerRight_Hit = Ray(origin, forward, up, centerSensorAngle, centerSensorLength, out float mr);
+        centerLeft_Hit = Ray(origin, forward, up, -centerSensorAngle, centerSensorLength, out float ml);
+        ApplyFeelers(cornerRight_Hit ? cr : -1f, cornerLeft_Hit ? cl : -1f, centerRight_Hit ? mr : -1f, centerLeft_Hit ? ml : -1f);
+    }
+
+    /// <summary>The avoidance offsets from the hit distances of the four rays (negative: no hit).</summary>
+    public void ApplyFeelers(float cornerRight, float cornerLeft, float centerRight, float centerLeft)
+    {
+        steerInput_cornerRight = cornerRight >= 0f ? -0.5f + 0.5f * MathX.Clamp01(cornerRight / cornerSensorLength) : 0f;
+        steerInput_cornerLeft = cornerLeft >= 0f ? 0.5f - 0.5f * MathX.Clamp01(cornerLeft / cornerSensorLength) : 0f;
+        steerInput_centerRight = centerRight >= 0f ? MathX.Clamp01(centerRight / centerSensorLength) - 1f : 0f;
+        steerInput_centerLeft = centerLeft >= 0f ? 1f - MathX.Clamp01(centerLeft / centerSensorLength) : 0f;
+        if (centerRight >= 0f && centerLeft >= 0f) steerInput_centerRight = 1f;
+        raysHit = cornerRight >= 0f || cornerLeft >= 0f || centerRight >= 0f || centerLeft >= 0f;
+        if (raysHit)
+        {
+            steerInput_Temp = steerInput_cornerRight + steerInput_cornerLeft + steerInput_centerRight + steerInput_centerLeft;
+            followWaypoint = MathF.Abs(steerInput_Temp) <= 0.5f;
+        }
+        else
+        {
+            steerInput_Temp = 0f;
+            followWaypoint = true;
+        }
+    }
+
+    bool Ray(Vector3 origin, Vector3 forward, Vector3 up, float angle, float length, out float distance)
+    {
+        distance = -1f;
+        var dir = Vector3.Transform(forward, Rotation.AngleAxis(angle, up));
+        int n = Physics.RayCastAll(origin, dir, hits, length, raycastLayers, hitTriggers: false);
+        var root = Transform.Root;
+        for (int i = 0; i < n; i++)
+        {
+            var c = hits[i].Collider;
+            if (c == null || c.IsTrigger || c.Transform.Root == root) continue;
+            distance = hits[i].Distance;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Blocked and slow: after 1 s still slow, back up for 3 s; no new check for 2 s more.</summary>
+    public IEnumerator Check_Reversing()
+    {
+        checkReversing = true;
+        yield return OneSecond;
+        if (carSpeed <= StuckReverseKmh) isReversing = true;
+        yield return new WaitSeconds(3f);
+        isReversing = false;
+        yield return new WaitSeconds(2f);
+        checkReversing = false;
+    }
+
+    /// <summary>Starts the respawn check when the car crawls and none is running.</summary>
+    public void Respawn_Check()
+    {
+        if (canReverseCheck && carSpeed <= StuckRespawnKmh && !respawnChecking) StartRoutine(Check_Respawn());
+    }
+
+    /// <summary>Four one-second readings of game time (none pass while the game is paused); all slow puts the car
+    /// back above the waypoint behind its target (the last one when the target is the first), facing along the path.</summary>
+    public IEnumerator Check_Respawn()
+    {
+        respawnChecking = true;
+        for (int i = 0; i < 4; i++)
+        {
+            yield return OneSecond;
+            if (carSpeed > StuckRespawnKmh) { respawnChecking = false; yield break; }
+        }
+        if (waypoints.Count > 1 && currentWaypoint < waypoints.Count)
+        {
+            // the path is a loop: behind waypoint 0 lies the last one
+            int behind = currentWaypoint == 0 ? waypoints.Count - 1 : currentWaypoint - 1;
+            var at = waypoints[behind].Position + new Vector3(0, respawnYOffset, 0);
+            var look = waypoints[Math.Min(currentWaypoint, waypoints.Count - 1)].Position;
+            look.Y = at.Y;
+            var rotation = Vector3.DistanceSquared(look, at) > 1e-6f ? Rotation.LookRotation(look - at) : Transform.WorldRotation;
+            if (body != null && body.IsActiveAndEnabled) body.Teleport(at, rotation);
+            else Transform.SetPositionAndRotation(at, rotation);
+            Respawned?.Invoke();
+        }
+        checkReversing = false;
+        isReversing = false;
+        respawnChecking = false;
+    }
+
+    /// <summary>Raised when the driver put its car back on the path.</summary>
+    public event Action? Respawned;
+
+    /// <summary>Reports the waypoint progress as checkpoint progress (for a track without checkpoints).</summary>
+    public void GotoNextPoint()
+    {
+        var p = GetComponent<Car_Position>();
+        if (p == null || waypoints.Count == 0) return;
+        p.nextCheckpoint = currentWaypoint < waypoints.Count ? waypoints[currentWaypoint] : waypoints[0];
+        p.currentCheckpoint = currentWaypoint;
+        p.currentLap = currentLap;
+    }
+}

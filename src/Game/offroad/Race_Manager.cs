@@ -1,0 +1,323 @@
+using System.Collections;
+using Lumo.Engine;
+using Lumo.Game;
+using Plovix;
+
+namespace Dravik;
+
+/// <summary>The race scene's single race controller: places the five cars on the grid, runs the start sequence,
+/// ranks the racers from their progress, feeds the HUD and the results table, ends a computer racer's race at its
+/// last lap and the whole race when the player completes it.</summary>
+public sealed class Race_Manager : Behaviour
+{
+    public const string PlayerTag = "Player";
+    public const string RacerTag = "Racer";
+
+    public float timeScale = 1f;
+    public int counterNumbers = 3;
+    public int totalLaps = 3;
+    public bool showLocalPosition;
+    public SceneObject? startUI;
+    /// <summary>One player car template per catalogue car, in catalogue order.</summary>
+    public Template[] playerPrefabs = Array.Empty<Template>();
+    public Template[] otherBots = Array.Empty<Template>();
+    public Transform[] spawnPositions = Array.Empty<Transform>();
+    public int numberRacers = 5;
+    public int maxCarPlayer = 3;
+    public float[] speedBots = { 50f, 80f, 100f, 120f, 150f, 180f };
+    public float speedMultiply = 2f;
+    public string[] racerNames = Array.Empty<string>();
+    public readonly List<Racer_Position> positions = new(8);
+    public List<Racer_Position> sortedPositions = new(8);
+    public Racer_Position? playerPositionInfo;
+    public Car_Position[] carPositions = Array.Empty<Car_Position>();
+    public Car_Position? playerPosition;
+    public readonly List<EasyCarController> listCars = new(8);
+    public float timeStart;
+    public float timerUpdatePos;
+    public bool raceFinished;
+    public int CoinReward, GemReward;
+    public AudioSource[] sfxInvironment = Array.Empty<AudioSource>();
+    /// <summary>Display names for the computer racers; the HUD's name generator may replace it.</summary>
+    public Func<string> racerNameSource = DefaultRacerName;
+
+    /// <summary>True from the end of set-up until the player finishes; the per-frame work waits for it.</summary>
+    public static bool InitDone;
+
+    public EasyCarController? playerController { get; private set; }
+    public EasyCarAudio? playerAudio { get; private set; }
+    public int playerCarID { get; private set; }
+    public IRaceHud? offRoadUI { get; set; }
+    public IRaceResults? winOffRoadUI { get; set; }
+
+    /// <summary>Raised once when the player finishes, with the player's place counted from 1.</summary>
+    public event Action<int>? RaceFinished;
+
+    RaceInputHandler? input;
+    Routine? startSequence;
+    int finishCount;
+
+    protected override void OnStarted()
+    {
+        InitDone = false;
+        raceFinished = false;
+        Runtime.GetSystem<SoundMixer>().Volume = 1f;
+        startUI?.SetActive(false);
+        offRoadUI?.HideUI();
+        offRoadUI?.ActiveMobileControls();
+        input = SceneObject.FindFirst<RaceInputHandler>();
+
+        int n = Math.Max(0, Math.Min(numberRacers, spawnPositions.Length));
+        if (n < numberRacers) Log.Warning($"[Race_Manager] {spawnPositions.Length} grid slots for {numberRacers} racers");
+        listCars.Clear();
+        positions.Clear();
+        sortedPositions.Clear();
+        carPositions = new Car_Position[n];
+        racerNames = new string[n];
+        int bot = 0;
+        for (int j = 0; j < n; j++)
+        {
+            var template = ChooseTemplate(j, ref bot, out int catalogueIndex);
+            if (template == null) { Log.Error($"[Race_Manager] no car template for slot {j}"); continue; }
+            SpawnCar(j, template, catalogueIndex);
+        }
+        for (int i = 0; i < positions.Count; i++) offRoadUI?.InitItemPos(i, positions[i].Index, positions[i].Name);
+
+        playerPosition = carPositions.Length > 0 ? carPositions[0] : null;
+        playerPositionInfo = positions.Count > 0 ? positions[0] : null;
+        if (playerController != null) playerController.Clutch = true;
+        if (input != null) input.canControl = false;
+        StartRoutine(FinishSetUp());
+    }
+
+    /// <summary>Slot 0 the player's saved car, slots up to <see cref="maxCarPlayer"/> - 1 a random player car,
+    /// later slots the computer-only cars in order. Indexes out of range fall back to the first entry.</summary>
+    Template? ChooseTemplate(int slot, ref int bot, out int catalogueIndex)
+    {
+        catalogueIndex = -1;
+        if (slot == 0 || slot < maxCarPlayer || otherBots.Length == 0)
+        {
+            if (playerPrefabs.Length == 0) return otherBots.Length > 0 ? otherBots[bot++ % otherBots.Length] : null;
+            int index = slot == 0 ? GameData.CurrentVehicleIndex : Rng.Shared.Range(0, playerPrefabs.Length);
+            if (index < 0 || index >= playerPrefabs.Length)
+            {
+                Log.Warning($"[Race_Manager] car index {index} outside the {playerPrefabs.Length} race cars; using car 0");
+                index = 0;
+            }
+            catalogueIndex = index;
+            return playerPrefabs[index];
+        }
+        return otherBots[bot++ % otherBots.Length];
+    }
+
+    void SpawnCar(int j, Template template, int catalogueIndex)
+    {
+        var slot = spawnPositions[j];
+        var car = SceneObject.Instantiate(template, slot.Position, slot.WorldRotation);
+        var controller = car.GetComponent<EasyCarController>();
+        var ai = car.GetComponent<Car_AI>();
+        if (j == 0)
+        {
+            car.Tag = PlayerTag;
+            var name = GameData.PlayerName;
+            racerNames[0] = string.IsNullOrWhiteSpace(name) ? "Player" : name;
+            playerController = controller;
+            playerAudio = car.GetComponent<EasyCarAudio>();
+            playerCarID = 0;
+        }
+        else
+        {
+            car.Tag = RacerTag;
+            if (ai != null) ai.pathName = "Path_" + (j % 2 + 1);
+            var speed = car.GetComponent<Random_Car_Speed>() ?? car.AddComponent<Random_Car_Speed>();
+            speed.InitSpeed(speedBots.Length == 0 ? 80f : speedBots[Math.Min(j, speedBots.Length - 1)], speedMultiply);
+            racerNames[j] = racerNameSource();
+        }
+
+        var position = car.GetComponent<Car_Position>() ?? car.AddComponent<Car_Position>();
+        position.displayPosition = false;
+        position.RacerID = j;
+        position.RacerName = racerNames[j];
+        if (ai != null) ai.raceStarted = false;
+        carPositions[j] = position;
+
+        var entry = new Racer_Position { ID = j, Name = racerNames[j], Index = j };
+        positions.Add(entry);
+        sortedPositions.Add(entry);
+        if (controller == null) { Log.Error($"[Race_Manager] car '{car.Name}' has no race car controller"); return; }
+        if (catalogueIndex >= 0) controller.UpdateColorCar(catalogueIndex, j == 0);
+        listCars.Add(controller);
+    }
+
+    IEnumerator FinishSetUp()
+    {
+        yield return null;
+        MuteSFX(!GameData.IsSoundSFX);
+        CoinReward = GemReward = 0;
+        InitDone = true;
+        timeStart = Clock.Time;
+        timerUpdatePos = Clock.Time;
+        startSequence = StartRoutine(StartRaceDelay());
+    }
+
+    /// <summary>Runs the start sequence again from its beginning (for a scene button).</summary>
+    public void StartRace()
+    {
+        StopRoutine(startSequence);
+        startSequence = StartRoutine(StartRaceDelay());
+    }
+
+    IEnumerator StartRaceDelay()
+    {
+        if (input != null) input.canControl = true;
+        startUI?.SetActive(false);
+        yield return new WaitSeconds(1f);
+
+        offRoadUI?.ShowUI();
+        SceneObject.FindFirst<Start_Counter>(true)?.StartCounter(timeScale);
+        yield return new WaitSeconds(timeScale * counterNumbers);
+
+        Go();
+        yield return new WaitSeconds(playerController?.startDuration ?? 1.7f);
+
+        if (playerController != null) playerController.shaking = false;
+        yield return new WaitSeconds(1f);
+
+        foreach (var ai in SceneObject.FindAll<Car_AI>()) ai.canReverseCheck = true;
+    }
+
+    /// <summary>The go: every driver drives, every clutch releases, the launches start and nitro is allowed.</summary>
+    void Go()
+    {
+        foreach (var ai in SceneObject.FindAll<Car_AI>())
+        {
+            ai.raceStarted = true;
+            if (ai.Controller is { } c) c.Clutch = false;
+        }
+        if (playerController != null)
+        {
+            playerController.Clutch = false;
+            if (playerAudio != null) playerAudio.stopRandom = true;
+            if ((input?.motor ?? 0f) > 0.6f) playerAudio?.StartSkid();
+        }
+        foreach (var racer in SceneObject.FindAllWithTag(RacerTag)) racer.GetComponent<EasyCarAudio>()?.StartSkid();
+        var pause = SceneObject.FindFirst<Pause_Menu>(true);
+        if (pause != null) pause.raceIsStarted = true;
+        foreach (var nitro in SceneObject.FindAll<Racer_Nitro>()) nitro.raceIsStarted = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!InitDone || playerPosition == null) return;
+        offRoadUI?.SetLap(Math.Max(1, playerPosition.currentLap), totalLaps);
+        offRoadUI?.UpdateBtnAutoFix();
+        float e = Clock.Time - timeStart;
+        int count = sortedPositions.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var entry = sortedPositions[i];
+            winOffRoadUI?.UpdatePositionInfor(i + 1, entry.Name, FormatTime(i * 7.6543f + e), entry.ID == playerCarID);
+            if (entry.ID == playerCarID)
+            {
+                offRoadUI?.SetPosition(entry.Index + 1, count);
+                playerPositionInfo = entry;
+            }
+            if (i < carPositions.Length && i < positions.Count && carPositions[i] != null) carPositions[i].currentPosition = positions[i].Index;
+        }
+        if (Clock.Time - timerUpdatePos > 1.5f)
+        {
+            timerUpdatePos = Clock.Time;
+            for (int i = 0; i < positions.Count; i++) offRoadUI?.SetItemPos(i, positions[i].Index, positions[i].Name);
+        }
+    }
+
+    /// <summary>Stores a racer's progress and ranks the racers again; a slot outside the race is ignored.</summary>
+    public void Update_Position(int racerID, RaceProgress progress)
+    {
+        if (racerID < 0 || racerID >= positions.Count) return;
+        positions[racerID].Position = progress;
+        RaceRanking.Rank(positions, sortedPositions);
+        for (int i = 0; i < sortedPositions.Count; i++)
+        {
+            var entry = sortedPositions[i];
+            if (entry.ID == playerCarID && playerPosition != null) playerPosition.currentPosition = i;
+            if (entry.ID < carPositions.Length && carPositions[entry.ID] != null) carPositions[entry.ID].Update_Position(i);
+        }
+    }
+
+    /// <summary>The player completed the last lap: win music, rewards on the results screen. Runs once.</summary>
+    public void Finish_Race()
+    {
+        if (raceFinished) return;
+        finishCount++;
+        if (Main.Sound is { } sound) sound.PlayID(new SoundSetup { id = nameof(SoundID.music_win) });
+        InitDone = false;
+        raceFinished = true;
+        Clock.Scale = 1f;
+        if (input != null) input.canControl = false;
+        SceneObject.FindFirst<IRaceCameraSwitch>()?.Activate(0);
+        offRoadUI?.HideUI();
+
+        int place = playerPositionInfo?.Index ?? 0;
+        var rewards = RaceRewards.For(listCars.Count - place, (int)(Clock.Time - timeStart));
+        winOffRoadUI?.Show();
+        winOffRoadUI?.SetResult(rewards.Time.ToString(System.Globalization.CultureInfo.InvariantCulture), rewards.Position,
+            rewards.Distance.ToString(System.Globalization.CultureInfo.InvariantCulture), rewards.Durability, rewards.Total);
+        winOffRoadUI?.SetPosDetail(place + 1);
+        foreach (var ai in SceneObject.FindAll<Car_AI>()) ai.raceStarted = false;
+        RaceFinished?.Invoke(place + 1);
+    }
+
+    /// <summary>How many times the finish ran (once at most).</summary>
+    public int FinishCount => finishCount;
+
+    /// <summary>A computer racer completed its last lap: its driver stops and its row shows the finish.</summary>
+    public void EndRace(int racerID)
+    {
+        for (int c = 0; c < carPositions.Length; c++)
+        {
+            var p = carPositions[c];
+            if (p == null || p.RacerID != racerID) continue;
+            var ai = p.GetComponent<Car_AI>();
+            if (ai == null) continue;
+            ai.Enabled = false;
+            offRoadUI?.SetEndRace(c, c < positions.Count ? positions[c].Index : c);
+            p.GetComponent<EasyCarController>()?.CarRaceDone();
+        }
+    }
+
+    public void MuteSFX(bool mute)
+    {
+        foreach (var s in sfxInvironment) if (s.Exists()) s.Mute = mute;
+        foreach (var car in listCars) car.MuteSFX(mute);
+    }
+
+    public void AutoFixCar() => playerController?.FixCarUpsideDown();
+
+    public void UpdateCoin(int coin)
+    {
+        CoinReward += coin;
+        offRoadUI?.UpdateCoin(CoinReward);
+    }
+
+    public void UpdateGem(int gem)
+    {
+        GemReward += gem;
+        offRoadUI?.UpdateGem(GemReward);
+    }
+
+    /// <summary>Race-time text "mm:ss.fff"; the thousandths print with at least two digits.</summary>
+    public static string FormatTime(float time)
+    {
+        int minutes = (int)MathF.Floor(time / 60f);
+        int seconds = (int)MathF.Floor(time % 60f);
+        int thousandths = (int)MathF.Floor(time * 1000f % 1000f);
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}.{2:00}", minutes, seconds, thousandths);
+    }
+
+    static int nameCounter;
+    static string DefaultRacerName() => "Racer " + (++nameCounter % 90 + 10);
+
+    /// <summary>The place of the car in <paramref name="slot"/> counted from 0, for tests and the HUD.</summary>
+    public int PlaceOf(int slot) => slot >= 0 && slot < positions.Count ? positions[slot].Index : -1;
+}

@@ -1,0 +1,113 @@
+using Dravik;
+using Lumo.Engine;
+using Lumo.Game.Content.OffRoad;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Offroad;
+
+/// <summary>The "OffRoadMode" circuit loaded headless: the grid and the start timeline, and a whole race where the
+/// player's car is driven by the same computer driver as the others.</summary>
+public sealed class OffRoadSceneTests : GameTestBase
+{
+    const float Step = 0.02f;
+    readonly ITestOutputHelper output;
+    readonly RecordingRaceScreens screens = new();
+
+    public OffRoadSceneTests(ITestOutputHelper output) => this.output = output;
+
+    Race_Manager Load()
+    {
+        OffRoadScene.Register();
+        Scenes.Load(OffRoadScene.Name);
+        var manager = SceneObject.FindFirst<Race_Manager>()!;
+        manager.offRoadUI = screens;
+        manager.winOffRoadUI = screens;
+        return manager;
+    }
+
+    [Fact]
+    public void Five_cars_start_from_the_grid_after_the_countdown()
+    {
+        var m = Load();
+        Runtime.Step(Step);
+        Assert.Equal(5, m.listCars.Count);
+        Assert.Equal(Race_Manager.PlayerTag, m.listCars[0].SceneObject.Tag);
+        Assert.All(m.listCars.Skip(1), c => Assert.Equal(Race_Manager.RacerTag, c.SceneObject.Tag));
+        Assert.Equal(new[] { "Path_2", "Path_1", "Path_2", "Path_1" }, m.listCars.Skip(1).Select(c => c.GetComponent<Car_AI>()!.pathName));
+        Assert.All(m.listCars, c => Assert.True(c.Clutch));
+        var input = SceneObject.FindFirst<RaceInputHandler>()!;
+        Assert.False(input.canControl);
+
+        Runtime.Step(Step);
+        float t0 = Clock.Time;
+        Assert.True(Race_Manager.InitDone);
+        Assert.True(input.canControl);
+        float? hud = null, go = null, hidden = null, reverse = null;
+        var counter = SceneObject.FindFirst<Start_Counter>(true)!;
+        while (Clock.Time - t0 < 8f)
+        {
+            Runtime.Step(Step);
+            float t = Clock.Time - t0;
+            if (hud == null && screens.Shown > 0) hud = t;
+            if (go == null && m.listCars[1].GetComponent<Car_AI>()!.raceStarted) go = t;
+            if (go != null && hidden == null && !counter.SceneObject.ActiveSelf) hidden = t;
+            if (reverse == null && m.listCars[1].GetComponent<Car_AI>()!.canReverseCheck) reverse = t;
+        }
+        output.WriteLine($"hud {hud} go {go} counter hidden {hidden} reverse checks {reverse}");
+        // each wait ends on the first frame past its time, so the marks may be a few frames late
+        Assert.InRange(hud!.Value, 1f, 1.1f);
+        Assert.InRange(go!.Value, 4f, 4.12f);
+        Assert.InRange(hidden!.Value, 6.3f, 6.45f);
+        Assert.InRange(reverse!.Value, 6.7f, 6.85f);
+        Assert.All(m.listCars, c => Assert.False(c.Clutch));
+        Assert.True(SceneObject.FindFirst<Pause_Menu>()!.raceIsStarted);
+        Assert.Equal(1, screens.Shown);
+    }
+
+    [Fact]
+    public void A_whole_race_ends_once_with_standings()
+    {
+        var m = Load();
+        Runtime.Step(Step);
+        var player = m.playerController!;
+        Runtime.Step(Step);
+        // the player's car is driven by the same computer driver as the others
+        SceneObject.FindFirst<RaceInputHandler>()!.Enabled = false;
+        player.GetComponent<Car_AI>()!.Enabled = true;
+
+        var slowSince = new float[5];
+        var worstStuck = new float[5];
+        float start = Clock.Time;
+        while (!m.raceFinished && Clock.Time - start < 320f)
+        {
+            Runtime.Step(Step);
+            for (int i = 0; i < 5; i++)
+            {
+                var car = m.listCars[i];
+                bool done = car.GetComponent<Car_Position>()!.finished;
+                if (car.currentSpeed * 1.609f > Car_AI.StuckRespawnKmh || done || Clock.Time - start < 7f) slowSince[i] = Clock.Time;
+                worstStuck[i] = MathF.Max(worstStuck[i], Clock.Time - slowSince[i]);
+            }
+            // the player's record always holds its place in the ranking
+            Assert.Equal(m.positions[0].Index, m.playerPosition!.currentPosition);
+        }
+        float raceTime = Clock.Time - start;
+        var laps = m.listCars.Select(c => c.GetComponent<Car_Position>()!.currentLap).ToArray();
+        output.WriteLine($"race {raceTime:0.0} s, laps {string.Join(",", laps)}, worst stuck {string.Join(",", worstStuck.Select(s => s.ToString("0.0")))}");
+        Assert.True(m.raceFinished);
+        Assert.InRange(raceTime, 60f, 290f);
+        Assert.Equal(1, m.FinishCount);
+        Assert.Equal(1, screens.ResultsShown);
+        Assert.Equal(m.playerPositionInfo!.Index + 1, screens.PosDetail);
+        Assert.Equal(4, laps[0]);
+        // every computer racer, on either path, completed at least one lap and was never stuck longer than the
+        // respawn rule's four readings plus a reverse and its cool-down
+        Assert.All(laps.Skip(1), l => Assert.True(l >= 2));
+        Assert.All(worstStuck, s => Assert.True(s < 12f));
+        Assert.All(SceneObject.FindAll<Car_AI>(), ai => Assert.False(ai.raceStarted));
+        // the standings are the ranking: places 0..4 once each
+        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, m.sortedPositions.Select(p => p.Index));
+        Assert.Equal(m.sortedPositions.Select(p => p.ID).OrderBy(i => i), new[] { 0, 1, 2, 3, 4 });
+    }
+}

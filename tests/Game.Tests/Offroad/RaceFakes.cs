@@ -1,0 +1,34 @@
+using Dravik;
+using Lumo.Engine;
+
+namespace Game.Tests.Offroad;
+
+/// <summary>A HUD and results screen that record what the race manager tells them.</summary>
+public sealed class RecordingRaceScreens : IRaceHud, IRaceResults
+{
+    public readonly List<string> Calls = new();
+    public int Lap, Place = -1, Shown, Hidden, ResultsShown, PosDetail = -1;
+    public readonly Dictionary<int, int> EndedRows = new();
+    public string? TimeAmount;
+    public int Total;
+
+    public void HideUI() => Hidden++;
+    public void ShowUI() { Shown++; Calls.Add($"show@{Clock.Time:0.00}"); }
+    public void ActiveMobileControls() { }
+    public void InitItemPos(int item, int place, string name) { }
+    public void SetItemPos(int item, int place, string name) { }
+    public void SetLap(int lap, int totalLaps) => Lap = lap;
+    public void UpdateBtnAutoFix() { }
+    public void SetPosition(int place, int racers) => Place = place;
+    public void SetEndRace(int item, int place) => EndedRows[item] = place;
+    public void UpdateCoin(int total) { }
+    public void UpdateGem(int total) { }
+    public void UpdatePositionInfor(int place, string name, string time, bool isPlayer) { }
+    public void Show() => ResultsShown++;
+    public void SetResult(string timeAmount, int positionAmount, string distanceAmount, int durabilityAmount, int total)
+    {
+        TimeAmount = timeAmount;
+        Total = total;
+    }
+    public void SetPosDetail(int place) => PosDetail = place;
+}

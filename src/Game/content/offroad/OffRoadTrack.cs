@@ -10,15 +10,16 @@ public sealed class OffRoadTrack
     public const float Width = 14f;
     public const float StationStep = 2f;
     /// <summary>Layer of the track and the grass: what the wheels stand on and the feelers look past.</summary>
-    public const int GroundLayer = 9;
+    // 8 to 10 are the highway's traffic, crash and road layers: the race takes the next free ones
+    public const int GroundLayer = 11;
     /// <summary>Layer of fences, trees and rocks: what blocks the camera's view.</summary>
-    public const int SceneryLayer = 10;
+    public const int SceneryLayer = 12;
     public const int SceneryMask = 1 << SceneryLayer;
     /// <summary>What the computer drivers' feelers see: cars (default layer) and scenery.</summary>
     public const int ObstacleMask = (1 << PhysicsLayers.Default) | SceneryMask;
     /// <summary>Layer of the race cars' wheels: their suspension rays pass through the wrong-way blockers (on the
     /// ignore-raycast layer), so a racer driving through a closed one is not lifted by it.</summary>
-    public const int WheelLayer = 11;
+    public const int WheelLayer = 13;
 
     public static void DefineLayers()
     {

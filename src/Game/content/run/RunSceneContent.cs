@@ -3,7 +3,7 @@ using Lumo.Engine;
 namespace Lumo.Game.Content;
 
 /// <summary>Puts the run's own parts into the places every theme scene keeps for them: the run controller with its
-/// spawn location and the chase camera on the rig (and the run state, when the scene has none).</summary>
+/// spawn location, the chase camera on the rig, the skid marks (and the run state, when the scene has none).</summary>
 public static class RunSceneContent
 {
     static bool registered;
@@ -38,5 +38,10 @@ public static class RunSceneContent
         camera.windSpeedVfx = parts.WindStreaks;
         camera.motionBlur = parts.BlurQuad;
         parts.CameraRoot.AddComponent<Lumo_CameraSettingsApplier>();
+
+        var skidmarks = new SceneObject("Skidmarks");
+        skidmarks.AddComponent<Kavo_Skidmarks>();
+        skidmarks.AddComponent<Kavo_SkidmarksManager>();
+        skidmarks.AddComponent<Lumo_SkidmarksShift>();
     }
 }

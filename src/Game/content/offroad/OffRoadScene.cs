@@ -196,7 +196,6 @@ public static class OffRoadScene
         Kit.Solid("Banner", Meshes.Box(new Vector3(half * 2f + 0.5f, 1.3f, 0.3f)), root.Transform, new Vector3(0, 6.2f, 0), banner);
         var label = new SceneObject("Banner Text", root.Transform).AddComponent<TextLabel>();
         label.Transform.LocalPosition = new Vector3(0, 7.4f, -0.2f);
-        label.Transform.LocalRotation = Rotation.Euler(0, 180, 0);
         label.Text = "START  FINISH";
         label.Size = 1.1f;
         label.Color = Color.White;

@@ -27,14 +27,14 @@ public sealed class Nitro : Behaviour
 
     IEnumerator BindCar()
     {
-        yield return new WaitEndOfFrame();
+        yield return WaitEndOfFrame.Instance;
         var first = SceneObject.FindFirst<Nitro_Feature>();
         if (first == null || !first.enableNitro) yield break;
         while (car == null)
         {
             var found = RaceInputHandler.FindPlayerCar();
             if (found != null) Bind(found);
-            else yield return new WaitEndOfFrame();
+            else yield return WaitEndOfFrame.Instance;
         }
     }
 

@@ -47,7 +47,7 @@ public sealed class RaceInputHandler : Behaviour
     {
         while (car == null)
         {
-            yield return new WaitEndOfFrame();
+            yield return WaitEndOfFrame.Instance;
             var found = FindPlayerCar();
             if (found != null) Bind(found);
         }

@@ -13,7 +13,6 @@ public static class RaceCarBuilder
     public const string PlayerPrefix = "Cars/OffRoad/Player/";
     public const string BotPrefix = "Cars/OffRoad/Bot/";
     public const float WheelScale = 1.3f;
-    public const float Mass = 1200f;
     static readonly Color Mud = new(0.5f, 0.37f, 0.22f);
 
     /// <summary>The object name of a player car: a word, a space and the catalogue number.</summary>
@@ -26,10 +25,13 @@ public static class RaceCarBuilder
         return s with { WheelRadius = s.WheelRadius * WheelScale, WheelWidth = s.WheelWidth * 1.2f, Height = s.Height + 0.15f, RimColor = Mud };
     }
 
-    /// <summary>Builds the race car onto <paramref name="root"/>.</summary>
-    public static RaceCarParts Build(SceneObject root, int catalogueIndex, Color paint, DriveType drive = DriveType.AllWheels)
+    /// <summary>Builds the off-road car of a catalogue entry onto <paramref name="root"/>.</summary>
+    public static RaceCarParts Build(SceneObject root, int catalogueIndex, Color paint, DriveType drive = DriveType.AllWheels) =>
+        Build(root, Shape(catalogueIndex), paint, new RaceCarSetup(), drive);
+
+    /// <summary>Builds a race car of any body onto <paramref name="root"/>.</summary>
+    public static RaceCarParts Build(SceneObject root, CarShape shape, Color paint, RaceCarSetup setup, DriveType drive = DriveType.AllWheels)
     {
-        var shape = Shape(catalogueIndex);
         var t = root.Transform;
         var body = Kit.Car(shape, paint, t, "Body");
         MudPanels(body, shape);
@@ -40,16 +42,18 @@ public static class RaceCarBuilder
         hull.AddComponent<BoxCollider>().Size = new Vector3(shape.Width, (shape.Height - clearance) * 0.9f, shape.Length);
 
         var rigid = root.GetComponent<RigidBody>() ?? root.AddComponent<RigidBody>();
-        rigid.Mass = Mass;
+        rigid.Mass = setup.Mass;
         rigid.AngularDrag = 0.5f;
         rigid.ContinuousCollision = true;
         var com = new SceneObject("COM", t);
         com.Transform.LocalPosition = new Vector3(0, clearance + 0.1f, 0);
         var ray = new SceneObject("Ray Position", t);
-        ray.Transform.LocalPosition = new Vector3(0, clearance * 0.8f, shape.Length * 0.5f - 0.2f);
+        // just ahead of the nose, so the feelers start outside the car
+        ray.Transform.LocalPosition = new Vector3(0, 0.6f, shape.Length * 0.5f + 0.1f);
 
-        const float travel = 0.35f, spring = 30000f, damper = 3500f, target = 0.5f;
-        float rest = target * travel + Mass * 9.81f / (4f * spring);
+        float travel = setup.WheelTravel, spring = setup.Spring, damper = setup.Damper;
+        const float target = 0.5f;
+        float rest = target * travel + setup.Mass * 9.81f / (4f * spring);
         var car = root.AddComponent<EasyCarController>();
         var audio = root.AddComponent<EasyCarAudio>();
         var smokes = new ParticleEmitter?[4];
@@ -59,6 +63,7 @@ public static class RaceCarBuilder
             var model = body.Wheels[i];
             var spot = model.LocalPosition;
             var o = new SceneObject(model.Name + " Collider", wheelRoot.Transform);
+            if (setup.WheelLayer >= 0) o.Layer = setup.WheelLayer;
             o.Transform.LocalPosition = new Vector3(spot.X, shape.WheelRadius + travel - rest, spot.Z);
             var wc = o.AddComponent<WheelCollider>();
             wc.Radius = shape.WheelRadius;
@@ -77,6 +82,9 @@ public static class RaceCarBuilder
         }
 
         car.driveWheels = drive;
+        car.enginePower = setup.EnginePower;
+        car.brakePower = setup.BrakePower;
+        car.Clutch = setup.Clutch;
         car.centerOfMass = com.Transform;
         car.body = body.Root.Transform;
         car.bodyRenderer = body.Body;

@@ -82,12 +82,21 @@ public sealed class Car_AI : Behaviour, IComputerDriver
         var local = Transform.InverseTransformPoint(target);
         float d = local.Length();
         newSteer = followWaypoint && d > 1e-4f ? local.X / d : 0f;
-        if (d <= remainingDistance) currentWaypoint = currentWaypoint + 1 >= waypoints.Count ? 0 : currentWaypoint + 1;
+        int next = currentWaypoint + 1 >= waypoints.Count ? 0 : currentWaypoint + 1;
+        // a waypoint passed wide still counts once the next one is nearer, so a car never hunts back for it
+        if (d <= remainingDistance || PlanarDistance(waypoints[next].Position) < d) currentWaypoint = next;
 
         float wanted = Math.Clamp(newSteer + steerInput_Temp, -1f, 1f);
         steerValue += (wanted - steerValue) * MathX.Clamp01(Clock.Delta * steerSensibility);
         vController.steerInput = isReversing ? -steerValue : steerValue;
         vController.throttleInput = Throttle();
+    }
+
+    float PlanarDistance(Vector3 p)
+    {
+        var here = Transform.Position;
+        float dx = p.X - here.X, dz = p.Z - here.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
     }
 
     /// <summary>Full throttle, none while the brake trigger is set, full reverse while backing up; backing up eases

@@ -83,8 +83,10 @@ public sealed class Car_AI : Behaviour, IComputerDriver
         float d = local.Length();
         newSteer = followWaypoint && d > 1e-4f ? local.X / d : 0f;
         int next = currentWaypoint + 1 >= waypoints.Count ? 0 : currentWaypoint + 1;
-        // a waypoint passed wide still counts once the next one is nearer, so a car never hunts back for it
-        if (d <= remainingDistance || PlanarDistance(waypoints[next].Position) < d) currentWaypoint = next;
+        // a waypoint passed wide still counts (it is behind the car, or the next one is nearer), so a car never
+        // turns round to hunt for it
+        bool passed = (local.Z < 0f && d <= 2f * remainingDistance) || PlanarDistance(waypoints[next].Position) < d;
+        if (d <= remainingDistance || passed) currentWaypoint = next;
 
         float wanted = Math.Clamp(newSteer + steerInput_Temp, -1f, 1f);
         steerValue += (wanted - steerValue) * MathX.Clamp01(Clock.Delta * steerSensibility);

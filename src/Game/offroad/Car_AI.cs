@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Lumo.Engine;
 
@@ -50,7 +49,8 @@ public sealed class Car_AI : Behaviour, IComputerDriver
     EasyCarController? vController;
     RigidBody? body;
     readonly RayHit[] hits = new RayHit[8];
-    static readonly WaitSeconds OneSecond = new(1f);
+    float reverseClock, respawnClock;
+    int readings;
 
     public EasyCarController? Controller => vController ??= GetComponent<EasyCarController>();
 
@@ -82,12 +82,23 @@ public sealed class Car_AI : Behaviour, IComputerDriver
         var local = Transform.InverseTransformPoint(target);
         float d = local.Length();
         newSteer = followWaypoint && d > 1e-4f ? local.X / d : 0f;
-        if (d <= remainingDistance) currentWaypoint = currentWaypoint + 1 >= waypoints.Count ? 0 : currentWaypoint + 1;
+        int next = currentWaypoint + 1 >= waypoints.Count ? 0 : currentWaypoint + 1;
+        // a waypoint passed wide still counts (it is behind the car, or the next one is nearer), so a car never
+        // turns round to hunt for it
+        bool passed = (local.Z < 0f && d <= 2f * remainingDistance) || PlanarDistance(waypoints[next].Position) < d;
+        if (d <= remainingDistance || passed) currentWaypoint = next;
 
         float wanted = Math.Clamp(newSteer + steerInput_Temp, -1f, 1f);
         steerValue += (wanted - steerValue) * MathX.Clamp01(Clock.Delta * steerSensibility);
         vController.steerInput = isReversing ? -steerValue : steerValue;
         vController.throttleInput = Throttle();
+    }
+
+    float PlanarDistance(Vector3 p)
+    {
+        var here = Transform.Position;
+        float dx = p.X - here.X, dz = p.Z - here.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
     }
 
     /// <summary>Full throttle, none while the brake trigger is set, full reverse while backing up; backing up eases
@@ -103,9 +114,12 @@ public sealed class Car_AI : Behaviour, IComputerDriver
 
     protected override void OnFixedStep()
     {
+        float dt = Clock.FixedDelta;
         carSpeed = (body?.Velocity.Length() ?? 0f) * 3.6f;
         Feel();
-        if (canReverseCheck && carSpeed <= StuckReverseKmh && raysHit && !checkReversing) StartRoutine(Check_Reversing());
+        StepReversing(dt);
+        StepRespawn(dt);
+        if (canReverseCheck && carSpeed <= StuckReverseKmh && raysHit && !checkReversing) Check_Reversing();
         if (canRespawn) Respawn_Check();
     }
 
@@ -159,49 +173,65 @@ public sealed class Car_AI : Behaviour, IComputerDriver
         return false;
     }
 
-    /// <summary>Blocked and slow: after 1 s still slow, back up for 3 s; no new check for 2 s more.</summary>
-    public IEnumerator Check_Reversing()
+    /// <summary>Blocked and slow: after 1 s still slow, back up for 3 s; no new check for 2 s more. The check runs
+    /// on the physics step in game time, so it allocates nothing and stands still while the game is paused.</summary>
+    public void Check_Reversing()
     {
         checkReversing = true;
-        yield return OneSecond;
-        if (carSpeed <= StuckReverseKmh) isReversing = true;
-        yield return new WaitSeconds(3f);
-        isReversing = false;
-        yield return new WaitSeconds(2f);
-        checkReversing = false;
+        reverseClock = 0f;
+    }
+
+    void StepReversing(float dt)
+    {
+        if (!checkReversing) return;
+        float before = reverseClock;
+        reverseClock += dt;
+        if (before < 1f && reverseClock >= 1f && carSpeed <= StuckReverseKmh) isReversing = true;
+        if (before < 4f && reverseClock >= 4f) isReversing = false;
+        if (reverseClock >= 6f) checkReversing = false;
     }
 
     /// <summary>Starts the respawn check when the car crawls and none is running.</summary>
     public void Respawn_Check()
     {
-        if (canReverseCheck && carSpeed <= StuckRespawnKmh && !respawnChecking) StartRoutine(Check_Respawn());
+        if (canReverseCheck && carSpeed <= StuckRespawnKmh && !respawnChecking) Check_Respawn();
     }
 
     /// <summary>Four one-second readings of game time (none pass while the game is paused); all slow puts the car
     /// back above the waypoint behind its target (the last one when the target is the first), facing along the path.</summary>
-    public IEnumerator Check_Respawn()
+    public void Check_Respawn()
     {
         respawnChecking = true;
-        for (int i = 0; i < 4; i++)
-        {
-            yield return OneSecond;
-            if (carSpeed > StuckRespawnKmh) { respawnChecking = false; yield break; }
-        }
-        if (waypoints.Count > 1 && currentWaypoint < waypoints.Count)
-        {
-            // the path is a loop: behind waypoint 0 lies the last one
-            int behind = currentWaypoint == 0 ? waypoints.Count - 1 : currentWaypoint - 1;
-            var at = waypoints[behind].Position + new Vector3(0, respawnYOffset, 0);
-            var look = waypoints[Math.Min(currentWaypoint, waypoints.Count - 1)].Position;
-            look.Y = at.Y;
-            var rotation = Vector3.DistanceSquared(look, at) > 1e-6f ? Rotation.LookRotation(look - at) : Transform.WorldRotation;
-            if (body != null && body.IsActiveAndEnabled) body.Teleport(at, rotation);
-            else Transform.SetPositionAndRotation(at, rotation);
-            Respawned?.Invoke();
-        }
+        respawnClock = 0f;
+        readings = 0;
+    }
+
+    void StepRespawn(float dt)
+    {
+        if (!respawnChecking) return;
+        respawnClock += dt;
+        if (respawnClock < 1f) return;
+        respawnClock -= 1f;
+        if (carSpeed > StuckRespawnKmh) { respawnChecking = false; return; }
+        if (++readings < 4) return;
+        Respawn();
         checkReversing = false;
         isReversing = false;
         respawnChecking = false;
+    }
+
+    void Respawn()
+    {
+        if (waypoints.Count < 2 || currentWaypoint >= waypoints.Count) return;
+        // the path is a loop: behind waypoint 0 lies the last one
+        int behind = currentWaypoint == 0 ? waypoints.Count - 1 : currentWaypoint - 1;
+        var at = waypoints[behind].Position + new Vector3(0, respawnYOffset, 0);
+        var look = waypoints[currentWaypoint].Position;
+        look.Y = at.Y;
+        var rotation = Vector3.DistanceSquared(look, at) > 1e-6f ? Rotation.LookRotation(look - at) : Transform.WorldRotation;
+        if (body != null && body.IsActiveAndEnabled) body.Teleport(at, rotation);
+        else Transform.SetPositionAndRotation(at, rotation);
+        Respawned?.Invoke();
     }
 
     /// <summary>Raised when the driver put its car back on the path.</summary>

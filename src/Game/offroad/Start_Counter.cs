@@ -12,6 +12,7 @@ public sealed class Start_Counter : Behaviour
     public const float CountSeconds = 3f;
     /// <summary>Raised each whole second of the countdown with the number to show (3, 2, 1, then 0 for the go).</summary>
     public event Action<int>? Counted;
+    static readonly WaitSeconds OneSecond = new(1f);
 
     public void StartCounter(float scale)
     {
@@ -25,7 +26,7 @@ public sealed class Start_Counter : Behaviour
         for (int n = (int)CountSeconds; n > 0; n--)
         {
             Counted?.Invoke(n);
-            yield return new WaitSeconds(1f);
+            yield return OneSecond;
         }
         Counted?.Invoke(0);
         var manager = SceneObject.FindFirst<Race_Manager>();

@@ -76,7 +76,7 @@ public sealed class ComputerRacerTests : GameTestBase
         Runtime.Step(Step);
         ai.canReverseCheck = true;
         var timeline = new List<(float, bool, bool)>();
-        for (float t = 0; t < 7f; t += Step)
+        for (float t = 0; t < 8f; t += Step)
         {
             Runtime.Step(Step);
             timeline.Add((t, ai.checkReversing, ai.isReversing));
@@ -84,7 +84,8 @@ public sealed class ComputerRacerTests : GameTestBase
         float StartOf(Func<(float T, bool Check, bool Rev), bool> f) => timeline.First(e => f(e)).Item1;
         Assert.InRange(StartOf(e => e.Rev), 0.9f, 1.1f);
         Assert.InRange(StartOf(e => e.T > 2f && !e.Rev), 3.9f, 4.1f);
-        Assert.InRange(StartOf(e => e.T > 2f && !e.Check), 5.9f, 6.1f);
+        // still blocked: the next check begins 6 s after the first, and backs up a second later
+        Assert.InRange(StartOf(e => e.T > 5f && e.Rev), 6.9f, 7.1f);
     }
 
     [Theory]

@@ -13,6 +13,9 @@ public static class OffRoadCars
     public const string PlayerPrefix = "OffRoad/Cars/Car ";
     public const string BotPrefix = "OffRoad/Bots/Bot ";
 
+    /// <summary>Held on the grid until the go; wheels on the wheel layer, so closed blockers do not lift racers.</summary>
+    static readonly RaceCarSetup Setup = new() { WheelLayer = OffRoadTrack.WheelLayer, Clutch = true };
+
     /// <summary>Catalogue bodies the computer-only cars are built on, with their own paint.</summary>
     static readonly (int Body, Color Paint)[] Bots =
     {
@@ -47,11 +50,8 @@ public static class OffRoadCars
     public static EasyCarController Build(SceneObject root, int body, Color paint)
     {
         OffRoadTrack.DefineLayers();
-        var parts = RaceCarBuilder.Build(root, body, paint);
+        var parts = RaceCarBuilder.Build(root, RaceCarBuilder.Shape(body), paint, Setup);
         var controller = parts.Controller;
-        foreach (var w in controller.Wheel_Colliders) if (w != null) w.SceneObject.Layer = OffRoadTrack.WheelLayer;
-        // held on the grid until the go
-        controller.Clutch = true;
         var flames = parts.Nitro.maxNitroEffects.Select(o => o?.GetComponent<ParticleEmitter>()).OfType<ParticleEmitter>().ToArray();
         var nitro = root.AddComponent<Racer_Nitro>();
         nitro.nitroParticles = flames;

@@ -7,13 +7,14 @@ namespace Lumo.Game.Content.OffRoad;
 
 /// <summary>The scene "OffRoadMode": a three-lap dirt circuit with hills and banked turns in a grass field, fenced
 /// on both sides, with trees and rocks, a start and finish gate with five grid slots before the line, the checkpoint
-/// triggers (entry 0 the line), the paths "Path_1" and "Path_2", the wrong-way blockers with their signs, two speed
+/// triggers (entry 0 the line), the paths "Path_1" and "Path_2", the wrong-way blockers with their signs, four speed
 /// zones, the countdown, the camera rig with its line-of-sight mask, the mud overlay and the race manager.</summary>
 public static class OffRoadScene
 {
     public const string Name = "OffRoadMode";
     public const int CheckpointCount = 12;
     public const int BlockerCount = 8;
+    public const int SpeedZoneCount = 4;
     public const float WaypointStep = 24f;
     public const float PathOffset = 2.6f;
     /// <summary>Station of the start and finish line.</summary>
@@ -196,7 +197,6 @@ public static class OffRoadScene
         Kit.Solid("Banner", Meshes.Box(new Vector3(half * 2f + 0.5f, 1.3f, 0.3f)), root.Transform, new Vector3(0, 6.2f, 0), banner);
         var label = new SceneObject("Banner Text", root.Transform).AddComponent<TextLabel>();
         label.Transform.LocalPosition = new Vector3(0, 7.4f, -0.2f);
-        label.Transform.LocalRotation = Rotation.Euler(0, 180, 0);
         label.Text = "START  FINISH";
         label.Size = 1.1f;
         label.Color = Color.White;
@@ -306,19 +306,19 @@ public static class OffRoadScene
         root.AddComponent<WrongWay_Manager>();
     }
 
-    /// <summary>Two slow zones at the tightest turns of each half of the lap, marked by boards at the roadside.</summary>
+    /// <summary>Slow zones at the tightest turn of each quarter of the lap, marked by boards at the roadside.</summary>
     static void SpeedZones(OffRoadTrack track)
     {
         var root = new SceneObject("Speed Zones");
         var yellow = Kit.Matte(new Color(0.95f, 0.8f, 0.1f), "Zone Board");
-        for (int half = 0; half < 2; half++)
+        for (int part = 0; part < SpeedZoneCount; part++)
         {
-            int from = track.Count * half / 2 + track.Count / 10, to = track.Count * (half + 1) / 2 - track.Count / 10;
+            int from = track.Count * part / SpeedZoneCount + 8, to = track.Count * (part + 1) / SpeedZoneCount - 8;
             int s = track.TightestBetween(from, to);
-            var o = new SceneObject("Speed Zone " + half, root.Transform) { Layer = PhysicsLayers.IgnoreRaycast };
+            var o = new SceneObject("Speed Zone " + part, root.Transform) { Layer = PhysicsLayers.IgnoreRaycast };
             o.Transform.SetPositionAndRotation(track.Points[s] + new Vector3(0, 2f, 0), track.Heading(s));
             var box = o.AddComponent<BoxCollider>();
-            box.Size = new Vector3(OffRoadTrack.Width + 2f, 6f, 24f);
+            box.Size = new Vector3(OffRoadTrack.Width + 2f, 6f, 40f);
             box.IsTrigger = true;
             var zone = o.AddComponent<Speed_Limiter>();
             zone.playerSpeed = zone.racerSpeed = 45f;

@@ -16,6 +16,7 @@ public static class GameContent
         DemoScene.Register();
         DemoSdk.Register();
         ThemeScenes.Register();
+        OffRoad.OffRoadScene.Register();
         RunBoot.Register();
         RunModesContent.Register();
         RegisterData();

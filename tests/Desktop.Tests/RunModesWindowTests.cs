@@ -28,6 +28,7 @@ public class RunModesWindowTests(WindowFixture fx)
     static void Run(EModeGame mode, int at, Action step)
     {
         GameContent.Register();
+        RunSceneContent.Register(); // theme scenes carry the run, as after the first scene
         GlobalManager.IsSplashEnded = true;
         GameData.SelectedMode = mode;
         GameData.SelectedTheme = EThemeScenes.Bridge;

@@ -42,6 +42,18 @@ public sealed class GameProcess : IDisposable
     /// <summary>True once the game wrote its first line (it is past its start).</summary>
     public bool WaitForOutput(TimeSpan timeout) => firstLine.Task.Wait(timeout);
 
+    /// <summary>True once the game's output holds <paramref name="text"/>.</summary>
+    public bool WaitForOutput(string text, TimeSpan timeout)
+    {
+        var end = DateTime.UtcNow + timeout;
+        while (!Output.Contains(text))
+        {
+            if (DateTime.UtcNow > end || process.HasExited) return Output.Contains(text);
+            Thread.Sleep(20);
+        }
+        return true;
+    }
+
     public void Signal(PosixSignal signal)
     {
         int number = signal switch { PosixSignal.SIGHUP => 1, PosixSignal.SIGINT => 2, PosixSignal.SIGTERM => 15, _ => throw new ArgumentOutOfRangeException(nameof(signal)) };

@@ -1,0 +1,46 @@
+using Lumo.Engine;
+using Lumo.Engine.UI;
+using Plovix;
+
+namespace Lumo.Game;
+
+/// <summary>The buy button of a locked car or part: the price icon, the cost text and a caption that shows whether the
+/// player can pay.</summary>
+public class BuyButton : Behaviour
+{
+    public Button? button;
+    public Image? iconImage;
+    public Label? costText;
+    public Label? detailText;
+    public Image? background;
+    public Color canBuyColor = Color.Green, cannotBuyColor = Color.Gray;
+    public EBuyType buyType;
+
+    public void SetupUI(Sprite? icon, string text, EBuyType type)
+    {
+        buyType = type;
+        if (iconImage.Exists())
+        {
+            iconImage.Sprite = icon;
+            iconImage.SceneObject.SetActive(icon != null);
+        }
+        costText.SetText(text);
+    }
+
+    public void SetDetailText(string text, bool canBuy)
+    {
+        detailText.SetText(text);
+        if (background.Exists()) background.Color = canBuy ? canBuyColor : cannotBuyColor;
+    }
+
+    public void SetIconColor(Color color)
+    {
+        if (iconImage.Exists()) iconImage.Tint = color;
+    }
+
+    public bool Interactable
+    {
+        get => button != null && button.Interactable;
+        set { if (button.Exists()) button.Interactable = value; }
+    }
+}

@@ -1,0 +1,315 @@
+using System.Numerics;
+using Lumo.Engine;
+using Plovix;
+using Quenvo.Data;
+using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
+
+namespace Lumo.Game;
+
+/// <summary>The garage's manager: the showroom car at the spawn location, the selected and the previewed car, and the
+/// one buy rule for cars and parts by <see cref="EBuyType"/>, whose refusals are notices that hide after 1 s.</summary>
+public class Lumo_MainMenuManager : Behaviour
+{
+    public const string SpawnLocationName = "Lumo_SpawnLocation";
+    public const float NoticeSeconds = 1f;
+
+    public static Lumo_MainMenuManager? Instance { get; private set; }
+    /// <summary>The screen mode selection goes back to: "ShopSkinUI", "UpgradeUI", else the main menu.</summary>
+    public static string viewPrevious = "MenuMainUI";
+
+    public Transform? carSpawnLocation;
+    public Lumo_Player? currentCar;
+    public int carIndexSelect { get; set; }
+    public CarInfo? carInfoSelect;
+    public int carIndexPreview { get; set; }
+    public CarInfo? carInfoPreview;
+    public ParticleEmitter? vfxUpgradeCar;
+    Kavo_CarController? carSpawn;
+
+    /// <summary>Raised when a car's rewarded ad answered, earned or not.</summary>
+    public event Action? CarAdAnswered;
+
+    protected override void OnCreated() => Instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    static List<CarInfo> Catalogue => DataGame.CarData?.cars ?? new List<CarInfo>();
+
+    /// <summary>The catalogue index of an entry: its place in the catalogue, else the entry with its id.</summary>
+    public static int IndexOf(CarInfo? info)
+    {
+        if (info == null) return -1;
+        var cars = Catalogue;
+        int i = cars.IndexOf(info);
+        return i >= 0 ? i : cars.FindIndex(c => c.id == info.id);
+    }
+
+    static CarInfo? EntryAt(int index) => index >= 0 && index < Catalogue.Count ? Catalogue[index] : null;
+
+    public void StartMain()
+    {
+        carIndexSelect = GameData.CurrentVehicleIndex;
+        carInfoSelect = GameData.CarInfoSelect;
+        carIndexPreview = carIndexSelect;
+        carInfoPreview = carInfoSelect;
+        if (carInfoSelect != null) SpawnCar(carInfoSelect, false);
+    }
+
+    public void SpawnCar(CarInfo carInfo, bool isPreview)
+    {
+        if (!carSpawnLocation.Exists())
+        {
+            Logg.LogWarning("carSpawnLocation is null, resetting...");
+            Reset();
+            if (!carSpawnLocation.Exists())
+            {
+                Logg.LogError("Failed to reset carSpawnLocation!");
+                return;
+            }
+        }
+        int index = isPreview ? carIndexPreview : carIndexSelect;
+        var entry = EntryAt(index);
+        if (entry != null && (entry.buyType == EBuyType.Free || GameData.IsVehicleUnlocked(index))) GameData.UnlockVehicle(index);
+
+        if (carSpawn.Exists()) EngineObject.Destroy(carSpawn.SceneObject);
+        carSpawn = null;
+        currentCar = null; // a failed spawn leaves no showroom car behind
+
+        var template = Template(index);
+        var car = template != null
+            ? Kavo.SpawnKavr(template, carSpawnLocation.Position, carSpawnLocation.WorldRotation, false, false, false)
+            : null;
+        if (car == null)
+        {
+            Logg.LogError("Failed to spawn car!");
+            return;
+        }
+        carSpawn = car;
+        if (car.Name == "Car12(Clone)")
+        {
+            var p = car.Transform.Position;
+            car.Transform.Position = new Vector3(p.X, 1.5f, p.Z);
+            if (car.Rigid != null) car.Rigid.Velocity = Vector3.Zero;
+        }
+        Kavo.RegisterPlayerVehicle(car, false, false);
+        currentCar = car.GetComponent<Lumo_Player>();
+        if (currentCar != null) currentCar.carInfo = carInfo;
+        ApplyCustomization();
+        Lumo_Events.Event_OnVehicleChanged(index);
+    }
+
+    static Template? Template(int index)
+    {
+        var cars = GlobalAsset.Instance.cars;
+        return cars != null && index >= 0 && index < cars.Length ? cars[index]?.carPlayer : null;
+    }
+
+    public void Reset()
+    {
+        if (carSpawnLocation.Exists())
+        {
+            Logg.Log("carSpawnLocation is already set.");
+            return;
+        }
+        var found = SceneObject.Find(SpawnLocationName);
+        if (found != null)
+        {
+            carSpawnLocation = found.Transform;
+            Logg.Log("Found existing Lumo_SpawnLocation.");
+            return;
+        }
+        Logg.LogWarning("Lumo_SpawnLocation not found, creating a new one.");
+        var made = new SceneObject(SpawnLocationName);
+        made.Transform.Position = Vector3.Zero;
+        made.Transform.WorldRotation = Quaternion.Identity;
+        carSpawnLocation = made.Transform;
+    }
+
+    Kavo_Customizer? ShowroomCustomizer()
+    {
+        if (!carSpawn.Exists()) return null;
+        var customizer = carSpawn.Customizer;
+        if (customizer == null)
+            Logg.LogWarning("Customizer couldn't found on this player vehicle named " + carSpawn.Name
+                + ", please add customizer component through the Kavo_CarController!");
+        return customizer;
+    }
+
+    public void ApplyCustomization() => ShowroomCustomizer()?.Initialize();
+
+    public void SaveCustomization() => ShowroomCustomizer()?.Save();
+
+    public void LoadCustomization() => ShowroomCustomizer()?.Load();
+
+    // ---- buying ----
+
+    /// <summary>Tries to buy the previewed car; true when it was unlocked by this call. An ad-priced car shows a
+    /// rewarded ad and counts it when earned; <paramref name="onDone"/> runs after each earned ad.</summary>
+    public bool BuyCar(EBuyType buyType, int cost, Action? onDone)
+    {
+        int index = carIndexPreview;
+        switch (buyType)
+        {
+            case EBuyType.Free:
+                Logg.Log("Free");
+                return false;
+            case EBuyType.Coin:
+            case EBuyType.Gem:
+                var resource = buyType == EBuyType.Coin ? EResourceType.Coin : EResourceType.Gem;
+                if (GameData.GetCurrency(resource) < cost)
+                    return Refuse(buyType == EBuyType.Coin ? "Not enough coins to buy this car." : "Not enough gems to buy this car.");
+                Currency()?.ConsumeCurrency(resource, cost, true);
+                GameData.UnlockVehicle(index);
+                return true;
+            case EBuyType.LevelUnlock:
+                if (GameData.Level < cost) return Refuse(string.Format("You need to reach level {0} to unlock this car.", cost));
+                GameData.UnlockVehicle(index);
+                return true;
+            case EBuyType.DayUnlock:
+                if (GameData.Day < cost) return Refuse(string.Format("You need to reach day {0} to unlock this car.", cost));
+                GameData.UnlockVehicle(index);
+                return true;
+            case EBuyType.RewardAds:
+                if (GameData.GetNumWatchAdsBuyCar(index) >= cost)
+                {
+                    GameData.UnlockVehicle(index);
+                    return true;
+                }
+                MenuSdk.Ads.ShowRewarded("buy_car", (status, earned) =>
+                {
+                    CarAdAnswered?.Invoke();
+                    if (status != AdShowStatus.ShowOk || !earned)
+                    {
+                        GlobalManager.ShowNotiRewardAdFailed(status, 1.5f);
+                        return;
+                    }
+                    // read again: another ad may have been counted since this one was asked for
+                    int watched = GameData.GetNumWatchAdsBuyCar(index) + 1;
+                    GameData.SetNumWatchAdsBuyCar(index, watched);
+                    if (watched >= cost) GameData.UnlockVehicle(index);
+                    onDone?.Invoke();
+                }, true);
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Tries to buy part <paramref name="indexComponent"/> of a kind for the previewed car; true when it was
+    /// unlocked by this call. Watched ads count per kind and part for every car.</summary>
+    public bool BuyTypeComponent(CartItemType cartItemType, EBuyType buyType, int cost, int indexComponent)
+    {
+        var carName = carInfoPreview?.carName ?? "";
+        switch (buyType)
+        {
+            case EBuyType.Free:
+                Logg.Log("Free");
+                return false;
+            case EBuyType.Coin:
+            case EBuyType.Gem:
+                var resource = buyType == EBuyType.Coin ? EResourceType.Coin : EResourceType.Gem;
+                if (GameData.GetCurrency(resource) < cost)
+                    return Refuse(buyType == EBuyType.Coin ? "Not enough coins to buy this component" : "Not enough gems to buy this component");
+                Currency()?.ConsumeCurrency(resource, cost, true);
+                UnlockPart(carName, cartItemType, indexComponent);
+                return true;
+            case EBuyType.LevelUnlock:
+                if (GameData.Level < cost) return Refuse(string.Format("You need to reach level {0} to unlock this component.", cost));
+                UnlockPart(carName, cartItemType, indexComponent);
+                return true;
+            case EBuyType.DayUnlock:
+                if (GameData.Day < cost) return Refuse(string.Format("You need to reach day {0} to unlock this component.", cost));
+                UnlockPart(carName, cartItemType, indexComponent);
+                return true;
+            case EBuyType.RewardAds:
+                if (GameData.GetNumWatchAdsBuyComponent(cartItemType, indexComponent) >= cost)
+                {
+                    UnlockPart(carName, cartItemType, indexComponent);
+                    return true;
+                }
+                MenuSdk.Ads.ShowRewarded("buy_component", (status, earned) =>
+                {
+                    if (status != AdShowStatus.ShowOk || !earned)
+                    {
+                        GlobalManager.ShowNotiRewardAdFailed(status, 1.5f);
+                        return;
+                    }
+                    int watched = GameData.GetNumWatchAdsBuyComponent(cartItemType, indexComponent) + 1;
+                    GameData.SetNumWatchAdsBuyComponent(cartItemType, indexComponent, watched);
+                    if (watched >= cost) UnlockPart(carName, cartItemType, indexComponent);
+                }, true);
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    void UnlockPart(string carName, CartItemType kind, int index)
+    {
+        GameData.SetUnlockComponent(carName, kind, index);
+        BuyComponentType(kind, index);
+        GameData.SetCurrentIDSelectComponent(carName, kind, index);
+    }
+
+    /// <summary>Puts part <paramref name="index"/> of a kind on the scene's player car and stores its loadout. Paint is
+    /// the only kind whose manager the vehicle package has yet; other kinds change nothing.</summary>
+    public void BuyComponentType(CartItemType itemType, int index)
+    {
+        if (!Kavo_SceneManager.HasInstance) return;
+        var car = Kavo_SceneManager.Instance.activePlayerVehicle;
+        var customizer = car.Exists() ? car.Customizer : null;
+        if (customizer == null) return;
+        if (itemType != CartItemType.PaintTab) return;
+        var paint = customizer.PaintManager;
+        var palette = EntryAt(carIndexPreview)?.color;
+        if (paint == null || palette == null || index < 0 || index >= palette.Length) return;
+        paint.Paint(palette[index]);
+        paint.Refresh(paint);
+        paint.Save();
+    }
+
+    static CurrencyService? Currency() => Main.Service?.Get<CurrencyService>();
+
+    static bool Refuse(string message)
+    {
+        Main.UI?.OpenAlert<NotificationUI>(new AlertSetup { message = message, timeHide = NoticeSeconds });
+        return false;
+    }
+
+    // ---- selection ----
+
+    public void OnSelectIndexCar(CarInfo carInfo)
+    {
+        carInfoSelect = carInfo;
+        carIndexSelect = IndexOf(carInfo);
+        if (GameData.IsUnlockedCar(carIndexSelect)) GameData.CurrentVehicleIndex = carIndexSelect;
+        MenuViews.Live<MenuMainUI>()?.UpdateButtonUI(carIndexSelect, carInfo.buyType, carInfo.numberBuy);
+        Lumo_Camera_Showroom.Live?.SetCamera(CartItemType.SelectCarTab);
+    }
+
+    public void OnPrevirewIndexCar(CarInfo carInfo)
+    {
+        carInfoPreview = carInfo;
+        carIndexPreview = IndexOf(carInfo);
+        GameData.CurrentVehicleIndexPreview = carIndexPreview;
+        SpawnCar(carInfo, true);
+        MenuViews.Live<MenuMainUI>()?.UpdateButtonUI(carIndexPreview, carInfo.buyType, carInfo.numberBuy);
+        Lumo_Camera_Showroom.Live?.SetCamera(CartItemType.SelectCarTab);
+    }
+
+    public void NextCarIndex() => StepSelected(+1);
+
+    public void PreCarIndex() => StepSelected(-1);
+
+    void StepSelected(int step)
+    {
+        int count = GlobalAsset.Instance.cars?.Length ?? 0;
+        if (count == 0) return;
+        carIndexSelect = ((carIndexSelect + step) % count + count) % count;
+        var entry = EntryAt(carIndexSelect);
+        if (entry != null) SpawnCar(entry, false);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Lumo.Game;
+
+/// <summary>A mode button's decoration.</summary>
+public class ChallengeBtn : SelectModeBtn
+{
+}

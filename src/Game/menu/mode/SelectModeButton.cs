@@ -1,0 +1,83 @@
+using System.Collections;
+using System.Globalization;
+using Lumo.Engine;
+using Lumo.Engine.UI;
+using Plovix;
+
+namespace Lumo.Game;
+
+/// <summary>One mode of the mode screen, locked until the player's level reaches <see cref="levelRequired"/>; the first
+/// time it shows unlocked, its lock breaks with an effect (once per installation).</summary>
+public class SelectModeButton : Behaviour
+{
+    public EModeGame mode;
+    public SceneObject? lockIcon;
+    public Label? stateTxt;
+    public int levelRequired;
+    public bool isUnlockedMode;
+    public ParticleEmitter? vfxUnlockMode;
+    public float vfxUnlockDuration = 1f;
+    public float vfxDelayCall = 1f;
+    public Button? button;
+
+    public static string VfxKey(EModeGame mode) => "playUnlockVFX" + GameNames.Key(mode);
+
+    public void Initialize() { }
+
+    public void UpdateUI(int levelPlayer)
+    {
+        isUnlockedMode = levelPlayer >= levelRequired;
+        if (!isUnlockedMode)
+        {
+            lockIcon?.SetActive(true);
+            stateTxt.SetText("Unlock at level " + levelRequired.ToString(CultureInfo.InvariantCulture));
+        }
+        else SetUnlockMode();
+        if (button.Exists()) button.Interactable = isUnlockedMode;
+    }
+
+    public void SetUnlockMode()
+    {
+        if (vfxUnlockMode == null)
+        {
+            Unlocked();
+            return;
+        }
+        if (GameData.Level >= levelRequired && Prefs.GetInt(VfxKey(mode), 0) == 0)
+        {
+            Prefs.SetInt(VfxKey(mode), 1);
+            StartRoutine(BreakLock());
+            return;
+        }
+        Unlocked();
+    }
+
+    IEnumerator BreakLock()
+    {
+        yield return new WaitSeconds(vfxDelayCall);
+        if (vfxUnlockMode.Exists()) vfxUnlockMode.Play();
+        yield return new WaitSeconds(vfxUnlockDuration);
+        Unlocked();
+    }
+
+    void Unlocked()
+    {
+        lockIcon?.SetActive(false);
+        stateTxt.SetText("");
+    }
+
+    public void OnClick()
+    {
+        if (!isUnlockedMode) return;
+        GameData.SelectedMode = mode;
+        Kavo_SceneManager.Instance.gameMode = mode;
+        MenuSound.Play(SoundID.ui_confirm);
+        if (mode != EModeGame.OffRoad)
+        {
+            MenuViews.Live<SelectModeUI>()?.GotoSelectTheme();
+            MenuAnalytics.Log("mode_click", "name", GameNames.Analytics(mode));
+            return;
+        }
+        MenuFlow.StartAfter(0.5f);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Lumo.Game;
+
+/// <summary>The settings screen.</summary>
+public class SettingsUI : PlaceholderView
+{
+}

@@ -1,0 +1,6 @@
+namespace Lumo.Game;
+
+/// <summary>The lucky reel.</summary>
+public class SpinUI : PlaceholderView
+{
+}

@@ -50,5 +50,6 @@ public static class GameContent
 
         EffectTemplates.Register();
         NotificationUITemplate = NotificationTemplate.Register();
+        RunScreensContent.Register();
     }
 }

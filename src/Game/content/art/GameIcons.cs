@@ -200,7 +200,7 @@ public static class GameIcons
         glyph(p);
     });
 
-    static Sprite Paint(string name, Action<IconPainter> draw)
+    internal static Sprite Paint(string name, Action<IconPainter> draw)
     {
         var painter = new IconPainter(name);
         draw(painter);

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Lumo.Engine;
+
+namespace Lumo.Game;
+
+/// <summary>Moves the whole run back along z each time the player car passes <see cref="zLimit"/>, so positions stay
+/// small; every distance counter of the run carries the shift. Parts that place things in world space register them
+/// (<see cref="Register"/>) or listen to <see cref="Shifted"/> to move their own counters.</summary>
+public class Lumo_FixFloatingOrigin : Behaviour
+{
+    static readonly List<Transform> registered = new();
+
+    /// <summary>Raised after each shift with its length in metres (the objects have already moved).</summary>
+    public static event Action<float>? Shifted;
+
+    /// <summary>Keeps a world-space object in place relative to the road across shifts; its parent stays.</summary>
+    public static void Register(Transform target)
+    {
+        if (!registered.Contains(target)) registered.Add(target);
+    }
+
+    public static void Unregister(Transform target) => registered.Remove(target);
+
+    public static IReadOnlyList<Transform> Registered => registered;
+
+    /// <summary>The car's z at which a shift happens, and the length of every shift, metres.</summary>
+    public float zLimit = 2000f;
+    /// <summary>The car whose z is watched: the spawned player car.</summary>
+    public Transform? vehicle;
+    Lumo_Player? player;
+    readonly List<Transform> targets = new();
+    int lastShiftFrame = -1;
+
+    public int ShiftCount { get; private set; }
+
+    protected override void OnEnabled() => Lumo_Events.OnPlayerSpawned += PlayerSpawned;
+    protected override void OnDisabled() => Lumo_Events.OnPlayerSpawned -= PlayerSpawned;
+
+    void PlayerSpawned(Lumo_Player p)
+    {
+        if (!RunScene.IsLive(this)) { Lumo_Events.OnPlayerSpawned -= PlayerSpawned; return; }
+        player = p;
+        vehicle = p.Transform;
+    }
+
+    protected override void OnFrame()
+    {
+        if (vehicle.Exists() && vehicle.SceneObject.ActiveInHierarchy && vehicle.Position.Z >= zLimit && lastShiftFrame != Clock.FrameCount)
+            ResetBack();
+    }
+
+    /// <summary>One shift of every run object by −<see cref="zLimit"/> along z, then the counters.</summary>
+    public void ResetBack()
+    {
+        lastShiftFrame = Clock.FrameCount;
+        targets.Clear();
+        Add(Lumo_TrafficManager.Instance?.spawnedTrafficCarsContainer?.Transform);
+        Add(Lumo_CurvedRoadManager.Instance?.spawnedRoadsContainer?.Transform);
+        Add(Lumo_LaneManager.Instance?.Transform);
+        Add(vehicle);
+        if (Camera.Main is { } cam) Add(cam.Transform.Root);
+        for (int i = registered.Count - 1; i >= 0; i--)
+        {
+            if (RunScene.IsLive(registered[i])) Add(registered[i]);
+            else registered.RemoveAt(i);
+        }
+
+        var shift = new Vector3(0f, 0f, -zLimit);
+        for (int i = 0; i < targets.Count; i++)
+        {
+            var t = targets[i];
+            if (HasCollectedAncestor(t)) continue;
+            if (t.SceneObject.GetComponent<RigidBody>() is { } body && body.IsActiveAndEnabled) body.Teleport(body.Position + shift, body.Rotation);
+            else t.Position += shift;
+        }
+        targets.Clear();
+
+        if (player.Exists()) player.distanceSave += zLimit / 1000f;
+        ShiftCount++;
+        Shifted?.Invoke(zLimit);
+    }
+
+    void Add(Transform? t)
+    {
+        if (t.Exists() && !targets.Contains(t)) targets.Add(t);
+    }
+
+    /// <summary>A child of another moved object travels with it and must not move twice.</summary>
+    bool HasCollectedAncestor(Transform t)
+    {
+        for (var p = t.Parent; p != null; p = p.Parent)
+            if (targets.Contains(p)) return true;
+        return false;
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Lumo.Engine;
+
+namespace Lumo.Game;
+
+/// <summary>The traffic lanes of the road; lane index = index in <see cref="lanes"/>.</summary>
+public class Lumo_LaneManager : Behaviour
+{
+    [Serializable]
+    public class Lane
+    {
+        public Lumo_Lane? lane;
+    }
+
+    static Lumo_LaneManager? instance;
+
+    /// <summary>The live lane manager, or null (never made on demand).</summary>
+    public static Lumo_LaneManager? Instance => RunScene.Find(ref instance);
+
+    public Lane[] lanes = Array.Empty<Lane>();
+
+    public int LaneCount => lanes.Length;
+
+    protected override void OnCreated()
+    {
+        if (!RunScene.IsLive(instance)) instance = this;
+    }
+
+    protected override void OnEnabled()
+    {
+        Lumo_CurvedRoadManager.OnAllRoadsAligned += AllRoadsAligned;
+        Lumo_CurvedRoadManager.OnRoadAligned += RoadAligned;
+    }
+
+    protected override void OnDisabled() => Unsubscribe();
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    void Unsubscribe()
+    {
+        Lumo_CurvedRoadManager.OnAllRoadsAligned -= AllRoadsAligned;
+        Lumo_CurvedRoadManager.OnRoadAligned -= RoadAligned;
+    }
+
+    bool Live()
+    {
+        if (RunScene.IsLive(this)) return true;
+        Unsubscribe();
+        return false;
+    }
+
+    void AllRoadsAligned(List<Lumo_CurvedRoad> roads)
+    {
+        if (Live()) CreateWaypoints();
+    }
+
+    void RoadAligned(Lumo_CurvedRoad road)
+    {
+        if (Live()) UpdateWaypoints();
+    }
+
+    public void CreateWaypoints()
+    {
+        var path = Lumo_PathManager.Instance.pathPoints;
+        if (path == null || path.Count == 0) return;
+        foreach (var record in lanes) record.lane?.CreateWaypoints(path);
+    }
+
+    public void UpdateWaypoints()
+    {
+        var path = Lumo_PathManager.Instance.pathPoints;
+        foreach (var record in lanes) record.lane?.UpdateWaypoints(path);
+    }
+
+    /// <summary>The nearest point on a lane of this manager; the zero vector and world forward for another lane or
+    /// one with fewer than two waypoints.</summary>
+    public Vector3 FindClosestPointOnLane(Lumo_Lane? lane, Vector3 target, out Vector3 direction)
+    {
+        direction = Vector3.UnitZ;
+        if (lane == null) return Vector3.Zero;
+        foreach (var record in lanes)
+            if (record.lane == lane)
+                return lane.points.Count > 1 ? lane.FindClosestPointOnPath(target, out direction) : Vector3.Zero;
+        return Vector3.Zero;
+    }
+
+    /// <summary>The lane owning the waypoint nearest to the point; none when no lane has two waypoints.</summary>
+    public Lumo_Lane? FindLaneByPoint(Transform point)
+    {
+        Lumo_Lane? best = null;
+        float bestDistance = float.MaxValue;
+        var at = point.Position;
+        foreach (var record in lanes)
+        {
+            var lane = record.lane;
+            if (lane == null || lane.points.Count < 2) continue;
+            foreach (var w in lane.points)
+            {
+                if (!w.Exists()) continue;
+                float d = Vector3.Distance(at, w.Position);
+                if (d < bestDistance) { bestDistance = d; best = lane; }
+            }
+        }
+        return best;
+    }
+
+    public int GetLaneIndex(Lane record)
+    {
+        int i = Array.IndexOf(lanes, record);
+        return i < 0 ? 0 : i;
+    }
+
+    /// <summary>Fills <see cref="lanes"/> with every lane in the hierarchy, inactive ones included.</summary>
+    public void GetLanes() => lanes = GetComponentsInChildren<Lumo_Lane>(true).Select(l => new Lane { lane = l }).ToArray();
+
+    /// <summary>The default four lanes at x -4.8, -1.6, 1.6 and 4.8 m; the negative ones lie on the left side.</summary>
+    public void ResetLanes(int count = 4, float outer = 4.8f)
+    {
+        foreach (var old in GetComponentsInChildren<Lumo_Lane>(true)) EngineObject.DestroyNow(old.SceneObject);
+        for (int i = 0; i < count; i++)
+        {
+            var o = new SceneObject("Lane_" + (i + 1), Transform);
+            o.Transform.Position = Transform.Position + new Vector3(-outer + 2f * outer * i / (count - 1), 0f, 0f);
+            o.AddComponent<Lumo_Lane>().leftSide = o.Transform.LocalPosition.X < 0f;
+        }
+        GetLanes();
+    }
+}

@@ -1,0 +1,26 @@
+using Lumo.Engine;
+
+namespace Lumo.Game;
+
+/// <summary>An object that keeps facing along the road ahead; content hangs things on it that must face the road.</summary>
+public class Lumo_PathDirection : Behaviour
+{
+    static Lumo_PathDirection? instance;
+
+    public static Lumo_PathDirection Instance
+    {
+        get
+        {
+            var found = RunScene.Find(ref instance);
+            if (found != null) return found;
+            instance = new SceneObject(nameof(Lumo_PathDirection)).AddComponent<Lumo_PathDirection>();
+            return instance;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        var v = Lumo_PathManager.Instance.GetPathAngle();
+        if (v.LengthSquared() >= 1e-10f) Transform.Forward = v;
+    }
+}

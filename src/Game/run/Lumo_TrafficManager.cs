@@ -1,0 +1,250 @@
+using System.Numerics;
+using Lumo.Engine;
+
+namespace Lumo.Game;
+
+/// <summary>Owns every traffic car of a highway run: decides how many there are, creates them once, spreads them over
+/// the lanes ahead and puts cars that fell behind or ran too far ahead down again at a random lane ahead.</summary>
+public class Lumo_TrafficManager : Behaviour
+{
+    public const string ContainerName = "Lumo_TrafficContainer";
+    /// <summary>A car this far behind the camera is placed ahead again.</summary>
+    public const float BehindLimit = 150f;
+    public const float FirstPlacementNear = 60f;
+
+    [Serializable]
+    public class TrafficCars
+    {
+        /// <summary>A template whose root carries a <see cref="Lumo_TrafficCar"/>.</summary>
+        public Template? trafficCar;
+        public int amount = 1;
+    }
+
+    static Lumo_TrafficManager? instance;
+
+    /// <summary>The live traffic manager, or null (never made on demand).</summary>
+    public static Lumo_TrafficManager? Instance => RunScene.Find(ref instance);
+
+    public TrafficCars[] trafficCars = Array.Empty<TrafficCars>();
+    /// <summary>Templates of the rival car of a dual run.</summary>
+    public Template[] carDuals = Array.Empty<Template>();
+    /// <summary>The rival made in a dual run.</summary>
+    public SceneObject? carBot;
+    public float minDistance = 300f;
+    public float maxDistance = 600f;
+    readonly List<Lumo_TrafficCar> spawnedTrafficCars = new();
+    public SceneObject? spawnedTrafficCarsContainer;
+    int numCarBase;
+    MissionModeData? data;
+    LvMissionConfig? missionEntry;
+    bool missionEntryDrawn;
+
+    /// <summary>Recycling runs once the run's control is handed over (the race-started event).</summary>
+    public bool gameStarted;
+    /// <summary>A night run: every car drives with its head lights on.</summary>
+    public bool isNight;
+    /// <summary>The mode of the run; the scene fills it from the save.</summary>
+    public EModeGame mode = EModeGame.Mission;
+
+    /// <summary>Where lane, distance and template draws come from (tests script it).</summary>
+    public RunRandom random = RunRandom.Shared;
+
+    public List<Lumo_TrafficCar> SpawnedTrafficCars => spawnedTrafficCars;
+    public int NumCarBase => numCarBase;
+
+    protected override void OnCreated()
+    {
+        if (!RunScene.IsLive(instance)) instance = this;
+    }
+
+    protected override void OnEnabled() => Lumo_Events.OnRaceStarted += RaceStarted;
+    protected override void OnDisabled() => Lumo_Events.OnRaceStarted -= RaceStarted;
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    void RaceStarted()
+    {
+        if (RunScene.IsLive(this)) gameStarted = true;
+        else Lumo_Events.OnRaceStarted -= RaceStarted;
+    }
+
+    MissionModeData? Data => data ??= Assets.Load<MissionModeData>(GameData.ConfigLevelNewFirebase ? MissionModeData.PathNew : MissionModeData.Path);
+
+    /// <summary>Creates the run's traffic; the first placement follows 0.1 s later.</summary>
+    public void CreateTraffic()
+    {
+        EnsureContainer();
+        int lanes = Lumo_LaneManager.Instance?.LaneCount ?? 0;
+        int count = CarCount(mode, SumOfWeights(), lanes, GameData.GetDensity(EModeGame.Endless), Data?.missionData,
+            GameData.GetLevel(EModeGame.Mission), GameData.CountPlayMissionWin);
+        SpawnCarsForLevel(count);
+        if (mode == EModeGame.Dual && carDuals.Length > 0)
+        {
+            var t = carDuals[random.Range(0, carDuals.Length)];
+            carBot = SceneObject.Instantiate(t, new Vector3(5f, 0f, 5f), Quaternion.Identity, spawnedTrafficCarsContainer!.Transform);
+        }
+        CallLater(0.1f, Populate);
+    }
+
+    void EnsureContainer()
+    {
+        if (spawnedTrafficCarsContainer.Exists()) return;
+        spawnedTrafficCarsContainer = Transform.Find(ContainerName)?.SceneObject ?? new SceneObject(ContainerName);
+    }
+
+    int SumOfWeights()
+    {
+        int s = 0;
+        foreach (var r in trafficCars) s += r.amount;
+        return s;
+    }
+
+    /// <summary>How many cars a run gets: a quarter car per weight and lane, scaled by the endless density or taken
+    /// from the mission level and the player's recent mission balance.</summary>
+    public static int CarCount(EModeGame mode, int sumOfWeights, int lanes, int endlessDensity, LvMissionConfig[]? missions, int missionLevel, int missionBalance)
+    {
+        int b = (int)((float)(sumOfWeights * lanes) * 0.25f);
+        if (mode == EModeGame.Endless) return (int)(endlessDensity / 50f * b);
+        if (mode != EModeGame.Mission || missions == null) return b;
+        if (missionLevel < 0 || missionLevel >= missions.Length || missions[missionLevel] is not { numCarTraffics: not 0 } entry) return b;
+        float count = (int)(entry.numCarTraffics * lanes * 0.25f);
+        if (missionBalance >= 4) count *= 1.5f;
+        else if (missionBalance <= -3) count *= 0.5f;
+        return (int)MathF.Round(count, MidpointRounding.ToEven);
+    }
+
+    public void SpawnCarsForLevel(int numberOfCars)
+    {
+        Log.Info($"Spawning {numberOfCars} traffic cars.");
+        SpawnCars(numberOfCars);
+        numCarBase = numberOfCars;
+    }
+
+    /// <summary>Adds density percent of the base count; the base stays.</summary>
+    public void SpawnCarsForDensity(float density) => SpawnCars((int)(density / 100f * numCarBase));
+
+    void SpawnCars(int count)
+    {
+        EnsureContainer();
+        int traffic = PhysicsLayers.NameToLayer(Lumo_TrafficCar.TrafficLayerName);
+        for (int i = 0; i < count; i++)
+        {
+            var record = GetRandomCarByWeight();
+            if (record?.trafficCar == null) { Log.Warning("[Lumo_TrafficManager] No traffic car template to copy"); return; }
+            var o = SceneObject.Instantiate(record.trafficCar, Vector3.Zero, Quaternion.Identity);
+            var car = o.GetComponent<Lumo_TrafficCar>();
+            if (car == null)
+            {
+                Log.Warning($"[Lumo_TrafficManager] Template {record.trafficCar.Path} has no traffic car");
+                EngineObject.DestroyNow(o);
+                continue;
+            }
+            car.random = random;
+            if (car.carModel.Exists() && traffic >= 0) car.carModel.Layer = traffic;
+            spawnedTrafficCars.Add(car);
+            o.SetActive(false);
+            o.Transform.SetParent(spawnedTrafficCarsContainer!.Transform, true);
+            o.Transform.Position -= new Vector3(0f, 0f, random.Range(50, 200));
+        }
+    }
+
+    /// <summary>A record drawn by weight; the first one when every weight is 0.</summary>
+    public TrafficCars? GetRandomCarByWeight()
+    {
+        if (trafficCars.Length == 0) return null;
+        int r = random.Range(0, SumOfWeights());
+        int sum = 0;
+        foreach (var rec in trafficCars)
+        {
+            sum += rec.amount;
+            if (r < sum) return rec;
+        }
+        return trafficCars[0];
+    }
+
+    /// <summary>Places every car for the first time, 60 m to the window's near end ahead of the camera.</summary>
+    public void Populate()
+    {
+        if (Camera.Main == null) return;
+        foreach (var car in spawnedTrafficCars) ReAlignTraffic(car, true);
+    }
+
+    /// <summary>The mission level's entry, drawn once per run for a level past the end of the table.</summary>
+    LvMissionConfig? MissionEntry()
+    {
+        if (missionEntryDrawn) return missionEntry;
+        missionEntryDrawn = true;
+        var table = Data?.missionData;
+        if (table == null || table.Length == 0) return null;
+        int level = GameData.GetLevel(EModeGame.Mission);
+        if (level >= 0 && level < table.Length) return missionEntry = table[level];
+        // one of the last few entries but never the last; short tables stay in range
+        int lo = Math.Max(0, table.Length - 5), hi = Math.Max(lo + 1, table.Length - 1);
+        return missionEntry = table[random.Range(lo, hi)];
+    }
+
+    /// <summary>Puts one car down on a random lane ahead of the camera.</summary>
+    public void ReAlignTraffic(Lumo_TrafficCar car, bool ignoreDistanceToRef)
+    {
+        var cam = Camera.Main;
+        var lanes = Lumo_LaneManager.Instance?.lanes;
+        if (cam == null || lanes == null || lanes.Length == 0) return;
+        var lane = lanes[random.Range(0, lanes.Length)].lane;
+        if (lane == null || lane.points.Count < 2) return;
+        if (mode == EModeGame.Mission && MissionEntry() is { } entry)
+        {
+            if (entry.minDisSpawn > 0) minDistance = entry.minDisSpawn;
+            if (entry.maxDisSpawn > 0) maxDistance = entry.maxDisSpawn;
+        }
+        float d = ignoreDistanceToRef ? random.Range(FirstPlacementNear, minDistance) : random.Range(minDistance, maxDistance);
+        var point = lane.FindClosestPointOnPath(cam.Transform.Position + Vector3.UnitZ * d, out var direction);
+        car.currentLane = lane;
+        var t = car.Transform;
+        t.Position = point;
+        if (direction.LengthSquared() > 1e-10f)
+        {
+            bool reverse = GameData.SelectedStreets == EStreetWays.TwoWay && lane.leftSide;
+            t.Forward = reverse ? -direction : direction;
+        }
+        t.Position += t.Up * car.spawnHeight;
+        car.SceneObject.SetActive(true);
+        car.ResetForPlacement();
+        if (car.triggerCollider != null && CheckIfClipping(car.triggerCollider)) car.SceneObject.SetActive(false);
+    }
+
+    /// <summary>True when another active car's sensor box reaches into this box.</summary>
+    public bool CheckIfClipping(BoxCollider box)
+    {
+        var bounds = box.Bounds;
+        var at = box.Transform.Position;
+        foreach (var car in spawnedTrafficCars)
+        {
+            if (car.triggerCollider == null || car.triggerCollider == box || !car.SceneObject.ActiveInHierarchy) continue;
+            if (bounds.Contains(car.triggerCollider.Bounds.ClosestPoint(at))) return true;
+        }
+        return false;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!gameStarted) return;
+        var cam = Camera.Main;
+        if (cam == null) return;
+        Recycle(cam.Transform.Position.Z);
+    }
+
+    /// <summary>Re-places every car more than 150 m behind or further than the window ahead of camera z.</summary>
+    public void Recycle(float cameraZ)
+    {
+        for (int i = 0; i < spawnedTrafficCars.Count; i++)
+        {
+            var car = spawnedTrafficCars[i];
+            if (!car.Exists()) continue;
+            float z = car.Transform.Position.Z;
+            if (cameraZ > z + BehindLimit || cameraZ < z - maxDistance) ReAlignTraffic(car, false);
+        }
+    }
+}

@@ -1,0 +1,22 @@
+namespace Lumo.Game;
+
+/// <summary>What the lose screen shows for a lost run: its buttons and which content group.</summary>
+public readonly record struct LoseOffers(bool Home, bool Retry, bool X3, bool Revive, bool MoreTime, bool DualFail,
+    bool CrashGroup, bool CrashContent, bool TimeUpContent, bool NoThanksLater, bool AutoWin)
+{
+    public static LoseOffers For(EModeGame mode, bool isBonus, float timeLeft)
+    {
+        bool pickupRun = mode == EModeGame.Endless || (mode == EModeGame.Mission && isBonus);
+        bool home = mode != EModeGame.Endless;
+        bool retry = !pickupRun;
+        if (mode == EModeGame.Dual)
+            return new LoseOffers(home, retry, X3: true, Revive: false, MoreTime: false, DualFail: true, CrashGroup: false,
+                CrashContent: false, TimeUpContent: false, NoThanksLater: false, AutoWin: false);
+        if (mode == EModeGame.TimeTrial)
+            return new LoseOffers(Home: false, Retry: false, X3: false, Revive: false, MoreTime: true, DualFail: false,
+                CrashGroup: true, CrashContent: false, TimeUpContent: true, NoThanksLater: true, AutoWin: false);
+        bool crash = timeLeft > 0f;
+        return new LoseOffers(home, retry, X3: false, Revive: crash, MoreTime: !crash, DualFail: false, CrashGroup: true,
+            CrashContent: crash, TimeUpContent: !crash, NoThanksLater: false, AutoWin: pickupRun);
+    }
+}

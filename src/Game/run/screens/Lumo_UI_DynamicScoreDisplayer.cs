@@ -1,0 +1,64 @@
+using Lumo.Engine;
+using Lumo.Engine.UI;
+using Plovix;
+
+namespace Lumo.Game;
+
+/// <summary>The pop-ups that answer each near miss and each smashed car with the near-miss sound and an animation, and
+/// the time-bonus badge of a time trial.</summary>
+public sealed class Lumo_UI_DynamicScoreDisplayer : Behaviour
+{
+    public const string StateIn = "NearMissIn";
+    public const string StateToDo = "NearMissToDo";
+    public const float lifeTime = 2f;
+    public const float BadgeSeconds = 3.5f;
+
+    public CanvasGroup? canvasGroup;
+    public Label? scoreText, desText;
+    public Image? bgImg, imgIcon;
+    public Color nearMissColor = Color.White, destroyColor = Color.White;
+    public Transform? tfFinishLap;
+    public Label? txtTime;
+    public StateAnimator? animNearMiss, animDestroy;
+    bool isDestroy;
+    DelayedCall? hideBadge;
+
+    protected override void OnEnabled() => isDestroy = false;
+
+    /// <summary>Called by the player car for every near miss (false) and every smashed car (true).</summary>
+    public void DisplayScore(bool isDestroy)
+    {
+        this.isDestroy = isDestroy;
+        var clip = DataGame.SettingsData?.nearMissAudioClip;
+        if (clip != null && Main.Sound.Exists()) Main.Sound.PlayAudioClip(clip, SoundType.SFX);
+        if (isDestroy) AnimDestroy();
+        else AnimNearMiss();
+    }
+
+    public void AnimNearMiss() => Animate(animNearMiss);
+
+    public void AnimDestroy() => Animate(animDestroy);
+
+    /// <summary>In then again-and-again: a pop-up already up starts its "to do" state over.</summary>
+    public static void Animate(StateAnimator? animator)
+    {
+        if (!animator.Exists()) return;
+        var clip = animator.CurrentClip;
+        string target = clip is StateIn or StateToDo ? StateToDo : StateIn;
+        if (clip == StateToDo) animator.Rebind();
+        animator.CrossFade(target, 0.15f);
+    }
+
+    /// <summary>The time-bonus badge of a time trial, up for 3.5 s of real time after the latest call.</summary>
+    public void FinishLap(float time)
+    {
+        if (!Kavo_SceneManager.HasInstance || Kavo_SceneManager.Instance.gameMode != EModeGame.TimeTrial) return;
+        if (txtTime.Exists()) txtTime.Text = "+" + time.ToString(System.Globalization.CultureInfo.InvariantCulture) + "s";
+        if (tfFinishLap.Exists()) tfFinishLap.SceneObject.SetActive(true);
+        // a newer badge keeps its full time: the earlier hide is dropped
+        hideBadge?.Cancel();
+        hideBadge = CallLater(BadgeSeconds, () => { if (tfFinishLap.Exists()) tfFinishLap.SceneObject.SetActive(false); }, true);
+    }
+
+    public bool IsDestroyShown => isDestroy;
+}

@@ -1,0 +1,25 @@
+using Lumo.Engine;
+using Plovix;
+
+namespace Lumo.Game;
+
+/// <summary>Catalogue sounds of the run screens, skipped when the sound module is not up.</summary>
+public static class RunSound
+{
+    /// <summary>Every sound asked for, for tests.</summary>
+    internal static Action<SoundID>? Heard;
+
+    public static void Play(SoundID id)
+    {
+        Heard?.Invoke(id);
+        var sound = Main.Sound;
+        if (sound.Exists()) sound.Play(id.ToString());
+    }
+
+    public static void Play(SoundID id, float realDelay) =>
+        Delayed.Call(realDelay, () => Play(id), null, true);
+
+    public static void PauseAll() { if (Main.Sound.Exists()) Main.Sound.PauseAll(); }
+
+    public static void ResumeAll() { if (Main.Sound.Exists()) Main.Sound.ResumeAll(); }
+}

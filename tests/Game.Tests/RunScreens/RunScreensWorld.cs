@@ -1,0 +1,74 @@
+using System.Numerics;
+using Lumo.Engine;
+using Lumo.Engine.UI;
+using Lumo.Game;
+using Lumo.Game.Content;
+using Plovix;
+
+namespace Game.Tests.RunScreens;
+
+/// <summary>A run scene with the screens module, the game services and the run screens' view list, over a fake run,
+/// fake ads and a fake scene flow.</summary>
+public abstract class RunScreensWorld : GameTestBase
+{
+    protected readonly FakeRun Run = new();
+    protected readonly FakeAds Ads = new();
+    protected readonly FakeFlow Flow = new();
+    protected readonly List<SoundID> Heard = new();
+
+    protected RunScreensWorld()
+    {
+        RunLink.Current = Run;
+        RunAds.Current = Ads;
+        ScreenFlow.Current = Flow;
+        RunSound.Heard = Heard.Add;
+        var views = DataAsset.Create<ListViewSO>();
+        RunScreensContent.AddTo(views);
+        views.Add(GameContent.NotificationUITemplate!, 20);
+        var config = ConfigInit.CreateDefault();
+        config.data.listViewS0 = views;
+        config.data.listSoundSo = GameSounds.Catalogue;
+        new Template("RunScene", o =>
+        {
+            new SceneObject("Boostraps", o.Transform).AddComponent<Boostraps>();
+            var canvas = UiFactory.Canvas("Screens", new Vector2(1920, 1080));
+            var root = canvas.SceneObject.AddComponent<RootUI>();
+            root.isPortrait = false;
+            root._canvas = canvas;
+            root._viewContainer = UiFactory.Fill("Views", canvas.Transform);
+            var main = new SceneObject("Main", o.Transform).AddComponent<Main>();
+            main.mainModules = DataAsset.Create<MainModules>();
+            main.mainModules.Modules = ModuleType.MonoManager | ModuleType.ServiceLocatorManager | ModuleType.EventBusManager
+                | ModuleType.PoolManager | ModuleType.GameConfigsManager | ModuleType.UIManager | ModuleType.SoundManager;
+            main.configInit = config;
+        }).Build();
+        Scene.gameState = GameState.Playing;
+        Step();
+    }
+
+    public override void Dispose()
+    {
+        RunLink.Current = NoRun.Instance;
+        RunAds.Current = new SdkRunAds();
+        RunSound.Heard = null;
+        base.Dispose();
+    }
+
+    protected static Kavo_SceneManager Scene => Kavo_SceneManager.Instance;
+
+    protected static void Step(float seconds = 1f / 60f) => Runtime.Step(seconds);
+
+    /// <summary>Steps frames of 1/60 s of real time for the given seconds.</summary>
+    protected static void Wait(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds * 60f);
+        for (int i = 0; i < frames; i++) Step();
+    }
+
+    protected static T Open<T>(params object[] data) where T : View =>
+        Main.UI.Open<T>(data.Length == 0 ? null : data, false) ?? throw new InvalidOperationException("no view " + typeof(T).Name);
+
+    protected static T? Live<T>() where T : View => Main.UI.Get<T>(true);
+
+    protected static void Mode(EModeGame mode) => Scene.gameMode = mode;
+}

@@ -5,7 +5,7 @@ namespace Lumo.Game.Content;
 /// <summary>Registers the game's scenes, templates and data assets, all made in code.</summary>
 public static class GameContent
 {
-    public const string FirstScene = DemoScene.Name;
+    public const string FirstScene = RunBoot.Name;
     public const string SoundCataloguePath = "Data/SoundCatalogue";
 
     /// <summary>The notice popup's template, for the view list of a scene's screens.</summary>
@@ -15,6 +15,9 @@ public static class GameContent
     {
         DemoScene.Register();
         DemoSdk.Register();
+        ThemeScenes.Register();
+        RunSceneContent.Register();
+        RunBoot.Register();
         RegisterData();
     }
 

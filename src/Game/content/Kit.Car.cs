@@ -120,19 +120,43 @@ public static partial class Kit
     {
         var group = new SceneObject(name, parent);
         var mat = Emissive(color, name);
-        var lens = Meshes.Box(new Vector3(0.3f, 0.1f, 0.03f));
-        for (int side = -1; side <= 1; side += 2)
-        {
-            var p = new Vector3(right.X * side, right.Y, right.Z);
-            Solid(name + " lamp", lens, group.Transform, p, mat);
-            var l = new SceneObject(name + " glow", group.Transform);
-            l.Transform.LocalPosition = p;
-            var light = l.AddComponent<Light>();
-            light.Type = LightType.Point;
-            light.Color = color;
-            light.Range = 6f;
-            light.GlowSize = glow;
-        }
+        for (int side = -1; side <= 1; side += 2) LampAt(name, group.Transform, mat, new Vector3(right.X * side, right.Y, right.Z), color, glow);
         return group;
+    }
+
+    static Mesh? lens;
+
+    /// <summary>One glowing lens with a small point light as its glow, under <paramref name="parent"/>.</summary>
+    static void LampAt(string name, Transform parent, Material mat, Vector3 at, Color color, float glow)
+    {
+        Solid(name + " lamp", lens ??= Meshes.Box(new Vector3(0.3f, 0.1f, 0.03f)), parent, at, mat);
+        var l = new SceneObject(name + " glow", parent);
+        l.Transform.LocalPosition = at;
+        var light = l.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = color;
+        light.Range = 6f;
+        light.GlowSize = glow;
+    }
+
+    /// <summary>Four amber indicator lamps at the corners of a kit car (front left, front right, rear left, rear
+    /// right), each its own object so code can tell the sides apart by local x; all start off.</summary>
+    public static SceneObject[] Indicators(KitCar car, CarShape shape)
+    {
+        var amber = new Color(1f, 0.62f, 0.08f);
+        var mat = Emissive(amber, "Indicator");
+        float y = shape.WheelRadius * 0.55f + (MathF.Max(shape.WheelRadius * 0.55f + 0.35f, shape.Height * 0.58f) - shape.WheelRadius * 0.55f) * 0.45f;
+        float x = shape.Width * 0.46f, z = shape.Length * 0.5f + 0.05f;
+        var lamps = new SceneObject[4];
+        string[] names = { "Indicator FL", "Indicator FR", "Indicator RL", "Indicator RR" };
+        for (int i = 0; i < 4; i++)
+        {
+            var o = new SceneObject(names[i], car.Root.Transform);
+            o.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -x : x, y, i < 2 ? z : -z);
+            LampAt(names[i], o.Transform, mat, Vector3.Zero, amber, 0.7f);
+            o.SetActive(false);
+            lamps[i] = o;
+        }
+        return lamps;
     }
 }

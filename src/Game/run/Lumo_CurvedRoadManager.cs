@@ -29,6 +29,14 @@ public class Lumo_CurvedRoadManager : Behaviour
 
     static Lumo_CurvedRoadManager? instance;
 
+    /// <summary>Forgets the announcements' subscribers (a fresh engine world in tests).</summary>
+    internal static void ResetStatics()
+    {
+        OnAllRoadsAligned = null;
+        OnRoadAligned = null;
+        instance = null;
+    }
+
     public static Lumo_CurvedRoadManager? Instance => RunScene.Find(ref instance);
 
     public Lumo_Player? player;

@@ -23,6 +23,13 @@ public class Lumo_FixFloatingOrigin : Behaviour
 
     public static IReadOnlyList<Transform> Registered => registered;
 
+    /// <summary>Forgets registrations and listeners (a fresh engine world in tests).</summary>
+    internal static void ResetStatics()
+    {
+        registered.Clear();
+        Shifted = null;
+    }
+
     /// <summary>The car's z at which a shift happens, and the length of every shift, metres.</summary>
     public float zLimit = 2000f;
     /// <summary>The car whose z is watched: the spawned player car.</summary>

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Lumo.Engine;
+
+namespace Lumo.Game.Content;
+
+/// <summary>The sky of a theme scene: a colour dome with its sun or moon (and stars at night) that stays centred on the
+/// main camera, and the fog held inside the camera's draw distance so far geometry melts into the horizon.</summary>
+[RunOrder(1000)]
+public sealed class ThemeSky : Behaviour
+{
+    /// <summary>Share of the camera's far clip at which the dome is drawn; the fog is complete before it.</summary>
+    public const float DomeShare = 0.9f;
+    public const float FogShare = 0.82f;
+
+    public ThemeLook? look;
+    public SceneLighting? lighting;
+
+    protected override void OnAfterFrame()
+    {
+        var cam = Camera.Main;
+        if (cam == null || look == null) return;
+        float far = cam.FarClip;
+        Transform.Position = cam.Transform.Position;
+        Transform.WorldRotation = Quaternion.Identity;
+        Transform.LocalScale = new Vector3(far * DomeShare);
+        if (lighting != null)
+        {
+            lighting.FogEnd = MathF.Min(look.FogEnd, far * FogShare);
+            lighting.FogStart = MathF.Min(look.FogStart, lighting.FogEnd * 0.5f);
+        }
+    }
+
+    /// <summary>Builds the sky object of a theme: dome, disc and stars, all unlit, unfogged and unbent.</summary>
+    public static ThemeSky Build(ThemeLook look, SceneLighting lighting, Vector3 sunDirection)
+    {
+        var root = new SceneObject("Sky");
+        var sky = root.AddComponent<ThemeSky>();
+        sky.look = look;
+        sky.lighting = lighting;
+        var dome = new Material("Sky dome", Shaders.Unlit) { Blend = MaterialBlend.Transparent, DrawQueue = 2501, ReceivesFog = false, Bends = false, DoubleSided = true };
+        Kit.Solid("Dome", Dome(look.Zenith, look.Horizon), root.Transform, Vector3.Zero, dome);
+        if (look.Stars)
+        {
+            var stars = new Material("Stars", Shaders.Unlit) { Blend = MaterialBlend.Additive, DrawQueue = 2502, ReceivesFog = false, Bends = false, DoubleSided = true };
+            Kit.Solid("Stars", Stars(), root.Transform, Vector3.Zero, stars);
+        }
+        if (look.DiscSize > 0f)
+        {
+            var glow = new Material("Sky disc", Shaders.Unlit)
+            {
+                Blend = MaterialBlend.Additive, DrawQueue = 2503, ReceivesFog = false, Bends = false, DoubleSided = true,
+                Texture = Textures.RadialGlow, Color = look.DiscColor,
+            };
+            var dir = Vector3.Normalize(sunDirection);
+            float size = look.DiscSize / 100f;
+            var disc = Kit.Solid("Disc", Meshes.Quad(size, size), root.Transform, dir * 0.97f, glow);
+            disc.Transform.LocalRotation = Rotation.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+            var halo = Kit.Solid("Halo", Meshes.Quad(size * 4f, size * 4f), root.Transform, dir * 0.98f,
+                new Material(glow) { Color = new Color(look.DiscColor.R, look.DiscColor.G, look.DiscColor.B, 0.35f) });
+            halo.Transform.LocalRotation = disc.Transform.LocalRotation;
+        }
+        return sky;
+    }
+
+    /// <summary>A unit sphere coloured from the horizon (and below it) up to the zenith.</summary>
+    static Mesh Dome(Color zenith, Color horizon)
+    {
+        var b = new MeshBuilder();
+        const int segments = 24, rings = 12;
+        int row = segments + 1;
+        for (int r = 0; r <= rings; r++)
+        {
+            float elevation = -MathF.PI * 0.5f + MathF.PI * r / rings;
+            float up = MathF.Sin(elevation);
+            float t = MathF.Pow(MathX.Clamp01(up / 0.8f), 0.55f);
+            b.Color = (Color32)new Color(horizon.R + (zenith.R - horizon.R) * t, horizon.G + (zenith.G - horizon.G) * t, horizon.B + (zenith.B - horizon.B) * t);
+            for (int s = 0; s <= segments; s++)
+            {
+                float a = MathF.PI * 2f * s / segments;
+                var p = new Vector3(MathF.Cos(elevation) * MathF.Sin(a), up, MathF.Cos(elevation) * MathF.Cos(a));
+                b.Vertex(p, -p, new Vector2(s / (float)segments, r / (float)rings));
+            }
+        }
+        for (int r = 0; r < rings; r++)
+            for (int s = 0; s < segments; s++)
+            {
+                int i = r * row + s;
+                b.Triangle(i, i + row, i + row + 1);
+                b.Triangle(i, i + row + 1, i + 1);
+            }
+        return b.ToMesh(name: "Sky dome");
+    }
+
+    static Mesh Stars()
+    {
+        var b = new MeshBuilder();
+        var rng = new Rng(7);
+        for (int i = 0; i < 260; i++)
+        {
+            var d = rng.OnUnitSphere;
+            if (d.Y < 0.12f) d.Y = 0.12f + rng.Value * 0.8f;
+            d = Vector3.Normalize(d) * 0.96f;
+            var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, d)) * (0.0016f + rng.Value * 0.002f);
+            if (!float.IsFinite(right.X)) continue;
+            var up = Vector3.Normalize(Vector3.Cross(d, right)) * right.Length();
+            byte v = (byte)(150 + rng.Range(0, 105));
+            b.Color = new Color32(v, v, (byte)Math.Min(255, v + 20), 255);
+            b.Face(d, right, up);
+        }
+        return b.ToMesh(name: "Stars");
+    }
+}

@@ -1,0 +1,247 @@
+using System.Numerics;
+using Lumo.Engine;
+using Plovix;
+
+namespace Lumo.Game;
+
+/// <summary>The chase camera of a highway run: the rig follows the road path behind the player car in one of four
+/// modes, glides in from a raised pose during the countdown, turns with the car's heading, shakes and widens its view
+/// at speed, drives the wind streaks and the blur overlay, and watches the car once its run has ended. The rig is
+/// root → <see cref="pivot"/> → the camera.</summary>
+public class Lumo_Camera : SingletonMono<Lumo_Camera>
+{
+    public enum CameraMode { Top = 0, TPS = 1, TPS_Fixed = 2, FPS = 3 }
+
+    public const float FieldOfViewThrottle = 70f, FieldOfViewNitro = 85f;
+    public const string BlurProperty = "_Float1";
+
+    public Lumo_Player? player;
+    public ParticleEmitter? windSpeedVfx;
+    public MeshRenderer? motionBlur;
+    public Transform? pivot;
+    public Camera? actualCamera;
+    public CameraMode cameraMode = CameraMode.Top;
+    public float height_Top = 2.5f, distance_Top = 8.5f;
+    public Quaternion rotation_Top = Quaternion.Identity;
+    public float height_TPS = 2.5f, distance_TPS = 8.5f;
+    public Quaternion rotation_TPS = Quaternion.Identity;
+    public float rotationSpeed = 2f;
+    public float smoothFollow = 5f;
+    public bool tilt = true;
+    public float tiltMultiplier = 4f;
+    public Vector3 targetPosition;
+    public Quaternion targetRotation = Quaternion.Identity;
+    public float fieldOfViewThrottleInput = FieldOfViewThrottle;
+    public float fieldOfViewDefault = 60f;
+
+    static Lumo_Camera? live;
+
+    /// <summary>The scene's chase camera, or null when the scene has none (never makes one).</summary>
+    public static Lumo_Camera? Live => RunScene.Find(ref live);
+
+    readonly Lumo_Events.onPlayerSpawned onSpawned;
+
+    public Lumo_Camera() => onSpawned = p => player = p;
+
+    public int CameraModeIndex => cameraMode is >= CameraMode.TPS and <= CameraMode.FPS ? (int)cameraMode : 0;
+
+    protected override void OnCreated()
+    {
+        actualCamera ??= SceneObject.GetComponentInChildren<Camera>(true);
+        if (actualCamera != null) fieldOfViewDefault = actualCamera.FieldOfView;
+        if (motionBlur.Exists()) motionBlur!.SceneObject.SetActive(false);
+    }
+
+    protected override void OnEnabled()
+    {
+        Lumo_Events.OnPlayerSpawned += onSpawned;
+        if (actualCamera != null) actualCamera.FieldOfView = FieldOfViewNitro;
+        fieldOfViewDefault = 60f;
+        if (pivot.Exists())
+        {
+            pivot!.LocalPosition = new Vector3(0f, 1f, -10f);
+            pivot.LocalRotation = Rotation.Euler(-40f, 0f, 0f);
+        }
+    }
+
+    protected override void OnDisabled() => Lumo_Events.OnPlayerSpawned -= onSpawned;
+
+    /// <summary>Top → TPS → TPS_Fixed → FPS → Top; any other value goes to TPS.</summary>
+    public void ChangeCameraMode() => cameraMode = NextMode(cameraMode);
+
+    public static CameraMode NextMode(CameraMode mode) => mode switch
+    {
+        CameraMode.Top => CameraMode.TPS,
+        CameraMode.TPS => CameraMode.TPS_Fixed,
+        CameraMode.TPS_Fixed => CameraMode.FPS,
+        CameraMode.FPS => CameraMode.Top,
+        _ => CameraMode.TPS,
+    };
+
+    public void ResetThrottleView() => fieldOfViewThrottleInput = FieldOfViewThrottle;
+    public void FieldOfViewNitroBoost() => fieldOfViewThrottleInput = FieldOfViewNitro;
+
+    protected override void OnAfterFrame()
+    {
+        if (!player.Exists()) return;
+        var car = player!.Transform;
+        float dt = Clock.FrameDelta;
+        if (player.crashed)
+        {
+            CrashCamera();
+            return;
+        }
+        var p = Lumo_GamePlayManager.Road.FindClosestPointOnPath(car.Position, out var d);
+        if (p.LengthSquared() < 1e-10f) return;
+        if (TargetPose(cameraMode, p, d, car.Position, car.Forward, out var pose, out var look))
+        {
+            targetPosition = pose;
+            targetRotation = look;
+        }
+        var heading = HeadingTurn(car.Forward);
+        if (Lumo_GamePlayManager.Instance is { gameStarted: false } && pivot.Exists())
+        {
+            pivot!.LocalPosition = Vector3.Lerp(pivot.LocalPosition, Vector3.Zero, MathX.Clamp01(dt));
+            pivot.LocalRotation = Rotation.Slerp(pivot.LocalRotation, Quaternion.Identity, MathX.Clamp01(dt));
+        }
+        Transform.Position = cameraMode == CameraMode.FPS ? targetPosition
+            : Vector3.Lerp(Transform.Position, targetPosition, MathX.Clamp01(dt * smoothFollow));
+        Transform.WorldRotation = Rotation.Slerp(Transform.WorldRotation, targetRotation * heading, MathX.Clamp01(rotationSpeed * dt));
+        if (actualCamera != null)
+        {
+            actualCamera.Transform.LocalPosition = Vector3.Zero;
+            actualCamera.Transform.LocalRotation = Quaternion.Identity;
+        }
+        ApplySpeedBasedShake();
+        FieldOfViewCam();
+    }
+
+    /// <summary>The pose the rig heads to in a mode, from the path point P, the path direction D and the car's pose;
+    /// false for a mode outside the four, which keeps the previous target.</summary>
+    public bool TargetPose(CameraMode mode, Vector3 p, Vector3 d, Vector3 carPosition, Vector3 carForward,
+        out Vector3 position, out Quaternion rotation)
+    {
+        var dn = d.Length() > 0.00001f ? Vector3.Normalize(d) : Vector3.Zero;
+        var look = dn == Vector3.Zero ? Quaternion.Identity : Rotation.LookRotation(dn, Vector3.UnitY);
+        switch (mode)
+        {
+            case CameraMode.Top:
+                position = p - dn * distance_Top;
+                position.Y = carPosition.Y + height_Top;
+                rotation = look * rotation_Top;
+                return true;
+            case CameraMode.TPS:
+            case CameraMode.TPS_Fixed:
+                position = p - dn * distance_TPS;
+                position.Y = carPosition.Y + height_TPS;
+                if (mode == CameraMode.TPS_Fixed) position.X = carPosition.X;
+                rotation = look * rotation_TPS;
+                return true;
+            case CameraMode.FPS:
+                position = carPosition + 0.6f * Vector3.UnitY + 2f * carForward;
+                rotation = look * rotation_TPS;
+                return true;
+            default:
+                position = targetPosition;
+                rotation = targetRotation;
+                return false;
+        }
+    }
+
+    /// <summary>The turn toward the car's heading, at most 45 degrees off the road.</summary>
+    public static Quaternion HeadingTurn(Vector3 carForward) =>
+        Rotation.LookRotation(new Vector3(MathX.Clamp(carForward.X, -0.5f, 0.5f), 0f, MathX.Clamp(carForward.Z, 0.5f, 1f)), Vector3.UnitY);
+
+    /// <summary>The field of view of the crash view for a car <paramref name="distance"/> metres away.</summary>
+    public static float CrashFieldOfView(float distance) => 65f - 60f * MathF.Min((distance + 50f) / 100f, 1f);
+
+    public void CrashCamera()
+    {
+        if (!player.Exists()) return;
+        var car = player!.Transform.Position;
+        Transform.LookAt(car);
+        Transform.WorldRotation = Transform.WorldRotation * Rotation.AngleAxis(-10f, Vector3.UnitZ);
+        if (actualCamera != null) actualCamera.FieldOfView = CrashFieldOfView(Vector3.Distance(Transform.Position, car));
+    }
+
+    /// <summary>Shake amplitude for a speed.</summary>
+    public static float ShakeAmplitude(float speed) => MathX.Clamp(MathX.Clamp(MathF.Abs(speed), 0f, 50f) * 0.0015f, 0f, 0.05f);
+
+    public void ApplySpeedBasedShake()
+    {
+        if (actualCamera == null || !player.Exists()) return;
+        float a = ShakeAmplitude(player!.speed);
+        float f = player.isNitroBoost ? 50f : 1f;
+        float time = Clock.Time;
+        float p = MathX.PerlinNoise(time * f, 0f), q = MathX.PerlinNoise(0f, time * f);
+        var t = actualCamera.Transform;
+        t.LocalPosition = new Vector3(a * (p - 0.5f), a * (q - 0.5f), 0f);
+        t.LocalRotation = t.LocalRotation * Rotation.Euler(2f * a * (q - 0.5f), 0f, 0f);
+    }
+
+    /// <summary>What the speed effects head to: wind emission, blur strength and field of view, and the rate factor;
+    /// null when the effects fade out.</summary>
+    public static (float Emission, float Blur, float FieldOfView, float Rate)? SpeedEffects(bool nitro, float velocity,
+        float throttle, float speed, float maxSpeed, float dt, float fovThrottle, float fovDefault)
+    {
+        float k = dt * (maxSpeed > 0f ? MathX.Clamp01(speed / maxSpeed) : 0f) * 5f;
+        if (nitro) return (50f, 0.01f, fovThrottle, k);
+        if (velocity > 35f) return (150f, 0.003f, fovDefault + 10f, k / 3f);
+        if (throttle > 0.5f) return (25f, 0f, fovDefault + 10f, k / 3f);
+        return null;
+    }
+
+    public void FieldOfViewCam()
+    {
+        if (!player.Exists()) return;
+        var car = player!.CarController;
+        var e = SpeedEffects(player.isNitroBoost, car?.Velocity.Length() ?? 0f, car?.ThrottleInput ?? 0f, player.speed,
+            player.maxSpeed, Clock.FrameDelta, fieldOfViewThrottleInput, fieldOfViewDefault);
+        if (e is { } s) ApplySpeedEffects(s.Emission, s.Blur, s.FieldOfView, s.Rate);
+        else RemoveSpeedEffects();
+    }
+
+    public void ApplySpeedEffects(float emissionRateTarget, float blurTarget, float fovTarget, float lerpSpeed)
+    {
+        float c = MathX.Clamp01(lerpSpeed);
+        if (motionBlur.Exists()) SetActiveIfNeeded(motionBlur!.SceneObject, true);
+        if (windSpeedVfx.Exists())
+        {
+            SetActiveIfNeeded(windSpeedVfx!.SceneObject, true);
+            windSpeedVfx.EmissionRate = MathX.Lerp(windSpeedVfx.EmissionRate, emissionRateTarget, c);
+        }
+        ApplyBlur(true, blurTarget, lerpSpeed);
+        if (actualCamera != null) actualCamera.FieldOfView = MathX.Lerp(actualCamera.FieldOfView, fovTarget, c);
+    }
+
+    public void RemoveSpeedEffects()
+    {
+        if (windSpeedVfx.Exists()) SetActiveIfNeeded(windSpeedVfx!.SceneObject, false);
+        if (actualCamera != null) actualCamera.FieldOfView = MathX.Lerp(actualCamera.FieldOfView, fieldOfViewDefault, MathX.Clamp01(Clock.FrameDelta));
+        ApplyBlur(false, 0f, 0f);
+    }
+
+    public void ApplyBlur(bool isActive, float target, float lerpSpeed)
+    {
+        if (!motionBlur.Exists() || motionBlur!.SharedMaterial is not { } m) return;
+        float strength = m.GetFloat(BlurProperty);
+        strength = isActive ? MathX.Lerp(strength, target, MathX.Clamp01(lerpSpeed))
+            : MathX.Lerp(strength, 0f, MathX.Clamp01(Clock.FrameDelta * 1.2f));
+        m.SetFloat(BlurProperty, strength);
+        SetActiveIfNeeded(motionBlur.SceneObject, IsBlurVisible(strength, cameraMode));
+    }
+
+    /// <summary>The blur overlay shows only in <see cref="CameraMode.TPS_Fixed"/>, and only while it has strength.</summary>
+    public static bool IsBlurVisible(float strength, CameraMode mode) => strength > 0.001f && mode == CameraMode.TPS_Fixed;
+
+    /// <summary>Hides the blur overlay (the car is not racing).</summary>
+    public void HideMotionBlur()
+    {
+        if (motionBlur.Exists()) SetActiveIfNeeded(motionBlur!.SceneObject, false);
+    }
+
+    public static void SetActiveIfNeeded(SceneObject? o, bool isActive)
+    {
+        if (o != null && o.ActiveSelf != isActive) o.SetActive(isActive);
+    }
+}

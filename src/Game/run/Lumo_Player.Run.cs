@@ -1,0 +1,207 @@
+using System.Collections;
+using System.Numerics;
+using Lumo.Engine;
+using Plovix;
+
+namespace Lumo.Game;
+
+public partial class Lumo_Player
+{
+    /// <summary>Time scale of the short slow motion after a side hit.</summary>
+    public const float SlowMotionScale = 0.1f;
+    public const float SlowMotionSeconds = 0.6f;
+
+    /// <summary>Resets the run counters and loads the level requirement of the mode. The level row is drawn here once per
+    /// run; the traffic reads the same row through <see cref="gameRequire"/>.</summary>
+    public void LoadRequire()
+    {
+        nearMisses = numDestroy = points = gold = gem = booster = 0;
+        distance = distanceSave = timeLeft = 0f;
+        isBonus = isLoseDual = false;
+        ActiveShadowGarage(false);
+        var mode = RunVehicle.GameMode;
+        gameRequire = RunLevels.Require(mode, GameData.GetLevel(mode), RunLevels.Random);
+        var manager = GameplayManager;
+        switch (gameRequire)
+        {
+            case LvDualConfig dual when mode == EModeGame.Dual:
+                if (manager != null) manager.requireDistance = dual.distance;
+                break;
+            case LvMissionConfig mission when mode == EModeGame.Mission:
+                timeLeft = RunLevels.MissionTime(mission.timeRequire, GameData.CountPlayMissionWin);
+                isBonus = mission.isBonus;
+                if (manager != null) manager.requireDistance = mission.distance;
+                break;
+            case LvChallengeConfig challenge:
+                timeLeft = challenge.challengeStats.timeRequire;
+                break;
+        }
+    }
+
+    /// <summary>The mode's finish rule, once a frame while racing.</summary>
+    public void CheckFinishGame()
+    {
+        var manager = GameplayManager;
+        if (manager == null || !manager.gameStarted || crashed) return;
+        float dt = Clock.FrameDelta;
+        switch (gameMode)
+        {
+            case EModeGame.Mission:
+                timeLeft -= dt;
+                if (timeLeft < 0f)
+                {
+                    timeLeft = 0f;
+                    if (isBonus) manager.GameWin();
+                    else manager.GameLose(false);
+                }
+                if (!isBonus && distance >= manager.requireDistance / 1000f) manager.GameWin();
+                break;
+            case EModeGame.Dual:
+                timeLeft += dt;
+                if (distance >= manager.requireDistance / 1000f)
+                {
+                    if (isLoseDual) manager.GameLose(false);
+                    else manager.GameWin();
+                }
+                break;
+            case EModeGame.Challenge:
+            case EModeGame.TimeTrial:
+                timeLeft -= dt;
+                if (timeLeft < 0f)
+                {
+                    ReviveTimes += 1;
+                    if (ReviveTimes < 3) manager.GameLose(false);
+                    else manager.GameWin();
+                }
+                break;
+            default:
+                timeLeft += dt;
+                break;
+        }
+    }
+
+    /// <summary>The challenge targets, after every scored near miss and smash.</summary>
+    public void CheckRequireGame()
+    {
+        if (RunVehicle.GameMode != EModeGame.Challenge || gameRequire is not LvChallengeConfig challenge) return;
+        var stats = challenge.challengeStats;
+        var screens = RunScreens.Current;
+        if (stats.points >= 1)
+        {
+            screens.UpdatePoint(points, stats.points);
+            if (points >= stats.points) GameplayManager?.GameWin();
+            return;
+        }
+        screens.UpdateDestroy(numDestroy, stats.destroy);
+        screens.UpdateNearmiss(nearMisses, stats.nearmiss);
+        if (nearMisses >= stats.nearmiss && numDestroy >= stats.destroy) GameplayManager?.GameWin();
+    }
+
+    // ---- the car's end of the run ----
+
+    public void GameWin()
+    {
+        if (!EndRun("music_win")) return;
+        var manager = GameplayManager;
+        if (manager?.goal != null && manager.goal.Exists()) manager.goal.SceneObject.SetActive(false);
+        var screens = RunScreens.Current;
+        if (gameMode == EModeGame.Mission)
+        {
+            screens.ShowMissionDone(true);
+            CallLater(4.5f, () => { screens.HideHud(); screens.OpenWin(new object[] { false }); }, realTime: true);
+        }
+        else CallLater(2f, () => { screens.HideHud(); screens.OpenWin(new object[] { false }); }, realTime: true);
+    }
+
+    public void GameOver(bool isCrash)
+    {
+        if (!EndRun("music_lose")) return;
+        var manager = GameplayManager;
+        var screens = RunScreens.Current;
+        if (gameMode == EModeGame.Dual && manager?.goal != null && manager.goal.Exists()) manager.goal.SceneObject.SetActive(false);
+        if (gameMode == EModeGame.Mission)
+        {
+            screens.ShowMissionDone(false);
+            CallLater(4.5f, () =>
+            {
+                screens.HideHud();
+                Clock.Scale = 0f;
+                screens.OpenLose(null);
+            }, realTime: true);
+            return;
+        }
+        if (!isCrash) screens.HideHud();
+        StartRoutine(IE_ShowLoseUI(isCrash));
+    }
+
+    /// <summary>The fade and then the lose screen, in real time (the game stops under them).</summary>
+    IEnumerator IE_ShowLoseUI(bool isCrash)
+    {
+        yield return new WaitRealSeconds(2f);
+        Clock.Scale = 0f;
+        var screens = RunScreens.Current;
+        if (isCrash) screens.HideHud();
+        screens.OpenTransparent(new object[] { true });
+        yield return new WaitRealSeconds(1.75f);
+        screens.OpenLose(null);
+    }
+
+    /// <summary>The steps both ends share; false when the run had already ended for this car.</summary>
+    bool EndRun(string music)
+    {
+        if (crashed) return false;
+        crashed = true;
+        StopNitroBoost();
+        NitroGas(false);
+        NitroButton(false);
+        var car = CarController;
+        if (car != null)
+        {
+            car.Drag = 1f;
+            car.CanControl = false;
+            car.EngineRunning = false;
+            if (car.HasLights) car.IndicatorsAll = true;
+        }
+        if (GameplayManager != null) GameplayManager.gameStarted = false;
+        Lumo_Events.Event_OnPlayerDied(this);
+        Main.Sound?.Stop(SoundType.MUSIC);
+        Main.Sound?.PlayID(new SoundSetup { id = music, type = SoundType.MUSIC });
+        return true;
+    }
+
+    /// <summary>Puts the car back on the road after a revive; control comes back 3 s of real time later.</summary>
+    public void Revive()
+    {
+        crashed = false;
+        var car = CarController;
+        if (car != null && car.HasLights) car.IndicatorsAll = false;
+        RunVehicle.GameState = GameState.Playing;
+        if (car == null) return;
+        car.Place(Transform.Position + Transform.Up * 2f, Transform.WorldRotation);
+        car.AngularVelocity = Vector3.Zero;
+        car.Velocity = new Vector3(0f, 0f, 12f);
+        // bound to this car: a player who leaves the scene within the 3 s takes the call with it
+        CallLater(3f, () =>
+        {
+            car.Drag = 0.01f;
+            if (GameplayManager != null) GameplayManager.gameStarted = true;
+            car.CanControl = true;
+            car.EngineRunning = true;
+            car.EngineStarting = true;
+        }, realTime: true);
+    }
+
+    /// <summary>The short slow motion after a side hit. It gives the time scale back only when it is still its own: a
+    /// pause, a tutorial or a notice that stopped the game in the meantime keeps its time scale.</summary>
+    public IEnumerator SlowMotion()
+    {
+        Clock.Scale = SlowMotionScale;
+        float waited = 0f;
+        while (waited < SlowMotionSeconds)
+        {
+            yield return null;
+            waited += Clock.UnscaledDelta;
+        }
+        if (RunVehicle.GameState != GameState.Paused && Clock.Scale == SlowMotionScale) Clock.Scale = 1f;
+    }
+}

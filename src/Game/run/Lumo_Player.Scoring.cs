@@ -1,0 +1,309 @@
+using System.Collections;
+using System.Numerics;
+using Lumo.Engine;
+using Plovix;
+
+namespace Lumo.Game;
+
+public partial class Lumo_Player
+{
+    /// <summary>Metres of the side rays that see a near miss.</summary>
+    public const float SideRay = 2f;
+    public const float TutorialRay = 3f;
+    public const float HighBeamRay = 50f;
+    /// <summary>The time-trial yellow of the pulsing labels.</summary>
+    public static readonly Color BonusYellow = new(1f, 0.92156863f, 0.015686275f, 1f);
+
+    readonly RayHit[] hits = new RayHit[8];
+    // the traffic car now inside each side ray; compared by object, so two cars of one name stay two near misses
+    SceneObject? sideLeft, sideRight;
+    // smashed cars until they are put away, so a second touch does not score again
+    readonly List<Lumo_TrafficCar> smashed = new(4);
+
+    static int TrafficMask => PhysicsLayers.GetMask(TrafficLayer);
+
+    // ---- near misses ----
+
+    void NearMisses(RunCar car)
+    {
+        var from = car.CenterOfMass;
+        var right = Transform.Right;
+        int mask = TrafficMask;
+        SideRayStep(from, -right, mask, ref sideLeft, ref currentTrafficCarNameLeft, "currentTrafficCarNameLeft ");
+        SideRayStep(from, right, mask, ref sideRight, ref currentTrafficCarNameRight, "currentTrafficCarNameRight ");
+        HighBeams(car, from);
+    }
+
+    void SideRayStep(Vector3 from, Vector3 direction, int mask, ref SceneObject? inside, ref string? name, string logText)
+    {
+        int n = mask == 0 ? 0 : Physics.RayCastAll(from, direction, hits, SideRay, mask);
+        if (n > 0)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                if (hits[i].Body is not { } body) continue;
+                inside = body.SceneObject;
+                name = inside.Name;
+                break;
+            }
+            return;
+        }
+        if (inside != null && speed > MinimumSpeedToScore) ScoreNearMiss(logText + name);
+        inside = null;
+        name = null;
+    }
+
+    void ScoreNearMiss(string logText)
+    {
+        nearMisses += 1;
+        combo += 1;
+        maxCombo = Math.Max(maxCombo, combo);
+        comboTime = 0f;
+        LogLine(logText);
+        score += NearMissScore(combo);
+        BonusTimeNearMiss();
+        RaiseNearMiss(false);
+        points += 1;
+        CheckRequireGame();
+    }
+
+    /// <summary>100, 133, 200, 266 ... for the 1st, 2nd, 3rd, 4th near miss in a row, up to 2000.</summary>
+    public static int NearMissScore(int combo) => (int)(100f * MathX.Clamp(combo / 1.5f, 1f, 20f));
+
+    void HighBeams(RunCar car, Vector3 from)
+    {
+        if (car.HighBeamHeadlights && Physics.RayCast(from, Transform.Forward, out var hit, HighBeamRay)
+            && hit.SceneObject is { } o && o.Layer == PhysicsLayers.NameToLayer(TrafficLayer)
+            && o.GetComponentInParent<Lumo_TrafficCar>() is { } ahead)
+            Lumo_GamePlayManager.Road.ChangeLines(ahead);
+        if (!car.HasLights || hornSource == null) return;
+        hornSource.Volume = MathX.Lerp(hornSource.Volume, car.HighBeamHeadlights ? 1f : 0f, MathX.Clamp01(Clock.FixedDelta * 25f));
+        if (!car.HighBeamHeadlights)
+        {
+            if (hornSource.IsPlaying) hornSource.Stop();
+            return;
+        }
+        if (!hornSource.IsPlaying) hornSource.Play();
+    }
+
+    // ---- driving assists ----
+
+    /// <summary>The sideways speed the drift damper heads to for a steering input and a sideways speed (m/s).</summary>
+    public static float StabilityTarget(float steerInput, float sideSpeed)
+    {
+        float s = 3f * steerInput;
+        float k = MathF.Min(MathF.Abs(s), 1.2f);
+        return s > 0f ? MathX.Clamp(sideSpeed * k, 0f, 1f) : s < 0f ? MathX.Clamp(sideSpeed * k, -1f, 0f) : 0f;
+    }
+
+    void Stability(RunCar car)
+    {
+        if (car.IsKinematic || !car.IsGrounded) return;
+        var local = Transform.InverseTransformDirection(car.Velocity);
+        local.X = MathX.Lerp(local.X, StabilityTarget(car.SteerInput, local.X), MathX.Clamp01(Clock.FixedDelta * 20f));
+        car.Velocity = Transform.TransformDirection(local);
+    }
+
+    /// <summary>The push back towards the road for a car at <paramref name="carX"/> beside the path point at
+    /// <paramref name="pointX"/>: the velocity and spin after it, clamped to the push's side.</summary>
+    public static (Vector3 Velocity, Vector3 Spin) OutOfRoadPush(float carX, float pointX, Vector3 velocity, Vector3 spin, bool outside)
+    {
+        bool left = carX < pointX;
+        if (outside)
+        {
+            velocity += Vector3.UnitX * (left ? 2f : -2f);
+            spin += Vector3.UnitY * (left ? 0.5f : -0.5f);
+            velocity.X = left ? MathX.Clamp(velocity.X, 0f, 10f) : MathX.Clamp(velocity.X, -10f, 0f);
+            spin.Y = left ? MathX.Clamp(spin.Y, 0f, 0.15f) : MathX.Clamp(spin.Y, -0.15f, 0f);
+        }
+        return (velocity, spin);
+    }
+
+    void CheckOutOfRoad(RunCar car)
+    {
+        if (car.IsKinematic || !car.IsGrounded) return;
+        var road = Lumo_GamePlayManager.Road;
+        var position = Transform.Position;
+        var point = road.FindClosestPointOnPath(position, out _);
+        if (point.LengthSquared() < 1e-10f) return;
+        bool outside = Vector3.Distance(position, point) > road.RoadWidthAt(point);
+        if (!outside) return;
+        var (v, w) = OutOfRoadPush(position.X, point.X, car.Velocity, car.AngularVelocity, true);
+        car.Velocity = v;
+        car.AngularVelocity = w;
+    }
+
+    // ---- smashes ----
+
+    /// <summary>A hit from the side: the contact lies along the traffic car's body and not on the last
+    /// <see cref="tailThreshold"/> metres of its tail.</summary>
+    public static bool IsSideHit(float contactZ, float otherZ, float otherHalfLength, float tailThreshold) =>
+        contactZ >= otherZ - otherHalfLength + tailThreshold && contactZ <= otherZ + otherHalfLength;
+
+    protected override void OnCollisionBegin(Collision collision)
+    {
+        if (GameplayManager is not { gameStarted: true } || collision.ContactCount == 0) return;
+        var traffic = collision.Collider.SceneObject.GetComponentInParent<Lumo_TrafficCar>();
+        if (traffic == null) return;
+        var contact = collision.GetContact(0);
+        var bounds = collision.Collider.Bounds;
+        bool side = IsSideHit(contact.Point.Z, collision.Collider.Transform.Position.Z, bounds.Extents.Z, tailThreshold);
+        if (side || isNitroBoost || isImmortal) Smash(traffic, contact.Point, side);
+    }
+
+    /// <summary>Smashes a traffic car the player hit, keeping the player's speed.</summary>
+    public void Smash(Lumo_TrafficCar traffic, Vector3 contactPoint, bool sideHit)
+    {
+        if (smashed.Contains(traffic)) return;
+        var car = CarController;
+        var keep = car?.Velocity ?? Vector3.Zero;
+        // a side hit on a car inside a side ray is followed by that ray's near miss; only then is one taken back
+        bool nearMissFollows = sideHit && speed > MinimumSpeedToScore
+            && (traffic.SceneObject == sideLeft || traffic.SceneObject == sideRight);
+        AddForceCarTraffic(traffic);
+        if (car != null) car.Velocity = keep;
+        points += 5;
+        numDestroy += 1;
+        CreateFactor.Instance.CreateImpactFx(new Vector3(contactPoint.X, 0.8f, contactPoint.Z));
+        if (sideHit)
+        {
+            StartRoutine(SlowMotion());
+            if (nearMissFollows)
+            {
+                nearMisses -= 1;
+                points -= 1;
+            }
+        }
+        LogLine("add bonus time destroy");
+        BonusTimeDestroy();
+        RaiseNearMiss(true);
+        CheckRequireGame();
+    }
+
+    /// <summary>Impulse force and torque of a smash by traffic kind.</summary>
+    public static (float Force, float Torque) SmashPush(ECarType type) => type switch
+    {
+        ECarType.Bus => (70000f, 2000f),
+        ECarType.Van => (35000f, 5000f),
+        _ => (20000f, 10000f),
+    };
+
+    public void AddForceCarTraffic(Lumo_TrafficCar traffic)
+    {
+        smashed.Add(traffic);
+        Lumo_GamePlayManager.Road.Crash(traffic);
+        var (f, t) = SmashPush(traffic.carType);
+        var body = traffic.SceneObject.GetComponent<RigidBody>();
+        if (body != null)
+        {
+            float sx = traffic.Transform.Position.X > Transform.Position.X ? f : -f;
+            body.AddForce(new Vector3(sx, f, f), ForceKind.Impulse);
+            body.AddTorque(new Vector3(t, t, t), ForceKind.Impulse);
+        }
+        CallLater(1.5f, () =>
+        {
+            smashed.Remove(traffic);
+            if (!traffic.Exists()) return;
+            traffic.SceneObject.SetActive(false);
+            CreateFactor.Instance.CreateExplosion(traffic.Transform);
+        }, realTime: true);
+    }
+
+    public void BonusTimeNearMiss()
+    {
+        if (gameMode != EModeGame.TimeTrial) return;
+        timeLeft += 1f;
+        RunScreens.Current.ScaleTextTime();
+    }
+
+    public void BonusTimeDestroy()
+    {
+        if (gameMode != EModeGame.TimeTrial) return;
+        timeLeft += 2f;
+        score += 200;
+        RunScreens.Current.ScaleTextTime();
+        RunScreens.Current.ScaleTextPoint();
+    }
+
+    // ---- the smash tutorial ----
+
+    void TutorialTrigger()
+    {
+        // only while racing: a tutorial that stops the game during the countdown or under a result screen never resumes
+        if (showTut || !RunScreens.Current.HasTutorial || GameData.GetDestroyTut() == 1 || !IsRacing || CarController is not { } car) return;
+        int mask = TrafficMask;
+        if (mask == 0) return;
+        var from = car.CenterOfMass + Transform.Forward;
+        if (TutorialSide(from, -Transform.Right, mask, true)) return;
+        TutorialSide(from, Transform.Right, mask, false);
+    }
+
+    bool TutorialSide(Vector3 from, Vector3 direction, int mask, bool left)
+    {
+        if (Physics.RayCastAll(from, direction, hits, TutorialRay, mask) == 0) return false;
+        RunScreens.Current.SetTutorial(left);
+        Clock.Scale = 0f;
+        showTut = true;
+        GameData.SetDestroyTut(true);
+        return true;
+    }
+
+    /// <summary>The tutorial's smash: the car slides <paramref name="distance"/> metres to a side and smashes the first
+    /// traffic car there, without points.</summary>
+    public void MakeSureDestroyCar(bool left, float distance)
+    {
+        var car = CarController;
+        if (car == null) return;
+        var side = left ? -Transform.Right : Transform.Right;
+        car.Place(Transform.Position + side * distance, Transform.WorldRotation);
+        int n = Physics.RayCastAll(car.CenterOfMass + Transform.Forward, side, hits, SideRay, TrafficMask);
+        for (int i = 0; i < n; i++)
+        {
+            if (hits[i].SceneObject?.GetComponentInParent<Lumo_TrafficCar>() is not { } traffic) continue;
+            AddForceCarTraffic(traffic);
+            BonusTimeDestroy();
+            RaiseNearMiss(true);
+            return;
+        }
+    }
+
+    // ---- nitro ----
+
+    public void NitroBoost()
+    {
+        if (isNitroBoost) return;
+        SetNitroMaterial(1);
+        isNitroBoost = true;
+        Main.Sound?.PlayID(new SoundSetup { id = "speed_booster", minDistance = 1, maxDistance = 500 });
+        if (Lumo_Camera.Live is { } cam) cam.fieldOfViewThrottleInput = Lumo_Camera.FieldOfViewNitro;
+        StopRoutine(boostRoutine);
+        boostRoutine = StartRoutine(Boost());
+    }
+
+    IEnumerator Boost()
+    {
+        isNitroBoost = true;
+        var car = CarController;
+        if (car != null)
+        {
+            car.ThrottleInput = 1f;
+            car.Velocity *= 1.05f;
+        }
+        yield return new WaitSeconds(NitroSpeedTime);
+        boostRoutine = null;
+        StopNitroBoost();
+    }
+
+    public void StopNitroBoost()
+    {
+        if (boostRoutine != null && boostRoutine.IsRunning) StopRoutine(boostRoutine);
+        isNitroBoost = false;
+        SetNitroMaterial(0);
+        if (Lumo_Camera.Live is { } cam) cam.fieldOfViewThrottleInput = Lumo_Camera.FieldOfViewThrottle;
+    }
+
+    void SetNitroMaterial(int value)
+    {
+        if (bodyNitro.Exists() && bodyNitro!.GetMaterial(indexMaterialNitro) is { } m) m.SetInt("_OnNitro", value);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Lumo.Engine;
+using Plovix;
+
+namespace Lumo.Game;
+
+/// <summary>The vehicle package's facade and scene state as a highway run uses them: spawning and controlling the
+/// player car, and the run's state and mode. Everything of the run that touches the package goes through here, so the
+/// package can be swapped under the run in one place.</summary>
+public static class RunVehicle
+{
+    /// <summary>The run state of the loaded scene (the scene manager of the vehicle package keeps it).</summary>
+    public static GameState GameState
+    {
+        get => Kavo_SceneManager.HasInstance ? Kavo_SceneManager.Instance.gameState : GameState.MainMenu;
+        set => Kavo_SceneManager.Instance.gameState = value;
+    }
+
+    /// <summary>The mode of the loaded run.</summary>
+    public static EModeGame GameMode
+    {
+        get => Kavo_SceneManager.HasInstance ? Kavo_SceneManager.Instance.gameMode : GameData.SelectedMode;
+        set => Kavo_SceneManager.Instance.gameMode = value;
+    }
+
+    /// <summary>Copies a car template and registers the copy as the player car. A car of the vehicle package is spawned
+    /// through it; a template without one (a test's plain body) gets the run's stand-in car.</summary>
+    public static RunCar? SpawnKavr(Template template, Vector3 position, Quaternion rotation, bool registerAsPlayerVehicle,
+        bool isControllable, bool isEngineRunning)
+    {
+        SceneObject root;
+        if (template.Build(active: false) is var probe && probe.GetComponent<Kavo_CarController>() != null)
+        {
+            EngineObject.DestroyNow(probe);
+            var kavo = Kavo.SpawnKavr(template, position, rotation, registerAsPlayerVehicle, isControllable, isEngineRunning);
+            if (kavo == null) return null;
+            root = kavo.SceneObject;
+            return root.GetComponent<RunCar>() ?? root.AddComponent<RunKavoCar>();
+        }
+        EngineObject.DestroyNow(probe);
+        root = SceneObject.Instantiate(template, position, rotation);
+        var car = root.GetComponent<RunCar>() ?? root.AddComponent<Lumo_StandInCar>();
+        car.CanControl = isControllable;
+        car.EngineRunning = isEngineRunning;
+        return car;
+    }
+
+    public static void SetControl(RunCar? car, bool isControllable)
+    {
+        if (!car.Exists())
+        {
+            Logg.LogWarning("[RunVehicle] No car to hand the control to");
+            return;
+        }
+        car.CanControl = isControllable;
+    }
+
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Lumo.Engine;
+using Lumo.Game;
+using Lumo.Game.Content;
+
+namespace Game.Tests;
+
+/// <summary>The theme scenes as the game loads them: creation order, lanes, chain, traffic and the street layouts.</summary>
+public sealed class ThemeSceneTests : RunTestBase
+{
+    public static TheoryData<string, int> Scenes4And6()
+    {
+        var d = new TheoryData<string, int>();
+        foreach (var theme in Enum.GetValues<EThemeScenes>())
+            foreach (var lanes in ThemeScenes.LaneCounts) d.Add(ThemeScenes.SceneName(theme, lanes), lanes);
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes4And6))]
+    public void Each_theme_scene_lays_out_its_road_lanes_and_traffic_in_order(string name, int lanes)
+    {
+        Assert.True(Scenes.Load(name));
+        var road = Lumo_CurvedRoadManager.Instance!;
+        var path = Lumo_PathManager.Instance;
+        var laneManager = Lumo_LaneManager.Instance!;
+        Assert.True(road.spawnedRoads.Count >= 9);
+        float reach = road.spawnedRoads[^1].EndPoint.Position.Z;
+        Assert.True(reach >= 900f, $"the chain ends at {reach} m");
+        // path and lanes were subscribed before the chain was announced
+        Assert.Equal(road.spawnedRoads.Count * ThemeRoad.BonesPerPiece, path.pathPoints.Count);
+        Assert.Equal(lanes, laneManager.LaneCount);
+        foreach (var rec in laneManager.lanes) Assert.Equal(path.pathPoints.Count, rec.lane!.points.Count);
+        Assert.Equal(lanes / 2, laneManager.lanes.Count(l => l.lane!.leftSide));
+
+        var traffic = Lumo_TrafficManager.Instance!;
+        traffic.CreateTraffic();
+        Assert.Equal((int)(25 * lanes * 0.25f), traffic.SpawnedTrafficCars.Count);
+        Runtime.Run(12);
+        var cam = Camera.Main!.Transform.Position.Z;
+        Assert.All(traffic.SpawnedTrafficCars.Where(c => c.SceneObject.ActiveInHierarchy),
+            c => Assert.InRange(c.Transform.Position.Z, cam + 55f, cam + traffic.minDistance + 5f));
+        Assert.Contains(traffic.SpawnedTrafficCars, c => c.SceneObject.ActiveInHierarchy);
+        Assert.Empty(Logged.Errors);
+    }
+
+    [Theory]
+    [InlineData(EStreetWays.OneWay, false)]
+    [InlineData(EStreetWays.TwoWay, true)]
+    public void The_street_layout_picks_the_median_and_the_facing_of_left_lane_cars(EStreetWays ways, bool twoWay)
+    {
+        GameData.SelectedStreets = ways;
+        Assert.True(Scenes.Load("Night4"));
+        var piece = Lumo_CurvedRoadManager.Instance!.spawnedRoads[0];
+        Assert.Equal(twoWay, piece.Transform.Find("Median collider") != null);
+        var traffic = Lumo_TrafficManager.Instance!;
+        traffic.CreateTraffic();
+        Runtime.Run(12);
+        foreach (var car in traffic.SpawnedTrafficCars.Where(c => c.SceneObject.ActiveInHierarchy))
+        {
+            bool facesCamera = car.Transform.Forward.Z < 0f;
+            Assert.Equal(twoWay && car.currentLane!.leftSide, facesCamera);
+            Assert.Equal(facesCamera, car.oppositeDirection);
+        }
+    }
+}

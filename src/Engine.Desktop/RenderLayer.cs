@@ -126,7 +126,9 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         shader.Set(shader.CameraPos, view.Position);
         var lighting = world.LightingOf(Scenes.Active);
         shader.Set(shader.Ambient, new Vector3(lighting.Ambient.R, lighting.Ambient.G, lighting.Ambient.B));
-        shader.Set(shader.Fog, new Vector4(lighting.FogStart, lighting.FogEnd, lighting.Fog ? 1f : 0f, 0f));
+        fog = new Vector4(lighting.FogStart, lighting.FogEnd, lighting.Fog ? 1f : 0f, 0f);
+        shader.Set(shader.Fog, fog);
+        lastFog = null;
         shader.Set(shader.FogColor, new Vector3(lighting.FogColor.R, lighting.FogColor.G, lighting.FogColor.B));
         var sun = world.Sun;
         if (sun != null)
@@ -160,6 +162,8 @@ public sealed unsafe class RenderLayer : IDesktopLayer
 
     Vector2 bendAmount;
     bool? lastBends;
+    Vector4 fog;
+    bool? lastFog;
     bool blendAdditive;
 
     void DrawItem(in Engine.DrawItem item)
@@ -184,6 +188,12 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         shader.Set(shader.Cutoff, st.Cutoff);
         shader.Set(shader.Dirt, st.Dirt);
         shader.Set(shader.Opaque, st.Opaque);
+        if (lastFog != st.Fog)
+        {
+            // a material can opt out of the scene's fog (a sky drawn beyond it)
+            shader.Set(shader.Fog, st.Fog ? fog : new Vector4(fog.X, fog.Y, 0f, 0f));
+            lastFog = st.Fog;
+        }
         if (lastBends != st.Bends)
         {
             shader.Set(shader.Bend, st.Bends ? bendAmount : Vector2.Zero);

@@ -15,7 +15,7 @@ internal struct RenderMaterialState
     public int Version;
     public Vector4 Color, Emission, TexST;
     public float Lit, Cutoff, Dirt, Opaque;
-    public bool DoubleSided, DepthWrite, Additive, Bends;
+    public bool DoubleSided, DepthWrite, Additive, Bends, Fog;
 
     public static RenderMaterialState From(Material m)
     {
@@ -37,6 +37,7 @@ internal struct RenderMaterialState
         s.DepthWrite = !m.IsTransparent;
         s.Additive = m.Blend == MaterialBlend.Additive;
         s.Bends = m.Bends;
+        s.Fog = m.ReceivesFog;
         return s;
     }
 }

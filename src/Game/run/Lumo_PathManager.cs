@@ -105,10 +105,16 @@ public class Lumo_PathManager : Behaviour
         if (v.LengthSquared() > 0.0001f) Transform.Forward = Vector3.Normalize(v);
     }
 
+    /// <summary>Refreshes the points near the player car, then sorts the path by z. The sort runs even before the car
+    /// is known, so the lanes mirror a path in z order from the first moved piece on.</summary>
     public void CheckPathPoints()
     {
-        if (!player.Exists()) return;
-        var car = player.Transform;
+        if (player.Exists()) KeepPointsNearPlayer(player.Transform);
+        SortByZPosition();
+    }
+
+    void KeepPointsNearPlayer(Transform car)
+    {
         var at = car.Position;
         for (int i = 0; i < pathPoints.Count; i++)
         {
@@ -123,7 +129,6 @@ public class Lumo_PathManager : Behaviour
             if (!IsInFront(car, p)) closestPathPointsToPlayer.Remove(p);
         }
         closestPathPointsToPlayer.RemoveAll(static t => !t.Exists());
-        SortByZPosition();
     }
 
     public void SortByZPosition() => PathSearch.SortByZ(pathPoints);

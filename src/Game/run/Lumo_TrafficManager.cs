@@ -71,6 +71,9 @@ public class Lumo_TrafficManager : Behaviour
         else Lumo_Events.OnRaceStarted -= RaceStarted;
     }
 
+    /// <summary>The mission table in use (tests hand in their own).</summary>
+    internal MissionModeData? MissionTable { get => Data; set => data = value; }
+
     MissionModeData? Data => data ??= Assets.Load<MissionModeData>(GameData.ConfigLevelNewFirebase ? MissionModeData.PathNew : MissionModeData.Path);
 
     /// <summary>Creates the run's traffic; the first placement follows 0.1 s later.</summary>

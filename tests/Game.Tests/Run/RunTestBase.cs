@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Threading;
 using Lumo.Engine;
 using Lumo.Game;
 using Lumo.Game.Content;
@@ -23,6 +24,59 @@ public abstract class RunTestBase : GameTestBase
         Lumo_CurvedRoadManager.ResetStatics();
         Lumo_FixFloatingOrigin.ResetStatics();
         base.Dispose();
+    }
+
+    static int templateCount;
+
+    /// <summary>An inactive road piece of the given length along +z with bones every 10 m, built from a template so the
+    /// road manager can copy it.</summary>
+    protected static Lumo_CurvedRoad Piece(float length = 100f, float z = 0f)
+    {
+        var t = new Template("Test/Piece" + Interlocked.Increment(ref templateCount), root =>
+        {
+            var road = root.AddComponent<Lumo_CurvedRoad>();
+            var bones = new List<Transform>();
+            for (float b = 0f; b < length - 1e-3f; b += 10f)
+            {
+                var bone = new SceneObject("Bone_" + bones.Count, root.Transform).Transform;
+                bone.LocalPosition = new Vector3(0f, 0f, b);
+                bones.Add(bone);
+            }
+            road.bones = bones.ToArray();
+            var end = new SceneObject(Lumo_CurvedRoad.EndPointName, root.Transform);
+            end.Transform.LocalPosition = new Vector3(0f, 0f, length);
+        });
+        var o = t.Build();
+        o.SetActive(false);
+        o.Transform.Position = new Vector3(0f, 0f, z);
+        return o.GetComponent<Lumo_CurvedRoad>()!;
+    }
+
+    /// <summary>A road manager over the given templates, created (and its chain laid out) when this returns.</summary>
+    protected static Lumo_CurvedRoadManager RoadManager(params Lumo_CurvedRoad[] templates)
+    {
+        var o = new SceneObject("Road manager");
+        o.SetActive(false);
+        var m = o.AddComponent<Lumo_CurvedRoadManager>();
+        m.roads = templates.Select(t => new Lumo_CurvedRoadManager.RoadObjects { road = t }).ToArray();
+        o.SetActive(true);
+        return m;
+    }
+
+    /// <summary>Lanes at the given x offsets (negative ones on the left side).</summary>
+    protected static Lumo_LaneManager Lanes(params float[] offsets)
+    {
+        var o = new SceneObject("Lane manager");
+        var m = o.AddComponent<Lumo_LaneManager>();
+        m.lanes = offsets.Select((x, i) =>
+        {
+            var l = new SceneObject("Lane_" + (i + 1), o.Transform);
+            l.Transform.Position = new Vector3(x, 0f, 0f);
+            var lane = l.AddComponent<Lumo_Lane>();
+            lane.leftSide = x < 0f;
+            return new Lumo_LaneManager.Lane { lane = lane };
+        }).ToArray();
+        return m;
     }
 
     /// <summary>A main camera whose rig root sits at <paramref name="at"/>, facing +z.</summary>

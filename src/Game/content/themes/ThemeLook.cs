@@ -43,7 +43,7 @@ public sealed record ThemeLook
         {
             Theme = theme, Zenith = new Color(0.27f, 0.22f, 0.5f), Horizon = new Color(1f, 0.58f, 0.32f),
             Ambient = new Color(0.52f, 0.42f, 0.44f), FogStart = 70f, FogEnd = 340f,
-            SunAngles = new Vector2(8f, 10f), SunColor = new Color(1f, 0.62f, 0.35f), SunIntensity = 0.95f,
+            SunAngles = new Vector2(9f, 195f), SunColor = new Color(1f, 0.62f, 0.35f), SunIntensity = 0.95f,
             DiscColor = new Color(1f, 0.82f, 0.5f), DiscSize = 16f, LampSpacing = 50f, Ground = new Color(0.62f, 0.48f, 0.3f),
         },
         EThemeScenes.Fog => new ThemeLook

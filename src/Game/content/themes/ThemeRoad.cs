@@ -186,10 +186,42 @@ public static class ThemeRoad
                 var wall = new Color(rng.Range(0.22f, 0.4f), rng.Range(0.22f, 0.38f), rng.Range(0.28f, 0.45f));
                 var b = Kit.Building(size, wall, piece, 2 + rng.Range(0, 2));
                 b.Transform.LocalPosition = new Vector3(side * (edge + rng.Range(14f, 34f) + size.X * 0.5f), 0f, z);
-                foreach (var r in b.GetComponentsInChildren<MeshRenderer>())
-                    if (r.SharedMaterial is { } m && m.Texture != null) m.SetColor(Material.EmissionColorProperty, new Color(0.32f, 0.28f, 0.18f, 1f));
+                // at night the walls are dark and only the lit windows glow
+                if (b.Transform.Find("Walls")?.SceneObject.GetComponent<MeshRenderer>() is { } walls && walls.SharedMaterial is { } day)
+                    walls.SharedMaterial = new Material("Night walls", Shaders.Unlit)
+                    {
+                        Texture = NightWindows(rng.Range(0, 4)), TextureScale = day.TextureScale * 0.25f,
+                        Color = new Color(0.75f + wall.R * 0.5f, 0.75f + wall.G * 0.5f, 0.75f + wall.B * 0.5f),
+                    };
             }
         Sidewalks(piece, shape, new Color(0.3f, 0.3f, 0.32f));
+    }
+
+    static readonly Dictionary<int, Texture> nightWindows = new();
+
+    /// <summary>Four by four storeys and bays of dark wall with windows lit at random (by the seed).</summary>
+    static Texture NightWindows(int seed)
+    {
+        if (nightWindows.TryGetValue(seed, out var t)) return t;
+        const int tile = 16, n = 4;
+        t = new Texture(tile * n, tile * n, "Night windows") { Wrap = TextureWrap.Repeat };
+        var rng = new Rng(seed * 31 + 5);
+        var wallC = new Color32(46, 48, 60, 255);
+        for (int ty = 0; ty < n; ty++)
+            for (int tx = 0; tx < n; tx++)
+            {
+                bool lit = rng.Value < 0.45f;
+                var glass = lit ? new Color32(255, (byte)rng.Range(200, 240), (byte)rng.Range(120, 170), 255) : new Color32(24, 28, 40, 255);
+                for (int y = 0; y < tile; y++)
+                    for (int x = 0; x < tile; x++)
+                    {
+                        bool window = x >= 3 && x < 13 && y >= 4 && y < 13;
+                        t.SetPixel(tx * tile + x, ty * tile + y, window ? glass : wallC);
+                    }
+            }
+        t.Commit();
+        nightWindows[seed] = t;
+        return t;
     }
 
     static void Sidewalks(Transform piece, RoadShape shape, Color color)

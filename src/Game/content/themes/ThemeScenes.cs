@@ -12,6 +12,8 @@ public static class ThemeScenes
     public const string CameraRootName = "Lumo_Camera";
     public const string HudName = "HUD";
     public static readonly int[] LaneCounts = { 4, 6 };
+    /// <summary>Where the first piece begins: its end lies 50 m behind the spawn, short of the recycling distance.</summary>
+    public const float ChainStart = -150f;
 
     /// <summary>Raised at the end of each theme scene's build so the run's other parts add their components to the
     /// places kept for them; components added here are created with the rest of the scene.</summary>
@@ -86,6 +88,8 @@ public static class ThemeScenes
         {
             var piece = ThemeRoad.Piece(name, shape, look, v).Build(templates.Transform);
             piece.SetActive(false);
+            // the chain starts behind the spawn, so the camera never sees the road's first edge
+            piece.Transform.Position = new Vector3(0f, 0f, ChainStart);
             roadRecords.Add(new Lumo_CurvedRoadManager.RoadObjects { road = piece.GetComponent<Lumo_CurvedRoad>() });
         }
         var roadManager = new SceneObject(nameof(Lumo_CurvedRoadManager)).AddComponent<Lumo_CurvedRoadManager>();

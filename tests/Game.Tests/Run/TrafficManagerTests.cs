@@ -1,0 +1,148 @@
+using System.Numerics;
+using Lumo.Engine;
+using Lumo.Game;
+
+namespace Game.Tests;
+
+/// <summary>How many traffic cars a run gets, which template is drawn, where cars are placed and when they are
+/// placed again.</summary>
+public sealed class TrafficManagerTests : RunTestBase
+{
+    static LvMissionConfig[] Table(params int[] numCarTraffics) => numCarTraffics.Select(n => new LvMissionConfig { numCarTraffics = n }).ToArray();
+
+    public static TheoryData<EModeGame, int, int, int, LvMissionConfig[]?, int, int, int> Counts() => new()
+    {
+        // mode, weights, lanes, endless density, table, mission level, mission balance, cars
+        { EModeGame.Challenge, 25, 4, 50, null, 0, 0, 25 },
+        { EModeGame.Dual, 25, 6, 50, null, 0, 0, 37 },
+        { EModeGame.Endless, 25, 4, 80, null, 0, 0, 40 },
+        { EModeGame.Endless, 25, 4, 50, null, 0, 0, 25 },
+        { EModeGame.Mission, 25, 4, 50, Table(9), 0, 0, 9 },
+        { EModeGame.Mission, 25, 4, 50, Table(9), 0, 4, 14 },   // 13.5 to the even neighbour
+        { EModeGame.Mission, 25, 4, 50, Table(9), 0, -3, 4 },   // 4.5 to the even neighbour
+        { EModeGame.Mission, 25, 4, 50, Table(7), 0, 5, 10 },   // 10.5
+        { EModeGame.Mission, 25, 4, 50, Table(3), 0, -4, 2 },   // 1.5
+        { EModeGame.Mission, 25, 4, 50, Table(9), 3, 0, 25 },   // past the end of the table
+        { EModeGame.Mission, 25, 4, 50, Table(0), 0, 0, 25 },   // the level keeps the manager's own
+        { EModeGame.Mission, 25, 4, 50, null, 0, 0, 25 },
+        { EModeGame.TimeTrial, 0, 4, 50, null, 0, 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Counts))]
+    public void The_car_count_follows_mode_lanes_weights_density_and_mission(EModeGame mode, int weights, int lanes, int density,
+        LvMissionConfig[]? table, int level, int balance, int expected) =>
+        Assert.Equal(expected, Lumo_TrafficManager.CarCount(mode, weights, lanes, density, table, level, balance));
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(9, 0)]
+    [InlineData(10, 1)]
+    [InlineData(24, 2)]
+    public void A_template_is_drawn_by_its_weight(int draw, int record)
+    {
+        var m = new SceneObject("Traffic").AddComponent<Lumo_TrafficManager>();
+        m.trafficCars = new[] { 10, 10, 5 }.Select(w => new Lumo_TrafficManager.TrafficCars { amount = w }).ToArray();
+        m.random = new ScriptedRandom(draw);
+        Assert.Same(m.trafficCars[record], m.GetRandomCarByWeight());
+    }
+
+    [Fact]
+    public void With_every_weight_zero_the_first_record_is_drawn()
+    {
+        var m = new SceneObject("Traffic").AddComponent<Lumo_TrafficManager>();
+        m.trafficCars = new[] { new Lumo_TrafficManager.TrafficCars { amount = 0 }, new Lumo_TrafficManager.TrafficCars { amount = 0 } };
+        Assert.Same(m.trafficCars[0], m.GetRandomCarByWeight());
+    }
+
+    Lumo_TrafficManager Scene(string name = "Bridge4")
+    {
+        Assert.True(Scenes.Load(name));
+        return Lumo_TrafficManager.Instance!;
+    }
+
+    [Fact]
+    public void Density_steps_add_a_share_of_the_base_count_and_never_grow_the_base()
+    {
+        var m = Scene();
+        m.SpawnCarsForLevel(25);
+        Assert.Contains(Logged.Lines, l => l.Text == "Spawning 25 traffic cars.");
+        m.SpawnCarsForDensity(50);
+        m.SpawnCarsForDensity(50);
+        Assert.Equal(49, m.SpawnedTrafficCars.Count);
+        Assert.Equal(25, m.NumCarBase);
+        var container = m.spawnedTrafficCarsContainer!.Transform;
+        Assert.All(m.SpawnedTrafficCars, c =>
+        {
+            Assert.Same(container, c.Transform.Parent);
+            Assert.False(c.SceneObject.ActiveSelf);
+            Assert.InRange(c.Transform.Position.Z, -199f, -50f);
+        });
+    }
+
+    [Fact]
+    public void The_first_placement_spreads_the_cars_60_m_to_the_window_start_ahead_and_recycling_keeps_them_in_the_window()
+    {
+        var m = Scene();
+        m.mode = EModeGame.Challenge;
+        m.CreateTraffic();
+        Runtime.Run(10);
+        var cam = Camera.Main!.Transform;
+        Assert.All(m.SpawnedTrafficCars.Where(c => c.SceneObject.ActiveSelf), c => Assert.InRange(c.Transform.Position.Z - cam.Position.Z, 60f, 300f));
+
+        var car = m.SpawnedTrafficCars[0];
+        void At(float dz, bool active)
+        {
+            car.SceneObject.SetActive(active);
+            car.Transform.Position = new Vector3(1.6f, 0, cam.Position.Z + dz);
+        }
+        At(-149f, true);
+        m.Recycle(cam.Position.Z);
+        Assert.Equal(cam.Position.Z - 149f, car.Transform.Position.Z, 2);
+        At(-151f, false);
+        m.Recycle(cam.Position.Z);
+        Assert.InRange(car.Transform.Position.Z - cam.Position.Z, 300f, 600f);
+        At(601f, true);
+        m.Recycle(cam.Position.Z);
+        Assert.InRange(car.Transform.Position.Z - cam.Position.Z, 300f, 600f);
+        Assert.Same(car.currentLane, car.currentLane!.SceneObject.GetComponent<Lumo_Lane>());
+    }
+
+    [Fact]
+    public void A_car_whose_new_place_overlaps_another_cars_sensor_is_hidden()
+    {
+        var m = Scene();
+        m.mode = EModeGame.Challenge;
+        m.SpawnCarsForLevel(2);
+        var lane = Lumo_LaneManager.Instance!.lanes[2].lane!;
+        m.random = new ScriptedRandom(2, 400f, 2, 401f);
+        m.ReAlignTraffic(m.SpawnedTrafficCars[0], false);
+        m.ReAlignTraffic(m.SpawnedTrafficCars[1], false);
+        Assert.True(m.SpawnedTrafficCars[0].SceneObject.ActiveSelf);
+        Assert.False(m.SpawnedTrafficCars[1].SceneObject.ActiveSelf);
+        Assert.Same(lane, m.SpawnedTrafficCars[1].currentLane);
+    }
+
+    [Theory]
+    [InlineData(1, 7)]
+    [InlineData(2, 7)]
+    [InlineData(6, 9)]
+    public void A_mission_level_past_a_short_table_draws_one_entry_in_range_once_per_run(int length, int level)
+    {
+        GameData.SetLevel(EModeGame.Mission, level);
+        var m = Scene();
+        m.mode = EModeGame.Mission;
+        var table = DataAsset.Create<MissionModeData>();
+        table.missionData = Enumerable.Range(0, length).Select(i => new LvMissionConfig { minDisSpawn = 100 + i, maxDisSpawn = 200 + i }).ToArray();
+        m.MissionTable = table;
+        m.SpawnCarsForLevel(3);
+        var random = new ScriptedRandom { Fallback = (a, b) => a };
+        m.random = random;
+        foreach (var car in m.SpawnedTrafficCars) m.ReAlignTraffic(car, false);
+        int lo = Math.Max(0, length - 5), hi = Math.Max(lo + 1, length - 1);
+        Assert.Single(random.Calls, c => c == (lo, hi));
+        // the entry's window is written back and holds for every placement
+        Assert.Equal(100f + lo, m.minDistance);
+        Assert.Equal(200f + lo, m.maxDistance);
+    }
+}

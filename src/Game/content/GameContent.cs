@@ -18,6 +18,7 @@ public static class GameContent
         ThemeScenes.Register();
         RunSceneContent.Register();
         RunBoot.Register();
+        RunModesContent.Register();
         RegisterData();
     }
 
@@ -54,5 +55,6 @@ public static class GameContent
         EffectTemplates.Register();
         NotificationUITemplate = NotificationTemplate.Register();
         RunScreensContent.Register();
+        RunModesContent.RegisterData();
     }
 }

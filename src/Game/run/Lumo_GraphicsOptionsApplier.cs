@@ -1,0 +1,52 @@
+using Lumo.Engine;
+
+namespace Lumo.Game;
+
+/// <summary>Applies the shadows and quality options to the loaded scenes: now, whenever the options change and when
+/// the player car appears. Shadows off hides every blob shadow and asks no light for shadows; the quality level sets
+/// how the lights are lit.</summary>
+public class Lumo_GraphicsOptionsApplier : Behaviour
+{
+    readonly Lumo_Events.OptionsChanged onOptions;
+    readonly Lumo_Events.onPlayerSpawned onSpawned;
+
+    public Lumo_GraphicsOptionsApplier()
+    {
+        onOptions = Apply;
+        onSpawned = _ => Apply();
+    }
+
+    protected override void OnEnabled()
+    {
+        Apply();
+        Lumo_Events.OnOptionsChanged += onOptions;
+        Lumo_Events.OnPlayerSpawned += onSpawned;
+    }
+
+    protected override void OnDisabled()
+    {
+        Lumo_Events.OnOptionsChanged -= onOptions;
+        Lumo_Events.OnPlayerSpawned -= onSpawned;
+    }
+
+    public void Apply()
+    {
+        if (!RunScene.IsLive(this)) return;
+        Apply(GameAPI.Instance.GetShadows(), GraphicsQuality.Level);
+    }
+
+    /// <summary>Shadows and quality on every light and blob shadow of the loaded scenes.</summary>
+    public static void Apply(bool shadows, int quality)
+    {
+        var lightQuality = GraphicsQuality.LightQualityOf(quality);
+        foreach (var light in SceneObject.FindAll<Light>(true))
+        {
+            light.Shadows = shadows ? LightShadows.Soft : LightShadows.None;
+            light.Quality = lightQuality;
+        }
+        foreach (var r in SceneObject.FindAll<MeshRenderer>(true))
+            if (IsBlobShadow(r) && r.Enabled != shadows) r.Enabled = shadows;
+    }
+
+    static bool IsBlobShadow(Renderer r) => r.SharedMaterial?.Texture == Textures.BlobShadow;
+}

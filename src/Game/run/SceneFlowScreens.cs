@@ -1,0 +1,44 @@
+using Lumo.Engine;
+using Plovix;
+
+namespace Lumo.Game;
+
+/// <summary>The screens the scene flow opens around a scene change: the loading screen, the main menu with its car
+/// selection, the top bar, the mode selection and the in-run HUD, and the garage car whose customization is saved
+/// before a run. The menus set theirs here when they exist; until then the loading screen is a plain wait on the real
+/// clock and the others write a log line.</summary>
+public class SceneFlowScreens
+{
+    static SceneFlowScreens? current;
+
+    public static SceneFlowScreens Current { get => current ??= new SceneFlowScreens(); set => current = value; }
+
+    /// <summary>Shows the loading screen for <paramref name="seconds"/> of real time: <paramref name="load"/> runs first,
+    /// <paramref name="complete"/> once the screen has hidden itself.</summary>
+    public virtual void Loading(EModeGame mode, float seconds, Action load, Action complete)
+    {
+        load();
+        Delayed.Call(seconds, complete, null, realTime: true);
+    }
+
+    public virtual void HideAll() => Main.UI?.HideAll();
+
+    /// <summary>The main menu with its entrance animation.</summary>
+    public virtual void OpenMainMenu() => Logg.Log("[SceneFlowScreens] Main menu");
+
+    /// <summary>The main menu switched to its car selection.</summary>
+    public virtual void OpenCarSelect() => Logg.Log("[SceneFlowScreens] Car selection");
+
+    public virtual void OpenSelectMode() => Logg.Log("[SceneFlowScreens] Mode selection");
+
+    /// <summary>The top bar without its settings button, with its entrance animation.</summary>
+    public virtual void OpenTopbar() { }
+
+    /// <summary>The in-run HUD.</summary>
+    public virtual void OpenGameplay() => Logg.Log("[SceneFlowScreens] In-run HUD");
+
+    /// <summary>Saves the customization of the car the garage shows, when there is a garage.</summary>
+    public virtual void SaveShownCarCustomization() { }
+
+    internal static void ResetStatics() => current = null;
+}

@@ -18,7 +18,7 @@ public class RunControllerTests : RunTestBase
         SingletonMono<Kavo_SceneManager>.ForgetInstance();
         SingletonMono<Lumo_Camera>.ForgetInstance();
         RunRoad.Current = road;
-        RunScreens.Current = screens;
+        Lumo.Game.RunScreens.Current = screens;
         Lumo_Player.ResetStatics();
         Boot();
     }
@@ -26,7 +26,7 @@ public class RunControllerTests : RunTestBase
     public override void Dispose()
     {
         RunRoad.ResetStatics();
-        RunScreens.ResetStatics();
+        Lumo.Game.RunScreens.ResetStatics();
         Clock.Scale = 1f;
         base.Dispose();
     }
@@ -317,7 +317,7 @@ public class RunControllerTests : RunTestBase
         public override void CreateTraffic() => CreateTrafficCalls++;
     }
 
-    sealed class RecordingScreens : RunScreens
+    sealed class RecordingScreens : Lumo.Game.RunScreens
     {
         public readonly List<bool> MissionDone = new();
         public int WinOpened, LoseOpened;

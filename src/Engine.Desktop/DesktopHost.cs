@@ -55,8 +55,11 @@ public sealed class DesktopHost : IPlatformBackend
             ImageCodec.Current ??= new RaylibImageCodec();
             Runtime.Start(this);
             boot();
+            int fps = TargetFps;
             while (!Raylib.WindowShouldClose() && !App.QuitRequested && signals.Received == null)
             {
+                int asked = App.TargetFrameRate > 0 ? App.TargetFrameRate : TargetFps;
+                if (asked != fps) Raylib.SetTargetFPS(fps = asked);
                 float dt = FramesRun == 0 ? 1f / TargetFps : Raylib.GetFrameTime();
                 WindowNotices();
                 Runtime.Step(dt);

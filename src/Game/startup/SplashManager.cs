@@ -314,14 +314,17 @@ public class SplashManager : Behaviour
     /// <summary>Hides every screen and opens the in-run HUD.</summary>
     protected virtual void OpenRun()
     {
-        var ui = Main.UI;
-        if (ui == null) return;
-        ui.HideAll();
-        ui.Open<GameplayUI>(null, false);
+        Main.UI?.HideAll();
+        if (LiveSceneFlowScreens.OpenListed<GameplayUI>() == null) Logg.LogError("[SplashManager] The in-run HUD is not in the view list");
     }
 
     /// <summary>Opens the main menu with its entrance animation.</summary>
-    protected virtual void OpenMainMenu() => Main.UI?.Open<MenuMainUI>(null, false)?.PlayAnim(true);
+    protected virtual void OpenMainMenu()
+    {
+        var menu = LiveSceneFlowScreens.OpenListed<MenuMainUI>();
+        if (menu == null) Logg.LogError("[SplashManager] The main menu is not in the view list");
+        else menu.PlayAnim(true);
+    }
 
     protected virtual void PlayMusic(string id) =>
         Main.Sound?.PlayID(new SoundSetup { id = id, type = SoundType.MUSIC, loop = true });

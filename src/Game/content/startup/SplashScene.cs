@@ -1,0 +1,112 @@
+using System.Numerics;
+using Lumo.Engine;
+using Lumo.Engine.UI;
+using Plovix;
+using static Lumo.Game.Content.ScreenKit;
+using S = Lumo.Game.Content.LumoStyle;
+
+namespace Lumo.Game.Content;
+
+/// <summary>The game's first scene: the start-up module and the framework root (both kept across loads, the start-up
+/// module made first so it is registered before the root initialises the modules), the screen canvas with every view
+/// the game opens, and the splash screen: the title, the bar and the dots over <see cref="SplashManager"/>. Also the
+/// loading scene that holds the place between the splash and the first real scene.</summary>
+public static class SplashScene
+{
+    public const string Name = "Lumo_Scene_Splash";
+    public const string Title = "LUMO";
+    public const string Subtitle = "HIGHWAY RUSH";
+
+    /// <summary>The modules the game uses.</summary>
+    public const ModuleType Modules = ModuleType.MonoManager | ModuleType.ServiceLocatorManager | ModuleType.ObserverManager
+        | ModuleType.EventBusManager | ModuleType.PoolManager | ModuleType.GameConfigsManager | ModuleType.UIManager
+        | ModuleType.SoundManager;
+
+    /// <summary>Screens other parts add to the view list (the menus add theirs here).</summary>
+    public static event Action<ListViewSO>? AddingViews;
+
+    static readonly Vector2 Mid = new(0.5f, 0.5f);
+
+    public static void Register()
+    {
+        Scenes.Register(Name, Build);
+        Scenes.Register(SplashManager.LoadScene, BuildLoad);
+        LoadingTemplate.Get();
+    }
+
+    static void Build(Scene scene)
+    {
+        // one kept root for the start-up module, the root and the sound sources the start-up module groups under it
+        var game = new SceneObject("Game");
+        SceneObject.KeepAcrossLoads(game);
+        new SceneObject("Boostraps", game.Transform).AddComponent<Boostraps>();
+
+        ScreensCanvas();
+        var main = new SceneObject("Main", game.Transform).AddComponent<Main>();
+        main.isDestroyingOnLoad = true;
+        main.mainModules = DataAsset.Create<MainModules>();
+        main.mainModules.Modules = Modules;
+        main.configInit = Config();
+        SceneFlowScreens.Current = new LiveSceneFlowScreens();
+        new SceneObject(nameof(GlobalManager)).AddComponent<GlobalManager>();
+        new SceneObject(nameof(TrackingData)).AddComponent<TrackingData>();
+
+        BuildSplash();
+        new SceneObject("Camera").AddComponent<Camera>().ClearColor = S.Ink;
+    }
+
+    static ConfigInit Config()
+    {
+        var views = DataAsset.Create<ListViewSO>();
+        RunScreensContent.AddTo(views);
+        views.Add(LoadingTemplate.Get(), 9);
+        if (GameContent.NotificationUITemplate != null) views.Add(GameContent.NotificationUITemplate, 10);
+        AddingViews?.Invoke(views);
+        var config = ConfigInit.CreateDefault();
+        config.data.listViewS0 = views;
+        config.data.listSoundSo = GameSounds.Catalogue;
+        return config;
+    }
+
+    /// <summary>The canvas of the screen stack, kept across loads, with the event system that feeds it.</summary>
+    static void ScreensCanvas()
+    {
+        var canvas = UiFactory.Canvas("Screens", new Vector2(1920, 1080), 0.5f, 10);
+        var root = canvas.SceneObject.AddComponent<RootUI>();
+        root.isPortrait = false;
+        root._canvas = canvas;
+        root._canvasScaler = canvas.SceneObject.GetComponent<CanvasScaler>();
+        root._uiParticle = canvas.SceneObject.AddComponent<UIParticle>();
+        root._viewContainer = UiFactory.Fill("Views", canvas.Transform);
+        var events = new SceneObject("EventSystemManager");
+        events.AddComponent<EventSystemManager>();
+        SceneObject.KeepAcrossLoads(events);
+    }
+
+    /// <summary>The splash canvas above the screens: backdrop, emblem and title, the bar and the three dots.</summary>
+    static void BuildSplash()
+    {
+        var canvas = UiFactory.Canvas("Splash", new Vector2(1920, 1080), 1f, 20);
+        var o = canvas.SceneObject;
+        var splash = o.AddComponent<SplashManager>();
+        splash.canvasScaler = o.GetComponent<CanvasScaler>();
+
+        var root = canvas.Transform;
+        LoadingTemplate.Backdrop(root);
+        Icon(root, "Emblem", SplashArt.Emblem, Mid, new Vector2(0, 170), 360);
+        Text(root, "TitleShadow", Title, 190, S.GoldDeep, Mid, new Vector2(6, -90), new Vector2(1000, 220), Align.Center, true);
+        Text(root, "Title", Title, 190, S.Paper, Mid, new Vector2(0, -82), new Vector2(1000, 220), Align.Center, true);
+        Text(root, "Subtitle", Subtitle, 44, S.Gold, Mid, new Vector2(0, -200), new Vector2(900, 60), Align.Center, true);
+
+        splash.loadingBar = LoadingTemplate.Track(root, new Vector2(0, -290), new Vector2(900, 30));
+        Text(root, "Loading", "LOADING", 36, S.Mist, Mid, new Vector2(-30, -348), new Vector2(300, 50), Align.Right, true);
+        var dots = new SceneObject[3];
+        for (int i = 0; i < dots.Length; i++)
+            dots[i] = Icon(root, "Dot" + i, SplashArt.Dot, Mid, new Vector2(150 + i * 34, -354), 30).SceneObject;
+        splash.dots = dots;
+        Text(root, "Version", "v" + App.Version, 26, S.Slate, new Vector2(1f, 1f), new Vector2(-110, -40), new Vector2(200, 40), Align.Right);
+    }
+
+    /// <summary>The loading scene: only a camera over the game's backdrop colour; the splash and the screens stay on top.</summary>
+    static void BuildLoad(Scene scene) => new SceneObject("Camera").AddComponent<Camera>().ClearColor = S.Ink;
+}

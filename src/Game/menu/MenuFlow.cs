@@ -36,6 +36,7 @@ public static class MenuFlow
             Logg.LogError("[MenuFlow] The run scene " + scene + " does not exist; staying in the menu");
             return;
         }
+        Main.UI?.HideAll(); // the screens outlive the menu scene; the run opens its own
         Scenes.Load(scene);
     }
 

@@ -32,6 +32,8 @@ public class MenuMainUI : View
     public Label? txtName, txtRank, txtPoint;
     public SceneObject? dailyNotify;
     public FadeImage? _fadeImage;
+    /// <summary>One picture per catalogue car; the shared car components' icons when empty.</summary>
+    public Sprite[]? carIcons;
     public int indexPreviewCar = -1;
     bool adRunning;
     DelayedCall? infoCall;
@@ -63,10 +65,10 @@ public class MenuMainUI : View
         _listSelectCarUI.Clear();
         var cars = DataGame.CarData?.cars;
         if (cars == null || _selectCarUIPrefab == null || !_contentSpawnCarSelectUI.Exists()) return;
-        var icons = GlobalAsset.Instance.carComponents?.icon ?? Array.Empty<Sprite>();
+        var icons = carIcons is { Length: > 0 } ? carIcons : GlobalAsset.Instance.carComponents?.icon ?? Array.Empty<Sprite>();
         for (int i = 0; i < cars.Count; i++)
         {
-            var cell = _selectCarUIPrefab.Build(_contentSpawnCarSelectUI, false).GetComponent<UISelectCar>();
+            var cell = _selectCarUIPrefab.Build(_contentSpawnCarSelectUI).GetComponent<UISelectCar>();
             if (cell == null) continue;
             cell.Initialize(cars[i], i, i < icons.Length ? icons[i] : null, cars[i].buyType == EBuyType.Free);
             _listSelectCarUI.Add(cell);

@@ -10,6 +10,8 @@ public class BuyButton : Behaviour
 {
     public Button? button;
     public Image? iconImage;
+    /// <summary>Takes the icon colour; the picture itself when no backdrop is set.</summary>
+    public Image? iconTint;
     public Label? costText;
     public Label? detailText;
     public Image? background;
@@ -35,7 +37,8 @@ public class BuyButton : Behaviour
 
     public void SetIconColor(Color color)
     {
-        if (iconImage.Exists()) iconImage.Tint = color;
+        var target = iconTint ?? iconImage;
+        if (target.Exists()) target.Color = color;
     }
 
     public bool Interactable

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Lumo.Engine;
 using Plovix;
@@ -146,11 +147,20 @@ public class Lumo_MainMenuManager : Behaviour
 
     // ---- buying ----
 
-    /// <summary>Tries to buy the previewed car; true when it was unlocked by this call. An ad-priced car shows a
-    /// rewarded ad and counts it when earned; <paramref name="onDone"/> runs after each earned ad.</summary>
-    public bool BuyCar(EBuyType buyType, int cost, Action? onDone)
+    /// <summary>The refusal texts of one kind of purchase; {0} is the level or day needed.</summary>
+    readonly record struct Refusals(string Coins, string Gems, string Level, string Day);
+
+    static readonly Refusals CarRefusals = new("Not enough coins to buy this car.", "Not enough gems to buy this car.",
+        "You need to reach level {0} to unlock this car.", "You need to reach day {0} to unlock this car.");
+
+    // the coin and gem texts of parts end without a full stop
+    static readonly Refusals PartRefusals = new("Not enough coins to buy this component", "Not enough gems to buy this component",
+        "You need to reach level {0} to unlock this component.", "You need to reach day {0} to unlock this component.");
+
+    /// <summary>The one buy rule: coins or gems are spent when there are enough, a level or day is compared, watched ads
+    /// are counted (a rewarded ad is shown while too few); a refusal is a notice. True when unlocked by this call.</summary>
+    static bool Pay(EBuyType buyType, int cost, Refusals texts, int watched, Action unlock, Action showAd)
     {
-        int index = carIndexPreview;
         switch (buyType)
         {
             case EBuyType.Free:
@@ -159,43 +169,42 @@ public class Lumo_MainMenuManager : Behaviour
             case EBuyType.Coin:
             case EBuyType.Gem:
                 var resource = buyType == EBuyType.Coin ? EResourceType.Coin : EResourceType.Gem;
-                if (GameData.GetCurrency(resource) < cost)
-                    return Refuse(buyType == EBuyType.Coin ? "Not enough coins to buy this car." : "Not enough gems to buy this car.");
+                if (GameData.GetCurrency(resource) < cost) return Refuse(buyType == EBuyType.Coin ? texts.Coins : texts.Gems);
                 Currency()?.ConsumeCurrency(resource, cost, true);
-                GameData.UnlockVehicle(index);
-                return true;
+                break;
             case EBuyType.LevelUnlock:
-                if (GameData.Level < cost) return Refuse(string.Format("You need to reach level {0} to unlock this car.", cost));
-                GameData.UnlockVehicle(index);
-                return true;
+                if (GameData.Level < cost) return Refuse(string.Format(CultureInfo.InvariantCulture, texts.Level, cost));
+                break;
             case EBuyType.DayUnlock:
-                if (GameData.Day < cost) return Refuse(string.Format("You need to reach day {0} to unlock this car.", cost));
-                GameData.UnlockVehicle(index);
-                return true;
+                if (GameData.Day < cost) return Refuse(string.Format(CultureInfo.InvariantCulture, texts.Day, cost));
+                break;
             case EBuyType.RewardAds:
-                if (GameData.GetNumWatchAdsBuyCar(index) >= cost)
-                {
-                    GameData.UnlockVehicle(index);
-                    return true;
-                }
-                MenuSdk.Ads.ShowRewarded("buy_car", (status, earned) =>
-                {
-                    CarAdAnswered?.Invoke();
-                    if (status != AdShowStatus.ShowOk || !earned)
-                    {
-                        GlobalManager.ShowNotiRewardAdFailed(status, 1.5f);
-                        return;
-                    }
-                    // read again: another ad may have been counted since this one was asked for
-                    int watched = GameData.GetNumWatchAdsBuyCar(index) + 1;
-                    GameData.SetNumWatchAdsBuyCar(index, watched);
-                    if (watched >= cost) GameData.UnlockVehicle(index);
-                    onDone?.Invoke();
-                }, true);
+                if (watched >= cost) break;
+                showAd();
                 return false;
             default:
                 return false;
         }
+        unlock();
+        return true;
+    }
+
+    /// <summary>Tries to buy the previewed car; true when it was unlocked by this call. An ad-priced car shows a
+    /// rewarded ad and counts it when earned; <paramref name="onDone"/> runs after each earned ad.</summary>
+    public bool BuyCar(EBuyType buyType, int cost, Action? onDone)
+    {
+        int index = carIndexPreview;
+        return Pay(buyType, cost, CarRefusals, GameData.GetNumWatchAdsBuyCar(index), () => GameData.UnlockVehicle(index), () =>
+            MenuSdk.Ads.ShowRewarded("buy_car", (status, earned) =>
+            {
+                CarAdAnswered?.Invoke();
+                if (!Earned(status, earned)) return;
+                // read again: another ad may have been counted since this one was asked for
+                int watched = GameData.GetNumWatchAdsBuyCar(index) + 1;
+                GameData.SetNumWatchAdsBuyCar(index, watched);
+                if (watched >= cost) GameData.UnlockVehicle(index);
+                onDone?.Invoke();
+            }, true));
     }
 
     /// <summary>Tries to buy part <paramref name="indexComponent"/> of a kind for the previewed car; true when it was
@@ -203,48 +212,22 @@ public class Lumo_MainMenuManager : Behaviour
     public bool BuyTypeComponent(CartItemType cartItemType, EBuyType buyType, int cost, int indexComponent)
     {
         var carName = carInfoPreview?.carName ?? "";
-        switch (buyType)
-        {
-            case EBuyType.Free:
-                Logg.Log("Free");
-                return false;
-            case EBuyType.Coin:
-            case EBuyType.Gem:
-                var resource = buyType == EBuyType.Coin ? EResourceType.Coin : EResourceType.Gem;
-                if (GameData.GetCurrency(resource) < cost)
-                    return Refuse(buyType == EBuyType.Coin ? "Not enough coins to buy this component" : "Not enough gems to buy this component");
-                Currency()?.ConsumeCurrency(resource, cost, true);
-                UnlockPart(carName, cartItemType, indexComponent);
-                return true;
-            case EBuyType.LevelUnlock:
-                if (GameData.Level < cost) return Refuse(string.Format("You need to reach level {0} to unlock this component.", cost));
-                UnlockPart(carName, cartItemType, indexComponent);
-                return true;
-            case EBuyType.DayUnlock:
-                if (GameData.Day < cost) return Refuse(string.Format("You need to reach day {0} to unlock this component.", cost));
-                UnlockPart(carName, cartItemType, indexComponent);
-                return true;
-            case EBuyType.RewardAds:
-                if (GameData.GetNumWatchAdsBuyComponent(cartItemType, indexComponent) >= cost)
-                {
-                    UnlockPart(carName, cartItemType, indexComponent);
-                    return true;
-                }
+        return Pay(buyType, cost, PartRefusals, GameData.GetNumWatchAdsBuyComponent(cartItemType, indexComponent),
+            () => UnlockPart(carName, cartItemType, indexComponent), () =>
                 MenuSdk.Ads.ShowRewarded("buy_component", (status, earned) =>
                 {
-                    if (status != AdShowStatus.ShowOk || !earned)
-                    {
-                        GlobalManager.ShowNotiRewardAdFailed(status, 1.5f);
-                        return;
-                    }
+                    if (!Earned(status, earned)) return;
                     int watched = GameData.GetNumWatchAdsBuyComponent(cartItemType, indexComponent) + 1;
                     GameData.SetNumWatchAdsBuyComponent(cartItemType, indexComponent, watched);
                     if (watched >= cost) UnlockPart(carName, cartItemType, indexComponent);
-                }, true);
-                return false;
-            default:
-                return false;
-        }
+                }, true));
+    }
+
+    static bool Earned(AdShowStatus status, bool earned)
+    {
+        if (status == AdShowStatus.ShowOk && earned) return true;
+        GlobalManager.ShowNotiRewardAdFailed(status, 1.5f);
+        return false;
     }
 
     void UnlockPart(string carName, CartItemType kind, int index)

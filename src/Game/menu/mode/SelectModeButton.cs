@@ -15,7 +15,7 @@ public class SelectModeButton : Behaviour
     public Label? stateTxt;
     public int levelRequired;
     public bool isUnlockedMode;
-    public ParticleEmitter? vfxUnlockMode;
+    public UiBurst? vfxUnlockMode;
     public float vfxUnlockDuration = 1f;
     public float vfxDelayCall = 1f;
     public Button? button;

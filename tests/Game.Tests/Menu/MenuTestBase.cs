@@ -1,0 +1,64 @@
+using Lumo.Engine;
+using Lumo.Game;
+using Lumo.Game.Content;
+using Plovix;
+
+namespace Game.Tests.Menu;
+
+/// <summary>A fresh world with the menu and garage scenes loaded as the scene flow loads them, the ads recorded, the
+/// remote whole numbers and the screen shape set by the test, and the run start recorded instead of loading a run.</summary>
+public abstract class MenuTestBase : GameTestBase
+{
+    protected readonly FakeMenuAds Ads = new();
+    protected readonly Dictionary<string, long> RemoteLongs = new();
+    protected bool Tablet;
+    protected int RunStarts;
+    static bool scenesRegistered;
+    static readonly object Gate = new();
+
+    protected MenuTestBase()
+    {
+        MenuSdk.Ads = Ads;
+        MenuSdk.GetLong = (key, fallback) => RemoteLongs.TryGetValue(key, out var v) ? v : fallback;
+        MenuSdk.IsTablet = () => Tablet;
+        MenuFlow.ResetStatics();
+        MenuFlow.StartGameFromMain = () => RunStarts++;
+        Lumo_MainMenuManager.viewPrevious = "MenuMainUI";
+        lock (Gate)
+        {
+            if (!scenesRegistered) { GameContent.Register(); MenuScenes.Register(); scenesRegistered = true; }
+        }
+    }
+
+    public override void Dispose()
+    {
+        MenuSdk.Reset();
+        MenuFlow.ResetStatics();
+        base.Dispose();
+    }
+
+    /// <summary>Loads the menu with the garage and lets it come up.</summary>
+    protected MenuMainUI OpenMenu(float seconds = 0.2f)
+    {
+        MenuScenes.Open();
+        Run(seconds);
+        var menu = MenuViews.Live<MenuMainUI>();
+        Assert.True(menu != null, string.Join("\n", Logged.Texts));
+        return menu!;
+    }
+
+    protected static void Run(float seconds, float step = 1f / 60f)
+    {
+        for (float t = 0; t < seconds; t += step) Runtime.Step(step);
+    }
+
+    protected static Lumo_MainMenuManager Manager => Lumo_MainMenuManager.Instance!;
+
+    protected static T View<T>() where T : View => MenuViews.Live<T>()!;
+
+    protected static void Click(Lumo.Engine.UI.Button? b)
+    {
+        Assert.NotNull(b);
+        b!.Clicked.Invoke();
+    }
+}

@@ -11,20 +11,23 @@ namespace Desktop.Tests;
 public class ThemeWindowTests(WindowFixture fx)
 {
     [Theory]
-    [InlineData("Bridge4")]
-    [InlineData("Night4")]
-    [InlineData("Sunset6")]
-    [InlineData("Fog4")]
-    public void Theme_scene_draws_a_highway_with_traffic(string scene)
+    [InlineData("Bridge4", EStreetWays.OneWay)]
+    [InlineData("Night4", EStreetWays.OneWay)]
+    [InlineData("Sunset6", EStreetWays.OneWay)]
+    [InlineData("Fog4", EStreetWays.OneWay)]
+    [InlineData("Bridge6", EStreetWays.TwoWay)]
+    [InlineData("Night6", EStreetWays.TwoWay)]
+    public void Theme_scene_draws_a_highway_with_traffic(string scene, EStreetWays streets)
     {
         Assert.True(fx.HasDisplay, "no display and no Xvfb to start one");
-        var shot = Path.Combine(fx.OutDir, "theme-" + scene + ".png");
+        var shot = Path.Combine(fx.OutDir, $"theme-{scene}-{streets}.png");
         File.Delete(shot);
         var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = 200, ScreenshotPath = shot, Width = 960, Height = 540 });
         using var log = Log.Capture();
         host.Run(() =>
         {
             GameContent.Register();
+            GameData.SelectedStreets = streets;
             Assert.True(Scenes.Load(scene));
             var spawn = SceneObject.Find(ThemeScenes.SpawnLocationName)!.Transform;
             var car = Kit.Car(new CarShape(), new Color(0.85f, 0.1f, 0.08f), name: "Player car");
@@ -40,6 +43,7 @@ public class ThemeWindowTests(WindowFixture fx)
             var drive = car.Root.AddComponent<PictureDrive>();
             drive.Rig = SceneObject.Find(ThemeScenes.CameraRootName)!.Transform;
         });
+        GameData.SelectedStreets = EStreetWays.OneWay;
         Assert.Empty(log.Errors);
         using var pic = new PictureCheck(shot);
         Assert.True(pic.DistinctColours(step: 4) >= 24, $"only {pic.DistinctColours(step: 4)} colours");

@@ -41,7 +41,13 @@ public class Lumo_Camera : SingletonMono<Lumo_Camera>
 
     readonly Lumo_Events.onPlayerSpawned onSpawned;
 
-    public Lumo_Camera() => onSpawned = p => player = p;
+    readonly Action onChangedCamera;
+
+    public Lumo_Camera()
+    {
+        onSpawned = p => player = p;
+        onChangedCamera = ChangeCameraMode;
+    }
 
     public int CameraModeIndex => cameraMode is >= CameraMode.TPS and <= CameraMode.FPS ? (int)cameraMode : 0;
 
@@ -55,6 +61,7 @@ public class Lumo_Camera : SingletonMono<Lumo_Camera>
     protected override void OnEnabled()
     {
         Lumo_Events.OnPlayerSpawned += onSpawned;
+        Kavo_InputManager.OnChangedCamera += onChangedCamera;
         if (actualCamera != null) actualCamera.FieldOfView = FieldOfViewNitro;
         fieldOfViewDefault = 60f;
         if (pivot.Exists())
@@ -64,7 +71,11 @@ public class Lumo_Camera : SingletonMono<Lumo_Camera>
         }
     }
 
-    protected override void OnDisabled() => Lumo_Events.OnPlayerSpawned -= onSpawned;
+    protected override void OnDisabled()
+    {
+        Lumo_Events.OnPlayerSpawned -= onSpawned;
+        Kavo_InputManager.OnChangedCamera -= onChangedCamera;
+    }
 
     /// <summary>Top → TPS → TPS_Fixed → FPS → Top; any other value goes to TPS.</summary>
     public void ChangeCameraMode() => cameraMode = NextMode(cameraMode);

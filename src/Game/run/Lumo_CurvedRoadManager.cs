@@ -149,14 +149,8 @@ public class Lumo_CurvedRoadManager : Behaviour
 
     /// <summary>True once <paramref name="target"/> lies at least 100 m from <paramref name="other"/> and
     /// <paramref name="other"/> is ahead of its facing (a road end point behind the camera).</summary>
-    public static bool IsInFront(Transform target, Transform other)
-    {
-        var d = other.Position - target.Position;
-        float length = d.Length();
-        if (length < RecycleDistance) return false;
-        var dir = length <= 0.00001f ? Vector3.Zero : d / length;
-        return Vector3.Dot(dir, target.Forward) > 0f;
-    }
+    public static bool IsInFront(Transform target, Transform other) =>
+        PathSearch.Ahead(target, other, out float distance) && distance >= RecycleDistance;
 
     /// <summary>All pieces shown, or only the three rearmost and those the car may still coast onto.</summary>
     public void ShowRoad(bool isAll)

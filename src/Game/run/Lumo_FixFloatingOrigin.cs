@@ -32,7 +32,7 @@ public class Lumo_FixFloatingOrigin : Behaviour
 
     /// <summary>The car's z at which a shift happens, and the length of every shift, metres.</summary>
     public float zLimit = 2000f;
-    /// <summary>The car whose z is watched: the spawned player car.</summary>
+    /// <summary>The car whose z is watched when the vehicle package has no active player vehicle: the spawned player car.</summary>
     public Transform? vehicle;
     Lumo_Player? player;
     readonly List<Transform> targets = new();
@@ -50,9 +50,20 @@ public class Lumo_FixFloatingOrigin : Behaviour
         vehicle = p.Transform;
     }
 
+    /// <summary>The vehicle package's active player vehicle, else the spawned player car.</summary>
+    public Transform? Watched
+    {
+        get
+        {
+            if (Kavo_SceneManager.HasInstance && Kavo_SceneManager.Instance.activePlayerVehicle is { } car && RunScene.IsLive(car)) return car.Transform;
+            return RunScene.IsLive(vehicle) ? vehicle : null;
+        }
+    }
+
     protected override void OnFrame()
     {
-        if (vehicle.Exists() && vehicle.SceneObject.ActiveInHierarchy && vehicle.Position.Z >= zLimit && lastShiftFrame != Clock.FrameCount)
+        var watched = Watched;
+        if (watched != null && watched.SceneObject.ActiveInHierarchy && watched.Position.Z >= zLimit && lastShiftFrame != Clock.FrameCount)
             ResetBack();
     }
 
@@ -64,6 +75,7 @@ public class Lumo_FixFloatingOrigin : Behaviour
         Add(Lumo_TrafficManager.Instance?.spawnedTrafficCarsContainer?.Transform);
         Add(Lumo_CurvedRoadManager.Instance?.spawnedRoadsContainer?.Transform);
         Add(Lumo_LaneManager.Instance?.Transform);
+        Add(Watched);
         Add(vehicle);
         if (Camera.Main is { } cam) Add(cam.Transform.Root);
         for (int i = registered.Count - 1; i >= 0; i--)

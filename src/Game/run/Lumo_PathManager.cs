@@ -134,14 +134,8 @@ public class Lumo_PathManager : Behaviour
     public void SortByZPosition() => PathSearch.SortByZ(pathPoints);
 
     /// <summary>True within 20 m, else when <paramref name="other"/> is ahead of <paramref name="target"/>'s facing.</summary>
-    public static bool IsInFront(Transform target, Transform other)
-    {
-        var d = other.Position - target.Position;
-        float length = d.Length();
-        if (length < BesideRadius) return true;
-        var dir = length <= 0.00001f ? Vector3.Zero : d / length;
-        return Vector3.Dot(dir, target.Forward) > 0f;
-    }
+    public static bool IsInFront(Transform target, Transform other) =>
+        PathSearch.Ahead(target, other, out float distance) || distance < BesideRadius;
 
     /// <summary>The nearest point on the centre path; the zero vector and world forward with fewer than two points.</summary>
     public Vector3 FindClosestPointOnPath(Vector3 target, out Vector3 direction)

@@ -133,6 +133,26 @@ public partial class Lumo_Player
         car.AngularVelocity = w;
     }
 
+    /// <summary>The stuck-car rescue: a car more than 100 m off the road path, or crawling, is put back on it.</summary>
+    public void CheckPosition()
+    {
+        if (CarController is not { IsKinematic: false }) return;
+        var point = Lumo_GamePlayManager.Road.FindClosestPointOnPath(Transform.Position, out _);
+        if (point.LengthSquared() < 1e-10f) return;
+        if (Vector3.Distance(Transform.Position, point) > 100f) ResetVehicle();
+        if (speed <= 10f) ResetVehicle();
+    }
+
+    public void ResetVehicle()
+    {
+        if (CarController is not { } car) return;
+        var point = Lumo_GamePlayManager.Road.FindClosestPointOnPath(Transform.Position, out var direction);
+        var rotation = direction.LengthSquared() > 1e-8f ? Rotation.LookRotation(Vector3.Normalize(direction), Vector3.UnitY) : Quaternion.Identity;
+        car.Place(point + Vector3.UnitY * 2f + Vector3.Transform(Vector3.UnitZ, rotation) * 15f, rotation);
+        car.AngularVelocity = Vector3.Zero;
+        car.Velocity = new Vector3(0f, 0f, 12f);
+    }
+
     // ---- smashes ----
 
     /// <summary>A hit from the side: the contact lies along the traffic car's body and not on the last
@@ -191,6 +211,7 @@ public partial class Lumo_Player
     public void AddForceCarTraffic(Lumo_TrafficCar traffic)
     {
         smashed.Add(traffic);
+        IgnoreContacts(traffic, true);
         Lumo_GamePlayManager.Road.Crash(traffic);
         var (f, t) = SmashPush(traffic.carType);
         var body = traffic.SceneObject.GetComponent<RigidBody>();
@@ -204,9 +225,25 @@ public partial class Lumo_Player
         {
             smashed.Remove(traffic);
             if (!traffic.Exists()) return;
+            IgnoreContacts(traffic, false);
             traffic.SceneObject.SetActive(false);
             CreateFactor.Instance.CreateExplosion(traffic.Transform);
         }, realTime: true);
+    }
+
+    readonly List<Collider> ownColliders = new(8), otherColliders = new(8);
+
+    /// <summary>A smashed car flies off through the player car instead of being shoved ahead of it; the pair collides
+    /// again once the car is put away (traffic cars are reused).</summary>
+    void IgnoreContacts(Lumo_TrafficCar traffic, bool ignore)
+    {
+        SceneObject.GetComponentsInChildren(ownColliders, true);
+        traffic.SceneObject.GetComponentsInChildren(otherColliders, true);
+        for (int i = 0; i < ownColliders.Count; i++)
+            for (int j = 0; j < otherColliders.Count; j++)
+                Physics.IgnoreCollision(ownColliders[i], otherColliders[j], ignore);
+        ownColliders.Clear();
+        otherColliders.Clear();
     }
 
     public void BonusTimeNearMiss()

@@ -98,8 +98,21 @@ public partial class Lumo_Player : Behaviour
     {
         get
         {
+            if (SceneObject.GetComponentInChildren<Kavo_VehicleUpgrade_NOS>(true) is { } nos) return Math.Clamp(nos.NOSLevel, 0, 3);
             var customizer = SceneObject.GetComponentInChildren<Kavo_Customizer>(true);
             return customizer?.loadout != null ? Math.Clamp(customizer.loadout.nosLevel, 0, 3) : 0;
+        }
+    }
+
+    /// <summary>The car's rating on the garage and stats screens: its id plus a tenth of its top speed, engine torque
+    /// and steering-helper strength.</summary>
+    public int Point
+    {
+        get
+        {
+            var kavo = SceneObject.GetComponent<Kavo_CarController>();
+            float sum = (kavo?.maximumSpeed ?? 0f) + (kavo?.maxEngineTorque ?? 0f) + (kavo?.Stability?.steerHelperStrength ?? 0f);
+            return (carInfo?.id ?? 0) + (int)(sum / 10f);
         }
     }
 

@@ -202,7 +202,8 @@ public class Lumo_TrafficCar : Behaviour
             ? MathX.Lerp(desiredSpeed, 0f, MathX.Clamp01(t))
             : SpeedFor(maximumSpeed, distance);
         brakingOn = distance < NothingAhead;
-        if (!crashed) body.Rotation = steeringAngle;
+        // turning the body places it anew and costs its drawing interpolation, so only a real turn is applied
+        if (!crashed && Rotation.Angle(body.Rotation, steeringAngle) > 0.01f) body.Rotation = steeringAngle;
         body.Velocity = Slerp(body.Velocity, Transform.Forward * desiredSpeed / 3.6f, MathX.Clamp01(t * 3f));
         body.AngularVelocity = Vector3.Lerp(body.AngularVelocity, Vector3.Zero, MathX.Clamp01(t * 5f));
         if (crashed) return;

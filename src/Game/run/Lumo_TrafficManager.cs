@@ -43,7 +43,7 @@ public class Lumo_TrafficManager : Behaviour
     public bool gameStarted;
     /// <summary>A night run: every car drives with its head lights on.</summary>
     public bool isNight;
-    /// <summary>The mode of the run; the scene fills it from the save.</summary>
+    /// <summary>The mode of the run: the run state's when the traffic is created, else what the scene filled in.</summary>
     public EModeGame mode = EModeGame.Mission;
 
     /// <summary>Where lane, distance and template draws come from (tests script it).</summary>
@@ -79,6 +79,7 @@ public class Lumo_TrafficManager : Behaviour
     /// <summary>Creates the run's traffic; the first placement follows 0.1 s later.</summary>
     public void CreateTraffic()
     {
+        if (Kavo_SceneManager.HasInstance && RunScene.IsLive(Kavo_SceneManager.Instance)) mode = Kavo_SceneManager.Instance.gameMode;
         EnsureContainer();
         int lanes = Lumo_LaneManager.Instance?.LaneCount ?? 0;
         int count = CarCount(mode, SumOfWeights(), lanes, GameData.GetDensity(EModeGame.Endless), Data?.missionData,
@@ -189,21 +190,35 @@ public class Lumo_TrafficManager : Behaviour
         return missionEntry = table[random.Range(lo, hi)];
     }
 
-    /// <summary>Puts one car down on a random lane ahead of the camera.</summary>
+    /// <summary>Tries this many places before a car that keeps overlapping is hidden until it is recycled.</summary>
+    public const int PlacementAttempts = 4;
+
+    /// <summary>Puts one car down on a random lane ahead of the camera. A place that overlaps another car's sensor is
+    /// drawn again a few times before the car is hidden, so the traffic keeps its density.</summary>
     public void ReAlignTraffic(Lumo_TrafficCar car, bool ignoreDistanceToRef)
     {
         var cam = Camera.Main;
         var lanes = Lumo_LaneManager.Instance?.lanes;
         if (cam == null || lanes == null || lanes.Length == 0) return;
-        var lane = lanes[random.Range(0, lanes.Length)].lane;
-        if (lane == null || lane.points.Count < 2) return;
         if (mode == EModeGame.Mission && MissionEntry() is { } entry)
         {
             if (entry.minDisSpawn > 0) minDistance = entry.minDisSpawn;
             if (entry.maxDisSpawn > 0) maxDistance = entry.maxDisSpawn;
         }
-        float d = ignoreDistanceToRef ? random.Range(FirstPlacementNear, minDistance) : random.Range(minDistance, maxDistance);
-        var point = lane.FindClosestPointOnPath(cam.Transform.Position + Vector3.UnitZ * d, out var direction);
+        for (int attempt = 0; attempt < PlacementAttempts; attempt++)
+        {
+            if (!Place(car, lanes, cam.Transform.Position, ignoreDistanceToRef)) return;
+            if (car.triggerCollider == null || !CheckIfClipping(car.triggerCollider)) return;
+        }
+        car.SceneObject.SetActive(false);
+    }
+
+    bool Place(Lumo_TrafficCar car, Lumo_LaneManager.Lane[] lanes, Vector3 camera, bool first)
+    {
+        var lane = lanes[random.Range(0, lanes.Length)].lane;
+        if (lane == null || lane.points.Count < 2) return false;
+        float d = first ? random.Range(FirstPlacementNear, minDistance) : random.Range(minDistance, maxDistance);
+        var point = lane.FindClosestPointOnPath(camera + Vector3.UnitZ * d, out var direction);
         car.currentLane = lane;
         var t = car.Transform;
         t.Position = point;
@@ -215,7 +230,7 @@ public class Lumo_TrafficManager : Behaviour
         t.Position += t.Up * car.spawnHeight;
         car.SceneObject.SetActive(true);
         car.ResetForPlacement();
-        if (car.triggerCollider != null && CheckIfClipping(car.triggerCollider)) car.SceneObject.SetActive(false);
+        return true;
     }
 
     /// <summary>True when another active car's sensor box reaches into this box.</summary>

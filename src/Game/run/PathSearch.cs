@@ -46,6 +46,16 @@ public static class PathSearch
         return bestIndex;
     }
 
+    /// <summary>Whether <paramref name="other"/> lies ahead of <paramref name="target"/>'s facing (the direction is the zero
+    /// vector for objects within 0.00001 m), with the distance between them.</summary>
+    public static bool Ahead(Transform target, Transform other, out float distance)
+    {
+        var d = other.Position - target.Position;
+        distance = d.Length();
+        var dir = distance <= 0.00001f ? Vector3.Zero : d / distance;
+        return Vector3.Dot(dir, target.Forward) > 0f;
+    }
+
     /// <summary>The point of segment a-b nearest to p (a itself for a segment of no length).</summary>
     public static Vector3 Project(Vector3 p, Vector3 a, Vector3 b)
     {
@@ -60,12 +70,9 @@ public static class PathSearch
     public static void SortByZ(List<Transform> points)
     {
         points.RemoveAll(static t => !t.Exists());
-        points.Sort(ByZ.Instance);
+        // a comparison delegate made once: sorting through a comparer object would wrap it in a new one each time
+        points.Sort(ByZ);
     }
 
-    sealed class ByZ : IComparer<Transform>
-    {
-        public static readonly ByZ Instance = new();
-        public int Compare(Transform? x, Transform? y) => x!.Position.Z.CompareTo(y!.Position.Z);
-    }
+    static readonly Comparison<Transform> ByZ = static (x, y) => x.Position.Z.CompareTo(y.Position.Z);
 }

@@ -93,7 +93,12 @@ public sealed partial class Kavo_Customizer
     public Kavo_UpgradeComponent? PlateManager => StepManager(Kavo_LoadoutStep.Plate);
 
     partial void LoadOnCreation() => Load();
-    partial void ApplyOnCreation() => Initialize();
+    // a car with nothing stored already shows its defaults; applying them again would only undo what code set up on
+    // the car before its first frame
+    partial void ApplyOnCreation()
+    {
+        if (Prefs.HasKey(Key)) Initialize();
+    }
     partial void RefreshFrom(Component manager) => GetLoadout().UpdateLoadout(manager);
     partial void Store() => Save();
 

@@ -6,7 +6,7 @@ namespace Lumo.Game;
 /// <summary>Tyre marks on the ground as one mesh at the world origin, from a fixed ring of mark sections. After each frame
 /// in which sections changed the mesh is rebuilt, on the main thread or on a worker from a copy of the ring taken on the
 /// main thread. The mark material follows the world bend like the road it lies on.</summary>
-public sealed partial class Kavo_Skidmarks : Kavo_GenericComponent
+public sealed partial class Kavo_Skidmarks : Kavo_GenericComponent, Kavo_ISkidmarks
 {
     CancellationTokenSource? cancellationTokenSource;
     /// <summary>A worker rebuild was started and its result has not been taken yet.</summary>
@@ -174,7 +174,8 @@ public sealed partial class Kavo_Skidmarks : Kavo_GenericComponent
     {
         var b = builder;
         if (b == null) return;
-        SpinWait.SpinUntil(() => !b.Busy, 5000);
+        var spin = new SpinWait();
+        while (b.Busy) spin.SpinOnce();
         OnAfterFrame();
     }
 }

@@ -7,54 +7,8 @@ namespace Game.Tests.Run;
 
 /// <summary>The run controller and the player car's run logic on a plain car: countdown, finish rules per mode, the two
 /// ends of a run, revive and slow motion.</summary>
-public class RunControllerTests : RunTestBase
+public class RunControllerTests : RunSceneTestBase
 {
-    const float Frame = 1f / 50f;
-    readonly RecordingRoad road = new();
-    readonly RecordingScreens screens = new();
-
-    public RunControllerTests()
-    {
-        SingletonMono<Kavo_SceneManager>.ForgetInstance();
-        SingletonMono<Lumo_Camera>.ForgetInstance();
-        RunRoad.Current = road;
-        Lumo.Game.RunScreens.Current = screens;
-        Lumo_Player.ResetStatics();
-        Boot();
-    }
-
-    public override void Dispose()
-    {
-        RunRoad.ResetStatics();
-        Lumo.Game.RunScreens.ResetStatics();
-        Clock.Scale = 1f;
-        base.Dispose();
-    }
-
-    /// <summary>A run scene with a plain car (the run's stand-in drive) of the given mode; the splash has ended unless
-    /// told otherwise.</summary>
-    (Lumo_GamePlayManager Manager, Lumo_Player Player, Lumo_StandInCar Car) Run(EModeGame mode, bool splashEnded = true)
-    {
-        GameData.SelectedMode = mode;
-        GlobalManager.IsSplashEnded = splashEnded;
-        var template = new Template("Test/PlainCar", o => o.AddComponent<Lumo_Player>().carInfo = new CarInfo { id = 0 });
-        new SceneObject("Kavo_SceneManager").AddComponent<Kavo_SceneManager>();
-        var assets = GlobalAsset.Instance;
-        assets.cars = new[] { new Cars { carPlayer = template } };
-        var manager = new SceneObject("Lumo_GamePlayManager").AddComponent<Lumo_GamePlayManager>();
-        Runtime.Step(Frame);
-        var player = manager.player!;
-        var car = (Lumo_StandInCar)player.CarController!;
-        car.keyboard = false;
-        return (manager, player, car);
-    }
-
-    static void Seconds(float seconds)
-    {
-        int frames = (int)MathF.Ceiling(seconds / Frame);
-        for (int i = 0; i < frames; i++) Runtime.Step(Frame);
-    }
-
     [Fact]
     public void The_car_spawns_at_sixty_and_gets_the_control_when_the_countdown_ends()
     {
@@ -145,12 +99,15 @@ public class RunControllerTests : RunTestBase
     {
         var (manager, player, _) = Run(EModeGame.Mission);
         Seconds(4.1f);
+        Assert.NotNull(manager.goal); // the finish arch stands at the level's distance
+        Assert.Equal(manager.requireDistance, manager.goal!.Position.Z);
         player.isBonus = false;
         player.timeLeft = 100f;
         manager.requireDistance = player.distance * 1000f + 5f;
         int level = GameData.GetLevel(EModeGame.Mission);
         Seconds(1f);
         Assert.Equal(GameState.Victory, RunVehicle.GameState);
+        Assert.False(manager.goal.SceneObject.ActiveSelf);
         manager.GameWin();
         manager.GameLose(false);
         Assert.Equal(level + 1, GameData.GetLevel(EModeGame.Mission));
@@ -306,23 +263,5 @@ public class RunControllerTests : RunTestBase
         Assert.IsType<LvMissionConfig>(row);
         for (int i = 0; i < 20; i++) Runtime.Step(Frame);
         Assert.Same(row, player.gameRequire);
-    }
-
-    sealed class RecordingRoad : RunRoad
-    {
-        public readonly List<Lumo_TrafficCar> Cars = new();
-        public int ShowRoadFalse, ShowRoadTrue, CreateTrafficCalls;
-        public override void ShowRoad(bool isAll) { if (isAll) ShowRoadTrue++; else ShowRoadFalse++; }
-        public override IReadOnlyList<Lumo_TrafficCar> TrafficCars => Cars;
-        public override void CreateTraffic() => CreateTrafficCalls++;
-    }
-
-    sealed class RecordingScreens : Lumo.Game.RunScreens
-    {
-        public readonly List<bool> MissionDone = new();
-        public int WinOpened, LoseOpened;
-        public override void ShowMissionDone(bool isWin) => MissionDone.Add(isWin);
-        public override void OpenWin(object[] data) => WinOpened++;
-        public override void OpenLose(object[]? data) => LoseOpened++;
     }
 }

@@ -25,8 +25,10 @@ public sealed class ThemeSceneTests : RunTestBase
         var path = Lumo_PathManager.Instance;
         var laneManager = Lumo_LaneManager.Instance!;
         Assert.True(road.spawnedRoads.Count >= 9);
+        // the chain starts behind the spawn and reaches past the traffic window ahead of it
+        Assert.True(road.spawnedRoads[0].Transform.Position.Z < -100f);
         float reach = road.spawnedRoads[^1].EndPoint.Position.Z;
-        Assert.True(reach >= 900f, $"the chain ends at {reach} m");
+        Assert.True(reach >= 700f, $"the chain ends at {reach} m");
         // path and lanes were subscribed before the chain was announced
         Assert.Equal(road.spawnedRoads.Count * ThemeRoad.BonesPerPiece, path.pathPoints.Count);
         Assert.Equal(lanes, laneManager.LaneCount);

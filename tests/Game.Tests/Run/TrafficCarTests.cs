@@ -82,20 +82,34 @@ public sealed class TrafficCarTests : RunTestBase
         var m = Lumo_TrafficManager.Instance!;
         m.mode = EModeGame.Challenge;
         m.SpawnCarsForLevel(2);
-        m.random = new ScriptedRandom(2, 400f, 2, 409f);
         var (back, front) = (m.SpawnedTrafficCars[0], m.SpawnedTrafficCars[1]);
-        m.ReAlignTraffic(back, false);
-        // 29 m behind the car that comes next, so that car's placement is clear of this one's sensor
-        back.Transform.Position = new Vector3(1.6f, 0, Camera.Main!.Transform.Position.Z + 380f);
-        m.ReAlignTraffic(front, false);
-        Assert.True(front.SceneObject.ActiveSelf);
+        var lane = Lumo_LaneManager.Instance!.lanes[2].lane!;
+        float cam = Camera.Main!.Transform.Position.Z;
+        foreach (var (car, z) in new[] { (back, cam + 380f), (front, cam + 409f) })
+        {
+            car.currentLane = lane;
+            car.Transform.Position = new Vector3(lane.initialDistance, 0f, z);
+            car.SceneObject.SetActive(true);
+            car.ResetForPlacement();
+            car.maximumSpeed = 100f;
+        }
         front.Rigid!.Locks = BodyLocks.All; // a stopped car ahead
-        Runtime.Run(60);
-        Assert.True(back.BrakingOn);
-        Assert.InRange(back.Distance, 0f, 19.9f);
-        Assert.True(back.DesiredSpeed < 0.5f * back.maximumSpeed);
-        Runtime.Run(600);
-        Assert.True(front.Transform.Position.Z - back.Transform.Position.Z > 5f, "the car ran into the one ahead");
+        bool braked = false;
+        float closest = float.MaxValue;
+        for (int i = 0; i < 600; i++)
+        {
+            Runtime.Step(1f / 60f);
+            if (back.BrakingOn && !braked)
+            {
+                braked = true;
+                Assert.True(back.Distance < Lumo_TrafficCar.NothingAhead);
+                Assert.True(back.DesiredSpeed < 0.5f * back.maximumSpeed);
+            }
+            closest = MathF.Min(closest, front.Transform.Position.Z - back.Transform.Position.Z);
+        }
+        Assert.True(braked);
+        Assert.True(closest > 5f, $"the car ran into the one ahead ({closest} m)");
+        Assert.True(back.Rigid!.Velocity.Length() < 0.5f, "the car did not stop behind it");
     }
 
     [Fact]

@@ -109,18 +109,26 @@ public sealed class TrafficManagerTests : RunTestBase
     }
 
     [Fact]
-    public void A_car_whose_new_place_overlaps_another_cars_sensor_is_hidden()
+    public void A_car_whose_new_place_overlaps_another_cars_sensor_is_placed_again_and_hidden_when_no_place_is_free()
     {
         var m = Scene();
         m.mode = EModeGame.Challenge;
-        m.SpawnCarsForLevel(2);
+        m.SpawnCarsForLevel(3);
+        var cars = m.SpawnedTrafficCars;
         var lane = Lumo_LaneManager.Instance!.lanes[2].lane!;
-        m.random = new ScriptedRandom(2, 400f, 2, 401f);
-        m.ReAlignTraffic(m.SpawnedTrafficCars[0], false);
-        m.ReAlignTraffic(m.SpawnedTrafficCars[1], false);
-        Assert.True(m.SpawnedTrafficCars[0].SceneObject.ActiveSelf);
-        Assert.False(m.SpawnedTrafficCars[1].SceneObject.ActiveSelf);
-        Assert.Same(lane, m.SpawnedTrafficCars[1].currentLane);
+        // the second car draws the first car's spot three times, then a free one
+        m.random = new ScriptedRandom(2, 400f, 2, 401f, 2, 402f, 2, 403f, 1, 500f);
+        m.ReAlignTraffic(cars[0], false);
+        m.ReAlignTraffic(cars[1], false);
+        Assert.True(cars[1].SceneObject.ActiveSelf);
+        Assert.Same(Lumo_LaneManager.Instance.lanes[1].lane, cars[1].currentLane);
+        Assert.Equal(Camera.Main!.Transform.Position.Z + 500f, cars[1].Transform.Position.Z, 1);
+
+        // every try overlaps: hidden where it stands until the recycling picks it up
+        m.random = new ScriptedRandom(Enumerable.Range(0, Lumo_TrafficManager.PlacementAttempts).SelectMany(i => new[] { 2f, 400f + i }).ToArray());
+        m.ReAlignTraffic(cars[2], false);
+        Assert.False(cars[2].SceneObject.ActiveSelf);
+        Assert.Same(lane, cars[2].currentLane);
     }
 
     [Theory]

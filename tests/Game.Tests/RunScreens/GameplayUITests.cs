@@ -1,7 +1,7 @@
 using Lumo.Engine;
 using Lumo.Game;
 
-namespace Game.Tests.RunScreens;
+namespace Game.Tests.Screens;
 
 /// <summary>The HUD: its panels per mode, the per-frame values, the goal card and the counters.</summary>
 public class GameplayUITests : RunScreensWorld

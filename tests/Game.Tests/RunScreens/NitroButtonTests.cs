@@ -2,7 +2,7 @@ using Lumo.Engine;
 using Lumo.Game;
 using Quenvo.Data;
 
-namespace Game.Tests.RunScreens;
+namespace Game.Tests.Screens;
 
 /// <summary>The nitro button's press: spending the stock, the rewarded ad for an empty stock and its failure notice,
 /// the drain, and the refusals.</summary>

@@ -1,7 +1,7 @@
 using Lumo.Game;
 using Quenvo.Data;
 
-namespace Game.Tests.RunScreens;
+namespace Game.Tests.Screens;
 
 /// <summary>A run whose values a test sets by hand; it counts what the screens ask of it.</summary>
 public sealed class FakeRun : IRunLink

@@ -5,7 +5,7 @@ using Lumo.Game;
 using Lumo.Game.Content;
 using Plovix;
 
-namespace Game.Tests.RunScreens;
+namespace Game.Tests.Screens;
 
 /// <summary>A run scene with the screens module, the game services and the run screens' view list, over a fake run,
 /// fake ads and a fake scene flow.</summary>
@@ -22,20 +22,12 @@ public abstract class RunScreensWorld : GameTestBase
         RunAds.Current = Ads;
         ScreenFlow.Current = Flow;
         RunSound.Heard = Heard.Add;
-        var views = DataAsset.Create<ListViewSO>();
-        RunScreensContent.AddTo(views);
-        views.Add(GameContent.NotificationUITemplate!, 20);
         var config = ConfigInit.CreateDefault();
-        config.data.listViewS0 = views;
         config.data.listSoundSo = GameSounds.Catalogue;
         new Template("RunScene", o =>
         {
             new SceneObject("Boostraps", o.Transform).AddComponent<Boostraps>();
-            var canvas = UiFactory.Canvas("Screens", new Vector2(1920, 1080));
-            var root = canvas.SceneObject.AddComponent<RootUI>();
-            root.isPortrait = false;
-            root._canvas = canvas;
-            root._viewContainer = UiFactory.Fill("Views", canvas.Transform);
+            RunScreensContent.Install(config, o.Transform);
             var main = new SceneObject("Main", o.Transform).AddComponent<Main>();
             main.mainModules = DataAsset.Create<MainModules>();
             main.mainModules.Modules = ModuleType.MonoManager | ModuleType.ServiceLocatorManager | ModuleType.EventBusManager
@@ -48,9 +40,10 @@ public abstract class RunScreensWorld : GameTestBase
 
     public override void Dispose()
     {
-        RunLink.Current = NoRun.Instance;
+        RunLink.Current = LiveRun.Instance;
         RunAds.Current = new SdkRunAds();
         RunSound.Heard = null;
+        RunScreens.ResetStatics();
         base.Dispose();
     }
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Lumo.Game;
 
-namespace Game.Tests.RunScreens;
+namespace Game.Tests.Screens;
 
 /// <summary>The run screens' time, distance and gear texts, and the reused pieces the HUD builds them from.</summary>
 public class RunTextTests

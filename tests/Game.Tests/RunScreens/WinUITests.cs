@@ -3,7 +3,7 @@ using Lumo.Game;
 using Plovix;
 using Quenvo.Data;
 
-namespace Game.Tests.RunScreens;
+namespace Game.Tests.Screens;
 
 /// <summary>The win screen: its reward table, the grants, the high score, the tripled reward and the new-mode popup.</summary>
 public class WinUITests : RunScreensWorld

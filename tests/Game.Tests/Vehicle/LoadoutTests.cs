@@ -175,6 +175,22 @@ public sealed class LoadoutTests : GameTestBase
         Assert.Equal(-1, ((RecordingManager)car.SpoilerManager!).shown);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_car_applies_its_stored_loadout_by_itself_before_its_first_frame(bool stored)
+    {
+        if (stored) Prefs.SetString(Key, Kavo_LoadoutJson.Write(Odd()));
+        var car = Car(steps: [Kavo_LoadoutStep.Spoiler]);
+        car.autoInitialize = true;
+        car.initializeMethod = Kavo_Customizer.InitializeMethod.Start;
+        var spoiler = (RecordingManager)car.SpoilerManager!;
+        spoiler.shown = 7;   // set up in code before the first frame
+        Runtime.Step(0.02f);
+        // with nothing stored the car already shows its defaults and keeps what code set
+        Assert.Equal(stored ? -1 : 7, spoiler.shown);
+    }
+
     [Fact]
     public void Initialize_applies_the_managers_in_step_order_and_skips_missing_ones()
     {

@@ -192,3 +192,24 @@ public sealed class SkidmarksTests : FreshWorld
         Assert.Equal(10, next);
     }
 }
+
+/// <summary>The stock car sliding on the test road lays marks through the skid-mark feed.</summary>
+public sealed class SkidmarkFeedTests : FreshWorld
+{
+    [Fact]
+    public void A_car_sliding_under_the_handbrake_lays_trails_that_the_mesh_draws()
+    {
+        var marks = new SceneObject("Skidmarks").AddComponent<Kavo_Skidmarks>();
+        new SceneObject("Skidmarks Manager").AddComponent<Kavo_SkidmarksManager>();
+        var track = new TestTrack();
+        TestTrack.Steps(25);
+        track.AccelerateTo(90f);
+        track.Pedals(0f, 0f, 0.6f, 1f);
+        TestTrack.Steps(60);
+        marks.FinishRebuild();
+        marks.FinishRebuild();
+        Assert.True(marks.NumMarks > 10, $"{marks.NumMarks} sections");
+        Assert.True(marks.Mesh.VertexCount > 0);
+        Assert.All(marks.Mesh.Colors.ToArray(), c => Assert.True(c.A > 0));
+    }
+}

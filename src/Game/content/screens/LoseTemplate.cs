@@ -18,7 +18,7 @@ public static class LoseTemplate
         ((RectTransform)o.Transform).Stretch();
         var view = o.AddComponent<LoseUI>();
         Veiled(o.Transform, new Color(S.Ink.R, S.Ink.G, S.Ink.B, 0.7f));
-        var content = Panel(o.Transform, "Content", PanelColor, new Vector2(1f, 0.5f), new Vector2(-500, 0), new Vector2(860, 1000), "ui/panel").RectTransform!;
+        var content = Panel(o.Transform, "Content", PanelColor, new Vector2(1f, 0.5f), new Vector2(-500, 0), new Vector2(860, 1000), "ui/rounded").RectTransform!;
         Panel(content, "Stripe", S.Red, TopMid, new Vector2(0, -10), new Vector2(820, 12), "ui/pill");
 
         var reason = Box(content, "Reason", TopMid, new Vector2(0, -300), new Vector2(800, 440));
@@ -28,7 +28,8 @@ public static class LoseTemplate
         var dual = Box(content, "DualFail", TopMid, new Vector2(0, -380), new Vector2(800, 640));
         Text(dual, "Title", "YOUR RIVAL WON", 56, S.Red, TopMid, new Vector2(0, -40), new Vector2(760, 80), Align.Center, true);
         var level = Panel(dual, "Level", S.GreenDeep, TopMid, new Vector2(-320, -120), new Vector2(110, 64), "ui/pill");
-        view.levelText = Text(level.Transform, "Value", "1", 34, S.Paper, Mid, Vector2.Zero, new Vector2(100, 50), Align.Center, true);
+        Text(level.Transform, "Caption", "LV", 20, S.Paper, new Vector2(0.5f, 1f), new Vector2(0, -11), new Vector2(80, 22));
+        view.levelText = Text(level.Transform, "Value", "1", 32, S.Paper, Mid, new Vector2(0, -8), new Vector2(100, 40), Align.Center, true);
         view.timeRemainingText = Text(dual, "TimeRemaining", "", 28, S.Mist, TopMid, new Vector2(120, -120), new Vector2(400, 50), Align.Center);
         var d = ResultKit.MakeRow(dual, "DistanceRow", "Distance:", -200);
         view.totalDistanceText = d.Value;

@@ -17,13 +17,13 @@ public static class PauseTemplate
         var view = o.AddComponent<PausedUI>();
         Veiled(o.Transform);
         var center = new Vector2(0.5f, 0.5f);
-        var panel = Panel(o.Transform, "Panel", PanelColor, center, Vector2.Zero, new Vector2(640, 660), "ui/panel");
-        Icon(panel.Transform, "Icon", RunIcons.Pause, new Vector2(0.5f, 1f), new Vector2(0, -80), 96);
+        var panel = Panel(o.Transform, "Panel", PanelColor, center, Vector2.Zero, new Vector2(640, 740), "ui/rounded");
+        Icon(panel.Transform, "Icon", RunIcons.Pause, new Vector2(0.5f, 1f), new Vector2(0, -76), 96);
         Text(panel.Transform, "Title", "PAUSED", 64, S.Gold, new Vector2(0.5f, 1f), new Vector2(0, -165), new Vector2(560, 80), Align.Center, true);
         var size = new Vector2(460, 92);
-        view._resumeButton = Button(panel.Transform, "Resume", "RESUME", S.GreenDeep, center, new Vector2(0, 40), size, 38);
-        view._restartButton = Button(panel.Transform, "Restart", "RESTART", S.Blue, center, new Vector2(0, -70), size, 38);
-        view._optionsButton = Button(panel.Transform, "Options", "OPTIONS", S.Slate, center, new Vector2(0, -180), size, 38);
-        view._mainMenuButton = Button(panel.Transform, "MainMenu", "MAIN MENU", S.Red, center, new Vector2(0, -290), size, 38);
+        view._resumeButton = Button(panel.Transform, "Resume", "RESUME", S.GreenDeep, center, new Vector2(0, 60), size, 38);
+        view._restartButton = Button(panel.Transform, "Restart", "RESTART", S.Blue, center, new Vector2(0, -50), size, 38);
+        view._optionsButton = Button(panel.Transform, "Options", "OPTIONS", S.Slate, center, new Vector2(0, -160), size, 38);
+        view._mainMenuButton = Button(panel.Transform, "MainMenu", "MAIN MENU", S.Red, center, new Vector2(0, -270), size, 38);
     });
 }

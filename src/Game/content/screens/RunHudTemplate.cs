@@ -71,10 +71,10 @@ public static class RunHudTemplate
     {
         var panel = Panel(root, "TimePanel", PanelColor, Top, new Vector2(0, -72), new Vector2(380, 96), "ui/pill");
         Icon(panel.Transform, "Clock", RunIcons.Clock, new Vector2(0f, 0.5f), new Vector2(56, 2), 64);
-        hud.timeLeft = Parts(panel.Transform, "TimeLeft", 52, S.Paper, Center, new Vector2(28, 0), new Vector2(300, 80), 96, 3);
+        hud.timeLeft = Parts(panel.Transform, "TimeLeft", 48, S.Paper, Center, new Vector2(30, 0), new Vector2(300, 80), 118, 3);
         hud.timeLeftHolder = panel.Transform;
 
-        var bar = Box(root, "DistanceBar", Top, new Vector2(-60, -168), new Vector2(BarWidth, 30));
+        var bar = Box(root, "DistanceBar", Top, new Vector2(-60, -200), new Vector2(BarWidth, 30));
         Panel(bar, "Track", PanelColor, Center, Vector2.Zero, new Vector2(BarWidth + 16, 40), "ui/pill");
         var fill = UiFactory.Image(bar, "Fill", Sprites.Get("ui/white"), S.Cyan, new Vector2(BarWidth, 16));
         Place(fill, Center, Vector2.Zero, new Vector2(BarWidth, 16));
@@ -85,7 +85,8 @@ public static class RunHudTemplate
         Icon(bar, "Goal", RunIcons.Flag, new Vector2(1f, 0.5f), new Vector2(6, 30), 64);
         hud.AIPoint = Marker(bar, "AIPoint", RunIcons.RivalMark);
         hud.playerPoint = Marker(bar, "PlayerPoint", RunIcons.PlayerMark);
-        hud.distance = Parts(root, "Distance", 40, S.Gold, Top, new Vector2(BarWidth * 0.5f + 70, -168), new Vector2(240, 56), 0, 2);
+        var km = Panel(root, "DistancePanel", PanelColor, Top, new Vector2(BarWidth * 0.5f + 70, -200), new Vector2(230, 64), "ui/pill");
+        hud.distance = Parts(km.Transform, "Distance", 40, S.Gold, Center, new Vector2(-10, 0), new Vector2(200, 56), 0, 2);
     }
 
     static RectTransform Marker(Transform bar, string name, Sprite icon)
@@ -111,7 +112,7 @@ public static class RunHudTemplate
 
     static void Dial(Transform root, GameplayUI hud)
     {
-        var dial = Panel(root, "Speedometer", PanelColor, Bottom, new Vector2(0, 150), new Vector2(270, 270), "ui/circle");
+        var dial = Panel(root, "Speedometer", PanelColor, BottomLeft, new Vector2(190, 450), new Vector2(270, 270), "ui/circle");
         var meter = dial.SceneObject.AddComponent<SpeedOMeter>();
         Icon(dial.Transform, "Ring", Sprites.Get("ui/ring"), Center, Vector2.Zero, 246, S.Slate);
         var face = Box(dial.Transform, "Face", Center, Vector2.Zero, new Vector2(10, 10));
@@ -129,10 +130,10 @@ public static class RunHudTemplate
         meter.needle = n;
         Icon(dial.Transform, "Hub", Sprites.Get("ui/circle"), Center, Vector2.Zero, 26, S.Orange);
         hud.speedometer = meter;
-        hud.speed = Text(dial.Transform, "Speed", "0", 64, S.Paper, Center, new Vector2(0, -44), new Vector2(200, 70), Align.Center, true);
-        Text(dial.Transform, "Unit", "KM/H", 22, S.Mist, Center, new Vector2(0, -86), new Vector2(120, 28));
-        var gear = Panel(dial.Transform, "Gear", S.Gold, Center, new Vector2(0, 62), new Vector2(56, 50), "ui/rounded");
-        var txtgear = Text(gear.Transform, "Value", "N", 34, S.Ink, Center, Vector2.Zero, new Vector2(56, 50), Align.Center, true);
+        hud.speed = Text(dial.Transform, "Speed", "0", 64, S.Paper, Center, new Vector2(0, -48), new Vector2(200, 70), Align.Center, true);
+        Text(dial.Transform, "Unit", "KM/H", 22, S.Mist, Center, new Vector2(0, -90), new Vector2(120, 28));
+        var gear = Panel(dial.Transform, "Gear", S.Gold, Center, new Vector2(126, -96), new Vector2(64, 56), "ui/rounded");
+        var txtgear = Text(gear.Transform, "Value", "N", 38, S.Ink, Center, Vector2.Zero, new Vector2(64, 56), Align.Center, true);
         hud.txtgear = txtgear;
     }
 
@@ -178,12 +179,12 @@ public static class RunHudTemplate
 
     static void Banners(Transform root, GameplayUI hud)
     {
-        var done = Panel(root, "MissionComplete", new Color(S.GreenDeep.R, S.GreenDeep.G, S.GreenDeep.B, 0.95f), Center, new Vector2(0, 140), new Vector2(980, 170), "ui/panel");
+        var done = Panel(root, "MissionComplete", new Color(S.GreenDeep.R, S.GreenDeep.G, S.GreenDeep.B, 0.95f), Center, new Vector2(0, 140), new Vector2(980, 170), "ui/rounded");
         Icon(done.Transform, "Trophy", RunIcons.Trophy, new Vector2(0f, 0.5f), new Vector2(100, 0), 130);
         var text = Text(done.Transform, "Text", "Mission completed", 60, S.Paper, Center, new Vector2(60, 0), new Vector2(800, 120), Align.Center, true);
         text.SceneObject.AddComponent<GetTextMission>();
         hud.missionComplete = done.Transform;
-        var fail = Panel(root, "MissionFail", new Color(S.Red.R, S.Red.G, S.Red.B, 0.95f), Center, new Vector2(0, 140), new Vector2(980, 170), "ui/panel");
+        var fail = Panel(root, "MissionFail", new Color(S.Red.R, S.Red.G, S.Red.B, 0.95f), Center, new Vector2(0, 140), new Vector2(980, 170), "ui/rounded");
         Icon(fail.Transform, "Clock", RunIcons.TimeUp, new Vector2(0f, 0.5f), new Vector2(100, 0), 120);
         Text(fail.Transform, "Text", "Mission failed", 60, S.Paper, Center, new Vector2(60, 0), new Vector2(800, 120), Align.Center, true);
         hud.missionFail = fail.Transform;
@@ -195,7 +196,7 @@ public static class RunHudTemplate
         var shower = box.SceneObject.AddComponent<Lumo_UI_DynamicScoreDisplayer>();
         shower.animNearMiss = Pop(box, "NearMiss", "NEAR MISS!", S.GreenDeep, RunIcons.NearMiss, new Vector2(-260, 250));
         shower.animDestroy = Pop(box, "Destroy", "SMASH!", S.Orange, RunIcons.Destroy, new Vector2(260, 250));
-        var badge = Panel(root, "FinishLap", S.Gold, Top, new Vector2(0, -250), new Vector2(260, 84), "ui/pill");
+        var badge = Panel(root, "FinishLap", S.Gold, Top, new Vector2(0, -290), new Vector2(260, 84), "ui/pill");
         shower.txtTime = Text(badge.Transform, "Time", "+0s", 50, S.Ink, Center, Vector2.Zero, new Vector2(240, 70), Align.Center, true);
         shower.tfFinishLap = badge.Transform;
         badge.SceneObject.SetActive(false);

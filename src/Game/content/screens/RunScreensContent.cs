@@ -1,4 +1,6 @@
+using System.Numerics;
 using Lumo.Engine;
+using Lumo.Engine.UI;
 using Plovix;
 
 namespace Lumo.Game.Content;
@@ -16,6 +18,26 @@ public static class RunScreensContent
         win = Reg(WinTemplate.Path, WinTemplate.Create());
         lose = Reg(LoseTemplate.Path, LoseTemplate.Create());
         card = Reg(ChallengeUI.Path, ChallengeCardTemplate.Create());
+    }
+
+    /// <summary>Puts the run screens into a framework root's configuration and builds the canvas with the view stack
+    /// under <paramref name="parent"/>; the root needs the screens module (<see cref="ModuleType.UIManager"/>). The run
+    /// then opens its screens through <see cref="RunScreens.Current"/>.</summary>
+    public static RootUI Install(ConfigInit config, Transform? parent)
+    {
+        var views = config.data.listViewS0 ??= DataAsset.Create<ListViewSO>();
+        AddTo(views);
+        if (GameContent.NotificationUITemplate != null) views.Add(GameContent.NotificationUITemplate, 20);
+        var canvas = UiFactory.Canvas("RunScreens", new Vector2(1920, 1080), 1f, 10);
+        if (parent != null) canvas.Transform.SetParent(parent, false);
+        var root = canvas.SceneObject.AddComponent<RootUI>();
+        root.isPortrait = false;
+        root._canvas = canvas;
+        root._canvasScaler = canvas.SceneObject.GetComponent<CanvasScaler>();
+        root._viewContainer = UiFactory.Fill("Views", canvas.Transform);
+        if (SceneObject.FindFirst<EventSystemManager>() == null) new SceneObject("EventSystemManager", parent).AddComponent<EventSystemManager>();
+        RunScreens.Current = new RunScreenViews();
+        return root;
     }
 
     static Template Reg(string path, Template template)

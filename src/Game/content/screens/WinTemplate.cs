@@ -24,13 +24,13 @@ public static class WinTemplate
         view._img1 = Stripe(o.Transform, "Stripe1", S.Gold, new Vector2(822, 0), 120);
         view._img2 = Stripe(o.Transform, "Stripe2", S.Cyan, new Vector2(296, 0), 60);
 
-        var content = Panel(o.Transform, "Content", PanelColor, new Vector2(0f, 0.5f), new Vector2(500, 0), new Vector2(860, 1040), "ui/panel").RectTransform!;
+        var content = Panel(o.Transform, "Content", PanelColor, new Vector2(0f, 0.5f), new Vector2(500, 0), new Vector2(860, 1040), "ui/rounded").RectTransform!;
         view._rightContet = content;
-        var rank = Box(content, "Rank", TopMid, new Vector2(151.7f, -20), new Vector2(200, 200));
-        view._confetti = Icon(content, "Confetti", Sprites.Get("ui/star"), TopMid, new Vector2(151.7f, -30), 230, new Color(S.Gold.R, S.Gold.G, S.Gold.B, 0.35f)).RectTransform;
-        view._iconRank = Icon(rank, "Trophy", RunIcons.Trophy, Mid, Vector2.Zero, 170).RectTransform;
+        var rank = Box(content, "Rank", TopMid, new Vector2(151.7f, -78), new Vector2(130, 130));
+        view._confetti = Icon(content, "Confetti", Sprites.Get("ui/star"), TopMid, new Vector2(151.7f, -78), 170, new Color(S.Gold.R, S.Gold.G, S.Gold.B, 0.3f)).RectTransform;
+        view._iconRank = Icon(rank, "Trophy", RunIcons.Trophy, Mid, Vector2.Zero, 130).RectTransform;
         rank.SetAsLastSibling();
-        view.tileWinText = Text(content, "Title", "Mission Completed", 58, S.Gold, TopMid, new Vector2(-90, -70), new Vector2(620, 80), Align.Left, true);
+        view.tileWinText = Text(content, "Title", "Mission Completed", 46, S.Gold, TopMid, new Vector2(-160, -78), new Vector2(480, 70), Align.Left, true);
 
         var level = Panel(content, "Level", S.GreenDeep, TopMid, new Vector2(-330, -160), new Vector2(110, 70), "ui/pill");
         Text(level.Transform, "Caption", "LV", 22, S.Paper, new Vector2(0.5f, 1f), new Vector2(0, -12), new Vector2(80, 24));
@@ -38,6 +38,8 @@ public static class WinTemplate
         var slider = UiFactory.Slider(content, "Exp", new Vector2(420, 26), 0f, 1f, 0f);
         Place(slider, TopMid, new Vector2(-40, -160), new Vector2(420, 26));
         slider.Interactable = false;
+        foreach (var img in slider.GetComponentsInChildren<Image>(true))
+            img.Color = img.Name switch { "Background" => S.Ink, "Fill" => S.Green, _ => S.Paper };
         view.leverSlider = slider;
         view.timeRemainingText = Text(content, "TimeRemaining", "", 26, S.Mist, TopMid, new Vector2(280, -160), new Vector2(200, 40), Align.Center);
 
@@ -82,7 +84,7 @@ public static class WinTemplate
         view._homeButton = Button(buttons, "Home", "GARAGE", S.Slate, new Vector2(0.5f, 0f), new Vector2(-192, 45), new Vector2(370, 90), 34);
         view._nextButton = Button(buttons, "Next", "NEXT", S.GreenDeep, new Vector2(0.5f, 0f), new Vector2(192, 45), new Vector2(370, 90), 34);
 
-        var popup = Panel(o.Transform, "UnlockNewMode", PanelColor, Mid, Vector2.Zero, new Vector2(760, 620), "ui/panel").RectTransform!;
+        var popup = Panel(o.Transform, "UnlockNewMode", PanelColor, Mid, Vector2.Zero, new Vector2(760, 620), "ui/rounded").RectTransform!;
         view._unlockNewMode = popup;
         Text(popup, "Title", "NEW MODE UNLOCKED!", 50, S.Gold, TopMid, new Vector2(0, -80), new Vector2(700, 70), Align.Center, true);
         view.modesShow.Add(ModePicture(popup, "Mode3", "DUAL", RunIcons.RivalMark));
@@ -94,7 +96,7 @@ public static class WinTemplate
 
     static RectTransform Stripe(Transform parent, string name, Color color, Vector2 position, float width)
     {
-        var img = Panel(parent, name, new Color(color.R, color.G, color.B, 0.5f), new Vector2(0f, 0.5f), position, new Vector2(width, 1500), "ui/white");
+        var img = Panel(parent, name, new Color(color.R, color.G, color.B, 0.22f), new Vector2(0f, 0.5f), position, new Vector2(width, 1400), "ui/white");
         return img.RectTransform!;
     }
 

@@ -110,7 +110,8 @@ public static class ThemeScenes
         var gameplay = new SceneObject("Lumo_GamePlayManager");
         var spawn = new SceneObject(SpawnLocationName, gameplay.Transform).Transform;
         spawn.Position = new Vector3(offsets[lanes / 2], 0f, 0f);
-        var sceneManager = new SceneObject("Kavo_SceneManager");
+        var sceneManager = new SceneObject(nameof(Kavo_SceneManager));
+        sceneManager.AddComponent<Kavo_SceneManager>().gameMode = GameData.SelectedMode;
         var (rigRoot, pivot, camera, wind, blur) = CameraRig(spawn.Position, look);
         bend.Pivot = rigRoot.Transform;
         var hud = new SceneObject(HudName);

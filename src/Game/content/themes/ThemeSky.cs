@@ -65,30 +65,17 @@ public sealed class ThemeSky : Behaviour
     /// <summary>A unit sphere coloured from the horizon (and below it) up to the zenith.</summary>
     static Mesh Dome(Color zenith, Color horizon)
     {
-        var b = new MeshBuilder();
-        const int segments = 24, rings = 12;
-        int row = segments + 1;
-        for (int r = 0; r <= rings; r++)
+        var mesh = Meshes.Sphere(1f, 24, 12);
+        var colors = new Color32[mesh.VertexCount];
+        var positions = mesh.Positions;
+        for (int i = 0; i < colors.Length; i++)
         {
-            float elevation = -MathF.PI * 0.5f + MathF.PI * r / rings;
-            float up = MathF.Sin(elevation);
-            float t = MathF.Pow(MathX.Clamp01(up / 0.8f), 0.55f);
-            b.Color = (Color32)new Color(horizon.R + (zenith.R - horizon.R) * t, horizon.G + (zenith.G - horizon.G) * t, horizon.B + (zenith.B - horizon.B) * t);
-            for (int s = 0; s <= segments; s++)
-            {
-                float a = MathF.PI * 2f * s / segments;
-                var p = new Vector3(MathF.Cos(elevation) * MathF.Sin(a), up, MathF.Cos(elevation) * MathF.Cos(a));
-                b.Vertex(p, -p, new Vector2(s / (float)segments, r / (float)rings));
-            }
+            float t = MathF.Pow(MathX.Clamp01(positions[i].Y / 0.8f), 0.55f);
+            colors[i] = (Color32)new Color(horizon.R + (zenith.R - horizon.R) * t, horizon.G + (zenith.G - horizon.G) * t, horizon.B + (zenith.B - horizon.B) * t);
         }
-        for (int r = 0; r < rings; r++)
-            for (int s = 0; s < segments; s++)
-            {
-                int i = r * row + s;
-                b.Triangle(i, i + row, i + row + 1);
-                b.Triangle(i, i + row + 1, i + 1);
-            }
-        return b.ToMesh(name: "Sky dome");
+        mesh.SetColors(colors);
+        mesh.Name = "Sky dome";
+        return mesh;
     }
 
     static Mesh Stars()

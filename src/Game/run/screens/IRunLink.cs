@@ -2,7 +2,7 @@ namespace Lumo.Game;
 
 /// <summary>What the run screens read from and ask of the run: the run controller (<c>Lumo_GamePlayManager</c>), its
 /// player car (<c>Lumo_Player</c> on the car controller), the chase camera and, off-road, the race's nitro and time
-/// scale. The run controller fills <see cref="RunLink.Current"/> when a run loads; without a run every value is empty.</summary>
+/// scale. Without a run every value is empty.</summary>
 public interface IRunLink
 {
     /// <summary>The run controller exists and has a player car.</summary>

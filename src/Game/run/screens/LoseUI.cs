@@ -236,19 +236,8 @@ public class LoseUI : View
         ShowWin(before);
     }
 
-    /// <summary>Experience one win gives at a player level (100 make a level).</summary>
-    public static float GetTimesRequiredToLevelUp(int level) => level switch
-    {
-        < 7 => 100f,
-        <= 10 => 50f,
-        <= 15 => 33.333332f,
-        <= 19 => 25f,
-        <= 23 => 20f,
-        <= 25 => 16.666666f,
-        <= 27 => 14.285714f,
-        <= 29 => 12.5f,
-        _ => 11f,
-    };
+    /// <summary>Experience one win gives at a player level: the run's table.</summary>
+    public static float GetTimesRequiredToLevelUp(int level) => RunLevels.ExpPerWin(level);
 
     static void Show(Button? button, bool on) { if (button.Exists()) button.SceneObject.SetActive(on); }
 

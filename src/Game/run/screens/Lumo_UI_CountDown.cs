@@ -31,11 +31,12 @@ public sealed class Lumo_UI_CountDown : Behaviour
     static float CountSeconds() =>
         Kavo_SceneManager.HasInstance && Kavo_SceneManager.Instance.gameMode == EModeGame.Dual ? 6f : 4f;
 
-    // game time: a pause during the countdown holds it with the run's own count
+    // the numbers follow game time: a pause during the countdown holds them with the run's own count
     IEnumerator Animate(float total)
     {
         var img = FadeImage.Exists() ? FadeImage.GetComponent<Image>() : null;
-        for (float t = 0f; t < 0.5f; t += Clock.Delta)
+        // the black clears on real time: a pause at once must not leave the screen black under the pause menu
+        for (float t = 0f; t < 0.5f; t += Clock.UnscaledDelta)
         {
             if (img.Exists()) img.Color = new Color(0f, 0f, 0f, 1f - t / 0.5f);
             yield return null;

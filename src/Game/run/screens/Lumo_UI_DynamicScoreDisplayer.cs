@@ -23,7 +23,20 @@ public sealed class Lumo_UI_DynamicScoreDisplayer : Behaviour
     bool isDestroy;
     DelayedCall? hideBadge;
 
-    protected override void OnEnabled() => isDestroy = false;
+    protected override void OnEnabled()
+    {
+        isDestroy = false;
+        Lumo_Player.OnNearMiss += OnNearMiss;
+    }
+
+    protected override void OnDisabled() => Lumo_Player.OnNearMiss -= OnNearMiss;
+
+    // a fresh engine world drops objects without their disable callback: a dead displayer lets go here
+    void OnNearMiss(bool destroy)
+    {
+        if (RunScene.IsLive(this)) DisplayScore(destroy);
+        else Lumo_Player.OnNearMiss -= OnNearMiss;
+    }
 
     /// <summary>Called by the player car for every near miss (false) and every smashed car (true).</summary>
     public void DisplayScore(bool isDestroy)

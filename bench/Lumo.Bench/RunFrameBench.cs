@@ -1,0 +1,61 @@
+using BenchmarkDotNet.Attributes;
+using Lumo.Engine;
+using Lumo.Game;
+using Lumo.Game.Content;
+
+namespace Lumo.Bench;
+
+/// <summary>One headless frame of a highway run in a theme scene, HUD absent: the stock player car flat out with its
+/// run logic, 40 traffic cars, road recycling and the world bend, lanes and path, the origin shift and the chase camera.</summary>
+[MemoryDiagnoser]
+public class RunFrameBench
+{
+    const float Frame = 1f / 60f;
+    Lumo_Player player = null!;
+    Kavo_CarController car = null!;
+    float lane;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.ToConsole = false;
+        Log.ToFile = false;
+        App.SetDataPath(Path.Combine(Path.GetTempPath(), "lumo-bench", Guid.NewGuid().ToString("N")));
+        Runtime.Start();
+        Prefs.Reload();
+        GameContent.Register();
+        Scenes.Load(GameContent.FirstScene);
+        for (int i = 0; i < 3; i++) Runtime.Step(Frame);
+        player = Lumo_GamePlayManager.Instance!.player!;
+        car = player.SceneObject.GetComponent<Kavo_CarController>()!;
+        player.isImmortal = true;
+        lane = car.Transform.Position.X;
+        var traffic = Lumo_TrafficManager.Instance!;
+        int more = 40 - traffic.SpawnedTrafficCars.Count;
+        if (more > 0) traffic.SpawnCarsForDensity(more * 100f / traffic.NumCarBase + 0.5f);
+        // past the countdown and the first placements, into steady driving
+        for (int i = 0; i < 60 * 20; i++) Step();
+        Console.WriteLine($"// traffic cars {traffic.SpawnedTrafficCars.Count}, car at {player.speed:0} km/h, {player.distance:0.00} km");
+    }
+
+
+    void Step()
+    {
+        car.overrideInputs = true;
+        car.inputs.throttleInput = 1f;
+        // hold the spawn lane, damped so the car does not weave
+        float x = car.Transform.Position.X, vx = car.Rigid!.Velocity.X;
+        car.inputs.steerInput = Math.Clamp((lane - x) * 0.08f - vx * 0.12f, -0.4f, 0.4f);
+        Runtime.Step(Frame);
+    }
+
+    [Benchmark]
+    public void RunFrame() => Step();
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        Console.WriteLine($"// after the runs: car at {player.speed:0} km/h, {player.distance:0.00} km, {player.numDestroy} smashed");
+        Runtime.Shutdown();
+    }
+}

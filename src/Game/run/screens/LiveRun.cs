@@ -1,0 +1,84 @@
+using Lumo.Engine;
+
+namespace Lumo.Game;
+
+/// <summary>The run link over the scene's run controller and its player car; every value is empty while the scene
+/// has no run. The time trial's laps and the off-road race are not wired here yet: laps read 0 and the race's nitro
+/// and time scale are its defaults.</summary>
+public sealed class LiveRun : IRunLink
+{
+    public static readonly LiveRun Instance = new();
+
+    Kavo_CarController? kavo;
+
+    static Lumo_GamePlayManager? Manager => Lumo_GamePlayManager.Instance is { } m && m.Exists() ? m : null;
+    static Lumo_Player? Player => Manager?.player is { } p && p.Exists() ? p : null;
+
+    public bool HasPlayer => Player != null;
+    public bool GameStarted => Manager?.gameStarted ?? false;
+
+    public float Speed => Player is { } p ? MathF.Abs(p.CarController?.Speed ?? 0f) + p.speedUpNitro : 0f;
+
+    public float EngineRpm
+    {
+        get
+        {
+            var p = Player;
+            if (p == null) return 0f;
+            if (!kavo.Exists() || kavo.SceneObject != p.SceneObject) kavo = p.GetComponent<Kavo_CarController>();
+            return kavo.Exists() ? kavo.engineRPM : 0f;
+        }
+    }
+
+    public float Distance => Player?.distance ?? 0f;
+
+    public float TimeLeft
+    {
+        get => Player?.timeLeft ?? 0f;
+        set { if (Player is { } p) p.timeLeft = value; }
+    }
+
+    public int Points => Player?.points ?? 0;
+    public int Score => Player?.score ?? 0;
+    public int Gold => Player?.gold ?? 0;
+    public int Gem => Player?.gem ?? 0;
+    public bool IsBonus => Player?.isBonus ?? false;
+    public GameRequire? Require => Player?.gameRequire;
+    public float RequireDistance => Manager?.requireDistance ?? 0f;
+    public int LevelPlayer => Manager?.levelPlayer ?? 0;
+    public bool IsNitroBoost => Player?.isNitroBoost ?? false;
+    public bool Crashed => Player?.crashed ?? false;
+    public float NitroSpeedTime => Player?.NitroSpeedTime ?? 0f;
+
+    public void NitroBoost() => Player?.NitroBoost();
+
+    public int CurrentLap => 0;
+    public float OldLap => 0f;
+    public float NextLap => 0f;
+    public float LapSeconds => 0f;
+
+    public void Revive()
+    {
+        if (Manager is { } m) m.Revive();
+        else Plovix.Logg.LogWarning("[Run] No run controller: revive ignored");
+    }
+
+    public void RestartGame()
+    {
+        if (Manager is { } m) m.RestartGame();
+        else Plovix.Logg.LogWarning("[Run] No run controller: restart ignored");
+    }
+
+    public bool ChangeCameraMode()
+    {
+        var cam = Lumo_Camera.Live;
+        if (cam == null) return false;
+        cam.ChangeCameraMode();
+        return true;
+    }
+
+    public void ApplyOffRoadNitro() => Plovix.Logg.LogWarning("[Run] No off-road race: nitro ignored");
+    public void ReleaseOffRoadNitro() { }
+    public float OffRoadTimeScale => 1f;
+    public void MuteOffRoadSfx(bool mute) { }
+}

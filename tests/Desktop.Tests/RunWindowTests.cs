@@ -3,73 +3,52 @@ using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Game;
 using Lumo.Game.Content;
+using Plovix;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests;
 
-/// <summary>A Mission run started the way the game starts it and driven flat out in the window, then the same in each
-/// other theme: a screenshot mid-run per theme, and the frame rate of the run on this machine's GL.</summary>
+/// <summary>A Mission run started the way the game starts it and driven flat out in the window, in each theme: a
+/// screenshot mid-run, and the frame rate of the run on this machine's GL.</summary>
 [Collection("window")]
 public class RunWindowTests(WindowFixture fx, ITestOutputHelper output)
 {
-    const int FramesPerTheme = 420;
-
-    [Fact]
-    public void A_mission_run_drives_through_the_highway_in_every_theme()
+    [Theory]
+    [InlineData(EThemeScenes.Bridge)]
+    [InlineData(EThemeScenes.Night)]
+    [InlineData(EThemeScenes.Sunset)]
+    [InlineData(EThemeScenes.Fog)]
+    public void A_mission_run_drives_through_the_highway(EThemeScenes theme)
     {
         Assert.True(fx.HasDisplay, "no display and no Xvfb to start one");
-        var themes = Enum.GetValues<EThemeScenes>();
-        var shots = themes.Select(t => Path.Combine(fx.OutDir, "run-" + t + ".png")).ToArray();
-        foreach (var s in shots) File.Delete(s);
-        var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = FramesPerTheme * themes.Length + 5, Width = 1280, Height = 720 });
+        var shot = Path.Combine(fx.OutDir, "run-" + theme + ".png");
+        File.Delete(shot);
+        Main.ResetStatics(); // a root left by an earlier window's world would stand in for this one's
+        var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = 480, ScreenshotPath = shot, Width = 1280, Height = 720 });
         using var log = Log.Capture();
-        Tour? tour = null;
+        var clock = new Stopwatch();
         host.Run(() =>
         {
             GameContent.Register();
             ThemeScenes.Built += AddDriver;
-            Prefs.SetInt("SelectedTheme", (int)themes[0]);
-            tour = new SceneObject("Tour").AddComponent<Tour>();
-            tour.Shots = shots;
-            tour.Themes = themes;
-            SceneObject.KeepAcrossLoads(tour.SceneObject);
-            Scenes.Load(GameContent.FirstScene);
+            Prefs.SetInt("SelectedTheme", (int)theme);
+            Scenes.Load(RunBoot.Name);
+            clock.Start();
         });
+        clock.Stop();
         ThemeScenes.Built -= AddDriver;
-        foreach (var line in tour!.Report) output.WriteLine(line);
+        var player = Lumo_GamePlayManager.Instance?.player;
+        var report = $"{theme}: {host.FramesRun / clock.Elapsed.TotalSeconds:0} fps, car at {player?.speed:0} km/h, "
+            + $"{player?.distance * 1000f:0} m, {player?.numDestroy} smashed, {player?.nearMisses} near misses, score {player?.score}";
+        Main.ResetStatics(); // nor may this run's root stand in for a later window's
+        output.WriteLine(report);
         foreach (var e in log.Errors.Take(5)) output.WriteLine(e);
         Assert.Empty(log.Errors);
-        foreach (var shot in shots)
-        {
-            Assert.True(File.Exists(shot), shot);
-            using var pic = new PictureCheck(shot);
-            Assert.True(pic.DistinctColours(step: 4) >= 40, $"{shot}: only {pic.DistinctColours(step: 4)} colours");
-        }
+        using var pic = new PictureCheck(shot);
+        Assert.True(pic.DistinctColours(step: 4) >= 40, $"only {pic.DistinctColours(step: 4)} colours");
     }
 
     static void AddDriver(ThemeSceneParts parts) => parts.GamePlayManager.AddComponent<FlatOut>();
-
-    /// <summary>Shoots each theme mid-run and moves to the next.</summary>
-    sealed class Tour : Behaviour
-    {
-        public string[] Shots = Array.Empty<string>();
-        public EThemeScenes[] Themes = Array.Empty<EThemeScenes>();
-        public readonly List<string> Report = new();
-        int frame, index;
-        readonly Stopwatch clock = Stopwatch.StartNew();
-
-        protected override void OnAfterFrame()
-        {
-            if (++frame < FramesPerTheme || index >= Themes.Length) return;
-            Runtime.Backend.SaveScreenshot(Shots[index]);
-            var player = Lumo_GamePlayManager.Instance?.player;
-            Report.Add($"{Themes[index]}: {frame / clock.Elapsed.TotalSeconds:0} fps, car at {player?.speed:0} km/h, {player?.distance * 1000f:0} m, "
-                + $"{player?.numDestroy} smashed, {player?.nearMisses} near misses, score {player?.score}");
-            frame = 0;
-            clock.Restart();
-            if (++index < Themes.Length) Scenes.Load(ThemeScenes.SceneName(Themes[index], 4));
-        }
-    }
 
     /// <summary>Holds the throttle of the player car; with no one steering, every car in the way is smashed.</summary>
     sealed class FlatOut : Behaviour

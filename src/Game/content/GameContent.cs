@@ -18,6 +18,7 @@ public static class GameContent
         ThemeScenes.Register();
         RunSceneContent.Register();
         RunModesContent.Register();
+        RunBoot.Register();
         RegisterData();
         SplashScene.Register();
     }

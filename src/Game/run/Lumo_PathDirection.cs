@@ -7,16 +7,7 @@ public class Lumo_PathDirection : Behaviour
 {
     static Lumo_PathDirection? instance;
 
-    public static Lumo_PathDirection Instance
-    {
-        get
-        {
-            var found = RunScene.Find(ref instance);
-            if (found != null) return found;
-            instance = new SceneObject(nameof(Lumo_PathDirection)).AddComponent<Lumo_PathDirection>();
-            return instance;
-        }
-    }
+    public static Lumo_PathDirection Instance => RunScene.FindOrCreate(ref instance);
 
     protected override void OnFrame()
     {

@@ -13,16 +13,7 @@ public class Lumo_PathManager : Behaviour
     static Lumo_PathManager? instance;
 
     /// <summary>The live path manager; one is made when the scene has none.</summary>
-    public static Lumo_PathManager Instance
-    {
-        get
-        {
-            var found = RunScene.Find(ref instance);
-            if (found != null) return found;
-            instance = new SceneObject(nameof(Lumo_PathManager)).AddComponent<Lumo_PathManager>();
-            return instance;
-        }
-    }
+    public static Lumo_PathManager Instance => RunScene.FindOrCreate(ref instance);
 
     public Lumo_Player? player;
     public List<Transform> pathPoints = new();

@@ -137,9 +137,7 @@ public class Lumo_TrafficCar : Behaviour
         resetting = true;
         try
         {
-            var comps = SceneObject.Components;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Behaviour b && b is not Collider && b is not RigidBody) b.Enabled = true;
+            SetBehavioursEnabled(true);
             int traffic = PhysicsLayers.NameToLayer(TrafficLayerName);
             if (carModel.Exists() && traffic >= 0) carModel.Layer = traffic;
             shadow?.SetActive(true);
@@ -265,9 +263,7 @@ public class Lumo_TrafficCar : Behaviour
     /// loses its constraints so it can be pushed.</summary>
     public void Crash()
     {
-        var comps = SceneObject.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b && b is not Collider && b is not RigidBody) b.Enabled = false;
+        SetBehavioursEnabled(false);
         int crash = PhysicsLayers.NameToLayer(CrashLayerName);
         if (carModel.Exists() && crash >= 0) carModel.Layer = crash;
         shadow?.SetActive(false);
@@ -277,6 +273,14 @@ public class Lumo_TrafficCar : Behaviour
             body.Locks = BodyLocks.None;
         }
         crashed = true;
+    }
+
+    /// <summary>Switches the behaviours on the car's own object; its body and colliders stay, so it keeps its physics.</summary>
+    void SetBehavioursEnabled(bool on)
+    {
+        var comps = SceneObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && b is not Collider && b is not RigidBody) b.Enabled = on;
     }
 
     /// <summary>Moves to another lane on the car's own side of the road; nothing while drifting or without a lane there.</summary>

@@ -24,4 +24,13 @@ public static class RunScene
         cache = SceneObject.FindFirst<T>();
         return cache;
     }
+
+    /// <summary>As <see cref="Find{T}"/>, else a new scene object named after the class with the component added.</summary>
+    public static T FindOrCreate<T>(ref T? cache) where T : Component, new()
+    {
+        var found = Find(ref cache);
+        if (found != null) return found;
+        cache = new SceneObject(typeof(T).Name).AddComponent<T>();
+        return cache;
+    }
 }

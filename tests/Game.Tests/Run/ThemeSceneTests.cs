@@ -65,4 +65,38 @@ public sealed class ThemeSceneTests : RunTestBase
             Assert.Equal(facesCamera, car.oppositeDirection);
         }
     }
+
+    [Fact]
+    public void The_scene_keeps_places_for_the_runs_other_parts_and_hands_them_over_while_building()
+    {
+        ThemeSceneParts? parts = null;
+        bool createdYet = true;
+        void OnBuilt(ThemeSceneParts p)
+        {
+            parts = p;
+            // what is added here is created with the rest of the scene, after the road was announced
+            createdYet = p.RoadManager.spawnedRoads.Count > 0;
+            p.GamePlayManager.AddComponent<Lumo_PathDirection>();
+        }
+        ThemeScenes.Built += OnBuilt;
+        try { Assert.True(Scenes.Load("Sunset4")); }
+        finally { ThemeScenes.Built -= OnBuilt; }
+
+        Assert.NotNull(parts);
+        Assert.False(createdYet);
+        Assert.Equal((EThemeScenes.Sunset, 4), (parts!.Theme, parts.Lanes));
+        Assert.Same(parts.GamePlayManager.Transform, parts.SpawnLocation.Parent);
+        Assert.Equal(new Vector3(1.6f, 0f, 0f), parts.SpawnLocation.Position);
+        Assert.NotNull(parts.SceneManager.GetComponent<Kavo_SceneManager>());
+        // root, pivot, camera; the bend grows from the rig
+        Assert.Same(parts.CameraRoot.Transform, parts.CameraPivot.Parent);
+        Assert.Same(parts.CameraPivot, parts.Camera.Transform.Parent);
+        Assert.Same(parts.Camera, Camera.Main);
+        Assert.Same(parts.CameraRoot.Transform, parts.WorldBend.Pivot);
+        Assert.Same(parts.Camera.Transform, parts.WindStreaks.Transform.Parent);
+        Assert.False(parts.BlurQuad.SceneObject.ActiveSelf);
+        Assert.NotNull(parts.GamePlayManager.GetComponent<Lumo_PathDirection>());
+        Assert.Same(parts.TrafficManager.Transform, parts.TrafficManager.spawnedTrafficCarsContainer!.Transform.Parent);
+        Assert.Equal(ThemeScenes.HudName, parts.Hud.Name);
+    }
 }

@@ -56,7 +56,7 @@ public static class GameContent
         EffectTemplates.Register();
         GoalTemplate.Register();
         NotificationUITemplate = NotificationTemplate.Register();
-        RunScreensContent.Register();
         RunModesContent.RegisterData();
+        RunScreensContent.Register();
     }
 }

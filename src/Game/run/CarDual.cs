@@ -166,7 +166,7 @@ public class CarDual : Behaviour
         else
         {
             var v = Velocity;
-            Velocity = SlerpVector(new Vector3(v.X, v.Y, MathF.Abs(v.Z)), forward * speed, dt);
+            Velocity = VectorX.Slerp(new Vector3(v.X, v.Y, MathF.Abs(v.Z)), forward * speed, dt);
         }
         distance = distanceSave + Transform.Position.Z;
         if (isMove && manager != null && distance >= manager.requireDistance)
@@ -196,21 +196,5 @@ public class CarDual : Behaviour
     {
         if (rb.Exists()) rb!.MoveRotation(q);
         else Transform.WorldRotation = q;
-    }
-
-    /// <summary>Turns <paramref name="a"/> toward <paramref name="b"/> by the fraction <paramref name="t"/> of the angle
-    /// between them, with the length blended linearly.</summary>
-    public static Vector3 SlerpVector(Vector3 a, Vector3 b, float t)
-    {
-        t = MathX.Clamp01(t);
-        float la = a.Length(), lb = b.Length();
-        if (la < 1e-6f || lb < 1e-6f) return Vector3.Lerp(a, b, t);
-        var da = a / la;
-        var db = b / lb;
-        float dot = MathX.Clamp(Vector3.Dot(da, db), -1f, 1f);
-        float theta = MathF.Acos(dot) * t;
-        var ortho = db - da * dot;
-        var dir = ortho.LengthSquared() < 1e-10f ? (dot > 0f ? da : Vector3.Lerp(da, db, t)) : da * MathF.Cos(theta) + Vector3.Normalize(ortho) * MathF.Sin(theta);
-        return dir * MathX.LerpUnclamped(la, lb, t);
     }
 }

@@ -7,7 +7,14 @@ namespace Lumo.Game;
 /// (<see cref="Current"/> is null without a HUD, and every caller copes with that).</summary>
 public class RunModeHud
 {
-    public static RunModeHud? Current { get; set; }
+    static RunModeHud? current;
+
+    /// <summary>The HUD set here, else the run's HUD view while one exists, else null.</summary>
+    public static RunModeHud? Current
+    {
+        get => current ?? (GameplayModeHud.Live != null ? GameplayModeHud.Shared : null);
+        set => current = value;
+    }
 
     public virtual void UpdateCoin(int coins) { }
     public virtual void UpdateGem(int gems) { }
@@ -25,5 +32,9 @@ public class RunModeHud
     public static float Progress(float value, float from, float to) =>
         to - from > 0f && float.IsFinite(to - from) && float.IsFinite(value) ? MathX.InverseLerp(from, to, value) : 0f;
 
-    internal static void ResetStatics() => Current = null;
+    internal static void ResetStatics()
+    {
+        current = null;
+        GameplayModeHud.Forget();
+    }
 }

@@ -37,6 +37,9 @@ public class SceneFlowScreens
     /// <summary>The in-run HUD.</summary>
     public virtual void OpenGameplay() => Logg.Log("[SceneFlowScreens] In-run HUD");
 
+    /// <summary>The settings screen over a paused run; it resumes the run when it closes.</summary>
+    public virtual void OpenSettings() => Logg.LogWarning("[SceneFlowScreens] No settings screen yet");
+
     /// <summary>Saves the customization of the car the garage shows, when there is a garage.</summary>
     public virtual void SaveShownCarCustomization() { }
 

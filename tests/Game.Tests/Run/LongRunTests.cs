@@ -6,6 +6,9 @@ using Xunit.Abstractions;
 
 namespace Game.Tests.Run;
 
+// the test folder Game.Tests.RunScreens would hide the run's screens type
+using RunScreens = Lumo.Game.RunScreens;
+
 /// <summary>A whole Mission-less run in a theme scene, flat out for ten simulated minutes: the road is always under the
 /// car, the distance keeps counting across every origin shift, traffic is always ahead, and memory stays flat.</summary>
 public class LongRunTests(ITestOutputHelper output) : RunTestBase

@@ -5,6 +5,9 @@ using Plovix;
 
 namespace Game.Tests.Run;
 
+// the test folder Game.Tests.RunScreens would hide the run's screens type
+using RunScreens = Lumo.Game.RunScreens;
+
 /// <summary>The run controller and the player car's run logic on a plain car: countdown, finish rules per mode, the two
 /// ends of a run, revive and slow motion.</summary>
 public class RunControllerTests : RunSceneTestBase

@@ -4,6 +4,9 @@ using Plovix;
 
 namespace Game.Tests.Run;
 
+// the test folder Game.Tests.RunScreens would hide the run's screens type
+using RunScreens = Lumo.Game.RunScreens;
+
 /// <summary>A run scene on a plain car (the run's stand-in drive) with a recording road and recording screens.</summary>
 public abstract class RunSceneTestBase : RunTestBase
 {

@@ -4,6 +4,9 @@ using Plovix;
 
 namespace Game.Tests.RunModes;
 
+// the test folder Game.Tests.RunScreens would hide the run's screens type
+using RunScreens = Lumo.Game.RunScreens;
+
 /// <summary>A fresh run world for the mode parts: the framework booted, the run's seams and statics forgotten, the time
 /// scale back at 1 afterwards.</summary>
 public abstract class RunModesTestBase : RunTestBase
@@ -28,6 +31,7 @@ public abstract class RunModesTestBase : RunTestBase
         RunRoad.ResetStatics();
         Lumo.Game.RunScreens.ResetStatics();
         Clock.Scale = 1f;
+        Kavo.SetMobileController(0); // the vehicle package's settings outlive a test
         base.Dispose();
     }
 

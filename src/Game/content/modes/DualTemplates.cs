@@ -57,13 +57,8 @@ public static class DualTemplates
             rival.pointsCheck.Add(p);
         }
 
-        var label = new SceneObject("Name", root.Transform).AddComponent<TextLabel>();
-        label.Transform.LocalPosition = new Vector3(0f, shape.Height + 1.1f, 0f);
-        label.Size = 0.55f;
-        label.Color = S.Paper;
-        label.Align = TextAlign.Center;
+        var label = ModeKit.Label(root.Transform, "Name", CarDual.DefaultRivalName, new Vector3(0f, shape.Height + 1.1f, 0f), 0.75f, S.Paper);
         label.Facing = FacingMode.Camera;
-        label.Text = CarDual.DefaultRivalName;
         rival.name = label;
         var tag = Kit.Solid("Name tag", Meshes.Box(new Vector3(2.2f, 0.08f, 0.08f)), root.Transform,
             new Vector3(0f, shape.Height + 0.75f, 0f), Kit.Emissive(paint, "Name tag"));

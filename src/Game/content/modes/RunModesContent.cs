@@ -22,6 +22,7 @@ public static class RunModesContent
     {
         if (registered) return;
         registered = true;
+        ScreenFlow.Current = new GameAPIScreenFlow();
         ThemeScenes.Built += Add;
     }
 

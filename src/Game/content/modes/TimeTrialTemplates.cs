@@ -64,12 +64,7 @@ public static class TimeTrialTemplates
             for (int i = 0; i < squares; i++)
                 Kit.Solid("Banner", bannerCell, root.Transform, new Vector3(-LineWidth / 2f + w * (i + 0.5f), 6f + row * 0.6f, 0f),
                     (i + row) % 2 == 0 ? dark : light);
-        var label = new SceneObject("Lap", root.Transform).AddComponent<TextLabel>();
-        label.Transform.LocalPosition = new Vector3(0f, 7.6f, 0f);
-        label.Text = "LAP";
-        label.Size = 1.4f;
-        label.Color = S.Gold;
-        label.Align = TextAlign.Center;
+        ModeKit.Label(root.Transform, "Lap", "LAP", new Vector3(0f, 7.6f, 0f), 1.4f, S.Gold);
     }
 
     static void Booster(SceneObject root)
@@ -88,12 +83,7 @@ public static class TimeTrialTemplates
         var hands = Kit.Matte(S.Ink, "Hands");
         Kit.Solid("Hand", Meshes.Box(new Vector3(0.06f, 0.4f, 0.04f)), model, new Vector3(0f, 0.17f, -0.09f), hands);
         Kit.Solid("Hand", Meshes.Box(new Vector3(0.3f, 0.06f, 0.04f)), model, new Vector3(0.12f, 0f, -0.09f), hands);
-        var label = new SceneObject("Seconds", root.Transform).AddComponent<TextLabel>();
-        label.Transform.LocalPosition = new Vector3(0f, 2.5f, 0f);
-        label.Text = "+5s";
-        label.Size = 0.7f;
-        label.Color = S.Green;
-        label.Align = TextAlign.Center;
+        ModeKit.Label(root.Transform, "Seconds", "+5s", new Vector3(0f, 2.5f, 0f), 0.7f, S.Green);
         var spin = root.AddComponent<ItemSpin>();
         spin.model = model;
         spin.degreesPerSecond = 90f;

@@ -16,13 +16,22 @@ public static class TutorialTemplate
 
     static Sprite? arrow, pad, tilt;
 
-    public static Template Register() => Templates.Register(TutorialRunScreens.OverlayPath, root =>
+    public static void Register()
     {
-        var canvas = UiFactory.Canvas("Tutorial canvas", Reference, 0.5f, 40);
-        canvas.Transform.SetParent(root.Transform, false);
-        UiFactory.EventSystem().Transform.SetParent(root.Transform, false);
-        Build(canvas.Transform, null, null);
-    });
+        var inHud = Template.WithRoot<RectTransform>(TutorialRunScreens.Path, root =>
+        {
+            ((RectTransform)root.Transform).Stretch();
+            Build(root.Transform, null, null);
+        });
+        Assets.Register(TutorialRunScreens.Path, () => inHud);
+        Templates.Register(TutorialRunScreens.OverlayPath, root =>
+        {
+            var canvas = UiFactory.Canvas("Tutorial canvas", Reference, 0.5f, 40);
+            canvas.Transform.SetParent(root.Transform, false);
+            UiFactory.EventSystem().Transform.SetParent(root.Transform, false);
+            Build(canvas.Transform, null, null);
+        });
+    }
 
     /// <summary>The overlay under <paramref name="parent"/>, switched off, answering the given steering buttons; without
     /// them it makes two pads of its own inside the overlay, so they show only while it does.</summary>
@@ -30,7 +39,7 @@ public static class TutorialTemplate
     {
         var overlay = UiFactory.Fill("Tutorial", parent);
         var t = overlay.SceneObject.AddComponent<Tutorial>();
-        var veil = UiFactory.Image(overlay, "Veil", null, new Color(S.Ink.R, S.Ink.G, S.Ink.B, 0.45f));
+        var veil = UiFactory.Image(overlay, "Veil", Sprites.Get("ui/white"), new Color(S.Ink.R, S.Ink.G, S.Ink.B, 0.45f));
         veil.RectTransform!.Stretch();
 
         leftButton ??= Pad(overlay, "Left", new Vector2(0f, 0f), new Vector2(PadInset.X, PadInset.Y), true);

@@ -1,7 +1,7 @@
 using Lumo.Engine;
 using Lumo.Game;
 using Lumo.Game.Content;
-using Game.Tests.RunScreens;
+using Game.Tests.Screens;
 
 namespace Game.Tests.RunModes;
 

@@ -41,12 +41,11 @@ public static class SplashScene
         SceneObject.KeepAcrossLoads(game);
         new SceneObject("Boostraps", game.Transform).AddComponent<Boostraps>();
 
-        ScreensCanvas();
         var main = new SceneObject("Main", game.Transform).AddComponent<Main>();
         main.isDestroyingOnLoad = true;
         main.mainModules = DataAsset.Create<MainModules>();
         main.mainModules.Modules = Modules;
-        main.configInit = Config();
+        main.configInit = Config(game.Transform);
         SceneFlowScreens.Current = new LiveSceneFlowScreens();
         new SceneObject(nameof(GlobalManager)).AddComponent<GlobalManager>();
         new SceneObject(nameof(TrackingData)).AddComponent<TrackingData>();
@@ -55,32 +54,18 @@ public static class SplashScene
         new SceneObject("Camera").AddComponent<Camera>().ClearColor = S.Ink;
     }
 
-    static ConfigInit Config()
+    /// <summary>The configuration with every view the game opens, and the kept canvas of the screen stack under
+    /// <paramref name="parent"/> with the event system that feeds it.</summary>
+    static ConfigInit Config(Transform parent)
     {
-        var views = DataAsset.Create<ListViewSO>();
-        RunScreensContent.AddTo(views);
-        views.Add(LoadingTemplate.Get(), 9);
-        if (GameContent.NotificationUITemplate != null) views.Add(GameContent.NotificationUITemplate, 10);
-        AddingViews?.Invoke(views);
         var config = ConfigInit.CreateDefault();
-        config.data.listViewS0 = views;
+        var views = config.data.listViewS0 = DataAsset.Create<ListViewSO>();
+        views.Add(LoadingTemplate.Get(), 9);
+        AddingViews?.Invoke(views);
         config.data.listSoundSo = GameSounds.Catalogue;
+        var root = RunScreensContent.Install(config, parent);
+        root._uiParticle = root.SceneObject.AddComponent<UIParticle>();
         return config;
-    }
-
-    /// <summary>The canvas of the screen stack, kept across loads, with the event system that feeds it.</summary>
-    static void ScreensCanvas()
-    {
-        var canvas = UiFactory.Canvas("Screens", new Vector2(1920, 1080), 0.5f, 10);
-        var root = canvas.SceneObject.AddComponent<RootUI>();
-        root.isPortrait = false;
-        root._canvas = canvas;
-        root._canvasScaler = canvas.SceneObject.GetComponent<CanvasScaler>();
-        root._uiParticle = canvas.SceneObject.AddComponent<UIParticle>();
-        root._viewContainer = UiFactory.Fill("Views", canvas.Transform);
-        var events = new SceneObject("EventSystemManager");
-        events.AddComponent<EventSystemManager>();
-        SceneObject.KeepAcrossLoads(events);
     }
 
     /// <summary>The splash canvas above the screens: backdrop, emblem and title, the bar and the three dots.</summary>

@@ -19,6 +19,7 @@ public static class GameContent
         RunSceneContent.Register();
         RunModesContent.Register();
         RunBoot.Register();
+        MenuScenes.Register();
         RegisterData();
         SplashScene.Register();
     }

@@ -74,6 +74,7 @@ public class SplashManager : Behaviour
 
     public void StartLoading()
     {
+        Logg.Log("[SplashManager] Loading the game");
         StartRoutine(Dots());
         StartRoutine(Loading());
     }

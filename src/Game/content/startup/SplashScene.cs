@@ -22,9 +22,6 @@ public static class SplashScene
         | ModuleType.EventBusManager | ModuleType.PoolManager | ModuleType.GameConfigsManager | ModuleType.UIManager
         | ModuleType.SoundManager;
 
-    /// <summary>Screens other parts add to the view list (the menus add theirs here).</summary>
-    public static event Action<ListViewSO>? AddingViews;
-
     static readonly Vector2 Mid = new(0.5f, 0.5f);
 
     public static void Register()
@@ -61,7 +58,12 @@ public static class SplashScene
         var config = ConfigInit.CreateDefault();
         var views = config.data.listViewS0 = DataAsset.Create<ListViewSO>();
         views.Add(LoadingTemplate.Get(), 9);
-        AddingViews?.Invoke(views);
+        // the notice comes with the run screens' install
+        foreach (var entry in MenuScenes.ViewList().Views)
+        {
+            if (entry.view is NotificationUI notice) EngineObject.DestroyNow(notice.SceneObject);
+            else if (entry.view != null) views.Views.Add(entry);
+        }
         config.data.listSoundSo = GameSounds.Catalogue;
         var root = RunScreensContent.Install(config, parent);
         root._uiParticle = root.SceneObject.AddComponent<UIParticle>();

@@ -28,27 +28,47 @@ public static class SplashScene
     {
         Scenes.Register(Name, Build);
         Scenes.Register(SplashManager.LoadScene, BuildLoad);
-        LoadingTemplate.Get();
     }
 
     static void Build(Scene scene)
     {
-        // one kept root for the start-up module, the root and the sound sources the start-up module groups under it
-        var game = new SceneObject("Game");
-        SceneObject.KeepAcrossLoads(game);
-        new SceneObject("Boostraps", game.Transform).AddComponent<Boostraps>();
-
-        var main = new SceneObject("Main", game.Transform).AddComponent<Main>();
-        main.isDestroyingOnLoad = true;
-        main.mainModules = DataAsset.Create<MainModules>();
-        main.mainModules.Modules = Modules;
-        main.configInit = Config(game.Transform);
-        SceneFlowScreens.Current = new LiveSceneFlowScreens();
-        new SceneObject(nameof(GlobalManager)).AddComponent<GlobalManager>();
-        new SceneObject(nameof(TrackingData)).AddComponent<TrackingData>();
-
         BuildSplash();
         new SceneObject("Camera").AddComponent<Camera>().ClearColor = S.Ink;
+        new SceneObject("FrameworkBoot").AddComponent<FrameworkBoot>();
+    }
+
+    /// <summary>The start-up module, then the framework root with the modules and the screens, under one kept object.
+    /// Built from a template so the start-up module registers before the root initialises the modules.</summary>
+    public static SceneObject BuildFramework()
+    {
+        var root = new Template("Game", game =>
+        {
+            new SceneObject("Boostraps", game.Transform).AddComponent<Boostraps>();
+            var main = new SceneObject("Main", game.Transform).AddComponent<Main>();
+            main.isDestroyingOnLoad = true;
+            main.mainModules = DataAsset.Create<MainModules>();
+            main.mainModules.Modules = Modules;
+            main.configInit = Config(game.Transform);
+            SceneFlowScreens.Current = new LiveSceneFlowScreens();
+            new SceneObject(nameof(GlobalManager)).AddComponent<GlobalManager>();
+            new SceneObject(nameof(TrackingData)).AddComponent<TrackingData>();
+        }).Build();
+        SceneObject.KeepAcrossLoads(root);
+        return root;
+    }
+
+    /// <summary>Builds the framework once the splash's first frame is on screen: the screens' templates take a moment,
+    /// and the splash waits for the services anyway.</summary>
+    sealed class FrameworkBoot : Behaviour
+    {
+        int frames;
+
+        protected override void OnFrame()
+        {
+            if (++frames < 2) return;
+            if (Main.UI == null) BuildFramework();
+            Destroy(SceneObject);
+        }
     }
 
     /// <summary>The configuration with every view the game opens, and the kept canvas of the screen stack under

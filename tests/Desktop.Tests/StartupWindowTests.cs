@@ -5,6 +5,7 @@ using Lumo.Game;
 using Lumo.Game.Content;
 using Plovix;
 using Quenvo;
+using Quenvo.Data;
 
 namespace Desktop.Tests;
 
@@ -13,63 +14,24 @@ namespace Desktop.Tests;
 [Collection("window")]
 public class StartupWindowTests(WindowFixture fx)
 {
-    /// <summary>Steps run one per frame once their condition holds; an ad on screen is closed whenever one shows.</summary>
-    sealed class Walk : Behaviour
-    {
-        public readonly List<(Func<bool> Ready, Action Do)> Steps = new();
-        public ScriptedPointer Pointer = null!;
-        public readonly List<string> Seen = new();
-        int step, frames, adFrames;
-        bool releasing;
-        public int StepIndex => step;
-
-        public void Until(Func<bool> ready, string? note = null) => Steps.Add((ready, () => { if (note != null) Seen.Add(note); }));
-
-        public void Click(Func<Button?> button)
-        {
-            Steps.Add((() => button() is { } b && b.SceneObject.ActiveInHierarchy, () => Press(((RectTransform)button()!.Transform).ScreenBounds().Center)));
-            Steps.Add((() => true, () => Pointer.Down = false));
-        }
-
-        public void Wait(int count) => Steps.Add((() => frames >= count, () => { }));
-
-        public void Shot(string path) => Steps.Add((() => true, () => Runtime.Backend.SaveScreenshot(path)));
-
-        void Press(System.Numerics.Vector2 at)
-        {
-            Pointer.Position = at;
-            Pointer.Down = true;
-        }
-
-        protected override void OnFrame()
-        {
-            frames++;
-            if (releasing) { Pointer.Down = false; releasing = false; return; }
-            var ad = SceneObject.FindFirst<SimulatedAdOverlay>();
-            if (ad?.CloseButton != null && ad.CloseButton.SceneObject.ActiveInHierarchy && ++adFrames % 30 == 0)
-            {
-                Seen.Add("ad closed");
-                Press(((RectTransform)ad.CloseButton.Transform).ScreenBounds().Center);
-                releasing = true;
-                return;
-            }
-            if (step >= Steps.Count) { App.Quit(); return; }
-            if (!Steps[step].Ready()) return;
-            Steps[step].Do();
-            step++;
-            frames = 0;
-        }
-    }
-
     static T Live<T>() where T : View => MenuViews.Live<T>()!;
 
     static bool Showing<T>() where T : View => MenuViews.Live<T>() is { IsShowing: true };
 
-    (DesktopHost Host, Walk Walk) Start(bool returning, Action<Walk> script, int maxFrames)
+    static Rect Bounds(Button? button) => ((RectTransform)button!.Transform).ScreenBounds();
+
+    static void Until(WindowScript script, Func<bool> ready, List<string> seen, string note) =>
+        script.Steps.Add((ready, () => seen.Add(note)));
+
+    static void Shot(WindowScript script, string path) => script.Steps.Add((() => true, () => Runtime.Backend.SaveScreenshot(path)));
+
+    /// <summary>Runs the game from its first scene on an empty data folder (a later launch keeps the SDK's user id and
+    /// the avatar choice). The splash ad has no unit here, so the splash waits its 3 s for it and goes on.</summary>
+    (DesktopHost Host, WindowScript Script) Start(bool returning, Action<WindowScript> steps, int maxFrames)
     {
         Main.ResetStatics();
         var pointer = new ScriptedPointer();
-        Walk? walk = null;
+        WindowScript? script = null;
         var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = maxFrames, Width = 1280, Height = 720 }).Add(pointer);
         host.Run(() =>
         {
@@ -80,17 +42,21 @@ public class StartupWindowTests(WindowFixture fx)
                 GameData.IsAvatarConsentSubmited = true;
             }
             GameContent.Register();
+            var settings = Assets.Load<SdkSettings>(SdkAutoStart.SettingsPath)!;
+            settings.SPLASH_OPENAD_NAME = settings.SPLASH_INTERS_NAME = "";
+            // nor a return-to-app ad, which a window gaining focus under the test display would bring up
+            settings.APPLOVIN_AD_UNIT = settings.APPLOVIN_AD_UNIT.Where(u => u.Type != AdUnitType.OpenAd).ToArray();
             SdkAutoStart.Install();
             Scenes.Load(GameContent.FirstScene);
-            walk = new SceneObject("Walk").AddComponent<Walk>();
-            SceneObject.KeepAcrossLoads(walk.SceneObject);
-            walk.Pointer = pointer;
-            script(walk);
+            script = new SceneObject("Script").AddComponent<WindowScript>();
+            SceneObject.KeepAcrossLoads(script.SceneObject);
+            script.Pointer = pointer;
+            steps(script);
         });
-        return (host, walk!);
+        return (host, script!);
     }
 
-    void AssertPictures(params string[] shots)
+    static void AssertPictures(params string[] shots)
     {
         foreach (var shot in shots)
         {
@@ -104,18 +70,20 @@ public class StartupWindowTests(WindowFixture fx)
     {
         Assert.True(fx.HasDisplay, "no display and no Xvfb to start one");
         string splash = Path.Combine(fx.OutDir, "startup-first-splash.png"), hud = Path.Combine(fx.OutDir, "startup-first-hud.png");
-        var (host, walk) = Start(false, w =>
+        var seen = new List<string>();
+        var (host, script) = Start(false, s =>
         {
-            w.Wait(20);
-            w.Shot(splash);
-            w.Until(() => GlobalManager.IsSplashEnded, "splash ended");
-            w.Until(() => Showing<GameplayUI>(), "hud");
-            w.Wait(90);
-            w.Shot(hud);
-        }, 9000);
-        Assert.True(host.FramesRun < 9000, "the walk stopped at step " + walk.StepIndex);
+            s.Wait(20);
+            Shot(s, splash);
+            Until(s, () => GlobalManager.IsSplashEnded, seen, "splash ended");
+            Until(s, Showing<GameplayUI>, seen, "hud");
+            s.Wait(90);
+            Shot(s, hud);
+        }, 6000);
+        Assert.True(host.FramesRun < 6000, "the walk stopped at step " + script.StepIndex + " after " + string.Join(", ", seen)
+            + "; screens: " + string.Join(", ", Main.UI?.RootUI?.ListCacheView.Where(v => v.IsShowing).Select(v => v.Name) ?? []));
+        Assert.Equal(["splash ended", "hud"], seen);
         Assert.Equal(EModeGame.TimeTrial, GameData.SelectedMode);
-        Assert.Contains("hud", walk.Seen);
         AssertPictures(splash, hud);
     }
 
@@ -124,34 +92,36 @@ public class StartupWindowTests(WindowFixture fx)
     {
         Assert.True(fx.HasDisplay, "no display and no Xvfb to start one");
         string Shot(string name) => Path.Combine(fx.OutDir, "startup-" + name + ".png");
-        var (host, walk) = Start(true, w =>
+        var seen = new List<string>();
+        var (host, script) = Start(true, s =>
         {
-            w.Wait(20);
-            w.Shot(Shot("splash"));
-            w.Until(() => GlobalManager.IsSplashEnded, "splash ended");
-            w.Until(() => Showing<MenuMainUI>(), "menu");
-            w.Until(() => Showing<DailyRewardsUI>());
-            w.Wait(30);
-            w.Click(() => Live<DailyRewardsUI>().closeButton);
-            w.Wait(60);
-            w.Shot(Shot("menu"));
-            w.Click(() => Live<MenuMainUI>()._driveButton);
-            w.Until(() => Showing<SelectModeUI>() && !Live<SelectModeUI>()._selectModeButtons[0].lockIcon!.ActiveSelf);
-            w.Wait(30);
-            w.Shot(Shot("mode"));
-            w.Click(() => Live<SelectModeUI>()._selectModeButtons[0].button);
-            w.Wait(40);
-            w.Shot(Shot("theme"));
-            w.Click(() => Live<SelectThemeUI>()._playButton);
-            w.Until(() => Showing<LoadingUI>(), "loading");
-            w.Wait(20);
-            w.Shot(Shot("loading"));
-            w.Until(() => Showing<GameplayUI>() && !Showing<LoadingUI>(), "hud");
-            w.Wait(90);
-            w.Shot(Shot("run"));
-        }, 12000);
-        Assert.True(host.FramesRun < 12000, "the walk stopped at step " + walk.StepIndex + ": " + string.Join(", ", walk.Seen));
-        Assert.Equal(["splash ended", "menu", "loading", "hud"], walk.Seen.Where(s => s != "ad closed"));
+            s.Wait(20);
+            StartupWindowTests.Shot(s, Shot("splash"));
+            Until(s, () => GlobalManager.IsSplashEnded, seen, "splash ended");
+            Until(s, Showing<MenuMainUI>, seen, "menu");
+            Until(s, Showing<DailyRewardsUI>, seen, "daily");
+            s.Wait(30);
+            s.Click(() => Bounds(Live<DailyRewardsUI>().closeButton));
+            s.Wait(60);
+            StartupWindowTests.Shot(s, Shot("menu"));
+            s.Click(() => Bounds(Live<MenuMainUI>()._driveButton));
+            Until(s, () => Showing<SelectModeUI>() && !Live<SelectModeUI>()._selectModeButtons[0].lockIcon!.ActiveSelf, seen, "mode");
+            s.Wait(30);
+            StartupWindowTests.Shot(s, Shot("mode"));
+            s.Click(() => Bounds(Live<SelectModeUI>()._selectModeButtons[0].button));
+            Until(s, Showing<SelectThemeUI>, seen, "theme");
+            s.Wait(40);
+            StartupWindowTests.Shot(s, Shot("theme"));
+            s.Click(() => Bounds(Live<SelectThemeUI>()._playButton));
+            Until(s, Showing<LoadingUI>, seen, "loading");
+            s.Wait(15);
+            StartupWindowTests.Shot(s, Shot("loading"));
+            Until(s, () => Showing<GameplayUI>() && !Showing<LoadingUI>(), seen, "hud");
+            s.Wait(90);
+            StartupWindowTests.Shot(s, Shot("run"));
+        }, 9000);
+        Assert.True(host.FramesRun < 9000, "the walk stopped at step " + script.StepIndex + " after " + string.Join(", ", seen));
+        Assert.Equal(["splash ended", "menu", "daily", "mode", "theme", "loading", "hud"], seen);
         AssertPictures(Shot("splash"), Shot("menu"), Shot("mode"), Shot("theme"), Shot("loading"), Shot("run"));
     }
 }

@@ -21,6 +21,7 @@ public class FirstSceneTests : GameTestBase
     public override void Dispose()
     {
         SceneFlowScreens.ResetStatics();
+        MenuFlow.ResetStatics();
         base.Dispose();
     }
 

@@ -29,7 +29,9 @@ public class StartupWindowTests(WindowFixture fx)
     /// the avatar choice). The splash ad has no unit here, so the splash waits its 3 s for it and goes on.</summary>
     (DesktopHost Host, WindowScript Script) Start(bool returning, Action<WindowScript> steps, int maxFrames)
     {
+        // a window session earlier in this process leaves its framework root and SDK managers behind
         Main.ResetStatics();
+        SdkMonoSingletons.ForgetAll();
         var pointer = new ScriptedPointer();
         WindowScript? script = null;
         var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = maxFrames, Width = 1280, Height = 720 }).Add(pointer);

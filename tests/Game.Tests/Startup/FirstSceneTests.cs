@@ -65,6 +65,7 @@ public class FirstSceneTests : GameTestBase
 
         Assert.True(Scenes.Load(SplashManager.LoadScene));
         Assert.True(root.Exists());
+        Assert.NotNull(SceneObject.FindFirst<Lumo.Engine.UI.EventSystem>()); // clicks still land after the first scene
         Assert.True(splash.Exists());
         Assert.NotNull(LiveSceneFlowScreens.OpenListed<LoadingUI>());
     }

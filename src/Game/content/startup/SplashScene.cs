@@ -41,6 +41,8 @@ public static class SplashScene
     /// Built from a template so the start-up module registers before the root initialises the modules.</summary>
     public static SceneObject BuildFramework()
     {
+        // the screens' input outlives the first scene: one made inside it would go with it and no click would land
+        SceneObject.KeepAcrossLoads(UiFactory.EventSystem().SceneObject);
         var root = new Template("Game", game =>
         {
             new SceneObject("Boostraps", game.Transform).AddComponent<Boostraps>();

@@ -40,7 +40,7 @@ public class SdkStartWindowTests(WindowFixture fx)
         {
             GameContent.Register();
             SdkAutoStart.Install();
-            Assert.True(Scenes.Load(GameContent.FirstScene));
+            Assert.True(Scenes.Load(DemoScene.Name));
             new SceneObject("Scenario").AddComponent<Scenario>().Step = step;
         });
     }

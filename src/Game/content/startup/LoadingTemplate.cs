@@ -13,6 +13,7 @@ public static class LoadingTemplate
     public const string Path = "UI/LoadingUI";
     public const string SearchingText = "FINDING OPPONENT";
     public const string FoundText = "MATCH FOUND!";
+    public const int Depth = 9;
 
     static Template? template;
 
@@ -31,6 +32,8 @@ public static class LoadingTemplate
     {
         ((RectTransform)o.Transform).Stretch();
         var view = o.AddComponent<LoadingUI>();
+        // above the menus, the HUD and the pause menu; only notices go over it
+        view.depth = Depth;
         Backdrop(o.Transform);
 
         var bar = Box(o.Transform, "Bar", Mid, Vector2.Zero, new Vector2(1920, 1080));

@@ -81,7 +81,7 @@ public static class SplashScene
     {
         var config = ConfigInit.CreateDefault();
         var views = config.data.listViewS0 = DataAsset.Create<ListViewSO>();
-        views.Add(LoadingTemplate.Get(), 9);
+        views.Add(LoadingTemplate.Get(), LoadingTemplate.Depth);
         // the notice comes with the run screens' install
         foreach (var entry in MenuScenes.ViewList().Views)
         {

@@ -35,26 +35,37 @@ public class StartupWindowTests(WindowFixture fx)
         var pointer = new ScriptedPointer();
         WindowScript? script = null;
         var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = maxFrames, Width = 1280, Height = 720 }).Add(pointer);
-        host.Run(() =>
+        var (flowScreens, runStart) = (SceneFlowScreens.Current, MenuFlow.StartGameFromMain);
+        try
         {
-            Prefs.DeleteAll();
-            if (returning)
+            host.Run(() =>
             {
-                Prefs.SetString(SdkKeys.Prefs.UserId, "returning-player");
-                GameData.IsAvatarConsentSubmited = true;
-            }
-            GameContent.Register();
-            var settings = Assets.Load<SdkSettings>(SdkAutoStart.SettingsPath)!;
-            settings.SPLASH_OPENAD_NAME = settings.SPLASH_INTERS_NAME = "";
-            // nor a return-to-app ad, which a window gaining focus under the test display would bring up
-            settings.APPLOVIN_AD_UNIT = settings.APPLOVIN_AD_UNIT.Where(u => u.Type != AdUnitType.OpenAd).ToArray();
-            SdkAutoStart.Install();
-            Scenes.Load(GameContent.FirstScene);
-            script = new SceneObject("Script").AddComponent<WindowScript>();
-            SceneObject.KeepAcrossLoads(script.SceneObject);
-            script.Pointer = pointer;
-            steps(script);
-        });
+                Prefs.DeleteAll();
+                if (returning)
+                {
+                    Prefs.SetString(SdkKeys.Prefs.UserId, "returning-player");
+                    GameData.IsAvatarConsentSubmited = true;
+                }
+                GameContent.Register();
+                var settings = Assets.Load<SdkSettings>(SdkAutoStart.SettingsPath)!;
+                settings.SPLASH_OPENAD_NAME = settings.SPLASH_INTERS_NAME = "";
+                // nor a return-to-app ad, which a window gaining focus under the test display would bring up
+                settings.APPLOVIN_AD_UNIT = settings.APPLOVIN_AD_UNIT.Where(u => u.Type != AdUnitType.OpenAd).ToArray();
+                SdkAutoStart.Install();
+                Scenes.Load(GameContent.FirstScene);
+                script = new SceneObject("Script").AddComponent<WindowScript>();
+                SceneObject.KeepAcrossLoads(script.SceneObject);
+                script.Pointer = pointer;
+                steps(script);
+            });
+        }
+        finally
+        {
+            // the first scene wires the scene flow and the menus' run start for the whole process: later windows start clean
+            (SceneFlowScreens.Current, MenuFlow.StartGameFromMain) = (flowScreens, runStart);
+            Main.ResetStatics();
+            SdkMonoSingletons.ForgetAll();
+        }
         return (host, script!);
     }
 

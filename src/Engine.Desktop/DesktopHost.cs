@@ -59,10 +59,13 @@ public sealed class DesktopHost : IPlatformBackend
             ImageCodec.Current ??= new RaylibImageCodec();
             Runtime.Start(this);
             boot();
+            int fps = TargetFps;
             while (!Raylib.WindowShouldClose() && !App.QuitRequested && signals.Received == null)
             {
+                int asked = App.TargetFrameRate > 0 ? App.TargetFrameRate : TargetFps;
+                if (asked != fps) Raylib.SetTargetFPS(fps = asked);
                 // the first frame has no previous one to measure: assume a normal frame
-                float dt = FramesRun == 0 ? 1f / (TargetFps > 0 ? TargetFps : 60) : Raylib.GetFrameTime();
+                float dt = FramesRun == 0 ? 1f / (fps > 0 ? fps : 60) : Raylib.GetFrameTime();
                 WindowNotices();
                 Runtime.Step(dt);
                 FramesRun++;

@@ -27,8 +27,7 @@ public static class Program
             {
                 Game.Content.GameContent.Register();
                 Quenvo.SdkAutoStart.Install();
-                // until start-up and the menus exist, the game starts a Mission run directly
-                Scenes.Load(Game.Content.RunBoot.Name);
+                Scenes.Load(Game.Content.GameContent.FirstScene);
             });
         }
         return 0;

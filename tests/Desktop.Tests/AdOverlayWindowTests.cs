@@ -87,7 +87,7 @@ public class AdOverlayWindowTests(WindowFixture fx)
             host.Run(() =>
             {
                 GameContent.Register();
-                Assert.True(Scenes.Load(GameContent.FirstScene));
+                Assert.True(Scenes.Load(DemoScene.Name));
                 var network = new SimulatedAdNetwork(new SimulatedAdNetworkOptions
                 {
                     LoadLatencyMs = 100, InitLatencyMs = 50, AdDurationSec = 3, NetworkName = "Desktop Test Network",

@@ -70,7 +70,7 @@ public class GameProcessTests(WindowFixture fx) : IDisposable
             Assert.Equal(0, game.WaitForExit(Patience));
             if (run == 0) firstOutput = game.Output;
         }
-        Assert.Contains("[RunBoot]", firstOutput);
+        Assert.Contains("[SplashManager]", firstOutput);
         Assert.DoesNotContain("<color=", firstOutput);
         var files = Directory.GetFiles(Data, "*.log").Select(Path.GetFileName).Order().ToArray();
         Assert.Equal([Log.FileName, Log.PreviousFileName], files);

@@ -26,7 +26,7 @@ public class ScreensTests(WindowFixture fx)
         host.Run(() =>
         {
             GameContent.Register();
-            Assert.True(Scenes.Load(GameContent.FirstScene));
+            Assert.True(Scenes.Load(DemoScene.Name));
             // frames take as long as the machine needs, so the picture is taken at a moment, not at a frame count:
             // the popup fully open and the coins half-way to the counter
             Runtime.GetSystem<Probe>().Watch = () =>

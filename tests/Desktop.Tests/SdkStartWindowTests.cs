@@ -7,7 +7,8 @@ using Quenvo;
 
 namespace Desktop.Tests;
 
-/// <summary>The game window as the executable boots it, over an empty data folder: the SDK comes up by itself.</summary>
+/// <summary>The game window with the SDK as the executable installs it, over the demo scene and an empty data folder:
+/// the SDK comes up by itself.</summary>
 [Collection("window")]
 public class SdkStartWindowTests(WindowFixture fx)
 {
@@ -34,13 +35,29 @@ public class SdkStartWindowTests(WindowFixture fx)
         return data;
     }
 
+    /// <summary>What the splash does once ads are up (the demo scene has no splash): the light loading overlay, the
+    /// return-to-app ad allowed and the home banner.</summary>
+    static void AfterAdsStart()
+    {
+        if (AdsManager.IsInitialized != true)
+        {
+            AdsManager.OnInitialized += AfterAdsStart; // a start held back by consent: the next one follows the answer
+            return;
+        }
+        DataSdkManager.PreloadPrefabResources();
+        AdsManager.IsCanShowBackOpenAd = true;
+        AdsManager.ShowBanner("home");
+    }
+
     static void Boot(DesktopHost host, Func<int, bool> step)
     {
         host.Run(() =>
         {
             GameContent.Register();
             SdkAutoStart.Install();
-            Assert.True(Scenes.Load(GameContent.FirstScene));
+            AdsManager.OnInitialized -= AfterAdsStart;
+            AdsManager.OnInitialized += AfterAdsStart;
+            Assert.True(Scenes.Load(DemoScene.Name));
             new SceneObject("Scenario").AddComponent<Scenario>().Step = step;
         });
     }

@@ -10,6 +10,9 @@ public sealed class WindowScript : Behaviour
     public ScriptedPointer Pointer = null!;
     int step, frames;
 
+    /// <summary>The step waiting to run (the count of steps done).</summary>
+    public int StepIndex => step;
+
     public void Click(Func<Rect> where)
     {
         Steps.Add((() => true, () => { Pointer.Position = where().Center; Pointer.Down = true; }));

@@ -17,7 +17,7 @@ public class WindowTests(WindowFixture fx)
         host.Run(() =>
         {
             GameContent.Register();
-            Assert.True(Scenes.Load(GameContent.FirstScene));
+            Assert.True(Scenes.Load(DemoScene.Name));
         });
         Assert.Equal(120, host.FramesRun);
         using var pic = new PictureCheck(shot);

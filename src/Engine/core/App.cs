@@ -41,6 +41,9 @@ public static class App
     public static string Version { get; set; } =
         Assembly.GetEntryAssembly()?.GetName().Version?.ToString(3) ?? "0.1.0";
 
+    /// <summary>Frames per second the game asks the host for; 0 leaves the host's own rate.</summary>
+    public static int TargetFrameRate { get; set; }
+
     public static bool IsFocused { get; private set; } = true;
     public static bool IsPaused { get; private set; }
     public static bool QuitRequested { get; private set; }

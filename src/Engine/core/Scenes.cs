@@ -39,6 +39,9 @@ public static class Scenes
     public static int RegisteredCount => buildOrder.Count;
 
     public static Scene Active => active;
+
+    /// <summary>True while a load or unload asked for is not done yet (queued to the frame's end or asynchronous).</summary>
+    public static bool IsLoading => queued.Count > 0 || operations.Count > 0;
     public static IReadOnlyList<Scene> LoadedScenes => loaded;
     public static int LoadedCount => loaded.Count;
 

@@ -5,7 +5,7 @@ namespace Lumo.Game.Content;
 /// <summary>Registers the game's scenes, templates and data assets, all made in code.</summary>
 public static class GameContent
 {
-    public const string FirstScene = DemoScene.Name;
+    public const string FirstScene = SplashScene.Name;
     public const string SoundCataloguePath = "Data/SoundCatalogue";
 
     /// <summary>The notice popup's template, for the view list of a scene's screens.</summary>
@@ -14,12 +14,15 @@ public static class GameContent
     public static void Register()
     {
         DemoScene.Register();
-        DemoSdk.Register();
+        GameSdkSettings.Register();
         ThemeScenes.Register();
         OffRoad.OffRoadScene.Register();
-        RunBoot.Register();
+        RunSceneContent.Register();
         RunModesContent.Register();
+        RunBoot.Register();
+        MenuScenes.Register();
         RegisterData();
+        SplashScene.Register();
     }
 
     /// <summary>The data assets by path: <see cref="DataGame"/> and <see cref="GlobalAsset"/> take them from there.</summary>

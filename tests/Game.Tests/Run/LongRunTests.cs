@@ -28,7 +28,7 @@ public class LongRunTests(ITestOutputHelper output) : RunTestBase
         SingletonMono<Kavo_SceneManager>.ForgetInstance();
         SingletonMono<Lumo_Camera>.ForgetInstance();
         RunRoad.ResetStatics();
-        RunScreens.ResetStatics();
+        Lumo.Game.RunScreens.ResetStatics();
         RunSceneContent.Register();
         Boot();
         GlobalManager.IsSplashEnded = true;

@@ -17,6 +17,8 @@ public abstract class RunTestBase : GameTestBase
         Lumo_CurvedRoadManager.ResetStatics();
         Lumo_FixFloatingOrigin.ResetStatics();
         lock (ScenesGate) if (!scenesRegistered) { ThemeScenes.Register(); scenesRegistered = true; }
+        // the road's tests build the theme scenes alone, whatever an earlier test registered for the run
+        RunSceneContent.Unregister();
     }
 
     public override void Dispose()

@@ -26,7 +26,7 @@ public abstract class RunModesTestBase : RunTestBase
         RunModeHud.ResetStatics();
         SceneFlowScreens.ResetStatics();
         RunRoad.ResetStatics();
-        RunScreens.ResetStatics();
+        Lumo.Game.RunScreens.ResetStatics();
         Clock.Scale = 1f;
         Kavo.SetMobileController(0); // the vehicle package's settings outlive a test
         base.Dispose();

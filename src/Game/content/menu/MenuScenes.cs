@@ -50,8 +50,10 @@ public static class MenuScenes
 
     static void BuildMenu(Scene scene)
     {
-        if (Main.UI == null) BuildRoot();
-        new SceneObject("MenuEntry").AddComponent<MenuEntry>();
+        // under a running root the splash or the scene flow opens the menu once its loading ends
+        bool standalone = Main.UI == null;
+        if (standalone) BuildRoot();
+        new SceneObject("MenuEntry").AddComponent<MenuEntry>().openOnStart = standalone;
     }
 
     /// <summary>The start-up module, the framework root with the modules the game uses and the screens' canvas; all of

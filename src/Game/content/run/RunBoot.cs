@@ -3,7 +3,7 @@ using Plovix;
 
 namespace Lumo.Game.Content;
 
-/// <summary>Until the splash and the menus exist, the first scene starts a Mission run directly: it makes the start-up
+/// <summary>A straight way into a run for the run's window tests, past the splash and the menus: it makes the start-up
 /// module and the framework root (kept across loads), marks the splash as ended and loads the selected theme's
 /// four-lane scene.</summary>
 public static class RunBoot

@@ -1,0 +1,140 @@
+using Lumo.Engine;
+using Lumo.Engine.Desktop;
+using Lumo.Engine.UI;
+using Lumo.Game;
+using Lumo.Game.Content;
+using Plovix;
+using Quenvo;
+using Quenvo.Data;
+
+namespace Desktop.Tests;
+
+/// <summary>The game from its first scene in a real window: a first launch from the splash into the time-trial run, and
+/// a later launch from the splash through the menus and the loading screen into a run, with clicks and screenshots.</summary>
+[Collection("window")]
+public class StartupWindowTests(WindowFixture fx)
+{
+    static T Live<T>() where T : View => MenuViews.Live<T>()!;
+
+    static bool Showing<T>() where T : View => MenuViews.Live<T>() is { IsShowing: true };
+
+    static Rect Bounds(Button? button) => ((RectTransform)button!.Transform).ScreenBounds();
+
+    static void Until(WindowScript script, Func<bool> ready, List<string> seen, string note) =>
+        script.Steps.Add((ready, () => seen.Add(note)));
+
+    static void Shot(WindowScript script, string path) => script.Steps.Add((() => true, () => Runtime.Backend.SaveScreenshot(path)));
+
+    /// <summary>Runs the game from its first scene on an empty data folder (a later launch keeps the SDK's user id and
+    /// the avatar choice). The splash ad has no unit here, so the splash waits its 3 s for it and goes on.</summary>
+    (DesktopHost Host, WindowScript Script) Start(bool returning, Action<WindowScript> steps, int maxFrames)
+    {
+        // a window session earlier in this process leaves its framework root and SDK managers behind
+        Main.ResetStatics();
+        SdkMonoSingletons.ForgetAll();
+        var pointer = new ScriptedPointer();
+        WindowScript? script = null;
+        var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = maxFrames, Width = 1280, Height = 720 }).Add(pointer);
+        var (flowScreens, runStart) = (SceneFlowScreens.Current, MenuFlow.StartGameFromMain);
+        try
+        {
+            host.Run(() =>
+            {
+                Prefs.DeleteAll();
+                if (returning)
+                {
+                    Prefs.SetString(SdkKeys.Prefs.UserId, "returning-player");
+                    GameData.IsAvatarConsentSubmited = true;
+                }
+                GameContent.Register();
+                var settings = Assets.Load<SdkSettings>(SdkAutoStart.SettingsPath)!;
+                settings.SPLASH_OPENAD_NAME = settings.SPLASH_INTERS_NAME = "";
+                // nor a return-to-app ad, which a window gaining focus under the test display would bring up
+                settings.APPLOVIN_AD_UNIT = settings.APPLOVIN_AD_UNIT.Where(u => u.Type != AdUnitType.OpenAd).ToArray();
+                SdkAutoStart.Install();
+                Scenes.Load(GameContent.FirstScene);
+                script = new SceneObject("Script").AddComponent<WindowScript>();
+                SceneObject.KeepAcrossLoads(script.SceneObject);
+                script.Pointer = pointer;
+                steps(script);
+            });
+        }
+        finally
+        {
+            // the first scene wires the scene flow and the menus' run start for the whole process: later windows start clean
+            (SceneFlowScreens.Current, MenuFlow.StartGameFromMain) = (flowScreens, runStart);
+            Main.ResetStatics();
+            SdkMonoSingletons.ForgetAll();
+        }
+        return (host, script!);
+    }
+
+    static void AssertPictures(params string[] shots)
+    {
+        foreach (var shot in shots)
+        {
+            using var pic = new PictureCheck(shot);
+            Assert.True(pic.DistinctColours() >= 12, $"{shot}: only {pic.DistinctColours()} colours");
+        }
+    }
+
+    [Fact]
+    public void A_first_launch_goes_from_the_splash_into_the_time_trial_run()
+    {
+        Assert.True(fx.HasDisplay, "no display and no Xvfb to start one");
+        string splash = Path.Combine(fx.OutDir, "startup-first-splash.png"), hud = Path.Combine(fx.OutDir, "startup-first-hud.png");
+        var seen = new List<string>();
+        var (host, script) = Start(false, s =>
+        {
+            s.Wait(20);
+            Shot(s, splash);
+            Until(s, () => GlobalManager.IsSplashEnded, seen, "splash ended");
+            Until(s, Showing<GameplayUI>, seen, "hud");
+            s.Wait(90);
+            Shot(s, hud);
+        }, 6000);
+        Assert.True(host.FramesRun < 6000, "the walk stopped at step " + script.StepIndex + " after " + string.Join(", ", seen)
+            + "; screens: " + string.Join(", ", Main.UI?.RootUI?.ListCacheView.Where(v => v.IsShowing).Select(v => v.Name) ?? []));
+        Assert.Equal(["splash ended", "hud"], seen);
+        Assert.Equal(EModeGame.TimeTrial, GameData.SelectedMode);
+        AssertPictures(splash, hud);
+    }
+
+    [Fact]
+    public void A_later_launch_goes_from_the_splash_through_the_menus_and_the_loading_screen_into_a_run()
+    {
+        Assert.True(fx.HasDisplay, "no display and no Xvfb to start one");
+        string Shot(string name) => Path.Combine(fx.OutDir, "startup-" + name + ".png");
+        var seen = new List<string>();
+        var (host, script) = Start(true, s =>
+        {
+            s.Wait(20);
+            StartupWindowTests.Shot(s, Shot("splash"));
+            Until(s, () => GlobalManager.IsSplashEnded, seen, "splash ended");
+            Until(s, Showing<MenuMainUI>, seen, "menu");
+            Until(s, Showing<DailyRewardsUI>, seen, "daily");
+            s.Wait(30);
+            s.Click(() => Bounds(Live<DailyRewardsUI>().closeButton));
+            s.Wait(60);
+            StartupWindowTests.Shot(s, Shot("menu"));
+            s.Click(() => Bounds(Live<MenuMainUI>()._driveButton));
+            Until(s, () => Showing<SelectModeUI>() && !Live<SelectModeUI>()._selectModeButtons[0].lockIcon!.ActiveSelf, seen, "mode");
+            s.Wait(30);
+            StartupWindowTests.Shot(s, Shot("mode"));
+            s.Click(() => Bounds(Live<SelectModeUI>()._selectModeButtons[0].button));
+            Until(s, Showing<SelectThemeUI>, seen, "theme");
+            s.Wait(40);
+            StartupWindowTests.Shot(s, Shot("theme"));
+            s.Click(() => Bounds(Live<SelectThemeUI>()._playButton));
+            Until(s, Showing<LoadingUI>, seen, "loading");
+            s.Wait(15);
+            StartupWindowTests.Shot(s, Shot("loading"));
+            Until(s, () => Showing<GameplayUI>() && !Showing<LoadingUI>(), seen, "hud");
+            s.Wait(90);
+            StartupWindowTests.Shot(s, Shot("run"));
+        }, 9000);
+        Assert.True(host.FramesRun < 9000, "the walk stopped at step " + script.StepIndex + " after " + string.Join(", ", seen));
+        Assert.Equal(["splash ended", "menu", "daily", "mode", "theme", "loading", "hud"], seen);
+        AssertPictures(Shot("splash"), Shot("menu"), Shot("mode"), Shot("theme"), Shot("loading"), Shot("run"));
+    }
+}

@@ -65,7 +65,7 @@ public class GameProcessTests(WindowFixture fx) : IDisposable
         for (int run = 0; run < 3; run++)
         {
             using var game = new GameProcess(home);
-            Assert.True(game.WaitForOutput("[RunBoot]", Patience), "the game never started its first scene: " + game.Output);
+            Assert.True(game.WaitForOutput("[SplashManager]", Patience), "the game never started its first scene: " + game.Output);
             game.Signal(PosixSignal.SIGTERM);
             Assert.Equal(0, game.WaitForExit(Patience));
             if (run == 0) firstOutput = game.Output;

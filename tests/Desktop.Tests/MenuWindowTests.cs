@@ -62,7 +62,9 @@ public class MenuWindowTests(WindowFixture fx)
         int starts = 0;
         string carName = "", mode = "", theme = "";
         var shown = new List<string>();
+        // a window session earlier in this process leaves its framework root and SDK managers behind
         Main.ResetStatics();
+        Quenvo.SdkMonoSingletons.ForgetAll();
         var realStart = MenuFlow.StartGameFromMain;
         MenuFlow.StartGameFromMain = () => starts++;
         var pointer = new ScriptedPointer();
@@ -72,6 +74,7 @@ public class MenuWindowTests(WindowFixture fx)
         {
             host.Run(() =>
             {
+                Prefs.DeleteAll(); // a first launch: no level, coins or rating left by earlier windows
                 GameContent.Register();
                 MenuScenes.Register();
                 MenuScenes.Open();

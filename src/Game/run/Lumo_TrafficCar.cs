@@ -202,7 +202,7 @@ public class Lumo_TrafficCar : Behaviour
         brakingOn = distance < NothingAhead;
         // turning the body places it anew and costs its drawing interpolation, so only a real turn is applied
         if (!crashed && Rotation.Angle(body.Rotation, steeringAngle) > 0.01f) body.Rotation = steeringAngle;
-        body.Velocity = Slerp(body.Velocity, Transform.Forward * desiredSpeed / 3.6f, MathX.Clamp01(t * 3f));
+        body.Velocity = VectorX.Slerp(body.Velocity, Transform.Forward * desiredSpeed / 3.6f, MathX.Clamp01(t * 3f));
         body.AngularVelocity = Vector3.Lerp(body.AngularVelocity, Vector3.Zero, MathX.Clamp01(t * 5f));
         if (crashed) return;
         float dx = Math.Clamp(closestWaypoint.X - Transform.Position.X, -1f, 1f);
@@ -357,18 +357,4 @@ public class Lumo_TrafficCar : Behaviour
     }
 
     static bool InMask(int mask, int layer) => (mask & (1 << (layer & 31))) != 0;
-
-    /// <summary>Turns and scales a vector towards another: direction by angle, length linearly.</summary>
-    static Vector3 Slerp(Vector3 a, Vector3 b, float t)
-    {
-        float la = a.Length(), lb = b.Length();
-        if (la < 1e-6f || lb < 1e-6f) return Vector3.Lerp(a, b, t);
-        var na = a / la;
-        var nb = b / lb;
-        float dot = Math.Clamp(Vector3.Dot(na, nb), -1f, 1f);
-        float angle = MathF.Acos(dot) * t;
-        var rel = nb - na * dot;
-        var dir = rel.LengthSquared() < 1e-12f ? (dot > 0f ? na : Vector3.Lerp(na, nb, t).NormalizedOrZero()) : na * MathF.Cos(angle) + Vector3.Normalize(rel) * MathF.Sin(angle);
-        return dir * (la + (lb - la) * t);
-    }
 }

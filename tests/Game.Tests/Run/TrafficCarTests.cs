@@ -94,6 +94,7 @@ public sealed class TrafficCarTests : RunTestBase
             car.maximumSpeed = 100f;
         }
         front.Rigid!.Locks = BodyLocks.All; // a stopped car ahead
+        m.gameStarted = false; // braking alone: no recycling moves either car away
         bool braked = false;
         float closest = float.MaxValue;
         for (int i = 0; i < 600; i++)

@@ -46,7 +46,7 @@ public class HudLinkTests : RunScreensWorld
         var tutorial = Tutorial.Live!;
         Assert.True(tutorial.Transform.IsChildOf(hud.tutorial.Transform));
         Assert.True(tutorial.IsShowing);
-        Wait(0.3f);
+        Wait(0.6f); // past the wait of either control scheme (0.25 s buttons, 0.5 s tilt)
         tutorial.DestroyRight();
         Assert.False(tutorial.IsShowing);
         Assert.Equal(1f, Clock.Scale);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumo.Engine;
 
 namespace Lumo.Game;
 
@@ -7,10 +8,22 @@ namespace Lumo.Game;
 /// x = 0 with no traffic. Tests put their own road here.</summary>
 public class RunRoad
 {
-    static RunRoad? current;
+    static readonly SceneBound<RunRoad> current = new();
 
     /// <summary>The scene's road; a plain straight road when the scene sets none.</summary>
-    public static RunRoad Current { get => current ??= new RunRoad(); set => current = value; }
+    public static RunRoad Current
+    {
+        get
+        {
+            var c = current.Value;
+            if (c == null) current.Set(c = new RunRoad(), null);
+            return c;
+        }
+        set => current.Set(value, null);
+    }
+
+    /// <summary>A road that answers while <paramref name="owner"/> lives; with it gone the plain road is back.</summary>
+    public static void SetFor(RunRoad road, Component owner) => current.Set(road, owner);
 
     /// <summary>Metres from the path beyond which the out-of-road push acts.</summary>
     public float defaultRoadWidth = 9f;
@@ -53,5 +66,5 @@ public class RunRoad
     Lumo_PathManager? path;
     Lumo_PathManager? Path => RunScene.Find(ref path);
 
-    internal static void ResetStatics() => current = null;
+    internal static void ResetStatics() => current.Set(null, null);
 }

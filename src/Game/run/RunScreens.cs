@@ -1,3 +1,4 @@
+using Lumo.Engine;
 using Plovix;
 
 namespace Lumo.Game;
@@ -7,9 +8,21 @@ namespace Lumo.Game;
 /// exist; until then each call writes a log line, so the run plays to its end without them.</summary>
 public class RunScreens
 {
-    static RunScreens? current;
+    static readonly SceneBound<RunScreens> current = new();
 
-    public static RunScreens Current { get => current ??= new RunScreens(); set => current = value; }
+    public static RunScreens Current
+    {
+        get
+        {
+            var c = current.Value;
+            if (c == null) current.Set(c = new RunScreens(), null);
+            return c;
+        }
+        set => current.Set(value, null);
+    }
+
+    /// <summary>Screens that answer while <paramref name="owner"/> lives; with it gone the run has none again.</summary>
+    public static void SetFor(RunScreens screens, Component owner) => current.Set(screens, owner);
 
     public virtual void HideHud() { }
     public virtual void ShowMissionDone(bool isWin) => Logg.Log(isWin ? "[RunScreens] Mission done" : "[RunScreens] Mission failed");
@@ -26,5 +39,5 @@ public class RunScreens
     public virtual bool HasTutorial => false;
     public virtual void SetTutorial(bool left) { }
 
-    internal static void ResetStatics() => current = null;
+    internal static void ResetStatics() => current.Set(null, null);
 }

@@ -102,4 +102,55 @@ public class RunFlowTests : RunTestBase
         Assert.Equal(coins + win.TotalGold, GameData.GetCurrency(EResourceType.Coin));
         Assert.Equal(1f, Clock.Scale);
     }
+
+    /// <summary>A parked body on the traffic layer, <paramref name="dx"/> metres beside the car and a metre ahead.</summary>
+    static Lumo_TrafficCar Beside(Lumo_Player player, float dx)
+    {
+        var o = new SceneObject("Traffic beside") { Layer = PhysicsLayers.NameToLayer(Lumo_Player.TrafficLayer) };
+        o.Transform.Position = player.Transform.Position + new System.Numerics.Vector3(dx, 0.5f, 1f);
+        o.AddComponent<RigidBody>().IsKinematic = true;
+        o.AddComponent<BoxCollider>().Size = new System.Numerics.Vector3(1.8f, 1.4f, 4.4f);
+        o.AddComponent<Lumo_TrafficCar>().Enabled = false;
+        return o.GetComponent<Lumo_TrafficCar>()!;
+    }
+
+    static void Key(Key key)
+    {
+        Input.SimulateKey(key, true);
+        Runtime.Step(Frame);
+        Input.SimulateKey(key, false);
+        Runtime.Step(Frame);
+    }
+
+    [Fact]
+    public void The_first_car_alongside_stops_a_first_run_under_the_huds_tutorial_until_the_steering_key_of_its_side()
+    {
+        var (_, player) = Mission();
+        var hud = Main.UI.Get<GameplayUI>(true)!;
+        var traffic = Beside(player, -3.2f); // the next lane
+        Runtime.Step(Frame);
+        var tutorial = Tutorial.Live!;
+        Assert.True(tutorial.IsShowing);
+        Assert.True(tutorial.Transform.IsChildOf(hud.tutorial!.Transform));
+        Assert.True(tutorial.IsLeft);
+        Assert.Equal(0f, Clock.Scale);
+        Assert.Equal(1, GameData.GetDestroyTut());
+
+        Seconds(0.5f);
+        Key(Lumo.Engine.Key.D); // the wrong side
+        Assert.True(tutorial.IsShowing);
+        Assert.Equal(0f, Clock.Scale);
+        Assert.False(traffic.crashed);
+
+        Key(Lumo.Engine.Key.A);
+        Assert.False(tutorial.IsShowing);
+        Assert.Equal(1f, Clock.Scale);
+        Assert.True(traffic.crashed);
+
+        Seconds(2f);
+        Beside(player, 3.2f); // shown once per save
+        Seconds(0.2f);
+        Assert.NotEqual(0f, Clock.Scale);
+        Assert.False(tutorial.IsShowing);
+    }
 }

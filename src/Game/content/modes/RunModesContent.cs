@@ -29,8 +29,9 @@ public static class RunModesContent
     static void Add(ThemeSceneParts parts)
     {
         parts.TrafficManager.carDuals = rivals;
-        new SceneObject(nameof(Lumo_GraphicsOptionsApplier)).AddComponent<Lumo_GraphicsOptionsApplier>();
-        if (RunScreens.Current.GetType() == typeof(RunScreens)) RunScreens.Current = new TutorialRunScreens();
-        if (RunRoad.Current.GetType() == typeof(RunRoad)) RunRoad.Current = new ItemsRoad();
+        var applier = new SceneObject(nameof(Lumo_GraphicsOptionsApplier)).AddComponent<Lumo_GraphicsOptionsApplier>();
+        // bound to this scene: a later run (or a fresh world in the tests) must not find this scene's seams
+        if (RunScreens.Current.GetType() == typeof(RunScreens)) RunScreens.SetFor(new TutorialRunScreens(), applier);
+        if (RunRoad.Current.GetType() == typeof(RunRoad)) RunRoad.SetFor(new ItemsRoad(), applier);
     }
 }

@@ -36,7 +36,7 @@ public static class RunScreensContent
         root._canvasScaler = canvas.SceneObject.GetComponent<CanvasScaler>();
         root._viewContainer = UiFactory.Fill("Views", canvas.Transform);
         if (SceneObject.FindFirst<EventSystemManager>() == null) new SceneObject("EventSystemManager", parent).AddComponent<EventSystemManager>();
-        RunScreens.Current = new RunScreenViews();
+        RunScreens.SetFor(new RunScreenViews(), root);
         return root;
     }
 

@@ -3,7 +3,7 @@ using Plovix;
 namespace Lumo.Game;
 
 /// <summary>The run's screen calls answered by the run screens: the HUD and its counters, the fade, the win and lose
-/// screens. The smash tutorial is not among them yet, so the run does not stop for it.</summary>
+/// screens, and the smash tutorial in the HUD's place for it.</summary>
 public sealed class RunScreenViews : RunScreens
 {
     static GameplayUI? Hud => Main.UI?.Get<GameplayUI>(true) is { IsShowing: true } hud ? hud : null;
@@ -29,6 +29,10 @@ public sealed class RunScreenViews : RunScreens
     public override void ScaleTextTime() => Hud?.ScaleTextTime(Lumo_Player.BonusYellow);
 
     public override void ScaleTextPoint() => Hud?.ScaleTextPoint(Lumo_Player.BonusYellow);
+
+    public override bool HasTutorial => true;
+
+    public override void SetTutorial(bool left) => TutorialRunScreens.Show(left);
 
     static void Open<T>(object[]? data) where T : View
     {

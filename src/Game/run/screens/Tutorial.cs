@@ -17,6 +17,7 @@ public class Tutorial : Behaviour
     public const float TouchWait = 0.25f;
     public const float OtherWait = 0.5f;
     public const float TiltThreshold = 0.2f;
+    public const float KeyThreshold = 0.5f;
     public const float ArrowTurn = 215f;
     public static readonly Vector2 LeftArrowOffset = new(50f, 150f);
     public static readonly Vector2 RightArrowOffset = new(-50f, 150f);
@@ -119,10 +120,11 @@ public class Tutorial : Behaviour
     public void DestroyLeft() => EndDestroyTutorial(true);
     public void DestroyRight() => EndDestroyTutorial(false);
 
-    protected override void OnFrame() => Tick(Clock.UnscaledDelta, Input.Acceleration.X);
+    protected override void OnFrame() => Tick(Clock.UnscaledDelta, Input.Acceleration.X, Input.AxisRaw("Horizontal"));
 
-    /// <summary>One frame of <paramref name="realDelta"/> real seconds with the device's sideways acceleration.</summary>
-    public void Tick(float realDelta, float tiltX)
+    /// <summary>One frame of <paramref name="realDelta"/> real seconds with the device's sideways acceleration and the
+    /// steering keys (-1 left, 1 right).</summary>
+    public void Tick(float realDelta, float tiltX, float keySteer = 0f)
     {
         if (waitTime > 0f) waitTime -= realDelta;
         if (endTime > 0f)
@@ -134,6 +136,9 @@ public class Tutorial : Behaviour
                 return;
             }
         }
+        // the desktop's steering keys answer like the steering buttons, in every scheme; a held key is read again
+        if (keySteer <= -KeyThreshold && EndDestroyTutorial(true)) return;
+        if (keySteer >= KeyThreshold && EndDestroyTutorial(false)) return;
         if (Scheme != Kavo_Settings.MobileController.Gyro || startTitl) return;
         // only an accepted tilt ends the reading: one refused during the wait is read again on the next frame
         if (tiltX < -TiltThreshold && left) startTitl = EndDestroyTutorial(true);
@@ -157,10 +162,15 @@ public class Tutorial : Behaviour
 
     /// <summary>Lets the game run again just after the caller's own step, when it stopped the game behind an overlay
     /// that is not there (a pause screen keeps its stop).</summary>
-    public static void ResumeLater() => Delayed.Call(0f, () =>
+    public static void ResumeLater()
     {
-        if (Clock.Scale == 0f && RunVehicle.GameState == GameState.Playing && Live is not { IsShowing: true }) Clock.Scale = 1f;
-    }, null, realTime: true);
+        // bound to the run: once its scene is gone there is no stop of its own to undo
+        var run = Lumo_GamePlayManager.Instance;
+        Delayed.Call(0f, () =>
+        {
+            if (Clock.Scale == 0f && RunVehicle.GameState == GameState.Playing && Live is not { IsShowing: true }) Clock.Scale = 1f;
+        }, RunScene.IsLive(run) ? run : null, realTime: true);
+    }
 
     static void SetActive(Transform? t, bool on)
     {

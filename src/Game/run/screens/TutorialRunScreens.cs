@@ -13,6 +13,8 @@ public class TutorialRunScreens : RunScreens
     /// <summary>The overlay with a canvas of its own.</summary>
     public const string OverlayPath = "UI/TutorialOverlay";
 
+    public override bool HasTutorial => true;
+
     public override void SetTutorial(bool left) => Show(left);
 
     /// <summary>Shows the smash tutorial for a car on the left or the right; any run screens can answer

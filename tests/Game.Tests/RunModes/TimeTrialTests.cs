@@ -128,6 +128,25 @@ public class TimeTrialTests : RunModesTestBase
     }
 
     [Fact]
+    public void The_huds_distance_bar_and_lap_counter_follow_the_trials_laps()
+    {
+        var (trial, player, _) = Trial(Config());
+        var ui = Lumo.Game.Content.RunHudTemplate.Create().Build().GetComponent<GameplayUI>()!;
+        var link = LiveRun.Instance;
+        Assert.Equal((1, 0f, 2000f, 40f), (link.CurrentLap, link.OldLap, link.NextLap, link.LapSeconds));
+        player.distanceSave = 1f;
+        Runtime.Step(Frame);
+        ui.UpdatePlayerPoint();
+        Assert.Equal(0.5f, ui.fillDistance!.FillAmount, 3);
+
+        player.distanceSave = 3.125f; // past the first lap, halfway through the second (2000 m to 4250 m)
+        Runtime.Step(Frame);
+        Assert.Equal((2, 2000f, 4250f), (link.CurrentLap, link.OldLap, link.NextLap));
+        ui.UpdatePlayerPoint();
+        Assert.Equal(0.5f, ui.fillDistance.FillAmount, 2);
+    }
+
+    [Fact]
     public void Zero_lap_times_do_not_end_a_lap_every_frame()
     {
         var (trial, player, _) = Trial(Config(0f, 0f, 0f));

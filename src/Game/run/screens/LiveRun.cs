@@ -2,14 +2,15 @@ using Lumo.Engine;
 
 namespace Lumo.Game;
 
-/// <summary>The run link over the scene's run controller and its player car; every value is empty while the scene
-/// has no run. The time trial's laps and the off-road race are not wired here yet: laps read 0 and the race's nitro
-/// and time scale are its defaults.</summary>
+/// <summary>The run link over the scene's run controller, its player car and the time trial's laps; every value is
+/// empty while the scene has no run (laps read 0 without a time trial). The off-road race is not wired here: the race's
+/// nitro and time scale are its defaults.</summary>
 public sealed class LiveRun : IRunLink
 {
     public static readonly LiveRun Instance = new();
 
     Kavo_CarController? kavo;
+    TimeTrialManager? trial;
 
     static Lumo_GamePlayManager? Manager => Lumo_GamePlayManager.Instance is { } m && m.Exists() ? m : null;
     static Lumo_Player? Player => Manager?.player is { } p && p.Exists() ? p : null;
@@ -52,10 +53,13 @@ public sealed class LiveRun : IRunLink
 
     public void NitroBoost() => Player?.NitroBoost();
 
-    public int CurrentLap => 0;
-    public float OldLap => 0f;
-    public float NextLap => 0f;
-    public float LapSeconds => 0f;
+    // the HUD reads these each frame in a time trial only, so the search runs once per run
+    TimeTrialManager? Trial => RunScene.Find(ref trial);
+
+    public int CurrentLap => Trial?.CurrentLap ?? 0;
+    public float OldLap => Trial?.OldLap ?? 0f;
+    public float NextLap => Trial?.NextLap ?? 0f;
+    public float LapSeconds => Trial?.Config._t ?? 0f;
 
     public void Revive()
     {

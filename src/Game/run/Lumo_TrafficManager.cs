@@ -36,8 +36,6 @@ public class Lumo_TrafficManager : Behaviour
     public SceneObject? spawnedTrafficCarsContainer;
     int numCarBase;
     MissionModeData? data;
-    LvMissionConfig? missionEntry;
-    bool missionEntryDrawn;
 
     /// <summary>Recycling runs once the run's control is handed over (the race-started event).</summary>
     public bool gameStarted;
@@ -176,18 +174,16 @@ public class Lumo_TrafficManager : Behaviour
         foreach (var car in spawnedTrafficCars) ReAlignTraffic(car, true);
     }
 
-    /// <summary>The mission level's entry, drawn once per run for a level past the end of the table.</summary>
+    /// <summary>The mission row the run plays: the one the player car drew for this run (past the end of the table a
+    /// random row, so the traffic must not draw its own), else the level's own row while it is in the table.</summary>
     LvMissionConfig? MissionEntry()
     {
-        if (missionEntryDrawn) return missionEntry;
-        missionEntryDrawn = true;
+        var manager = Lumo_GamePlayManager.Instance;
+        if (RunScene.IsLive(manager) && manager!.player is { } player && RunScene.IsLive(player) && player.gameRequire is LvMissionConfig row)
+            return row;
         var table = Data?.missionData;
-        if (table == null || table.Length == 0) return null;
         int level = GameData.GetLevel(EModeGame.Mission);
-        if (level >= 0 && level < table.Length) return missionEntry = table[level];
-        // one of the last few entries but never the last; short tables stay in range
-        int lo = Math.Max(0, table.Length - 5), hi = Math.Max(lo + 1, table.Length - 1);
-        return missionEntry = table[random.Range(lo, hi)];
+        return table != null && level >= 0 && level < table.Length ? table[level] : null;
     }
 
     /// <summary>Tries this many places before a car that keeps overlapping is hidden until it is recycled.</summary>

@@ -136,7 +136,8 @@ public sealed class TrafficManagerTests : RunTestBase
     [InlineData(1, 7)]
     [InlineData(2, 7)]
     [InlineData(6, 9)]
-    public void A_mission_level_past_a_short_table_draws_one_entry_in_range_once_per_run(int length, int level)
+    [InlineData(6, 2)]
+    public void A_mission_places_its_traffic_in_the_window_of_the_row_the_run_plays(int length, int level)
     {
         GameData.SetLevel(EModeGame.Mission, level);
         var m = Scene();
@@ -144,14 +145,39 @@ public sealed class TrafficManagerTests : RunTestBase
         var table = DataAsset.Create<MissionModeData>();
         table.missionData = Enumerable.Range(0, length).Select(i => new LvMissionConfig { minDisSpawn = 100 + i, maxDisSpawn = 200 + i }).ToArray();
         m.MissionTable = table;
+        // the run's row, as the player car drew it; past the end of a table it is one of the last rows but the last
+        int row = RunLevels.WrapMission(level, length, new Rng(7));
+        var manager = new SceneObject("Lumo_GamePlayManager").AddComponent<Lumo_GamePlayManager>();
+        manager.Enabled = false;
+        manager.player = new SceneObject("Player").AddComponent<Lumo_Player>();
+        manager.player.gameRequire = table.missionData[row];
         m.SpawnCarsForLevel(3);
         var random = new ScriptedRandom { Fallback = (a, b) => a };
         m.random = random;
         foreach (var car in m.SpawnedTrafficCars) m.ReAlignTraffic(car, false);
-        int lo = Math.Max(0, length - 5), hi = Math.Max(lo + 1, length - 1);
-        Assert.Single(random.Calls, c => c == (lo, hi));
-        // the entry's window is written back and holds for every placement
-        Assert.Equal(100f + lo, m.minDistance);
-        Assert.Equal(200f + lo, m.maxDistance);
+        // only lanes and distances are drawn: the mission row is never drawn a second time
+        Assert.All(random.Calls, c => Assert.True(c.Min >= 100f || c == (0f, Lumo_LaneManager.Instance!.lanes.Length), c.ToString()));
+        // the row's window is written back and holds for every placement
+        Assert.Equal(100f + row, m.minDistance);
+        Assert.Equal(200f + row, m.maxDistance);
+    }
+
+    [Fact]
+    public void Without_a_run_a_mission_level_in_the_table_gives_its_own_window_and_one_past_it_keeps_the_managers()
+    {
+        var m = Scene();
+        m.mode = EModeGame.Mission;
+        var table = DataAsset.Create<MissionModeData>();
+        table.missionData = new[] { new LvMissionConfig { minDisSpawn = 150, maxDisSpawn = 250 } };
+        m.MissionTable = table;
+        m.SpawnCarsForLevel(1);
+        m.ReAlignTraffic(m.SpawnedTrafficCars[0], false);
+        Assert.Equal((150f, 250f), (m.minDistance, m.maxDistance));
+
+        GameData.SetLevel(EModeGame.Mission, 3);
+        m.minDistance = 300f;
+        m.maxDistance = 600f;
+        m.ReAlignTraffic(m.SpawnedTrafficCars[0], false);
+        Assert.Equal((300f, 600f), (m.minDistance, m.maxDistance));
     }
 }

@@ -50,6 +50,13 @@ public class Lumo_GamePlayManager : Behaviour
 
     protected override void OnStarted() => LoadGame();
 
+    protected override void OnFixedStep()
+    {
+        // nobody drives during the countdown: the car holds its start speed until the control is handed over
+        if (gameStarted || countdown == null || !countdown.IsRunning || RunVehicle.GameState != GameState.Playing) return;
+        if (player != null && player.CarController is { } car) car.Cruise(minimumSpeedAtStart);
+    }
+
     /// <summary>Starts the run: state, car, level, countdown and traffic.</summary>
     public void LoadGame()
     {
@@ -80,7 +87,7 @@ public class Lumo_GamePlayManager : Behaviour
         var car = RunVehicle.SpawnKavr(template, at, rotation, true, false, true);
         if (car == null) return;
         player = car.SceneObject.GetComponent<Lumo_Player>() ?? car.SceneObject.AddComponent<Lumo_Player>();
-        car.Velocity = new Vector3(0f, 0f, minimumSpeedAtStart / 3.6f);
+        car.Cruise(minimumSpeedAtStart);
         if (worldBendController.Exists()) worldBendController!.Pivot = car.Transform;
         Lumo_Events.Event_OnPlayerSpawned(player);
         dayTime = StartRoutine(CheckDayTime());

@@ -33,6 +33,14 @@ public abstract class RunCar : Behaviour
     /// <summary>Moves the car without carrying it through what lies between.</summary>
     public abstract void Place(Vector3 position, Quaternion rotation);
 
+    /// <summary>Rolls the car along the road (+z) at <paramref name="kmh"/>, keeping its fall, as a car cruising there
+    /// would: the run's start speed, held through the countdown.</summary>
+    public virtual void Cruise(float kmh)
+    {
+        var v = Velocity;
+        Velocity = new Vector3(0f, v.Y, kmh / 3.6f);
+    }
+
     // ---- lights; a car without a lights component answers false and ignores the writes ----
 
     public abstract bool HasLights { get; }

@@ -66,6 +66,37 @@ public sealed class RunKavoCar : RunCar
         else Transform.SetPositionAndRotation(position, rotation);
     }
 
+    /// <summary>Also puts the gearbox in the gear the automatic would hold at that speed (the lowest one below its
+    /// up-shift point) with the engine at the revs it turns there, so the car neither sits on the limiter in first
+    /// gear, braked by the engine, nor pulls away slowly once the pedals are the player's.</summary>
+    public override void Cruise(float kmh)
+    {
+        base.Cruise(kmh);
+        var c = Controller;
+        var box = c?.Gearbox;
+        var engine = c?.Engine;
+        if (c == null || box == null || engine == null || box.gearRatios.Length == 0) return;
+        int gear = CruiseGear(kmh, c.maximumSpeed * (1f + Kavo_CarController.TopSpeedSlip), engine.maxEngineRPM, box.gearRatios, box.gearShiftingThreshold);
+        if (box.currentGear != gear || box.shifting) box.SetGear(gear);
+        float rpm = EngineRpmAt(kmh, c.maximumSpeed * (1f + Kavo_CarController.TopSpeedSlip), engine.maxEngineRPM, box.gearRatios[gear - 1] / box.TopGearRatio);
+        engine.engineRPM = Math.Clamp(rpm, engine.minEngineRPM, engine.maxEngineRPM);
+    }
+
+    /// <summary>Engine revs at <paramref name="kmh"/> in a gear <paramref name="toTop"/> times shorter than the top gear,
+    /// for a car reaching <paramref name="topKmh"/> at <paramref name="maxRpm"/> in top gear without slip.</summary>
+    public static float EngineRpmAt(float kmh, float topKmh, float maxRpm, float toTop) =>
+        topKmh > 0f ? MathF.Abs(kmh) / topKmh * maxRpm * toTop : 0f;
+
+    /// <summary>The lowest gear (1-based) whose revs at <paramref name="kmh"/> stay below the up-shift point; the top gear
+    /// when none does.</summary>
+    public static int CruiseGear(float kmh, float topKmh, float maxRpm, float[] ratios, float upShift)
+    {
+        float top = ratios[^1];
+        for (int g = 1; g <= ratios.Length; g++)
+            if (EngineRpmAt(kmh, topKmh, maxRpm, ratios[g - 1] / top) < maxRpm * upShift) return g;
+        return ratios.Length;
+    }
+
     public override bool HasLights => Lights != null;
     public override bool LowBeamHeadlights
     {

@@ -32,6 +32,10 @@ public sealed unsafe class RenderLayer : IDesktopLayer
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Mesh copies and triangles drawn in the last frame.</summary>
+    public int Instances { get; private set; }
+    public int Triangles { get; private set; }
+
     public void Open()
     {
         ready = shader.Load();
@@ -56,7 +60,7 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         if (!ready || !Runtime.IsStarted) return;
         var world = Runtime.FindSystem<RenderWorld>();
         if (world == null || world.ViewCount == 0) return;
-        DrawCalls = 0;
+        DrawCalls = Instances = Triangles = 0;
         meshes.BeginFrame();
         textures.Sweep();
         text.BeginFrame();
@@ -202,6 +206,8 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         Rlgl.EnableTexture(texture.Id);
         instances.Draw(gpu, first, count);
         DrawCalls++;
+        Instances += count;
+        Triangles += (gpu.Indices != null ? gpu.TriangleCount : gpu.VertexCount / 3) * count;
     }
 
     // what the shader and the cull state hold now: only changes are sent

@@ -7,7 +7,8 @@ namespace Lumo.Engine.Desktop;
 /// with our shader, before the canvas.</summary>
 public sealed unsafe class RenderLayer : IDesktopLayer
 {
-    readonly RenderShader shader = new();
+    readonly RenderShader plain = new(cutout: false), cutout = new(cutout: true), unlit = new(cutout: false, unlit: true);
+    RenderShader shader;
     readonly RenderMeshCache meshes = new();
     readonly GpuTextures textures = new();
     readonly RenderText text = new();
@@ -19,6 +20,8 @@ public sealed unsafe class RenderLayer : IDesktopLayer
     readonly Engine.Material glowMaterial = new("Glow", Shaders.Unlit) { Blend = MaterialBlend.Additive };
     Texture2D white;
     bool ready;
+
+    public RenderLayer() => shader = plain;
 
     public int Order => 0;
 
@@ -38,8 +41,14 @@ public sealed unsafe class RenderLayer : IDesktopLayer
 
     public void Open()
     {
-        ready = shader.Load();
-        if (ready) instances.Open(shader.InstanceTransform);
+        ready = plain.Load() && cutout.Load() && unlit.Load();
+        if (ready && (plain.InstanceTransform != cutout.InstanceTransform || plain.InstanceTransform != unlit.InstanceTransform))
+        {
+            Log.Error("The two 3D shaders put the instance matrix at different places; the 3D view stays empty");
+            ready = false;
+        }
+        if (ready) instances.Open(plain.InstanceTransform);
+        shader = plain;
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         glowMaterial.Texture = Textures.RadialGlow;
     }
@@ -51,7 +60,9 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         text.Unload();
         states.Clear();
         instances.Close();
-        shader.Unload();
+        plain.Unload();
+        cutout.Unload();
+        unlit.Unload();
         ready = false;
     }
 
@@ -93,7 +104,9 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
 
-        SetViewUniforms(world, view, viewT, projT);
+        SetViewUniforms(cutout, world, view, viewT, projT);
+        SetViewUniforms(unlit, world, view, viewT, projT);
+        SetViewUniforms(plain, world, view, viewT, projT);
         text.SetView(view);
         batcher.Begin();
         int opaqueBatches = batcher.Add(view.Opaque, keepOrder: false);
@@ -130,8 +143,9 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         Rlgl.Viewport(0, 0, rw, rh);
     }
 
-    void SetViewUniforms(RenderWorld world, CameraView view, Matrix4x4 viewT, Matrix4x4 projT)
+    void SetViewUniforms(RenderShader shader, RenderWorld world, CameraView view, Matrix4x4 viewT, Matrix4x4 projT)
     {
+        this.shader = shader;
         shader.Set(shader.View, viewT);
         shader.Set(shader.Projection, projT);
         shader.Set(shader.CameraPos, view.Position);
@@ -200,7 +214,17 @@ public sealed unsafe class RenderLayer : IDesktopLayer
     void DrawMesh(in Engine.DrawItem item, Engine.Mesh mesh, Texture2D texture, int first, int count)
     {
         if (!meshes.Get(mesh, item.SubMesh, out var gpu)) return;
-        Apply(State(item.Material));
+        var st = State(item.Material);
+        var wanted = st.Cutoff >= RenderMaterialState.CutoutAlpha ? cutout : st.Lit == 0f ? unlit : plain;
+        if (wanted != shader)
+        {
+            // the other program holds its own material uniforms
+            shader = wanted;
+            stateSent = false;
+            lastBends = null;
+            lastFog = null;
+        }
+        Apply(st);
         Rlgl.EnableShader(shader.Shader.Id);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(texture.Id);
@@ -220,6 +244,8 @@ public sealed unsafe class RenderLayer : IDesktopLayer
     {
         stateSent = false;
         cullSent = -1;
+        lastBends = null;
+        lastFog = null;
     }
 
     void EndOwnDraws()

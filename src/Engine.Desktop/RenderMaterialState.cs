@@ -10,6 +10,9 @@ internal struct RenderMaterialState
     public const string Float1 = "_Float1";
     public const string Float2 = "_Float2";
 
+    /// <summary>Alpha below which a cut-out material's texels are not drawn.</summary>
+    public const float CutoutAlpha = 0.5f;
+
     static readonly Vector3 NitroGlow = new(0.12f, 0.35f, 0.95f);
 
     public int Version;
@@ -31,7 +34,7 @@ internal struct RenderMaterialState
         s.TexST = m.TextureTransform(Material.MainTextureProperty);
         s.Lit = m.Shader == Shaders.Unlit || m.Shader == Shaders.SpeedStreaks ? 0f : 1f;
         s.Dirt = m.TryGetFloat(Float2, out var clean) ? Math.Clamp(1f - clean, 0f, 1f) : 0f;
-        s.Cutoff = m.Blend switch { MaterialBlend.Cutout => 0.5f, MaterialBlend.Opaque => 0f, _ => 0.002f };
+        s.Cutoff = m.Blend switch { MaterialBlend.Cutout => CutoutAlpha, MaterialBlend.Opaque => 0f, _ => 0.002f };
         s.Opaque = m.Blend is MaterialBlend.Opaque or MaterialBlend.Cutout ? 1f : 0f;
         s.DoubleSided = m.DoubleSided;
         s.DepthWrite = !m.IsTransparent;

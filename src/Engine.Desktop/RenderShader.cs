@@ -3,11 +3,17 @@ using Raylib_cs;
 
 namespace Lumo.Engine.Desktop;
 
-/// <summary>Our one world shader (GLSL 330): sun lambert + ambient, vertex colour, texture with scale and offset,
-/// emission, alpha cut-out, distance fog and the world bend in the vertex stage. Every draw is instanced: the world
-/// matrix comes per instance, so meshes that share a material go in one call.</summary>
-internal sealed class RenderShader
+/// <summary>Our world shader (GLSL 330): sun lambert + ambient, vertex colour, texture with scale and offset,
+/// emission, distance fog and the world bend in the vertex stage. Every draw is instanced: the world matrix comes per
+/// instance, so meshes that share a material go in one call. It comes in two builds: the cut-out one discards
+/// see-through texels, the plain one never discards, so software GL can test depth before shading a pixel (a discard
+/// makes it shade every covered pixel first, also those hidden behind nearer geometry).</summary>
+internal sealed class RenderShader(bool cutout, bool unlit = false)
 {
+    public bool Cutout => cutout;
+    /// <summary>The unlit build leaves the lighting out, for materials that ignore it (sky, glows, lit windows).</summary>
+    public bool Unlit => unlit;
+
     const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -30,7 +36,12 @@ internal sealed class RenderShader
             float dz = w.z - u_bendPivot.z;
             w.xy += u_bend * (dz * dz);
             fragWorld = w.xyz;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            // the cofactors of the model matrix turn normals as its inverse transpose does, up to scale
+            vec3 a = instanceTransform[0].xyz, b = instanceTransform[1].xyz, c = instanceTransform[2].xyz;
+            vec3 bc = cross(b, c);
+            // a mirroring matrix flips the cofactors' sign against the inverse
+            float mirror = dot(a, bc) < 0.0 ? -1.0 : 1.0;
+            fragNormal = normalize(mat3(bc, cross(c, a), cross(a, b)) * vertexNormal * mirror);
             fragUv = vertexTexCoord * u_texST.xy + u_texST.zw;
             fragColor = vertexColor;
             gl_Position = matProjection * matView * w;
@@ -38,7 +49,6 @@ internal sealed class RenderShader
         """;
 
     const string Fragment = """
-        #version 330
         in vec3 fragWorld;
         in vec3 fragNormal;
         in vec2 fragUv;
@@ -63,22 +73,35 @@ internal sealed class RenderShader
         void main()
         {
             vec4 albedo = texture(texture0, fragUv) * u_color * fragColor;
+        #ifdef CUTOUT
             if (albedo.a < u_cutoff) discard;
+        #endif
             albedo.rgb = mix(albedo.rgb, albedo.rgb * vec3(0.55, 0.47, 0.38), u_dirt);
-            // our front faces wind clockwise on screen, which GL calls back faces
-            vec3 n = normalize(gl_FrontFacing ? -fragNormal : fragNormal);
-            float diffuse = max(dot(n, -u_sunDir), 0.0);
-            // a faint sky term keeps faces turned from the sun from going flat
-            float sky = 0.5 + 0.5 * n.y;
-            vec3 light = u_ambient * (0.75 + 0.25 * sky) + u_sunColor * diffuse;
-            for (int i = 0; i < u_lightCount; i++)
+            vec3 rgb = albedo.rgb;
+        #ifndef UNLIT
+            if (u_lit > 0.0)
             {
-                vec3 l = u_lightPos[i].xyz - fragWorld;
-                float d = length(l);
-                float reach = 1.0 - clamp(d / u_lightPos[i].w, 0.0, 1.0);
-                light += u_lightColor[i].rgb * (reach * reach) * max(dot(n, l / max(d, 0.0001)), 0.0);
+                // our front faces wind clockwise on screen, which GL calls back faces
+                vec3 n = normalize(gl_FrontFacing ? -fragNormal : fragNormal);
+                float diffuse = max(dot(n, -u_sunDir), 0.0);
+                // a faint sky term keeps faces turned from the sun from going flat
+                float sky = 0.5 + 0.5 * n.y;
+                vec3 light = u_ambient * (0.75 + 0.25 * sky) + u_sunColor * diffuse;
+                for (int i = 0; i < u_lightCount; i++)
+                {
+                    vec3 l = u_lightPos[i].xyz - fragWorld;
+                    float d2 = dot(l, l);
+                    float r = u_lightPos[i].w;
+                    // most pixels lie beyond most lamps' reach
+                    if (d2 >= r * r) continue;
+                    float d = sqrt(d2);
+                    float reach = 1.0 - d / r;
+                    light += u_lightColor[i].rgb * (reach * reach) * max(dot(n, l / max(d, 0.0001)), 0.0);
+                }
+                rgb = mix(albedo.rgb, albedo.rgb * light, u_lit);
             }
-            vec3 rgb = mix(albedo.rgb, albedo.rgb * light, u_lit) + u_emission.rgb;
+        #endif
+            rgb += u_emission.rgb;
             float dist = length(fragWorld - u_cameraPos);
             float f = u_fog.z * clamp((dist - u_fog.x) / max(u_fog.y - u_fog.x, 0.001), 0.0, 1.0);
             rgb = mix(rgb, u_fogColor, f);
@@ -91,10 +114,10 @@ internal sealed class RenderShader
 
     public bool Load()
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Shader = Raylib.LoadShaderFromMemory(Vertex, "#version 330\n" + (cutout ? "#define CUTOUT\n" : "") + (unlit ? "#define UNLIT\n" : "") + Fragment);
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
         {
-            Log.Error("3D shader failed to compile; the 3D view stays empty");
+            Log.Error((cutout ? "Cut-out" : unlit ? "Unlit" : "Plain") + " 3D shader failed to compile; the 3D view stays empty");
             return false;
         }
         View = Loc("matView"); Projection = Loc("matProjection");

@@ -49,7 +49,7 @@ public class RunWindowTests(WindowFixture fx, ITestOutputHelper output)
         Assert.True(pic.DistinctColours(step: 4) >= 40, $"only {pic.DistinctColours(step: 4)} colours");
     }
 
-    static void AddDriver(ThemeSceneParts parts) => parts.GamePlayManager.AddComponent<FlatOut>();
+    internal static void AddDriver(ThemeSceneParts parts) => parts.GamePlayManager.AddComponent<FlatOut>();
 
     /// <summary>Holds the throttle of the player car; with no one steering, every car in the way is smashed.</summary>
     sealed class FlatOut : Behaviour

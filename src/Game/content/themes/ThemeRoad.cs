@@ -98,9 +98,14 @@ public static class ThemeRoad
         Meshes.AddExtrusion(b, profile, path, true, Vector3.UnitY);
     }
 
+    /// <summary>Opaque draws after everything else that stands on the ground: the wide planes below are drawn last, so
+    /// the road and the scenery hide most of their pixels before they are shaded.</summary>
+    public const int BackdropQueue = 2400;
+
     static void Ground(Transform piece, RoadShape shape, Color color, float y = -0.05f)
     {
         var m = Kit.Matte(color, "Ground");
+        m.DrawQueue = BackdropQueue;
         Kit.Solid("Ground", Meshes.Plane(420f, shape.Length, 6, 20), piece, new Vector3(0f, y, shape.Length * 0.5f), m);
     }
 
@@ -110,6 +115,7 @@ public static class ThemeRoad
     {
         float len = shape.Length, half = shape.TotalWidth * 0.5f;
         var water = Kit.Matte(look.Ground, "Water");
+        water.DrawQueue = BackdropQueue;
         water.SetColor(Material.EmissionColorProperty, new Color(0.02f, 0.05f, 0.09f, 1f));
         Kit.Solid("Water", Meshes.Plane(900f, len, 8, 20), piece, new Vector3(0f, -16f, len * 0.5f), water);
 

@@ -37,7 +37,8 @@ public sealed class ThemeSky : Behaviour
         var sky = root.AddComponent<ThemeSky>();
         sky.look = look;
         sky.lighting = lighting;
-        var dome = new Material("Sky dome", Shaders.Unlit) { Blend = MaterialBlend.Transparent, DrawQueue = 2501, ReceivesFog = false, Bends = false, DoubleSided = true };
+        // opaque, after all other opaque things: only the sky left uncovered is shaded, with nothing to blend
+        var dome = new Material("Sky dome", Shaders.Unlit) { DrawQueue = 2499, ReceivesFog = false, Bends = false, DoubleSided = true };
         Kit.Solid("Dome", Dome(look.Zenith, look.Horizon), root.Transform, Vector3.Zero, dome);
         if (look.Stars)
         {

@@ -28,6 +28,8 @@ public static class CarAddons
     static void BodyTilt(Transform root, KitCar body)
     {
         var tilt = new SceneObject("Body Tilt", root).AddComponent<Kavo_BodyTilt>();
+        // our tyres slide sideways at slips of about 0.25 to 0.6, so a real slide reaches the full roll
+        tilt.tiltMultiplier = 4f;
         var anchor = tilt.Anchor;
         anchor.AddTarget(body.Body.Transform);
         foreach (var lamp in new[] { body.HeadLights, body.BrakeLights, body.ReverseLights, body.IndicatorLeft, body.IndicatorRight })

@@ -14,7 +14,7 @@ public sealed class Kavo_GasStation : Kavo_GenericComponent
     protected override void OnTriggerStay(Collider other)
     {
         var car = other.GetComponentInParent<Kavo_CarController>();
-        if (car == null || car.Damage == null) return;
+        if (car == null || !car.Damage.Exists()) return;
         if (car == lastCar && Clock.FixedTime == lastStepTime) return;
         lastCar = car;
         lastStepTime = Clock.FixedTime;

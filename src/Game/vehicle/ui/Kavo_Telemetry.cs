@@ -30,9 +30,10 @@ public sealed class Kavo_Telemetry : Kavo_GenericComponent
         if (!car.Exists()) return;
         var wheels = car!.AllWheelColliders;
         // four rows when the car has four wheels or more; a car with fewer fills the rows it has
-        for (int i = 0; i < 4 && i < wheels.Count && i < wheelInfos.Length; i++) Wheel(wheelInfos[i], wheels[i]);
+        for (int i = 0; i < 4 && i < wheels.Count && i < wheelInfos.Length; i++)
+            if (wheels[i].Exists()) Wheel(wheelInfos[i], wheels[i]);
 
-        var st = car.Stability;
+        var st = car.Stability.Exists() ? car.Stability : null;
         Flag(ABS, "ABS: ", st == null ? -1 : st.ABSEngaged ? 1 : 0);
         Flag(ESP, "ESP: ", st == null ? -1 : st.ESPEngaged ? 1 : 0);
         Flag(TCS, "TCS: ", st == null ? -1 : st.TCSEngaged ? 1 : 0);

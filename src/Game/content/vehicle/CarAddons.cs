@@ -37,7 +37,8 @@ public static class CarAddons
         anchor.CheckParentConsts();
     }
 
-    /// <summary>A red caliper over the upper rear of the rim, just outside its face; it rides on its wheel's pivot.</summary>
+    /// <summary>A gold caliper at the rear of the rim, just outside its face, where it shows on every paint; it rides on its
+    /// wheel's pivot.</summary>
     static void Caliper(Transform root, Kavo_WheelCollider wheel, CarShape shape)
     {
         var collider = wheel.wheelCollider;
@@ -46,13 +47,12 @@ public static class CarAddons
         float side = wheel.Transform.LocalPosition.X < 0f ? -1f : 1f;
         var o = new SceneObject(CaliperName + wheel.Name, root);
         o.SetActive(false);
-        var mesh = Meshes.RoundedBox(new Vector3(0.05f, r * 0.24f, r * 0.42f), 0.015f);
-        Kit.Solid("Caliper Body", mesh, o.Transform, Vector3.Zero, caliperPaint ??= Kit.Matte(S.Red, "Caliper"));
+        var mesh = Meshes.RoundedBox(new Vector3(0.05f, r * 0.46f, r * 0.2f), 0.015f);
+        Kit.Solid("Caliper Body", mesh, o.Transform, Vector3.Zero, caliperPaint ??= Kit.Matte(S.Gold, "Caliper"));
         // the pivot sits half the suspension travel above the hub, so the caliper is placed that far below it
         var hubFromPivot = new Vector3(0f, -collider.SuspensionDistance * 0.5f, 0f);
-        var onRim = new Vector3(side * (shape.WheelWidth * 0.5f + 0.04f), r * 0.36f, -r * 0.3f);
+        var onRim = new Vector3(side * (shape.WheelWidth * 0.5f + 0.04f), r * 0.08f, -r * 0.36f);
         o.Transform.Position = wheel.Transform.TransformPoint(hubFromPivot + onRim);
-        o.Transform.LocalRotation = Rotation.Euler(-40f, 0f, 0f);
         o.AddComponent<Kavo_Caliper>().wheelCollider = wheel;
         o.SetActive(true);
     }

@@ -74,10 +74,10 @@ public static class CarCatalogue
                     var shape = CarBodies.Shape(index);
                     var body = Kit.Car(shape, row.Paint, root.Transform, "Body");
                     var car = Kavo_CarBuilder.Build(root, body, shape, CarBodies.Setup(index, info.stats));
-                    CarAddons.Fit(car, body, shape);
                     var customizer = car.Customizer;
                     if (customizer != null) customizer.saveFileName = SaveName(info.id);
                     root.AddComponent<Kavo_Audio>().Reset();
+                    CarAddons.Fit(car, body, shape);
                 }),
             };
         }

@@ -81,6 +81,10 @@ public sealed class VehicleWidgetTests : FreshWorld
         var decals = new SceneObject("Decals", customizer.Transform).AddComponent<UpgradingDecalManager>();
         var rim = Widget<Kavo_UI_Wheel>();
         rim.wheelIndex = 3;
+        rim.Enabled = false;                             // an option not paid for yet
+        rim.OnClick();
+        Assert.Empty(wheels.Bought);
+        rim.Enabled = true;
         rim.OnClick();
         Assert.Equal(new[] { 3 }, wheels.Bought);
 

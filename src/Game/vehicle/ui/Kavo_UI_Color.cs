@@ -25,5 +25,5 @@ public sealed class Kavo_UI_Color : Kavo_UIComponent
         _ => new Color(0f, 0f, 0f, 0f),
     };
 
-    public void OnClick() => Kavo_UI_Customization.Call(Kavo_LoadoutStep.Paint, "BuyPaint", ColorOf(_pickedColor));
+    public void OnClick() => Kavo_UI_Customization.Call(this, Kavo_LoadoutStep.Paint, "BuyPaint", ColorOf(_pickedColor));
 }

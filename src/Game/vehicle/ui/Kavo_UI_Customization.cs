@@ -22,9 +22,11 @@ public static class Kavo_UI_Customization
     }
 
     /// <summary>Calls an operation of the manager of one step on the active player car; false, doing nothing, when the
-    /// car, its customizer, the manager or the operation is missing.</summary>
-    public static bool Call(Kavo_LoadoutStep step, string operation, params object?[] args)
+    /// widget is switched off (the garage keeps an unpaid option's widget off) or the car, its customizer, the manager or
+    /// the operation is missing.</summary>
+    public static bool Call(Kavo_UIComponent widget, Kavo_LoadoutStep step, string operation, params object?[] args)
     {
+        if (!widget.Enabled) return false;
         var manager = Customizer?.StepManager(step);
         if (!manager.Exists()) return false;
         var method = Operation(manager!.GetType(), operation, args);

@@ -7,5 +7,5 @@ public sealed class Kavo_UI_Neon : Kavo_UIComponent
 {
     public Material? material;
 
-    public void Upgrade() => Kavo_UI_Customization.Call(Kavo_LoadoutStep.Neon, "Upgrade", material);
+    public void Upgrade() => Kavo_UI_Customization.Call(this, Kavo_LoadoutStep.Neon, "Upgrade", material);
 }

@@ -5,5 +5,5 @@ public sealed class Kavo_UI_Siren : Kavo_UIComponent
 {
     public int index;
 
-    public void Upgrade() => Kavo_UI_Customization.Call(Kavo_LoadoutStep.Siren, "Upgrade", index);
+    public void Upgrade() => Kavo_UI_Customization.Call(this, Kavo_LoadoutStep.Siren, "Upgrade", index);
 }

@@ -5,5 +5,5 @@ public sealed class Kavo_UI_Spoiler : Kavo_UIComponent
 {
     public int index;
 
-    public void OnClick() => Kavo_UI_Customization.Call(Kavo_LoadoutStep.Spoiler, "BuySpoiler", index);
+    public void OnClick() => Kavo_UI_Customization.Call(this, Kavo_LoadoutStep.Spoiler, "BuySpoiler", index);
 }

@@ -5,5 +5,5 @@ public sealed class Kavo_UI_Wheel : Kavo_UIComponent
 {
     public int wheelIndex;
 
-    public void OnClick() => Kavo_UI_Customization.Call(Kavo_LoadoutStep.Wheel, "BuyRims", wheelIndex);
+    public void OnClick() => Kavo_UI_Customization.Call(this, Kavo_LoadoutStep.Wheel, "BuyRims", wheelIndex);
 }

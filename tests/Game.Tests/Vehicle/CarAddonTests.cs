@@ -51,9 +51,8 @@ public sealed class CarAddonTests : GameTestBase
     {
         var track = CatalogueCar();
         var tilt = track.Car.GetComponentInChildren<Kavo_BodyTilt>()!;
-        var body = track.Car.Transform.Find("Body")!;
-        var holder = body.Find(Kavo_BodyTilt_Anchor.ConstraintPrefix + "Body")!;
-        Assert.NotNull(holder.Find("Body"));
+        var holder = track.Car.Transform.Find("Body/Body")!;     // the body mesh rolls in place
+        Assert.NotNull(holder.GetComponent<Kavo_ParentConst>());
         var wheel = track.Car.AllWheelColliders[0].wheelModel!;
 
         track.AccelerateTo(70f);
@@ -74,6 +73,50 @@ public sealed class CarAddonTests : GameTestBase
 
         tilt.Reload();
         Assert.Equal(Quaternion.Identity, tilt.Anchor.Transform.LocalRotation);
+    }
+
+    [Fact]
+    public void Constraining_puts_a_holder_over_a_listed_transform_and_constrains_a_listed_part_in_place_once()
+    {
+        var car = new SceneObject("Car");
+        car.AddComponent<Kavo_CarController>();
+        var tilt = new SceneObject("Tilt", car.Transform).AddComponent<Kavo_BodyTilt>();
+        var anchor = tilt.Anchor;
+        Assert.Equal(Kavo_BodyTilt.AnchorName, anchor.Name);
+        Assert.Same(anchor, tilt.Anchor);
+        var kit = new SceneObject("Kit", car.Transform);
+        var door = new SceneObject("Door", kit.Transform);
+        door.Transform.LocalPosition = new Vector3(1f, 0.5f, 0.2f);
+        var marked = new SceneObject("Lamp", kit.Transform).AddComponent<Kavo_TiltedBody>();
+
+        Assert.True(anchor.AddTarget(door.Transform));
+        Assert.False(anchor.AddTarget(door.Transform));
+        Assert.True(anchor.AddComponentTarget(marked));
+        Assert.False(anchor.AddComponentTarget(marked));
+        Assert.True(anchor.CheckParentConsts());
+        Assert.False(anchor.CheckParentConsts());           // nothing new the second time
+
+        var holder = door.Transform.Parent!;
+        Assert.Equal(Kavo_BodyTilt_Anchor.ConstraintPrefix + "Door", holder.Name);
+        Assert.Same(kit.Transform, holder.Parent);
+        Assert.Equal(new Vector3(1f, 0.5f, 0.2f), door.Transform.Position);
+        Assert.Same(anchor.Transform, holder.GetComponent<Kavo_ParentConst>()!.ParentConstraint.Source);
+        Assert.True(marked.GetComponent<Kavo_ParentConst>()!.ParentConstraint.constraintActive);
+        Assert.Same(kit.Transform, marked.Transform.Parent);
+
+        // the door turns with the anchor about the anchor's point
+        tilt.Enabled = false;
+        anchor.Transform.LocalRotation = Rotation.Euler(0f, 0f, 2f);
+        Runtime.Step(0.02f);
+        Assert.Equal(2f, Rotation.Angle(Quaternion.Identity, door.Transform.WorldRotation), 2);
+
+        holder.GetComponent<Kavo_ParentConst>()!.Restore();
+        Runtime.Step(0.02f);
+        Assert.Same(kit.Transform, door.Transform.Parent);
+        Assert.True(anchor.RemoveTarget(door.Transform));
+        Assert.False(anchor.RemoveTarget(door.Transform));
+        Assert.False(anchor.ClearTargets());
+        Assert.Empty(anchor.targetComponents!);
     }
 
     [Fact]

@@ -31,9 +31,10 @@ public static class CarAddons
         // our tyres slide sideways at slips of about 0.25 to 0.6, so a real slide reaches the full roll
         tilt.tiltMultiplier = 4f;
         var anchor = tilt.Anchor;
-        anchor.AddTarget(body.Body.Transform);
+        // the parts roll on their own objects rather than under new holders, so the body's tree keeps its paths
+        anchor.AddComponentTarget(body.Body.SceneObject.AddComponent<Kavo_TiltedBody>());
         foreach (var lamp in new[] { body.HeadLights, body.BrakeLights, body.ReverseLights, body.IndicatorLeft, body.IndicatorRight })
-            anchor.AddTarget(lamp.Transform);
+            anchor.AddComponentTarget(lamp.AddComponent<Kavo_TiltedBody>());
         anchor.CheckParentConsts();
     }
 

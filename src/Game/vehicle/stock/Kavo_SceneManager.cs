@@ -27,7 +27,7 @@ public sealed class Kavo_SceneManager : SingletonMono<Kavo_SceneManager>
     {
         live = this;
         if (Kavo_Settings.Instance.autoSaveLoadInputRebind) Kavo_RebindSaveLoad.Load();
-        Kavo_InputManager.Actions.Enable();
+        Kavo_InputActions.Current.Enable();
     }
 
     protected override void OnDisabled()

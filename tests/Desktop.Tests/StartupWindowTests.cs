@@ -114,7 +114,7 @@ public class StartupWindowTests(WindowFixture fx)
             Until(s, Showing<MenuMainUI>, seen, "menu");
             Until(s, Showing<DailyRewardsUI>, seen, "daily");
             s.Wait(30);
-            s.Click(() => Bounds(Live<DailyRewardsUI>().closeButton));
+            s.Click(() => Bounds(Live<DailyRewardsUI>().closeBtn));
             s.Wait(60);
             StartupWindowTests.Shot(s, Shot("menu"));
             s.Click(() => Bounds(Live<MenuMainUI>()._driveButton));

@@ -32,6 +32,13 @@ public class DailyRewardsUI : View
         if (closeBtn.Exists() && closeClick != null) closeBtn.Clicked.Remove(closeClick);
     }
 
+    /// <summary>Reopened while its close still fades, the popup is not enabled again: the claim flag starts over here too.</summary>
+    public override void Open(object[]? data)
+    {
+        base.Open(data);
+        isClaim = false;
+    }
+
     /// <summary>Ticks the days before <paramref name="numDay"/>, highlights that day unless today's claim is made
     /// (<paramref name="isClaim"/>), and offers the claim only for an existing day not claimed today.</summary>
     public void CheckReceive(int numDay, bool isClaim)
@@ -49,7 +56,7 @@ public class DailyRewardsUI : View
     /// follows holds both and a crash can never leave the rewards granted but the day open.</summary>
     public void ClaimReward()
     {
-        if (isClaim || currDay < 0 || currDay >= dailyRewardItems.Length) return;
+        if (currDay < 0 || currDay >= dailyRewardItems.Length) return;
         var today = RewardClock.Today;
         if (DailyDate.IsClaimedOn(GameData.LastDailyLogin, today)) return;
         if (claimBtn != null) claimBtn.Interactable = false;

@@ -20,5 +20,8 @@ public abstract class RewardsTestBase : MenuTestBase
     protected static int Coins => GameData.GetCurrency(EResourceType.Coin);
     protected static int Gems => GameData.GetCurrency(EResourceType.Gem);
 
+    protected static string[] Notices() => Lumo.Engine.SceneObject.FindAll<NotificationUI>()
+        .Select(n => n.message!.GetComponent<Lumo.Engine.UI.Label>()!.Text).ToArray();
+
     protected static bool Showing<T>() where T : View => MenuViews.Live<T>() is { IsShowing: true };
 }

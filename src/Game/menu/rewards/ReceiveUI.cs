@@ -13,6 +13,8 @@ public class ReceiveUI : View
     public ItemReceive[] itemReceives = Array.Empty<ItemReceive>();
     public ReceiveInfor[] rewardTemplateInfor = Array.Empty<ReceiveInfor>();
     public Action? onHide;
+    /// <summary>Distance between two cells; a page's cells are centred in their row.</summary>
+    public float cellSpacing;
 
     ReceiveInfor[] shown = Array.Empty<ReceiveInfor>();
     int page;
@@ -80,11 +82,15 @@ public class ReceiveUI : View
     {
         foreach (var cell in itemReceives) cell?.SceneObject.SetActive(false);
         int first = page * itemReceives.Length;
-        for (int i = 0; i < itemReceives.Length && first + i < shown.Length; i++)
+        int count = Math.Min(itemReceives.Length, shown.Length - first);
+        for (int i = 0; i < count; i++)
         {
             var record = shown[first + i];
-            if (record == null || itemReceives[i] == null) continue;
-            itemReceives[i].ShowInfor(record, false, GetRewardTemplate(record.rewardType));
+            var cell = itemReceives[i];
+            if (record == null || cell == null) continue;
+            if (cellSpacing > 0f && cell.Transform is RectTransform rt)
+                rt.AnchoredPosition = new System.Numerics.Vector2((i - (count - 1) * 0.5f) * cellSpacing, rt.AnchoredPosition.Y);
+            cell.ShowInfor(record, false, GetRewardTemplate(record.rewardType));
         }
         claimText.SetText(PagesLeft > 0 ? "NEXT" : "CLAIM");
     }

@@ -19,12 +19,13 @@ public static class ReelTemplates
     {
         FadeTransition(o);
         RewardTemplates.Shaded(o);
-        var panel = Panel(o.Transform, "Panel", Center, new Vector2(160, -20), new Vector2(1180, 780), S.Night);
+        // right of centre and no wider than a 4:3 window's 1440 units, leaving the left for the medium rectangle
+        var panel = Panel(o.Transform, "Panel", Center, new Vector2(110, -20), new Vector2(1120, 780), S.Night);
         v.closeBtn = RewardTemplates.CloseButton(panel.Transform);
 
         // the reel window: three slots show, the rest of the strip is clipped away
         var window = UiFactory.Image(panel.Transform, "Window", Sprites.Get("ui/rounded"), S.Ink, new Vector2(440, Slot * 3 + 30));
-        Place(Rect(window), new Vector2(0, 0.5f), new Vector2(290, 0), new Vector2(440, Slot * 3 + 30));
+        Place(Rect(window), new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(440, Slot * 3 + 30));
         Outline(window.Transform);
         var view = UiFactory.Element("Viewport", window.Transform);
         view.Stretch(10, 15, 10, 15);
@@ -43,10 +44,10 @@ public static class ReelTemplates
             card.RaycastTarget = false;
             var tint = RewardKinds.Tint(prize.rewardType);
             var disc = UiFactory.Image(item, "Disc", Sprites.Get("ui/circle"), new Color(tint.R, tint.G, tint.B, 0.25f), new Vector2(126));
-            Place(Rect(disc), new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(126));
+            Place(Rect(disc), new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(126));
             disc.RaycastTarget = false;
             Icon(disc.Transform, "Icon", RewardKinds.Icon(prize.rewardType), Center, Vector2.Zero, 104);
-            var amount = Text(item, "Amount", prize.infor ?? "", 52, S.Paper, new Vector2(0, 0.5f), new Vector2(180, 0), new Vector2(210, 70), Align.Left, true);
+            var amount = Text(item, "Amount", prize.infor ?? "", 52, S.Paper, new Vector2(0, 0.5f), new Vector2(170, 0), new Vector2(220, 70), Align.Left, true);
             Rect(amount).Pivot = new Vector2(0, 0.5f);
             var spin = item.SceneObject.AddComponent<SpinItem>();
             spin.ratio = weight;
@@ -59,8 +60,9 @@ public static class ReelTemplates
 
         var frame = UiFactory.Element("PrizeFrame", window.Transform);
         Place(frame, Center, Vector2.Zero, new Vector2(440, Slot + 6));
-        var highlight = UiFactory.Image(frame, "Highlight", Sprites.Get("ui/rounded"), new Color(1f, 1f, 1f, 0f));
-        highlight.RectTransform!.Stretch(6, 6, 6, 6);
+        // an outline, so the prize stays readable once the highlight has faded in
+        var highlight = UiFactory.Image(frame, "Highlight", Sprites.Get("ui/panel"), new Color(1f, 1f, 1f, 0f));
+        highlight.RectTransform!.Stretch(8, 8, 8, 8);
         highlight.RaycastTarget = false;
         var ring = Outline(frame, S.Gold);
         ring.RectTransform!.Stretch();
@@ -80,12 +82,14 @@ public static class ReelTemplates
             Burst(window.Transform, RewardTemplates.Glow, S.Orange),
         };
 
-        var side2 = new Vector2(1, 0.5f);
-        Icon(panel.Transform, "Icon", MenuIcons.Reel, side2, new Vector2(-300, 230), 150);
-        Text(panel.Transform, "Title", "LUCKY REEL", 64, S.Gold, side2, new Vector2(-300, 110), new Vector2(560, 80), bold: true);
-        Text(panel.Transform, "Line", "One free spin every day", 32, S.Mist, side2, new Vector2(-300, 50), new Vector2(560, 46));
-        v.spinBtn = SpinButton(panel.Transform, side2, new Vector2(-300, -90));
-        v.inforBtn = Button(panel.Transform, "Prizes", "PRIZES", side2, new Vector2(-300, -250), new Vector2(300, 90), S.Blue, S.Paper, MenuIcons.Trophy, 36);
+        // the right column: title, the spin button and the prize list button
+        var column = UiFactory.Element("Side", panel.Transform);
+        Place(column, new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(560, 720));
+        Icon(column, "Icon", MenuIcons.Reel, Center, new Vector2(0, 250), 150);
+        Text(column, "Title", "LUCKY REEL", 64, S.Gold, Center, new Vector2(0, 130), new Vector2(560, 80), bold: true);
+        Text(column, "Line", "One free spin every day", 32, S.Mist, Center, new Vector2(0, 70), new Vector2(560, 46));
+        v.spinBtn = SpinButton(column, Center, new Vector2(0, -70));
+        v.inforBtn = Button(column, "Prizes", "PRIZES", Center, new Vector2(0, -230), new Vector2(300, 90), S.Blue, S.Paper, MenuIcons.Trophy, 36);
     });
 
     static SceneObject Burst(Transform parent, Sprite sprite, Color color)
@@ -112,8 +116,8 @@ public static class ReelTemplates
         Text(free, "Text", "FREE SPIN", 56, S.Ink, Center, Vector2.Zero, new Vector2(420, 80), bold: true);
         var ad = UiFactory.Element("Ad", bg.Transform);
         ad.Stretch();
-        Icon(ad, "Icon", GameIcons.Currency[(int)EBuyType.RewardAds], new Vector2(0, 0.5f), new Vector2(90, 0), 96);
-        var spin = Text(ad, "Text", "SPIN", 56, S.Ink, new Vector2(0, 0.5f), new Vector2(160, 0), new Vector2(260, 80), Align.Left, true);
+        Icon(ad, "Icon", GameIcons.Currency[(int)EBuyType.RewardAds], new Vector2(0, 0.5f), new Vector2(60, 0), 96);
+        var spin = Text(ad, "Text", "SPIN", 56, S.Ink, new Vector2(0, 0.5f), new Vector2(180, 0), new Vector2(240, 80), Align.Left, true);
         Rect(spin).Pivot = new Vector2(0, 0.5f);
         var b = bg.SceneObject.AddComponent<Button>();
         bg.SceneObject.AddComponent<ButtonEffect>();
@@ -124,20 +128,20 @@ public static class ReelTemplates
     {
         FadeTransition(o);
         RewardTemplates.Shaded(o);
-        var panel = Panel(o.Transform, "Panel", Center, new Vector2(0, -20), new Vector2(1200, 720), S.Night);
+        var panel = Panel(o.Transform, "Panel", Center, new Vector2(0, -20), new Vector2(1200, 800), S.Night);
         Text(panel.Transform, "Title", "PRIZES", 60, S.Gold, Top, new Vector2(0, -60), new Vector2(900, 80), bold: true);
         var prizes = RewardKinds.ReelPrizes();
         for (int i = 0; i < prizes.Length; i++)
         {
             var (weight, prize) = prizes[i];
             int col = i % 4, row = i / 4;
-            var card = UiFactory.Image(panel.Transform, "Prize" + i, Sprites.Get("ui/rounded"), S.Ink, new Vector2(250, 210));
-            Place(Rect(card), Center, new Vector2((col - 1.5f) * 270, 90 - row * 230), new Vector2(250, 210));
+            var card = UiFactory.Image(panel.Transform, "Prize" + i, Sprites.Get("ui/rounded"), S.Ink, new Vector2(250, 230));
+            Place(Rect(card), Center, new Vector2((col - 1.5f) * 270, 125 - row * 250), new Vector2(250, 230));
             card.RaycastTarget = false;
-            Icon(card.Transform, "Icon", RewardKinds.Icon(prize.rewardType), Top, new Vector2(0, -70), 100);
-            Text(card.Transform, "Amount", prize.infor ?? "", 38, S.Paper, Bottom, new Vector2(0, 62), new Vector2(230, 50), bold: true);
-            Text(card.Transform, "Chance", weight.ToString(CultureInfo.InvariantCulture) + "%", 28, S.Mist, Bottom, new Vector2(0, 24), new Vector2(230, 40));
+            Icon(card.Transform, "Icon", RewardKinds.Icon(prize.rewardType), Top, new Vector2(0, -18), 90);
+            Text(card.Transform, "Amount", prize.infor ?? "", 38, S.Paper, Bottom, new Vector2(0, 58), new Vector2(230, 50), bold: true);
+            Text(card.Transform, "Chance", weight.ToString(CultureInfo.InvariantCulture) + "%", 28, S.Mist, Bottom, new Vector2(0, 16), new Vector2(230, 40));
         }
-        v.gotItBtn = Button(panel.Transform, "GotIt", "GOT IT", Bottom, new Vector2(0, 60), new Vector2(340, 100), S.Green, S.Paper, MenuIcons.Check, 42);
+        v.gotItBtn = Button(panel.Transform, "GotIt", "GOT IT", Bottom, new Vector2(0, 30), new Vector2(340, 100), S.Green, S.Paper, MenuIcons.Check, 42);
     });
 }

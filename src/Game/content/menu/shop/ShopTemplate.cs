@@ -26,20 +26,21 @@ public static class ShopTemplate
     {
         FadeTransition(o);
         RewardTemplates.Shaded(o);
-        var panel = Panel(o.Transform, "Panel", Center, new Vector2(0, -40), new Vector2(1500, 800), S.Night);
-        Icon(panel.Transform, "Icon", MenuIcons.Shop, new Vector2(0, 1), new Vector2(100, -70), 110);
-        Text(panel.Transform, "Title", "SHOP", 62, S.Gold, new Vector2(0, 1), new Vector2(300, -70), new Vector2(260, 80), Align.Left, true);
+        // no wider than a 4:3 window's 1440 units
+        var panel = Panel(o.Transform, "Panel", Center, new Vector2(0, -40), new Vector2(1380, 800), S.Night);
+        Icon(panel.Transform, "Icon", MenuIcons.Shop, new Vector2(0, 1), new Vector2(50, -55), 100);
+        Text(panel.Transform, "Title", "SHOP", 62, S.Gold, new Vector2(0, 1), new Vector2(165, -60), new Vector2(200, 80), Align.Left, true);
         v._closeButton = RewardTemplates.CloseButton(panel.Transform);
 
         var pages = UiFactory.Element("Pages", panel.Transform);
-        pages.Stretch(20, 150, 20, 20);
+        pages.Stretch(20, 20, 20, 190);
         pages.SceneObject.AddComponent<RectMask>();
         var tabs = o.AddComponent<TabCtrl>();
         tabs.tabBtns = new TabBtn[Tabs.Length];
         tabs.fadeTabs = new FadeUI[Tabs.Length];
         for (int i = 0; i < Tabs.Length; i++)
         {
-            tabs.tabBtns[i] = TabButton(panel.Transform, Tabs[i].Title, Tabs[i].Icon, new Vector2(1, 1), new Vector2(-880 + i * 300, -70));
+            tabs.tabBtns[i] = TabButton(panel.Transform, Tabs[i].Title, Tabs[i].Icon, new Vector2(1, 1), new Vector2(-120 - (Tabs.Length - 1 - i) * 300, -60));
             var page = UiFactory.Element("Page" + Tabs[i].Title, pages);
             page.Stretch();
             tabs.fadeTabs[i] = page.SceneObject.AddComponent<FadeUI>();
@@ -49,7 +50,7 @@ public static class ShopTemplate
         // offers: a carousel of the three free offers with a dot per offer
         var offers = tabs.fadeTabs[0].Transform;
         var carousel = UiFactory.Element("Carousel", offers);
-        carousel.Stretch(0, 0, 0, 90);
+        carousel.Stretch(0, 90, 0, 0);
         carousel.SceneObject.AddComponent<RectMask>();
         var turns = carousel.SceneObject.AddComponent<TabCtrl>();
         var scroll = carousel.SceneObject.AddComponent<ScrollOffer>();
@@ -74,7 +75,7 @@ public static class ShopTemplate
             var page = tabs.fadeTabs[t].Transform;
             var (type, amount) = Offers[t - 1];
             var holder = UiFactory.Element("Offer", page);
-            holder.Stretch(0, 0, 0, 90);
+            holder.Stretch(0, 90, 0, 0);
             Card(holder, type, amount);
             Text(page, "Line", "Watch an ad for free " + (t == 1 ? "coins" : "gems") + ": three times, then again after 8 hours", 30, S.Mist,
                 new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(1300, 44));
@@ -83,7 +84,7 @@ public static class ShopTemplate
 
     static TabBtn TabButton(Transform parent, string title, Sprite icon, Vector2 anchor, Vector2 position)
     {
-        var b = Button(parent, "Tab" + title, title, anchor, position, new Vector2(280, 90), S.Ink, S.Gold, icon, 36);
+        var b = Button(parent, "Tab" + title, title, anchor, position, new Vector2(290, 90), S.Ink, S.Gold, icon, 32);
         var tab = b.SceneObject.AddComponent<TabBtn>();
         tab.btnBg = b.GetComponent<Image>();
         tab.btnText = b.GetComponentInChildren<Label>(true);
@@ -114,25 +115,25 @@ public static class ShopTemplate
         Outline(card.Transform);
         var tint = RewardKinds.Tint(type);
         var disc = UiFactory.Image(card.Transform, "Disc", Sprites.Get("ui/circle"), new Color(tint.R, tint.G, tint.B, 0.22f), new Vector2(280));
-        Place(Rect(disc), Left, new Vector2(190, 0), new Vector2(280));
+        Place(Rect(disc), Left, new Vector2(60, 0), new Vector2(280));
         disc.RaycastTarget = false;
         var glow = UiFactory.Image(disc.Transform, "Glow", RewardTemplates.Glow, new Color(tint.R, tint.G, tint.B, 0.5f), new Vector2(280));
         glow.RaycastTarget = false;
         Icon(disc.Transform, "Icon", RewardKinds.Icon(type), Center, Vector2.Zero, 210);
-        var title = Text(card.Transform, "Title", "", 58, S.Gold, Left, new Vector2(370, 100), new Vector2(440, 76), Align.Left, true);
+        var title = Text(card.Transform, "Title", "", 58, S.Gold, Left, new Vector2(380, 100), new Vector2(360, 76), Align.Left, true);
         Rect(title).Pivot = Left;
-        var value = Text(card.Transform, "Value", "", 84, S.Paper, Left, new Vector2(370, 10), new Vector2(440, 100), Align.Left, true);
+        var value = Text(card.Transform, "Value", "", 84, S.Paper, Left, new Vector2(380, 10), new Vector2(360, 100), Align.Left, true);
         Rect(value).Pivot = Left;
-        var claimed = Text(card.Transform, "Claimed", "", 36, S.Mist, Left, new Vector2(370, -90), new Vector2(440, 50), Align.Left);
+        var claimed = Text(card.Transform, "Claimed", "", 36, S.Mist, Left, new Vector2(380, -90), new Vector2(360, 50), Align.Left);
         Rect(claimed).Pivot = Left;
 
-        var bsize = new Vector2(360, 150);
+        var bsize = new Vector2(380, 150);
         var bg = UiFactory.Image(card.Transform, "Watch", Sprites.Get("ui/rounded"), S.Green, bsize);
-        Place(Rect(bg), Right, new Vector2(-220, 0), bsize);
+        Place(Rect(bg), Right, new Vector2(-50, 0), bsize);
         var ad = UiFactory.Element("Ad", bg.Transform);
         ad.Stretch();
-        Icon(ad, "Icon", GameIcons.Currency[(int)EBuyType.RewardAds], Left, new Vector2(80, 0), 100);
-        var watch = Text(ad, "Text", "WATCH", 50, S.Paper, Left, new Vector2(145, 0), new Vector2(200, 70), Align.Left, true);
+        Icon(ad, "Icon", GameIcons.Currency[(int)EBuyType.RewardAds], Left, new Vector2(28, 0), 92);
+        var watch = Text(ad, "Text", "WATCH", 48, S.Paper, Left, new Vector2(134, 0), new Vector2(230, 70), Align.Left, true);
         Rect(watch).Pivot = Left;
         var countdown = Text(bg.Transform, "Countdown", "08:00:00", 54, S.Paper, Center, Vector2.Zero, new Vector2(330, 80), bold: true);
         var button = bg.SceneObject.AddComponent<Button>();

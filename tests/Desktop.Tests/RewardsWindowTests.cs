@@ -6,6 +6,8 @@ using Lumo.Game.Content;
 using Plovix;
 using Quenvo;
 
+using static Desktop.Tests.GameWindow;
+
 namespace Desktop.Tests;
 
 /// <summary>The reward screens in a real window, from the splash of a returning player with the SDK's stand-in ad
@@ -14,19 +16,9 @@ namespace Desktop.Tests;
 [Collection("window")]
 public class RewardsWindowTests(WindowFixture fx)
 {
-    static T Live<T>() where T : View => MenuViews.Live<T>()!;
-
-    static bool Showing<T>() where T : View => MenuViews.Live<T>() is { IsShowing: true };
-
-    static Rect Bounds(Button? button) => ((RectTransform)button!.Transform).ScreenBounds();
-
     static SimulatedAdOverlay? Overlay => SceneObject.FindFirst<SimulatedAdOverlay>();
 
     static bool RewardReady => AdsManager.GetRewardedByName("reward") is { IsReadyToShow: true };
-
-    static void Until(WindowScript s, Func<bool> ready, List<string> seen, string note) => s.Steps.Add((ready, () => seen.Add(note)));
-
-    static void Shot(WindowScript s, string path) => s.Steps.Add((() => true, () => Runtime.Backend.SaveScreenshot(path)));
 
     /// <summary>Presses a button once the ad is ready, lets the stand-in ad count down, closes it and waits for the
     /// reward popup, then claims it.</summary>
@@ -56,31 +48,13 @@ public class RewardsWindowTests(WindowFixture fx)
         var seen = new List<string>();
         string restText = "", claimedText = "";
         int coinsAfterDaily = 0, coinsAfterShop = 0;
-        Main.ResetStatics();
-        SdkMonoSingletons.ForgetAll();
         var previousNetwork = AdMediation.Current;
-        var pointer = new ScriptedPointer();
-        WindowScript? script = null;
-        var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = 9000, Width = width, Height = height }).Add(pointer);
-        var (flowScreens, runStart) = (SceneFlowScreens.Current, MenuFlow.StartGameFromMain);
+        DesktopHost host;
+        WindowScript script;
         try
         {
-            host.Run(() =>
+            (host, script) = GameWindow.Start(true, s =>
             {
-                Prefs.DeleteAll();
-                Prefs.SetString(SdkKeys.Prefs.UserId, "returning-player");
-                GameData.IsAvatarConsentSubmited = true;
-                AdMediation.Current = new SimulatedAdNetwork(new SimulatedAdNetworkOptions { AdDurationSec = 0.6f, LoadLatencyMs = 100, InitLatencyMs = 50 });
-                GameContent.Register();
-                var settings = Assets.Load<SdkSettings>(SdkAutoStart.SettingsPath)!;
-                settings.SPLASH_OPENAD_NAME = settings.SPLASH_INTERS_NAME = "";
-                settings.APPLOVIN_AD_UNIT = settings.APPLOVIN_AD_UNIT.Where(u => u.Type != Quenvo.Data.AdUnitType.OpenAd).ToArray();
-                SdkAutoStart.Install();
-                Scenes.Load(GameContent.FirstScene);
-                var s = script = new SceneObject("Script").AddComponent<WindowScript>();
-                SceneObject.KeepAcrossLoads(s.SceneObject);
-                s.Pointer = pointer;
-
                 // the daily reward comes up by itself and is claimed
                 Until(s, Showing<DailyRewardsUI>, seen, "daily");
                 s.Wait(40);
@@ -138,17 +112,12 @@ public class RewardsWindowTests(WindowFixture fx)
                     claimedText = Offer()._claimedText!.Text;
                     coinsAfterShop = GameData.GetCurrency(EResourceType.Coin);
                 }));
-            });
+            }, 9000, width, height,
+                () => AdMediation.Current = new SimulatedAdNetwork(new SimulatedAdNetworkOptions { AdDurationSec = 0.6f, LoadLatencyMs = 100, InitLatencyMs = 50 }));
         }
-        finally
-        {
-            AdMediation.Current = previousNetwork;
-            (SceneFlowScreens.Current, MenuFlow.StartGameFromMain) = (flowScreens, runStart);
-            Main.ResetStatics();
-            SdkMonoSingletons.ForgetAll();
-        }
+        finally { AdMediation.Current = previousNetwork; }
 
-        Assert.True(host.FramesRun < 9000, "the walk stopped at step " + script?.StepIndex + " after " + string.Join(", ", seen));
+        Assert.True(host.FramesRun < 9000, "the walk stopped at step " + script.StepIndex + " after " + string.Join(", ", seen));
         Assert.Equal(["daily", "daily reward", "reel", "free prize", "ad prize", "prizes", "shop", "coins 1", "coins 2", "coins 3"], seen);
         Assert.Equal(500, coinsAfterDaily);
         Assert.Equal(1, GameData.NumDailyLogin);

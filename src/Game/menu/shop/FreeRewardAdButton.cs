@@ -20,6 +20,8 @@ public class FreeRewardAdButton : Behaviour
     public SceneObject? _activeAd;
     public ERewardType _rewardType;
 
+    static readonly WaitRealSeconds OneSecond = new(1f);
+
     Routine? countdown;
     Action? click;
 
@@ -118,7 +120,7 @@ public class FreeRewardAdButton : Behaviour
                 yield break;
             }
             _countdownText.SetText(CountdownText(end - now));
-            yield return new WaitRealSeconds(1f);
+            yield return OneSecond;
         }
     }
 

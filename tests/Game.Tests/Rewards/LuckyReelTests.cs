@@ -170,6 +170,21 @@ public class LuckyReelTests : RewardsTestBase
         Assert.True(spin.isCheckDailySpin);
     }
 
+    [Fact]
+    public void A_spin_cut_short_by_the_reel_going_away_keeps_the_free_spin_and_unlocks_the_buttons()
+    {
+        var spin = OpenReel();
+        spin.RunSpin();
+        Run(1f);
+        spin.CloseImmediately();
+        Run(4f);
+        Assert.Equal(0, Coins + Gems);
+        MenuViews.Open<SpinUI>();
+        Assert.False(spin.IsSpinning);
+        Assert.True(spin.isCheckDailySpin);
+        Assert.True(spin.spinBtn!.Interactable && spin.closeBtn!.Interactable && spin.inforBtn!.Interactable);
+    }
+
     [Theory]
     [InlineData(true, 0.5f, 1f)]
     [InlineData(false, 0f, 0f)]

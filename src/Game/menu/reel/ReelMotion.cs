@@ -28,6 +28,18 @@ public sealed class ReelMotion
     double runFrom, runDistance;
     int runSteps, runStep;
 
+    /// <summary>At rest with <paramref name="item"/> under the pointer.</summary>
+    public void Rest(int count, int item, float slotSize)
+    {
+        Count = Math.Max(1, count);
+        startItem = Target = Wrap(item);
+        SlotSize = Math.Max(1f, slotSize);
+        Travel = 0;
+        Speed = 0f;
+        Laps = Steps = 0;
+        State = Phase.Idle;
+    }
+
     /// <summary>Starts a spin from <paramref name="startItem"/> under the pointer towards <paramref name="target"/>.</summary>
     public void Begin(int count, int startItem, int target, float slotSize, int rounds, float speed)
     {

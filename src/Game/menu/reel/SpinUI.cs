@@ -56,7 +56,7 @@ public class SpinUI : View
         spinBtn.BindButton(RunSpin);
         closeBtn.BindButton(Hide);
         inforBtn.BindButton(ShowInfor);
-        motion.Begin(items.Length, currItemId, currItemId, sizeItem, 0, 1f);
+        motion.Rest(items.Length, currItemId, sizeItem);
         LayOut();
         CheckDailySpin();
     }
@@ -87,7 +87,10 @@ public class SpinUI : View
         // softer music under the reel, but never music the player switched off
         SetMusicVolume(GameData.IsSoundMusic ? MusicVolumeOpen : 0f);
         ResetRewardFX();
-        if (!IsSpinning) CheckDailySpin();
+        if (IsSpinning) return;
+        // a spin cut short by the reel going away must not leave its buttons locked
+        SetButtons(true);
+        CheckDailySpin();
     }
 
     /// <summary>Closes the reel; nothing while it spins.</summary>

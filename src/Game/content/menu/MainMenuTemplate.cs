@@ -130,7 +130,8 @@ public static class MainMenuTemplate
         v._buySelected.Interactable = false;
     }
 
-    static BuyButton BuyButton(Transform root)
+    /// <summary>The buy button of a locked car or part: a price icon chip, "PRICE" and the cost.</summary>
+    public static BuyButton BuyButton(Transform root)
     {
         var b = Button(root, "Buy", "", BottomRight, new Vector2(-60, 60), new Vector2(520, 150), S.Green, S.Paper, null, 56);
         Rect(b).Pivot = BottomRight;

@@ -30,6 +30,9 @@ public class Lumo_MainMenuManager : Behaviour
     /// <summary>Raised when a car's rewarded ad answered, earned or not.</summary>
     public event Action? CarAdAnswered;
 
+    /// <summary>Raised when a part's rewarded ad answered, after it was counted, so an open screen can show it.</summary>
+    public event Action? ComponentAdAnswered;
+
     protected override void OnCreated() => Instance = this;
 
     protected override void OnDestroyed()
@@ -52,6 +55,7 @@ public class Lumo_MainMenuManager : Behaviour
 
     public void StartMain()
     {
+        PlayDays.Refresh();
         carIndexSelect = GameData.CurrentVehicleIndex;
         carInfoSelect = GameData.CarInfoSelect;
         carIndexPreview = carIndexSelect;
@@ -218,10 +222,13 @@ public class Lumo_MainMenuManager : Behaviour
             () => UnlockPart(carName, cartItemType, indexComponent), () =>
                 MenuSdk.Ads.ShowRewarded("buy_component", (status, earned) =>
                 {
-                    if (!Earned(status, earned)) return;
-                    int watched = GameData.GetNumWatchAdsBuyComponent(cartItemType, indexComponent) + 1;
-                    GameData.SetNumWatchAdsBuyComponent(cartItemType, indexComponent, watched);
-                    if (watched >= cost) UnlockPart(carName, cartItemType, indexComponent);
+                    if (Earned(status, earned))
+                    {
+                        int watched = GameData.GetNumWatchAdsBuyComponent(cartItemType, indexComponent) + 1;
+                        GameData.SetNumWatchAdsBuyComponent(cartItemType, indexComponent, watched);
+                        if (watched >= cost) UnlockPart(carName, cartItemType, indexComponent);
+                    }
+                    ComponentAdAnswered?.Invoke();
                 }, true));
     }
 

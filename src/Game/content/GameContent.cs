@@ -55,6 +55,7 @@ public static class GameContent
             rim = GameIcons.Rims,
         });
 
+        WheelCatalogue.Register();
         EffectTemplates.Register();
         GoalTemplate.Register();
         NotificationUITemplate = NotificationTemplate.Register();

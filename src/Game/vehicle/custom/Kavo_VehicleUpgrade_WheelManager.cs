@@ -108,7 +108,14 @@ public sealed class Kavo_VehicleUpgrade_WheelManager : Kavo_UpgradeComponent
         var first = GetFirstWheel();
         var model = first?.wheelModel;
         if (model == null) return null;
-        var copy = SceneObject.Instantiate(model.SceneObject, Transform);
+        // the wheel is part of the car, not a template of its own: its look is copied
+        var copy = new SceneObject(model.Name + "(Clone)", Transform);
+        if (model.SceneObject.GetComponent<MeshRenderer>() is { } own)
+        {
+            var r = copy.AddComponent<MeshRenderer>();
+            r.Mesh = own.Mesh;
+            r.SharedMaterials = own.SharedMaterials;
+        }
         copy.Transform.LocalPosition = Vector3.Zero;
         copy.Transform.LocalRotation = Quaternion.Identity;
         copy.Transform.LocalScale = Vector3.One;

@@ -33,7 +33,12 @@ public class Lumo_MainMenuManager : Behaviour
     /// <summary>Raised when a part's rewarded ad answered, after it was counted, so an open screen can show it.</summary>
     public event Action? ComponentAdAnswered;
 
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated()
+    {
+        Instance = this;
+        // day-priced cars and parts count the days since the first visit
+        PlayDays.Refresh();
+    }
 
     protected override void OnDestroyed()
     {
@@ -55,7 +60,6 @@ public class Lumo_MainMenuManager : Behaviour
 
     public void StartMain()
     {
-        PlayDays.Refresh();
         carIndexSelect = GameData.CurrentVehicleIndex;
         carInfoSelect = GameData.CarInfoSelect;
         carIndexPreview = carIndexSelect;

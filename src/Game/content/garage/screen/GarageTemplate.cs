@@ -80,8 +80,8 @@ public static class GarageTemplate
         for (int i = 0; i < Kinds.Length; i++)
         {
             var (kind, caption, _) = Kinds[i];
-            var b = Button(root, kind.ToString() + "Button", caption, TopLeft, new Vector2(40, -300 - i * 108), new Vector2(300, 96), S.Night, S.Paper,
-                GameIcons.Tabs[(int)kind], 32);
+            var b = Button(root, kind.ToString() + "Button", caption, TopLeft, new Vector2(40, -300 - i * 108), new Vector2(350, 96), S.Night, S.Paper,
+                GameIcons.Tabs[(int)kind], 30);
             Rect(b).Pivot = TopLeft;
             Outline(b.Transform);
             var tab = b.SceneObject.AddComponent<CustomTypeButton>();
@@ -165,7 +165,7 @@ public static class GarageTemplate
             cell.unlockType = buyType;
             cell._iconImages = new Image?[] { picture };
             cell._iconSelected = ring.SceneObject;
-            var lockIcon = Icon(o.Transform, "Lock", GameIcons.Currency[6] /* the lock */, TopRight, new Vector2(-8, -8), 44);
+            var lockIcon = Icon(o.Transform, "Lock", GameIcons.Currency[6] /* the lock */, TopRight, new Vector2(-4, -4), 50);
             Rect(lockIcon).Pivot = TopRight;
             cell._iconLock = lockIcon.SceneObject;
 

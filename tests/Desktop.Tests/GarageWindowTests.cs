@@ -13,39 +13,22 @@ namespace Desktop.Tests;
 [Collection("window")]
 public class GarageWindowTests(WindowFixture fx)
 {
-    /// <summary>Steps run one per frame once their condition holds; it outlives the scene loads of the walk.</summary>
-    sealed class Walk : Behaviour
+    /// <summary>The window script's steps with waits for a button to show and for a condition.</summary>
+    sealed class Walk(WindowScript script)
     {
-        public readonly List<(Func<bool> Ready, Action Do)> Steps = new();
-        public ScriptedPointer Pointer = null!;
-        int step, frames;
-        public int StepIndex => step;
+        public int StepIndex => script.StepIndex;
 
         public void Click(Func<Button?> button)
         {
-            Steps.Add((() => button() is { } b && b.SceneObject.ActiveInHierarchy, () =>
-            {
-                Pointer.Position = ((RectTransform)button()!.Transform).ScreenBounds().Center;
-                Pointer.Down = true;
-            }));
-            Steps.Add((() => true, () => Pointer.Down = false));
+            Until(() => button() is { } b && b.SceneObject.ActiveInHierarchy);
+            script.Click(() => ((RectTransform)button()!.Transform).ScreenBounds());
         }
 
-        public void Wait(int count) => Steps.Add((() => frames >= count, () => { }));
+        public void Wait(int count) => script.Wait(count);
 
-        public void Do(Action action) => Steps.Add((() => true, action));
+        public void Do(Action action) => script.Steps.Add((() => true, action));
 
-        public void Until(Func<bool> ready) => Steps.Add((ready, () => { }));
-
-        protected override void OnFrame()
-        {
-            frames++;
-            if (step >= Steps.Count) { App.Quit(); return; }
-            if (!Steps[step].Ready()) return;
-            Steps[step].Do();
-            step++;
-            frames = 0;
-        }
+        public void Until(Func<bool> ready) => script.Steps.Add((ready, () => { }));
     }
 
     static T Live<T>() where T : View => MenuViews.Live<T>()!;
@@ -82,10 +65,10 @@ public class GarageWindowTests(WindowFixture fx)
                 GlobalManager.IsSplashEnded = true;
                 GameData.SetCurrency(EResourceType.Coin, 1200);
                 MenuScenes.Open();
-                var walk = new SceneObject("Walk").AddComponent<Walk>();
-                SceneObject.KeepAcrossLoads(walk.SceneObject);
-                walk.Pointer = pointer;
-                walked = walk;
+                var script = new SceneObject("Walk").AddComponent<WindowScript>();
+                SceneObject.KeepAcrossLoads(script.SceneObject);
+                script.Pointer = pointer;
+                var walk = walked = new Walk(script);
                 walk.Until(() => MenuViews.Live<DailyRewardsUI>() is { IsShowing: true });
                 walk.Wait(30);
                 walk.Click(() => Live<DailyRewardsUI>().closeButton);

@@ -47,8 +47,9 @@ public static class CarParts
         {
             // the placed rim and tyre draw the wheel from now on
             if (wheel.SceneObject.GetComponent<MeshRenderer>() is { } own) own.Enabled = false;
-            Holder(wheel, Kavo_VehicleUpgrade_WheelManager.RimParentName, holderScale);
-            Holder(wheel, Kavo_VehicleUpgrade_WheelManager.TireParentName, holderScale);
+            // a car that was never customized is never initialized, so it starts with the stock rim and tyre on
+            Holder(wheel, Kavo_VehicleUpgrade_WheelManager.RimParentName, holderScale, Kavo_ChangableRims.Instance?.rims.FirstOrDefault());
+            Holder(wheel, Kavo_VehicleUpgrade_WheelManager.TireParentName, holderScale, Kavo_ChangableTires.Instance?.tires.FirstOrDefault());
         }
 
         Spoilers(parent, body.PaintMaterial, shape);
@@ -56,10 +57,11 @@ public static class CarParts
         if (carIndex == SirenCar) Siren(parent, shape);
     }
 
-    static void Holder(Transform wheel, string name, Vector3 scale)
+    static void Holder(Transform wheel, string name, Vector3 scale, Template? stock)
     {
         var h = new SceneObject(name, wheel);
         h.Transform.LocalScale = scale;
+        stock?.Build(h.Transform, true);
     }
 
     static float Clearance(CarShape s) => s.WheelRadius * 0.55f;
@@ -70,17 +72,19 @@ public static class CarParts
         var manager = new SceneObject("Spoilers", parent).AddComponent<Kavo_VehicleUpgrade_SpoilerManager>();
         var trim = Kit.Matte(new Color(0.08f, 0.08f, 0.09f), "Spoiler trim");
         // the stock wing sits where the kit drew it on the winged cars; the others have none
-        var stock = shape.Spoiler ? Wing(manager.Transform, "Spoiler 0", shape, 0.22f, 0.32f, 0.92f, paint, trim, true)
+        var stock = shape.Spoiler ? Wing(manager.Transform, "Spoiler 0", shape, 0.22f, 0.32f, 0.92f, new Material(paint) { Name = "Spoiler paint" }, trim, true)
             : NoWing(manager.Transform);
         var list = new List<Kavo_VehicleUpgrade_Spoiler?> { stock };
         for (int i = 0; i < Wings.Length; i++)
         {
             var w = Wings[i];
-            var skin = w.Painted ? paint : Kit.Matte(w.Own, "Spoiler " + (i + 1));
+            // a painted wing has its own copy of the paint, so the body's painter leaves it to the spoiler manager
+            var skin = w.Painted ? new Material(paint) { Name = "Spoiler paint" } : Kit.Matte(w.Own, "Spoiler " + (i + 1));
             list.Add(Wing(manager.Transform, "Spoiler " + (i + 1), shape, w.Rise, w.Depth, w.Span, skin, trim, w.Painted));
         }
         manager.spoilers = list.ToArray();
-        foreach (var s in list) s?.SceneObject.SetActive(false);
+        // spoiler 0 shows until a stored choice says otherwise
+        for (int i = 1; i < list.Count; i++) list[i]?.SceneObject.SetActive(false);
     }
 
     static Kavo_VehicleUpgrade_Spoiler NoWing(Transform parent) => new SceneObject("Spoiler 0", parent).AddComponent<Kavo_VehicleUpgrade_Spoiler>();
@@ -117,6 +121,7 @@ public static class CarParts
         var mat = new Material("Plate") { Color = Color.White, DoubleSided = true };
         mat.SetTextureScale(Material.MainTextureProperty, PlateCropScale);
         mat.SetTextureOffset(Material.MainTextureProperty, PlateCropOffset);
+        mat.Texture = GameIcons.Plates.FirstOrDefault()?.Texture;
         var plate = Kit.Solid("Plate", Meshes.Quad(0.44f, 0.2f), manager.Transform,
             new Vector3(0, Clearance(shape) + 0.12f, -shape.Length * 0.5f - 0.075f), mat);
         plate.Transform.LocalRotation = Rotation.Euler(0, 180, 0);

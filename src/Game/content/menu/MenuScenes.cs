@@ -37,7 +37,7 @@ public static class MenuScenes
         views.Add(ModeTemplates.Theme(), 2);
         views.Add(TopbarTemplate.Create(), 3);
         views.Add(GarageTemplate.Create(), 4);
-        views.Add(PopupTemplates.Placeholder<UpgradeUI>("UpgradeUI", "UPGRADES", "Engine, handling, speed, brakes and nitro", MenuIcons.Upgrade));
+        views.Add(UpgradeTemplate.Create());
         views.Add(PopupTemplates.Placeholder<ShopUI>("ShopUI", "SHOP", "Coins, gems and nitro", MenuIcons.Shop, 5));
         views.Add(PopupTemplates.Placeholder<SpinUI>("SpinUI", "LUCKY REEL", "One free spin every day", MenuIcons.Reel, 5));
         views.Add(PopupTemplates.Placeholder<DailyRewardsUI>("DailyRewardsUI", "DAILY REWARDS", "Come back every day for a prize", MenuIcons.Gift, 5));

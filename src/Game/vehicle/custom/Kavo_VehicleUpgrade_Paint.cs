@@ -22,7 +22,7 @@ public sealed class Kavo_VehicleUpgrade_Paint : Kavo_Component
             return;
         }
         instanceMaterials ??= new List<Material?>();
-        var root = CarController?.SceneObject ?? SceneObject;
+        var root = CarController?.SceneObject ?? Transform.Root.SceneObject;
         // a renderer's own copy replaces the shared material in its slot, so a later walk finds nothing new there
         foreach (var r in root.GetComponentsInChildren<MeshRenderer>(true))
         {

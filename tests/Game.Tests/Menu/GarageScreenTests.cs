@@ -209,10 +209,13 @@ public class GarageScreenTests : MenuTestBase
     public void A_part_list_scrolls_to_its_start_its_end_or_the_chosen_part(int selected, int count, int row) =>
         Assert.Equal(row, GarageUI.ScrollTarget(selected, count));
 
-    [Fact]
-    public void A_drag_over_the_showroom_turns_the_camera_at_most_ten_degrees_a_step_and_fades_the_screen_and_top_bar_while_it_lasts()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_drag_over_the_showroom_turns_the_camera_at_most_ten_degrees_a_step_and_fades_the_screen_and_top_bar_while_it_lasts(bool inGarage)
     {
-        var garage = OpenGarage();
+        Plovix.View garage = inGarage ? OpenGarage() : OpenMenu();
+        Run(0.5f); // past the screen's opening fade
         var camera = Lumo_Camera_Showroom.Live!;
         camera.ToggleAutoRotation(false);
         var top = View<TopbarUI>();
@@ -230,7 +233,7 @@ public class GarageScreenTests : MenuTestBase
         Runtime.Step(1f / 60f);
         Assert.Equal(yaw + 10f, camera.orbitX, 3);
         Run(0.3f);
-        Assert.All(groups, g => Assert.Equal(0f, g.Alpha));
+        Assert.Equal([0f, 0f], groups.Select(g => g.Alpha));
 
         Input.SimulatePointer(start + new Vector2(212, 0), false);
         Run(0.3f);

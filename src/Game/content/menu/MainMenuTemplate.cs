@@ -24,7 +24,7 @@ public static class MainMenuTemplate
             // drags on the empty screen turn the showroom camera
             var drag = UiFactory.Image(o.Transform, "DragCamera", Sprites.Get("ui/white"), new Color(0, 0, 0, 0));
             drag.RectTransform!.Stretch();
-            drag.SceneObject.AddComponent<Lumo_DragArea>();
+            drag.SceneObject.AddComponent<Lumo_UI_MobileDrag>().view = v;
             v._dragCamera = drag.SceneObject;
 
             v.carIcons = CarIcons();

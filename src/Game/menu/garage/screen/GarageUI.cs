@@ -103,16 +103,27 @@ public class GarageUI : View
         SetCamera();
         // drops every preview that was not bought
         Lumo_MainMenuManager.Instance?.ApplyCustomization();
-        Lumo_Events.OnVehicleChanged -= CheckCurrentVehicle;
-        if (adSource != null) adSource.ComponentAdAnswered -= OnComponentAdAnswered;
-        adSource = null;
+        Unsubscribe();
+    }
+
+    // the event lists outlive scenes: nothing is left subscribed once the screen is off or gone
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        Unsubscribe();
     }
 
     protected override void OnDestroyed()
     {
+        Unsubscribe();
+        base.OnDestroyed();
+    }
+
+    void Unsubscribe()
+    {
         Lumo_Events.OnVehicleChanged -= CheckCurrentVehicle;
         if (adSource != null) adSource.ComponentAdAnswered -= OnComponentAdAnswered;
-        base.OnDestroyed();
+        adSource = null;
     }
 
     public void InitColorTab()

@@ -110,4 +110,60 @@ public class UpgradeWindowTests(WindowFixture fx)
             Assert.True(pic.DistinctColours() >= 12, $"{name}: only {pic.DistinctColours()} colours");
         }
     }
+
+    [Fact]
+    public void Bought_parts_show_on_the_showroom_car()
+    {
+        Assert.True(fx.HasDisplay, "no display and no Xvfb to start one");
+        string Shot(string name) => Path.Combine(fx.OutDir, $"parts-{name}-1280x720.png");
+        Main.ResetStatics();
+        Quenvo.SdkMonoSingletons.ForgetAll();
+        var pointer = new ScriptedPointer();
+        Walk? walked = null;
+        var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = 1500, Width = 1280, Height = 720 }).Add(pointer);
+        host.Run(() =>
+        {
+            Prefs.DeleteAll();
+            GameContent.Register();
+            MenuScenes.Register();
+            MenuScenes.Open();
+            var walk = new SceneObject("Walk").AddComponent<Walk>();
+            SceneObject.KeepAcrossLoads(walk.SceneObject);
+            walk.Pointer = pointer;
+            walked = walk;
+            walk.Steps.Add((() => MenuViews.Live<DailyRewardsUI>() is { IsShowing: true }, () => { }));
+            walk.Wait(30);
+            walk.Click(() => Live<DailyRewardsUI>().closeButton);
+            walk.Wait(30);
+            walk.Do(() =>
+            {
+                var m = Lumo_MainMenuManager.Instance!;
+                m.OnPrevirewIndexCar(DataGame.CarData!.cars[CarParts.SirenCar]);
+                MenuViews.Hide<MenuMainUI>();
+            });
+            walk.Wait(20);
+            walk.Do(() =>
+            {
+                var m = Lumo_MainMenuManager.Instance!;
+                m.BuyComponentType(Lumo_CartItem.CartItemType.RimTab, 3);
+                m.BuyComponentType(Lumo_CartItem.CartItemType.TireTab, 2);
+                m.BuyComponentType(Lumo_CartItem.CartItemType.SpoilerTab, 3);
+                m.BuyComponentType(Lumo_CartItem.CartItemType.PlateTab, 1);
+                m.BuyComponentType(Lumo_CartItem.CartItemType.PaintTab, 2);
+                Lumo_Camera_Showroom.Live?.SetCamera(Lumo_CartItem.CartItemType.RimTab);
+            });
+            walk.Wait(90);
+            walk.Shot(Shot("side"));
+            walk.Do(() => Lumo_Camera_Showroom.Live?.SetCamera(Lumo_CartItem.CartItemType.PlateTab));
+            walk.Wait(90);
+            walk.Shot(Shot("rear"));
+            walk.Wait(5);
+        });
+        Assert.True(host.FramesRun < 1500, "the walk stopped at step " + walked?.StepIndex);
+        foreach (var name in new[] { "side", "rear" })
+        {
+            using var pic = new PictureCheck(Shot(name));
+            Assert.True(pic.DistinctColours() >= 12, $"{name}: only {pic.DistinctColours()} colours");
+        }
+    }
 }

@@ -12,39 +12,43 @@ namespace Desktop.Tests;
 [Collection("window")]
 public class UpgradeWindowTests(WindowFixture fx)
 {
-    /// <summary>Steps run one per frame once their condition holds.</summary>
-    sealed class Walk : Behaviour
+    /// <summary>Clicks a button once it is on screen.</summary>
+    static void Click(WindowScript walk, Func<Button?> button)
     {
-        public readonly List<(Func<bool> Ready, Action Do)> Steps = new();
-        public ScriptedPointer Pointer = null!;
-        int step, frames;
-        public int StepIndex => step;
+        walk.Steps.Add((() => button() is { } b && b.SceneObject.ActiveInHierarchy, () => { }));
+        walk.Click(() => ((RectTransform)button()!.Transform).ScreenBounds());
+    }
 
-        public void Click(Func<Button?> button)
+    static void Do(WindowScript walk, Action action) => walk.Steps.Add((() => true, action));
+
+    static void Shot(WindowScript walk, string path) => Do(walk, () => Runtime.Backend.SaveScreenshot(path));
+
+    /// <summary>A first launch's main menu with the garage, its daily popup closed, then the given steps.</summary>
+    static (DesktopHost Host, Func<int> StepIndex) Walk(int width, int height, int frames, Action<WindowScript> steps)
+    {
+        Main.ResetStatics();
+        Quenvo.SdkMonoSingletons.ForgetAll();
+        var pointer = new ScriptedPointer();
+        WindowScript? walked = null;
+        var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = frames, Width = width, Height = height }).Add(pointer);
+        host.Run(() =>
         {
-            Steps.Add((() => button() is { } b && b.SceneObject.ActiveInHierarchy, () =>
-            {
-                Pointer.Position = ((RectTransform)button()!.Transform).ScreenBounds().Center;
-                Pointer.Down = true;
-            }));
-            Steps.Add((() => true, () => Pointer.Down = false));
-        }
-
-        public void Wait(int count) => Steps.Add((() => frames >= count, () => { }));
-
-        public void Do(Action action) => Steps.Add((() => true, action));
-
-        public void Shot(string path) => Do(() => Runtime.Backend.SaveScreenshot(path));
-
-        protected override void OnFrame()
-        {
-            frames++;
-            if (step >= Steps.Count) { App.Quit(); return; }
-            if (!Steps[step].Ready()) return;
-            Steps[step].Do();
-            step++;
-            frames = 0;
-        }
+            Prefs.DeleteAll();
+            GameContent.Register();
+            MenuScenes.Register();
+            MenuScenes.Open();
+            var walk = new SceneObject("Walk").AddComponent<WindowScript>();
+            SceneObject.KeepAcrossLoads(walk.SceneObject);
+            walk.Pointer = pointer;
+            walked = walk;
+            walk.Steps.Add((() => MenuViews.Live<DailyRewardsUI>() is { IsShowing: true }, () => { }));
+            walk.Wait(30);
+            Click(walk, () => Live<DailyRewardsUI>().closeButton);
+            walk.Wait(30);
+            steps(walk);
+            walk.Wait(5);
+        });
+        return (host, () => walked?.StepIndex ?? -1);
     }
 
     static T Live<T>() where T : View => MenuViews.Live<T>()!;
@@ -55,94 +59,52 @@ public class UpgradeWindowTests(WindowFixture fx)
     public void A_speed_level_is_bought_on_the_upgrade_screen_opened_from_the_main_menu(int width, int height)
     {
         Assert.True(fx.HasDisplay, "no display and no Xvfb to start one");
-        string Shot(string name) => Path.Combine(fx.OutDir, $"upgrade-{name}-{width}x{height}.png");
-        Main.ResetStatics();
-        Quenvo.SdkMonoSingletons.ForgetAll();
-        var pointer = new ScriptedPointer();
-        Walk? walked = null;
+        string ShotPath(string name) => Path.Combine(fx.OutDir, $"upgrade-{name}-{width}x{height}.png");
         int level = -1, coins = -1;
         string price = "", bonus = "";
-        var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = 1800, Width = width, Height = height }).Add(pointer);
-        host.Run(() =>
+        var (host, stepIndex) = Walk(width, height, 1800, walk =>
         {
-            Prefs.DeleteAll();
-            GameContent.Register();
-            MenuScenes.Register();
-            MenuScenes.Open();
-            var walk = new SceneObject("Walk").AddComponent<Walk>();
-            SceneObject.KeepAcrossLoads(walk.SceneObject);
-            walk.Pointer = pointer;
-            walked = walk;
-            walk.Steps.Add((() => MenuViews.Live<DailyRewardsUI>() is { IsShowing: true }, () => { }));
-            walk.Wait(30);
-            walk.Click(() => Live<DailyRewardsUI>().closeButton);
-            walk.Wait(40);
-            walk.Do(() => Main.Service!.Get<CurrencyService>()!.AddCurrency(EResourceType.Coin, 1000, false));
-            walk.Click(() => Live<MenuMainUI>()._upgradeButton);
+            Do(walk, () => Main.Service!.Get<CurrencyService>()!.AddCurrency(EResourceType.Coin, 1000, false));
+            Click(walk, () => Live<MenuMainUI>()._upgradeButton);
             walk.Wait(60);
-            walk.Shot(Shot("open"));
-            walk.Do(() => price = Live<UpgradeUI>()._upgradesButons[0]!.priceText!.Text);
-            walk.Click(() => Live<UpgradeUI>()._upgradesButons[0]!.clickButton);
+            Shot(walk, ShotPath("open"));
+            Do(walk, () => price = Live<UpgradeUI>()._upgradesButons[0]!.priceText!.Text);
+            Click(walk, () => Live<UpgradeUI>()._upgradesButons[0]!.clickButton);
             walk.Wait(60);
-            walk.Shot(Shot("bought"));
-            walk.Do(() =>
+            Shot(walk, ShotPath("bought"));
+            Do(walk, () =>
             {
                 var car = Lumo_MainMenuManager.Instance!.currentCar!.GetComponent<Kavo_CarController>()!;
                 level = car.Customizer!.UpgradeManager!.SpeedLevel;
                 coins = GameData.GetCurrency(EResourceType.Coin);
             });
-            walk.Click(() => Live<UpgradeUI>()._tabUpgradeButtons[2]!.btnTab);
+            Click(walk, () => Live<UpgradeUI>()._tabUpgradeButtons[2]!.btnTab);
             walk.Wait(30);
-            walk.Shot(Shot("handling"));
-            walk.Do(() => bonus = Live<UpgradeUI>()._statsVehicleUI!.vehicleStats_Handling_BonusText!.Text);
-            walk.Wait(5);
+            Shot(walk, ShotPath("handling"));
+            Do(walk, () => bonus = Live<UpgradeUI>()._statsVehicleUI!.vehicleStats_Handling_BonusText!.Text);
         });
 
-        Assert.True(host.FramesRun < 1800, "the walk stopped at step " + walked?.StepIndex);
-        int cost = int.Parse(price);
+        Assert.True(host.FramesRun < 1800, "the walk stopped at step " + stepIndex());
         Assert.Equal(1, level);
-        Assert.Equal(1000 - cost, coins);
+        Assert.Equal(1000 - int.Parse(price), coins);
         Assert.StartsWith("+", bonus);
-        foreach (var name in new[] { "open", "bought", "handling" })
-        {
-            using var pic = new PictureCheck(Shot(name));
-            Assert.Equal((width, height), (pic.Width, pic.Height));
-            Assert.True(pic.DistinctColours() >= 12, $"{name}: only {pic.DistinctColours()} colours");
-        }
+        Look(["open", "bought", "handling"], ShotPath, width, height);
     }
 
     [Fact]
     public void Bought_parts_show_on_the_showroom_car()
     {
         Assert.True(fx.HasDisplay, "no display and no Xvfb to start one");
-        string Shot(string name) => Path.Combine(fx.OutDir, $"parts-{name}-1280x720.png");
-        Main.ResetStatics();
-        Quenvo.SdkMonoSingletons.ForgetAll();
-        var pointer = new ScriptedPointer();
-        Walk? walked = null;
-        var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = 1500, Width = 1280, Height = 720 }).Add(pointer);
-        host.Run(() =>
+        string ShotPath(string name) => Path.Combine(fx.OutDir, $"parts-{name}-1280x720.png");
+        var (host, stepIndex) = Walk(1280, 720, 1500, walk =>
         {
-            Prefs.DeleteAll();
-            GameContent.Register();
-            MenuScenes.Register();
-            MenuScenes.Open();
-            var walk = new SceneObject("Walk").AddComponent<Walk>();
-            SceneObject.KeepAcrossLoads(walk.SceneObject);
-            walk.Pointer = pointer;
-            walked = walk;
-            walk.Steps.Add((() => MenuViews.Live<DailyRewardsUI>() is { IsShowing: true }, () => { }));
-            walk.Wait(30);
-            walk.Click(() => Live<DailyRewardsUI>().closeButton);
-            walk.Wait(30);
-            walk.Do(() =>
+            Do(walk, () =>
             {
-                var m = Lumo_MainMenuManager.Instance!;
-                m.OnPrevirewIndexCar(DataGame.CarData!.cars[CarParts.SirenCar]);
+                Lumo_MainMenuManager.Instance!.OnPrevirewIndexCar(DataGame.CarData!.cars[CarParts.SirenCar]);
                 MenuViews.Hide<MenuMainUI>();
             });
             walk.Wait(20);
-            walk.Do(() =>
+            Do(walk, () =>
             {
                 var m = Lumo_MainMenuManager.Instance!;
                 m.BuyComponentType(Lumo_CartItem.CartItemType.RimTab, 3);
@@ -153,16 +115,21 @@ public class UpgradeWindowTests(WindowFixture fx)
                 Lumo_Camera_Showroom.Live?.SetCamera(Lumo_CartItem.CartItemType.RimTab);
             });
             walk.Wait(90);
-            walk.Shot(Shot("side"));
-            walk.Do(() => Lumo_Camera_Showroom.Live?.SetCamera(Lumo_CartItem.CartItemType.PlateTab));
+            Shot(walk, ShotPath("rim-camera"));
+            Do(walk, () => Lumo_Camera_Showroom.Live?.SetCamera(Lumo_CartItem.CartItemType.PlateTab));
             walk.Wait(90);
-            walk.Shot(Shot("rear"));
-            walk.Wait(5);
+            Shot(walk, ShotPath("plate-camera"));
         });
-        Assert.True(host.FramesRun < 1500, "the walk stopped at step " + walked?.StepIndex);
-        foreach (var name in new[] { "side", "rear" })
+        Assert.True(host.FramesRun < 1500, "the walk stopped at step " + stepIndex());
+        Look(["rim-camera", "plate-camera"], ShotPath, 1280, 720);
+    }
+
+    static void Look(string[] names, Func<string, string> path, int width, int height)
+    {
+        foreach (var name in names)
         {
-            using var pic = new PictureCheck(Shot(name));
+            using var pic = new PictureCheck(path(name));
+            Assert.Equal((width, height), (pic.Width, pic.Height));
             Assert.True(pic.DistinctColours() >= 12, $"{name}: only {pic.DistinctColours()} colours");
         }
     }

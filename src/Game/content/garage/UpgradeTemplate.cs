@@ -87,7 +87,7 @@ public static class UpgradeTemplate
         for (int i = 0; i < 4; i++)
         {
             float y = -160 - i * 72;
-            var n = Text(panel.Transform, "Caption" + i, TabUpgradeButton.Captions[i], 26, S.Mist, TopLeft, new Vector2(56, y), new Vector2(170, 40), Align.Left, true);
+            var n = Text(panel.Transform, "Caption" + i, TabUpgradeButton.Captions[i], 26, S.Mist, TopLeft, new Vector2(64, y), new Vector2(160, 40), Align.Left, true);
             Rect(n).Pivot = TopLeft;
             var track = UiFactory.Image(panel.Transform, "Bar" + i, Sprites.Get("ui/pill"), new Color(0.05f, 0.07f, 0.14f, 0.9f), new Vector2(300, 28));
             Place(Rect(track), TopLeft, new Vector2(226, y - 6), new Vector2(300, 28), TopLeft);
@@ -95,7 +95,7 @@ public static class UpgradeTemplate
             upgraded[i] = FillImage(track.Transform, "Upgraded", new Color(S.Paper.R, S.Paper.G, S.Paper.B, 0.55f));
             bars[i] = FillImage(track.Transform, "Fill", BarColors[i]);
             var marker = UiFactory.Image(bars[i].Transform, "Marker", Sprites.Get("ui/circle"), Color.White, new Vector2(20));
-            Place(Rect(marker), new Vector2(0, 0.5f), new Vector2(-192, 0), new Vector2(20));
+            Place(Rect(marker), new Vector2(0, 0.5f), new Vector2(-200, 0), new Vector2(20));
             marker.RaycastTarget = false;
             values[i] = Text(panel.Transform, "Value" + i, "", 30, S.Paper, TopLeft, new Vector2(540, y), new Vector2(76, 40), Align.Right, true);
             Rect(values[i]).Pivot = TopLeft;
@@ -132,12 +132,13 @@ public static class UpgradeTemplate
         Place(Rect(well), new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(80));
         well.RaycastTarget = false;
         var icon = Icon(well.Transform, "Icon", UpgradeIcons.Stats[i], new Vector2(0.5f), Vector2.Zero, 70);
-        var caption = Text(bg.Transform, "Caption", "", 36, Color.White, new Vector2(0, 0.5f), new Vector2(250, 0), new Vector2(240, 60), Align.Left, true);
+        var caption = Text(bg.Transform, "Caption", "", 32, Color.White, new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(220, 60), Align.Left, true);
+        Rect(caption).Pivot = new Vector2(0, 0.5f);
         dots = new Image?[3];
         for (int d = 0; d < 3; d++)
         {
             var dot = UiFactory.Image(bg.Transform, "Dot" + d, Sprites.Get("ui/circle"), Lumo_UI_PurchaseUpgrade.DotLocked, new Vector2(30));
-            Place(Rect(dot), new Vector2(1, 0.5f), new Vector2(-130 + d * 42, 0), new Vector2(30));
+            Place(Rect(dot), new Vector2(1, 0.5f), new Vector2(-118 + d * 44, 0), new Vector2(30));
             dot.RaycastTarget = false;
             UiFactory.Image(dot.Transform, "Ring", Sprites.Get("ui/ring"), S.Ink, new Vector2(30)).RaycastTarget = false;
             dots[d] = dot;

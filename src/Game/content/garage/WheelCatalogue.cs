@@ -59,43 +59,46 @@ public static class WheelCatalogue
         return asset;
     }
 
+    // the parts are built upright (axle along y, outer face toward -y) and then laid along x, face on +x
+    static readonly Matrix4x4 Lay = Matrix4x4.CreateRotationZ(MathF.PI / 2f);
+
     /// <summary>A rim disc on the outer face with spokes from the hub: slot 0 the finish, slot 1 the hub.</summary>
     static Mesh RimMesh(int spokes)
     {
-        var b = new MeshBuilder();
-        float face = Width * 0.5f;
-        float r = Radius * 0.64f;
-        Meshes.AddCylinder(b, new Vector3(face - 0.005f, 0, 0), r, 0.02f, 18, true);
+        float face = Width * 0.5f, r = Radius * 0.64f;
+        var disc = new MeshBuilder();
+        Meshes.AddCylinder(disc, new Vector3(0, -(face - 0.005f), 0), r, 0.02f, 18, true);
         for (int s = 0; s < spokes; s++)
         {
             float a = s * MathF.Tau / spokes;
-            var dir = new Vector3(0, MathF.Cos(a), MathF.Sin(a));
-            var mid = new Vector3(face + 0.012f, 0, 0) + dir * (r * 0.5f);
-            AppendBox(b, mid, new Vector3(0.02f, r * 0.9f, 0.035f), MathF.Atan2(dir.Z, dir.Y));
+            var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            AppendBox(disc, new Vector3(0, -(face + 0.012f), 0) + dir * (r * 0.5f), new Vector3(r * 0.9f, 0.02f, 0.035f), a);
         }
-        b.NextSubMesh();
-        Meshes.AddCylinder(b, new Vector3(face + 0.02f, 0, 0), r * 0.22f, 0.03f, 12, true);
-        return b.ToMesh(name: "Rim " + spokes);
+        var hub = new MeshBuilder();
+        Meshes.AddCylinder(hub, new Vector3(0, -(face + 0.02f), 0), r * 0.22f, 0.03f, 12, true);
+        return Meshes.Merge(new MeshPart(disc.ToMesh(), Lay, 0), new MeshPart(hub.ToMesh(), Lay, 1));
     }
 
     /// <summary>The tyre: slot 0 the rubber with its tread blocks, slot 1 a band on the outer sidewall (when asked).</summary>
     static Mesh TireMesh(float size, int blocks, bool band)
     {
-        var b = new MeshBuilder();
         float r = Radius * size;
-        Meshes.AddCylinder(b, Vector3.Zero, r * (blocks > 0 ? 0.97f : 1f), Width, 20, true);
+        var rubber = new MeshBuilder();
+        Meshes.AddCylinder(rubber, Vector3.Zero, r * (blocks > 0 ? 0.97f : 1f), Width, 20, true);
         for (int s = 0; s < blocks; s++)
         {
             float a = s * MathF.Tau / blocks;
-            var dir = new Vector3(0, MathF.Cos(a), MathF.Sin(a));
-            AppendBox(b, dir * (r * 0.975f), new Vector3(Width * 0.9f, r * 0.05f, r * 0.16f), MathF.Atan2(dir.Z, dir.Y));
+            var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            AppendBox(rubber, dir * (r * 0.975f), new Vector3(r * 0.05f, Width * 0.9f, r * 0.16f), a);
         }
-        b.NextSubMesh();
-        if (band) Meshes.AddCylinder(b, new Vector3(Width * 0.5f + 0.002f, 0, 0), r * 0.86f, 0.004f, 20, true);
-        return b.ToMesh(name: "Tyre " + blocks);
+        var tyre = new MeshPart(rubber.ToMesh(), Lay, 0);
+        if (!band) return Meshes.Merge(tyre);
+        var ring = new MeshBuilder();
+        Meshes.AddCylinder(ring, new Vector3(0, -(Width * 0.5f + 0.002f), 0), r * 0.86f, 0.004f, 20, true);
+        return Meshes.Merge(tyre, new MeshPart(ring.ToMesh(), Lay, 1));
     }
 
-    /// <summary>A box turned about the axle (x) so its local y points along the spoke.</summary>
-    static void AppendBox(MeshBuilder b, Vector3 at, Vector3 size, float angle) =>
-        b.Append(Meshes.Box(size), Matrix4x4.CreateRotationX(angle) * Matrix4x4.CreateTranslation(at));
+    /// <summary>A box turned about the upright axle so its local x points along the angle <paramref name="a"/>.</summary>
+    static void AppendBox(MeshBuilder b, Vector3 at, Vector3 size, float a) =>
+        b.Append(Meshes.Box(size), Matrix4x4.CreateRotationY(-a) * Matrix4x4.CreateTranslation(at));
 }

@@ -252,7 +252,13 @@ public class Lumo_MainMenuManager : Behaviour
 
     /// <summary>Puts part <paramref name="index"/> of a kind on the scene's player car and stores its loadout. A part
     /// the car or the catalogue does not have changes nothing (with a log line), so no bad index is ever stored.</summary>
-    public void BuyComponentType(CartItemType itemType, int index)
+    public void BuyComponentType(CartItemType itemType, int index) => FitPart(itemType, index, true);
+
+    /// <summary>Shows part <paramref name="index"/> of a kind on the scene's player car without storing it; a part the
+    /// car or the catalogue does not have changes nothing.</summary>
+    public void PreviewComponentType(CartItemType itemType, int index) => FitPart(itemType, index, false);
+
+    void FitPart(CartItemType itemType, int index, bool buy)
     {
         var customizer = ActiveCustomizer();
         if (customizer == null) return;
@@ -260,50 +266,26 @@ public class Lumo_MainMenuManager : Behaviour
         {
             case CartItemType.PaintTab:
                 var paint = customizer.PaintManager;
-                if (paint == null) return;
-                if (PaletteColor(index) is { } colour) paint.BuyPaint(colour);
+                if (paint == null || PaletteColor(index) is not { } colour) return;
+                if (buy) paint.BuyPaint(colour); else paint.Preview(colour);
                 return;
             case CartItemType.RimTab:
-                customizer.Manager<Kavo_VehicleUpgrade_WheelManager>()?.BuyRims(index);
-                return;
             case CartItemType.TireTab:
-                customizer.Manager<Kavo_VehicleUpgrade_WheelManager>()?.BuyTire(index);
+                var wheels = customizer.Manager<Kavo_VehicleUpgrade_WheelManager>();
+                if (wheels == null) return;
+                if (itemType == CartItemType.RimTab) { if (buy) wheels.BuyRims(index); else wheels.RimPreview(index); }
+                else if (buy) wheels.BuyTire(index); else wheels.TirePreview(index);
                 return;
             case CartItemType.PlateTab:
                 var plates = customizer.Manager<Kavo_VehicleUpgrade_PlatesManager>();
-                if (plates != null && CheckedPart(index, Kavo_VehicleUpgrade_PlatesManager.Plates.Length, "plate")) plates.BuyPlate(index);
+                if (plates == null || !CheckedPart(index, Kavo_VehicleUpgrade_PlatesManager.Plates.Length, "plate")) return;
+                if (buy) plates.BuyPlate(index); else plates.Preview(index);
                 return;
             case CartItemType.SpoilerTab:
                 var spoilers = customizer.Manager<Kavo_VehicleUpgrade_SpoilerManager>();
-                if (spoilers != null && (index == -1 || CheckedPart(index, spoilers.spoilers.Length, "spoiler"))) spoilers.BuySpoiler(index);
-                return;
-        }
-    }
-
-    /// <summary>Shows part <paramref name="index"/> of a kind on the scene's player car without storing it; a part the
-    /// car or the catalogue does not have changes nothing.</summary>
-    public void PreviewComponentType(CartItemType itemType, int index)
-    {
-        var customizer = ActiveCustomizer();
-        if (customizer == null) return;
-        switch (itemType)
-        {
-            case CartItemType.PaintTab:
-                if (PaletteColor(index) is { } colour) customizer.PaintManager?.Preview(colour);
-                return;
-            case CartItemType.RimTab:
-                customizer.Manager<Kavo_VehicleUpgrade_WheelManager>()?.RimPreview(index);
-                return;
-            case CartItemType.TireTab:
-                customizer.Manager<Kavo_VehicleUpgrade_WheelManager>()?.TirePreview(index);
-                return;
-            case CartItemType.PlateTab:
-                var plates = customizer.Manager<Kavo_VehicleUpgrade_PlatesManager>();
-                if (plates != null && CheckedPart(index, Kavo_VehicleUpgrade_PlatesManager.Plates.Length, "plate")) plates.Preview(index);
-                return;
-            case CartItemType.SpoilerTab:
-                var spoilers = customizer.Manager<Kavo_VehicleUpgrade_SpoilerManager>();
-                if (spoilers != null && CheckedPart(index, spoilers.spoilers.Length, "spoiler")) spoilers.Preview(index);
+                // buying -1 fits spoiler 0; a preview needs a spoiler the car has
+                if (spoilers == null || !(buy && index == -1) && !CheckedPart(index, spoilers.spoilers.Length, "spoiler")) return;
+                if (buy) spoilers.BuySpoiler(index); else spoilers.Preview(index);
                 return;
         }
     }

@@ -36,8 +36,8 @@ public static class MenuScenes
         views.Add(ModeTemplates.Mode(), 2);
         views.Add(ModeTemplates.Theme(), 2);
         views.Add(TopbarTemplate.Create(), 3);
-        views.Add(PopupTemplates.Placeholder<GarageUI>("GarageUI", "GARAGE", "Paint, rims, tyres, plates and spoilers", GameIcons.Tabs[0]));
-        views.Add(PopupTemplates.Placeholder<UpgradeUI>("UpgradeUI", "UPGRADES", "Engine, handling, speed, brakes and nitro", MenuIcons.Upgrade));
+        views.Add(GarageTemplate.Create(), 4);
+        views.Add(UpgradeTemplate.Create());
         views.Add(ShopTemplate.Create(), 5);
         views.Add(ReelTemplates.Spin(), 5);
         views.Add(ReelTemplates.Prizes(), 6);

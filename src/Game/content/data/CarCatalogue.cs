@@ -26,6 +26,9 @@ public static class CarCatalogue
         new(9, StatGrade.S, "Apex Legend", EBuyType.IsEvent, 1, 3200, 5, 300, 9.5f, 9.3f, 40, CarShape.Sports with { Length = 4.7f, Height = 1.05f, Cabin = 0.38f }, S.Night),
     };
 
+    /// <summary>Each car's own paint, in catalogue order.</summary>
+    public static IEnumerable<Color> Paints => Rows.Select(r => r.Paint);
+
     public static CarData Build()
     {
         var data = DataAsset.Create<CarData>();
@@ -72,11 +75,14 @@ public static class CarCatalogue
                     root.Tag = "Player";
                     root.AddComponent<Lumo_Player>().carInfo = info;
                     var shape = CarBodies.Shape(index);
-                    var body = Kit.Car(shape, row.Paint, root.Transform, "Body");
+                    // a stock wing is the car's spoiler 0, so the body itself is drawn without one
+                    var body = Kit.Car(shape with { Spoiler = false }, row.Paint, root.Transform, "Body");
                     var car = Kavo_CarBuilder.Build(root, body, shape, CarBodies.Setup(index, info.stats));
+                    CarParts.Fit(car, body, shape, index);
                     var customizer = car.Customizer;
                     if (customizer != null) customizer.saveFileName = SaveName(info.id);
                     root.AddComponent<Kavo_Audio>().Reset();
+                    CarAddons.Fit(car, body, shape);
                 }),
             };
         }

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Game;
-using Lumo.Game.Content;
 using Plovix;
 using Xunit.Abstractions;
 
@@ -17,10 +16,7 @@ public class RunFrameRateTests(WindowFixture fx, ITestOutputHelper output)
     const int Warmup = 300, Measured = 300;
 
     [Theory]
-    [InlineData(EThemeScenes.Bridge)]
-    [InlineData(EThemeScenes.Night)]
-    [InlineData(EThemeScenes.Sunset)]
-    [InlineData(EThemeScenes.Fog)]
+    [MemberData(nameof(RunWindowTests.Themes), MemberType = typeof(RunWindowTests))]
     public void A_run_holds_60_frames_a_second_in_every_theme(EThemeScenes theme)
     {
         Assert.True(fx.HasDisplay, "no display and no Xvfb to start one");
@@ -43,10 +39,7 @@ public class RunFrameRateTests(WindowFixture fx, ITestOutputHelper output)
         using var log = Log.Capture();
         host.Run(() =>
         {
-            GameContent.Register();
-            ThemeScenes.Built += RunWindowTests.AddDriver;
-            Prefs.SetInt("SelectedTheme", (int)theme);
-            Scenes.Load(RunBoot.Name);
+            RunWindowTests.BootFlatOut(theme);
             new SceneObject("Frame counter").AddComponent<Counter>().OnFrameDone = n =>
             {
                 if (n == Warmup) { clock.Start(); process.Refresh(); cpuAtStart = process.TotalProcessorTime; }
@@ -57,9 +50,7 @@ public class RunFrameRateTests(WindowFixture fx, ITestOutputHelper output)
                 triangles += render.Triangles;
             };
         });
-        ThemeScenes.Built -= RunWindowTests.AddDriver;
-        Main.ResetStatics();
-        RunSceneContent.Unregister();
+        RunWindowTests.ForgetRun();
         Assert.Empty(log.Errors);
         drawn = $"per frame {cpu.TotalMilliseconds / (Measured - 1):0.0} ms of processor time (all threads), {calls / Measured} draw calls, {instances / Measured} meshes, {triangles / Measured} triangles";
         return (float)((Measured - 1) / clock.Elapsed.TotalSeconds);

@@ -13,11 +13,10 @@ namespace Desktop.Tests;
 [Collection("window")]
 public class RunWindowTests(WindowFixture fx, ITestOutputHelper output)
 {
+    public static TheoryData<EThemeScenes> Themes => new() { EThemeScenes.Bridge, EThemeScenes.Night, EThemeScenes.Sunset, EThemeScenes.Fog };
+
     [Theory]
-    [InlineData(EThemeScenes.Bridge)]
-    [InlineData(EThemeScenes.Night)]
-    [InlineData(EThemeScenes.Sunset)]
-    [InlineData(EThemeScenes.Fog)]
+    [MemberData(nameof(Themes))]
     public void A_mission_run_drives_through_the_highway(EThemeScenes theme)
     {
         Assert.True(fx.HasDisplay, "no display and no Xvfb to start one");
@@ -29,19 +28,14 @@ public class RunWindowTests(WindowFixture fx, ITestOutputHelper output)
         var clock = new Stopwatch();
         host.Run(() =>
         {
-            GameContent.Register();
-            ThemeScenes.Built += AddDriver;
-            Prefs.SetInt("SelectedTheme", (int)theme);
-            Scenes.Load(RunBoot.Name);
+            BootFlatOut(theme);
             clock.Start();
         });
         clock.Stop();
-        ThemeScenes.Built -= AddDriver;
         var player = Lumo_GamePlayManager.Instance?.player;
         var report = $"{theme}: {host.FramesRun / clock.Elapsed.TotalSeconds:0} fps, car at {player?.speed:0} km/h, "
             + $"{player?.distance * 1000f:0} m, {player?.numDestroy} smashed, {player?.nearMisses} near misses, score {player?.score}";
-        Main.ResetStatics(); // nor may this run's root stand in for a later window's
-        RunSceneContent.Unregister(); // later windows show the theme scenes on their own
+        ForgetRun();
         output.WriteLine(report);
         foreach (var e in log.Errors.Take(5)) output.WriteLine(e);
         Assert.Empty(log.Errors);
@@ -49,7 +43,24 @@ public class RunWindowTests(WindowFixture fx, ITestOutputHelper output)
         Assert.True(pic.DistinctColours(step: 4) >= 40, $"only {pic.DistinctColours(step: 4)} colours");
     }
 
-    internal static void AddDriver(ThemeSceneParts parts) => parts.GamePlayManager.AddComponent<FlatOut>();
+    /// <summary>Inside a window's boot: the game's content, then a Mission run in the theme with the throttle held.</summary>
+    internal static void BootFlatOut(EThemeScenes theme)
+    {
+        GameContent.Register();
+        ThemeScenes.Built += AddDriver;
+        Prefs.SetInt("SelectedTheme", (int)theme);
+        Scenes.Load(RunBoot.Name);
+    }
+
+    /// <summary>After the window: nothing of this run stands in for a later window's.</summary>
+    internal static void ForgetRun()
+    {
+        ThemeScenes.Built -= AddDriver;
+        Main.ResetStatics();
+        RunSceneContent.Unregister(); // later windows show the theme scenes on their own
+    }
+
+    static void AddDriver(ThemeSceneParts parts) => parts.GamePlayManager.AddComponent<FlatOut>();
 
     /// <summary>Holds the throttle of the player car; with no one steering, every car in the way is smashed.</summary>
     sealed class FlatOut : Behaviour

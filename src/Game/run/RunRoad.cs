@@ -13,12 +13,7 @@ public class RunRoad
     /// <summary>The scene's road; a plain straight road when the scene sets none.</summary>
     public static RunRoad Current
     {
-        get
-        {
-            var c = current.Value;
-            if (c == null) current.Set(c = new RunRoad(), null);
-            return c;
-        }
+        get => current.ValueOrPlain;
         set => current.Set(value, null);
     }
 

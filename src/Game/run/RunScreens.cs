@@ -12,12 +12,7 @@ public class RunScreens
 
     public static RunScreens Current
     {
-        get
-        {
-            var c = current.Value;
-            if (c == null) current.Set(c = new RunScreens(), null);
-            return c;
-        }
+        get => current.ValueOrPlain;
         set => current.Set(value, null);
     }
 

@@ -35,6 +35,23 @@ public class HudLinkTests : RunScreensWorld
     }
 
     [Fact]
+    public void A_fresh_world_finds_its_hud_at_once_after_an_older_world_searched_late_in_its_life()
+    {
+        Runtime.Start();
+        for (int i = 0; i < 200; i++) Step();
+        Assert.Null(GameplayModeHud.Live); // a search with no HUD waits some frames before the next
+        Runtime.Start();
+        Plovix.Main.ResetStatics();
+        Plovix.SingletonMono<Kavo_SceneManager>.ForgetInstance();
+        ScreensRoot.Build();
+        Scene.gameState = GameState.Playing;
+        Step();
+        Mode(EModeGame.Dual);
+        var hud = Open<GameplayUI>();
+        Assert.Same(hud, GameplayModeHud.Live);
+    }
+
+    [Fact]
     public void The_tutorial_opens_in_the_huds_place_for_it_and_closes_with_the_game_running()
     {
         Mode(EModeGame.Mission);

@@ -37,6 +37,8 @@ public class SpawnSpeedTests : RunTestBase
         Runtime.Step(Frame);
         var manager = Lumo_GamePlayManager.Instance!;
         var car = manager.player!.GetComponent<Kavo_CarController>()!;
+        // an empty road: a traffic car placed close ahead (the shared random source's state) would stop the pull-away
+        Lumo_TrafficManager.Instance!.SceneObject.SetActive(false);
         int gear = car.currentGear;
         Assert.True(gear > 1);
         for (int f = 0; !manager.gameStarted; f++)

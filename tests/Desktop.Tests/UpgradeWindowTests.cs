@@ -43,7 +43,7 @@ public class UpgradeWindowTests(WindowFixture fx)
             walked = walk;
             walk.Steps.Add((() => MenuViews.Live<DailyRewardsUI>() is { IsShowing: true }, () => { }));
             walk.Wait(30);
-            Click(walk, () => Live<DailyRewardsUI>().closeButton);
+            Click(walk, () => Live<DailyRewardsUI>().closeBtn);
             walk.Wait(30);
             steps(walk);
             walk.Wait(5);

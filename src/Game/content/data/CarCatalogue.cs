@@ -82,6 +82,7 @@ public static class CarCatalogue
                     var customizer = car.Customizer;
                     if (customizer != null) customizer.saveFileName = SaveName(info.id);
                     root.AddComponent<Kavo_Audio>().Reset();
+                    CarAddons.Fit(car, body, shape);
                 }),
             };
         }

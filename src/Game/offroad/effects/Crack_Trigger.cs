@@ -16,8 +16,7 @@ public sealed class Crack_Trigger : Behaviour
 
     protected override void OnTriggerBegin(Collider other)
     {
-        // a car's colliders sit on its parts; the tag is on the car's root, which owns the body
-        if (!IsCar(other.SceneObject) && !(other.AttachedBody?.SceneObject is { } car && IsCar(car))) return;
+        if (RaceCars.CarOf(other, playerTag, racerTag) == null) return;
         foreach (var piece in crackRigids)
             if (piece != null && piece.GetComponent<RigidBody>() == null) piece.AddComponent<RigidBody>().Mass = pieceMass;
         if (startDestroy) return;
@@ -25,8 +24,6 @@ public sealed class Crack_Trigger : Behaviour
         SceneObject.GetComponent<AudioSource>()?.Play();
         StartRoutine(DestroyLater());
     }
-
-    bool IsCar(SceneObject o) => o.CompareTag(playerTag) || o.CompareTag(racerTag);
 
     IEnumerator DestroyLater()
     {

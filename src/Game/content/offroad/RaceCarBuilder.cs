@@ -126,7 +126,6 @@ public static class RaceCarBuilder
         flameFx.Lifetime = 0.2f;
         flameFx.Size = 0.3f;
         nitro.maxNitroEffects = new[] { maxFx };
-        OffRoad.RaceCarKit.Dress(root, car);
         return new RaceCarParts(car, audio, nitro, ray.Transform, body);
     }
 

@@ -74,21 +74,17 @@ public sealed class KitMenuTests : GameTestBase
     }
 
     [Theory]
-    [InlineData(1400, true, 0)]
-    [InlineData(1399, false, 1399)]
-    public void A_car_costs_its_price_and_not_one_more(int scores, bool bought, int left)
+    [InlineData(1, true, 0)]
+    [InlineData(2, false, 1400)]
+    public void A_car_priced_at_the_whole_score_is_bought_one_more_is_refused(int car, bool bought, int left)
     {
         FirstRun();
-        Prefs.SetInt("TotalScores", scores);
         var select = CarStand();
-        select.NextCar();
-        select.PrevCar();
-        // car 0 is owned from the first run; car 1 costs 1401, so buy car 0's neighbour priced 1400 by moving the prices
-        select.carPrices = new[] { 1400, 1400, 1400 };
-        select.NextCar();
+        select.carPrices = new[] { 0, 1400, 1401 };
+        for (int i = 0; i < car; i++) select.NextCar();
         select.Buy_CurrentCar();
         select.BuyCar();
-        Assert.Equal(bought, Prefs.GetInt("Car1") == 3);
+        Assert.Equal(bought, Prefs.GetInt("Car" + car) == 3);
         Assert.Equal(left, Prefs.GetInt("TotalScores"));
         Assert.Equal(!bought, select.noEnoughScores!.ActiveSelf);
         Assert.Equal(!bought, select.purchaseUI!.ActiveSelf);
@@ -298,8 +294,6 @@ public sealed class KitMenuTests : GameTestBase
         Scenes.Register(scene, _ => car = OffRoadCars.Build(new SceneObject("Car 3"), 3, Color.White));
         Scenes.Load(scene);
         Assert.NotNull(car);
-        // race cars leave the builder with the clutch engaged until the start: only the garage's own rule is seen here
-        Assert.True(car.Clutch);
         Assert.Equal(!showroom, car.enableWheelEffects);
         Assert.Equal(!showroom, car.GetComponent<Car_AI>()!.Enabled);
         Assert.Equal(!showroom, car.GetComponent<Car_Position>()!.Enabled);

@@ -35,7 +35,7 @@ public sealed class RaceEffectsTests : GameTestBase
         o.SetActive(true);
         for (int i = 0; i < 334; i++) Runtime.Step(0.25f);
         Assert.Equal("01 : 23 : 50", timer.timerLabel.Text);
-        Assert.Equal("01 : 23 : 50", timer.timerParts.Text);
+        Assert.Equal(new[] { "01", ": 23 :", "50" }, timer.timerParts.parts.Select(p => p.Text));
         Assert.Equal((1, 23, 50), (timer.minutes, timer.seconds, timer.fraction));
     }
 

@@ -6,7 +6,7 @@ using Lumo.Game;
 namespace Dravik;
 
 /// <summary>A race clock from the moment it was created: "mm : ss : hh" with hundredths. Shown either on one label or,
-/// without a new text each frame, on three labels (minutes, " : ss : ", hundredths).</summary>
+/// without a new text each frame, on three labels side by side (minutes, ": ss :", hundredths).</summary>
 public sealed class Timer : Behaviour
 {
     public Label? timerLabel;
@@ -16,7 +16,7 @@ public sealed class Timer : Behaviour
     public int minutes, seconds, fraction;
     bool shown;
 
-    static readonly string[] middle = Table(60, i => " : " + i.ToString("00", CultureInfo.InvariantCulture) + " : ");
+    static readonly string[] middle = Table(60, i => ": " + i.ToString("00", CultureInfo.InvariantCulture) + " :");
     static readonly string[] hundredths = Table(100, i => i.ToString("00", CultureInfo.InvariantCulture));
 
     static string[] Table(int n, Func<int, string> make)

@@ -15,11 +15,14 @@ public static class CircuitKit
     /// from the race's other layers, which take the numbers after the highway's.</summary>
     public const int DebrisLayer = 20;
 
-    public static void Place(OffRoadTrack track, Transform canvas)
+    /// <summary>Sky, horizon and fog of the storm: one grey, so the cloud layer fades into the distance.</summary>
+    static readonly Color StormGrey = new(0.6f, 0.63f, 0.68f);
+
+    public static void Place(Scene scene, OffRoadTrack track, Transform canvas)
     {
         var gate = GateDressing(track, out var balloons);
         Settings(balloons);
-        Storm();
+        Storm(scene);
         Windmill(track);
         Crates(track);
         Gauge(canvas);
@@ -35,17 +38,33 @@ public static class CircuitKit
         settings.Balloons = balloons;
     }
 
-    static void Storm()
+    static void Storm(Scene scene)
     {
+        var lighting = SceneLighting.Of(scene);
+        lighting.Ambient = new Color(0.48f, 0.49f, 0.5f);
+        lighting.FogColor = StormGrey;
+        lighting.FogStart = 90f;
+        lighting.FogEnd = 560f;
+        foreach (var root in scene.RootObjects)
+        {
+            if (root.Name == "Sun" && root.GetComponent<Light>() is { } sun) sun.Intensity = 0.7f;
+            foreach (var camera in root.GetComponentsInChildren<Camera>(true)) camera.ClearColor = StormGrey;
+        }
+        // a point light high over the field that reaches all of it: the scene's one directional light stays the sun
         var light = new SceneObject("Thunder Light").AddComponent<Light>();
-        light.Transform.EulerAngles = new Vector3(70f, 20f, 0f);
+        light.Type = LightType.Point;
+        light.Transform.Position = new Vector3(0f, 400f, 0f);
+        light.Range = 3000f;
+        light.GlowSize = 0f;
         light.Color = new Color(0.8f, 0.86f, 1f);
         light.Intensity = 0f;
-        var clouds = new Material("Storm Clouds", Shaders.Unlit) { Color = new Color(0.4f, 0.43f, 0.5f), DoubleSided = true };
+        // the clouds stand out of the fog, so a flash lights the whole sky
+        var clouds = new Material("Storm Clouds", Shaders.Unlit) { Color = new Color(0.54f, 0.57f, 0.62f), DoubleSided = true, ReceivesFog = false };
         var sky = Kit.Solid("Storm Clouds", Meshes.Plane(1800f, 1800f), null, new Vector3(0f, 150f, 0f), clouds);
         var thunder = new SceneObject("Thunder").AddComponent<RainLights>();
         thunder.rLight = light;
         thunder.ThunderMat = sky;
+        thunder.maxLightIntensity = 1.6f;
     }
 
     static SceneObject GateDressing(OffRoadTrack track, out SceneObject balloons)
@@ -169,12 +188,14 @@ public static class CircuitKit
         }
     }
 
-    /// <summary>The rev gauge at the bottom centre with the race clock above it.</summary>
+    /// <summary>The rev gauge at the right edge, clear of the car and of the pedals below it; the race clock at the top
+    /// centre.</summary>
     static void Gauge(Transform canvas)
     {
-        var bottom = new Vector2(0.5f, 0f);
+        var right = new Vector2(1f, 0f);
+        var top = new Vector2(0.5f, 1f);
         var centre = new Vector2(0.5f, 0.5f);
-        var dial = ScreenKit.Panel(canvas, "Rev Gauge", ScreenKit.PanelColor, bottom, new Vector2(0f, 96f), new Vector2(164f, 164f), "ui/circle");
+        var dial = ScreenKit.Panel(canvas, "Rev Gauge", ScreenKit.PanelColor, right, new Vector2(-124f, 330f), new Vector2(164f, 164f), "ui/circle");
         dial.RaycastTarget = false;
         ScreenKit.Icon(dial.Transform, "Ring", Sprites.Get("ui/ring"), centre, Vector2.Zero, 150f, LumoStyle.Slate);
         // the needle turns clockwise from the face's up; the face is turned so the sweep is centred on the top
@@ -193,18 +214,17 @@ public static class CircuitKit
         var n = ScreenKit.Place(needle, centre, Vector2.Zero, new Vector2(7f, 64f));
         n.Pivot = new Vector2(0.5f, 0.08f);
         ScreenKit.Icon(dial.Transform, "Hub", Sprites.Get("ui/circle"), centre, Vector2.Zero, 18f, LumoStyle.Orange);
-        var speed = ScreenKit.Text(dial.Transform, "Speed", "0", 36f, LumoStyle.Paper, centre, new Vector2(0f, -30f), new Vector2(120f, 40f), Align.Center, true);
-        ScreenKit.Text(dial.Transform, "Unit", "MPH", 15f, LumoStyle.Mist, centre, new Vector2(0f, -56f), new Vector2(80f, 20f));
-        var gearBox = ScreenKit.Panel(dial.Transform, "Gear", LumoStyle.Gold, centre, new Vector2(78f, -60f), new Vector2(40f, 34f), "ui/rounded");
+        var speed = ScreenKit.Text(dial.Transform, "Speed", "0", 36f, LumoStyle.Paper, centre, new Vector2(0f, -38f), new Vector2(120f, 40f), Align.Center, true);
+        var gearBox = ScreenKit.Panel(dial.Transform, "Gear", LumoStyle.Gold, centre, new Vector2(62f, -62f), new Vector2(40f, 34f), "ui/rounded");
         var gear = ScreenKit.Text(gearBox.Transform, "Value", "1", 24f, LumoStyle.Ink, centre, Vector2.Zero, new Vector2(40f, 34f), Align.Center, true);
         var rpm = dial.SceneObject.AddComponent<RPM>();
         rpm.targetObject = n;
         rpm.speed = speed;
         rpm.gear = gear;
 
-        var clock = ScreenKit.Panel(canvas, "Race Clock", ScreenKit.PanelColor, bottom, new Vector2(0f, 206f), new Vector2(210f, 40f), "ui/pill");
+        var clock = ScreenKit.Panel(canvas, "Race Clock", ScreenKit.PanelColor, top, new Vector2(0f, -34f), new Vector2(240f, 42f), "ui/pill");
         clock.RaycastTarget = false;
-        var parts = ScreenKit.Parts(clock.Transform, "Time", 24f, LumoStyle.Paper, centre, Vector2.Zero, new Vector2(190f, 36f), 76f, 3);
+        var parts = ScreenKit.Parts(clock.Transform, "Time", 24f, LumoStyle.Paper, centre, Vector2.Zero, new Vector2(220f, 38f), 80f, 3);
         clock.SceneObject.AddComponent<Dravik.Timer>().timerParts = parts;
     }
 }

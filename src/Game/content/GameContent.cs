@@ -56,6 +56,7 @@ public static class GameContent
             rim = GameIcons.Rims,
         });
 
+        WheelCatalogue.Register();
         EffectTemplates.Register();
         GoalTemplate.Register();
         NotificationUITemplate = NotificationTemplate.Register();

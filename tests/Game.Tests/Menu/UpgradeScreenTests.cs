@@ -48,6 +48,22 @@ public sealed class UpgradeScreenTests : MenuTestBase
     }
 
     [Fact]
+    public void Every_catalogue_car_fills_each_stat_bar_visibly_and_the_best_car_still_has_room_for_its_levels()
+    {
+        // the catalogue's stats and the bars' maxima must share one scale, or a bar reads empty or full for every car
+        var cars = CarCatalogue.Build().cars;
+        foreach (var c in cars)
+        {
+            float[] fills =
+            {
+                UpgradeStatBar.Fill(c.stats.speed, 0, UpgradeStatBar.SpeedMax), UpgradeStatBar.Fill(c.stats.accel, 0, UpgradeStatBar.AccelMax),
+                UpgradeStatBar.Fill(c.stats.handling, 0, UpgradeStatBar.HandlingMax), UpgradeStatBar.Fill(c.stats.nitro, 0, UpgradeStatBar.NitroMax),
+            };
+            Assert.All(fills, f => Assert.InRange(f, 0.2f, 0.95f));
+        }
+    }
+
+    [Fact]
     public void The_stats_panel_shows_the_showroom_car_at_its_level_and_the_next_level_of_the_chosen_tab()
     {
         var screen = OpenUpgrades(4);

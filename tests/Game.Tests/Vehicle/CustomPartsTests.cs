@@ -220,6 +220,13 @@ public sealed class CustomPartsTests : GameTestBase
             Assert.Equal(expected, colliders[i]!.Radius, 4);
             if (tyres && entry == 0) Assert.Equal(radii[i], colliders[i]!.Radius, 3);
         }
+        // a flat tyre pumped up again goes back to the fitted tyre's size
+        var first = car.AllWheelColliders[0];
+        float fitted = first.wheelCollider!.Radius;
+        first.Deflate();
+        Assert.True(first.wheelCollider.Radius < fitted);
+        first.Inflate();
+        Assert.Equal(fitted, first.wheelCollider.Radius, 5);
     }
 
     [Fact]

@@ -9,6 +9,11 @@ public static class CarCatalogue
 {
     public const string PlayerTemplatePrefix = "Cars/Player/";
 
+    /// <summary>The rows list acceleration and handling on a ten-point scale and nitro in tank units; the garage's stat
+    /// bars read them scaled to their own range (acceleration up to 125, handling 155, nitro 175).</summary>
+    public const float AccelScale = 12f, HandlingScale = 15f;
+    public const int NitroScale = 4;
+
     record Row(int Id, StatGrade Grade, string Name, EBuyType Buy, int Amount, int UpgradePrice, int Star,
         int Speed, float Accel, float Handling, int Nitro, CarShape Shape, Color Paint);
 
@@ -45,7 +50,7 @@ public static class CarCatalogue
                 upgradeType = EBuyType.Coin,
                 numberUpgrade = r.UpgradePrice,
                 star = r.Star,
-                stats = new CarStats { speed = r.Speed, accel = r.Accel, handling = r.Handling, nitro = r.Nitro },
+                stats = new CarStats { speed = r.Speed, accel = r.Accel * AccelScale, handling = r.Handling * HandlingScale, nitro = r.Nitro * NitroScale },
             });
         }
         return data;

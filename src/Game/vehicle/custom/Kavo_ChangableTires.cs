@@ -13,7 +13,4 @@ public sealed class Kavo_ChangableTires : DataAsset
 
     /// <summary>Loaded by name on first use and kept; null (looked up again next time) when none is registered.</summary>
     public static Kavo_ChangableTires? Instance => instance.Exists() ? instance : instance = Assets.Load<Kavo_ChangableTires>(ResourceName);
-
-    /// <summary>Forgets the kept catalogue (a fresh world in tests).</summary>
-    public static void Forget() => instance = null;
 }

@@ -165,6 +165,8 @@ public sealed class Kavo_VehicleUpgrade_WheelManager : Kavo_UpgradeComponent
             {
                 float radius = Kavo_GetBounds.MaxBoundsExtent(copy.Transform);
                 if (radius > 0f) wheel.wheelCollider.Radius = radius;
+                // the wheel keeps its sound radius for a flat tyre to go back to: that is now the new tyre's
+                if (radius > 0f && !wheel.deflated) wheel.Initialize(car);
             }
         }
     }

@@ -17,7 +17,7 @@ public class RunFrameRateTests(WindowFixture fx, ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(RunWindowTests.Themes), MemberType = typeof(RunWindowTests))]
-    public void A_run_holds_60_frames_a_second_in_every_theme(EThemeScenes theme)
+    public void A_runs_frame_rate_is_logged_for_each_theme(EThemeScenes theme)
     {
         Assert.True(fx.HasDisplay, "no display and no Xvfb to start one");
         var uncapped = Measure(theme, 0, out var drawn);

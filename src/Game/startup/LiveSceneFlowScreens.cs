@@ -50,6 +50,11 @@ public class LiveSceneFlowScreens : SceneFlowScreens
         if (OpenListed<GameplayUI>() == null) base.OpenGameplay();
     }
 
+    public override void OpenSettings()
+    {
+        if (OpenListed<SettingsUI>() == null) base.OpenSettings();
+    }
+
     public override void SaveShownCarCustomization() => Lumo_MainMenuManager.Instance?.SaveCustomization();
 
     /// <summary>Opens a screen of the view list; null, without the screen stack's error line, when the list has none.</summary>

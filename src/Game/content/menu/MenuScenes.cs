@@ -41,7 +41,7 @@ public static class MenuScenes
         views.Add(PopupTemplates.Placeholder<ShopUI>("ShopUI", "SHOP", "Coins, gems and nitro", MenuIcons.Shop, 5));
         views.Add(PopupTemplates.Placeholder<SpinUI>("SpinUI", "LUCKY REEL", "One free spin every day", MenuIcons.Reel, 5));
         views.Add(PopupTemplates.Placeholder<DailyRewardsUI>("DailyRewardsUI", "DAILY REWARDS", "Come back every day for a prize", MenuIcons.Gift, 5));
-        views.Add(PopupTemplates.Placeholder<SettingsUI>("SettingsUI", "SETTINGS", "Sound, music and controls", MenuIcons.Gear, 7));
+        views.Add(SettingsTemplate.Create(), SettingsTemplate.Depth);
         views.Add(PopupTemplates.InputName(), 6);
         views.Add(PopupTemplates.Rate(), 8);
         if (GameContent.NotificationUITemplate != null) views.Add(GameContent.NotificationUITemplate, 20);

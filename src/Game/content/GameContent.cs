@@ -56,6 +56,7 @@ public static class GameContent
         });
 
         EffectTemplates.Register();
+        AvatarPopupTemplate.Register();
         GoalTemplate.Register();
         NotificationUITemplate = NotificationTemplate.Register();
         RunModesContent.RegisterData();

@@ -54,25 +54,26 @@ public static class SettingsTemplate
         var r = row.Transform;
         Icon(r, "Icon", icon, new Vector2(0, 0.5f), new Vector2(62, 0), 70);
         Text(r, "Caption", caption, 38, S.Paper, new Vector2(0, 0.5f), new Vector2(250, 0), new Vector2(260, 60), Align.Left, true);
-        var prev = Stepper(r, "Prev", "ui/arrow-left", new Vector2(-330, 0));
+        var prev = Stepper(r, "Prev", "ui/arrow-left", new Vector2(1, 0.5f), new Vector2(-330, 0), 84);
         var value = Text(r, "Value", "", 38, S.Gold, new Vector2(1, 0.5f), new Vector2(-215, 0), new Vector2(210, 60), Align.Center, true);
         value.SceneObject.AddComponent<Lumo_UI_TextPopperOnTextChange>();
-        var next = Stepper(r, "Next", "ui/arrow-right", new Vector2(-100, 0));
+        var next = Stepper(r, "Next", "ui/arrow-right", new Vector2(1, 0.5f), new Vector2(-100, 0), 84);
         return (value, prev, next);
     }
 
-    static Button Stepper(Transform parent, string name, string arrow, Vector2 position)
+    /// <summary>A round arrow button with the click sound, for the option and age steppers.</summary>
+    public static Button Stepper(Transform parent, string name, string arrow, Vector2 anchor, Vector2 position, float size)
     {
-        var disc = UiFactory.Image(parent, name, Sprites.Get("ui/circle"), S.Blue, new Vector2(84));
-        Place(Rect(disc), new Vector2(1, 0.5f), position, new Vector2(84));
-        Icon(disc.Transform, "Arrow", Sprites.Get(arrow), Mid, Vector2.Zero, 48);
+        var disc = UiFactory.Image(parent, name, Sprites.Get("ui/circle"), S.Blue, new Vector2(size));
+        Place(Rect(disc), anchor, position, new Vector2(size));
+        Icon(disc.Transform, "Arrow", Sprites.Get(arrow), Mid, Vector2.Zero, size * 0.56f);
         var b = disc.SceneObject.AddComponent<Button>();
         disc.SceneObject.AddComponent<ButtonEffect>();
         Sounded(b);
         return b;
     }
 
-    static void Sounded(Button b) => b.SceneObject.AddComponent<Lumo_UI_ButtonSound>().Reset();
+    public static void Sounded(Button b) => b.SceneObject.AddComponent<Lumo_UI_ButtonSound>().Reset();
 
     /// <summary>A light bar that sweeps over the button when the pointer enters it.</summary>
     static void Shine(Button b)

@@ -167,10 +167,12 @@ public class SceneEffectsTests : RunSceneTestBase
         Runtime.Step(Frame);
         Assert.NotNull(SceneObject.FindFirst<TSP_WindController>());
         Assert.NotNull(SceneObject.FindFirst<EngineSmokeMount>());
-        Assert.NotEmpty(SceneObject.FindAll<Lumo_BlurredRoadShader>(true));
+        // on the road pieces in play, which are copies rebuilt from the piece templates
+        var pieces = Lumo_CurvedRoadManager.Instance!.spawnedRoads;
+        Assert.All(pieces, p => Assert.NotNull(p.SceneObject.GetComponentInChildren<Lumo_BlurredRoadShader>()));
         Assert.Equal(rain, SceneObject.FindFirst<CustomRTRainUpdate>() != null);
-        Assert.Equal(rain, SceneObject.FindAll<OmniDecalMovement>(true).Length > 0);
-        Assert.Equal(shafts, SceneObject.FindAll<Lumo_Lightshaft>(true).Length > 0);
+        Assert.Equal(rain, pieces.All(p => p.SceneObject.GetComponentsInChildren<OmniDecalMovement>().Length == ThemeEffects.PuddlesPerPiece));
+        Assert.Equal(shafts, pieces.Any(p => p.SceneObject.GetComponentInChildren<Lumo_Lightshaft>() != null));
         Assert.Empty(Logged.Errors);
     }
 }

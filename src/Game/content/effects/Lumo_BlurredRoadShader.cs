@@ -22,7 +22,7 @@ public class Lumo_BlurredRoadShader : Behaviour
     protected override void OnFrame()
     {
         if (material == null) return;
-        if (!manager.Exists()) manager = Lumo_GamePlayManager.Instance;
+        if (!manager.Exists()) manager = SceneObject.FindFirst<Lumo_GamePlayManager>();
         var player = manager.Exists() ? manager.player : null;
         if (!player.Exists()) return;
         float value = Intensity(player.speed);

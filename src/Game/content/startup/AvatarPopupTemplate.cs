@@ -9,14 +9,14 @@ using S = Lumo.Game.Content.LumoStyle;
 namespace Lumo.Game.Content;
 
 /// <summary>The first-start popup the splash shows: the age step, then the name field, the large avatar and the grid of
-/// eight avatars with the countdown and the submit button. Both boxes sit left of centre, clear of the medium rectangle
-/// on the right.</summary>
+/// eight avatars with the countdown and the submit button. Both boxes sit in the middle, clear of the medium rectangle
+/// at the side.</summary>
 public static class AvatarPopupTemplate
 {
     public const string Path = "UI/Startup/SelectAvatarUI";
     public const int GridColumns = 4, GridRows = 2;
     static readonly Vector2 Mid = new(0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f);
-    static readonly Vector2 BoxMin = new(0.05f, 0.08f), BoxMax = new(0.6f, 0.92f);
+    static readonly Vector2 BoxMin = new(0.22f, 0.08f), BoxMax = new(0.78f, 0.92f);
 
     public static Template Register()
     {
@@ -48,12 +48,12 @@ public static class AvatarPopupTemplate
         for (int i = 0; i < buttons.Length; i++)
         {
             int col = i % GridColumns, row = i / GridColumns;
-            buttons[i] = AvatarButton(box, i, new Vector2(-40 + col * 165, 40 - row * 165));
+            buttons[i] = AvatarButton(box, i, new Vector2(-60 + col * 160, 40 - row * 165));
         }
         popup.avatarButtons = buttons;
 
-        popup._textCountDown = Text(box, "CountDown", "Closes in {0} s", 28, S.Mist, Bottom, new Vector2(0, 175), new Vector2(600, 44));
-        var submit = Button(box, "Submit", "LET'S DRIVE", Bottom, new Vector2(0, 90), new Vector2(400, 100), S.Green, S.Paper, MenuIcons.Check, 40);
+        popup._textCountDown = Text(box, "CountDown", "Closes in {0} s", 28, S.Mist, Bottom, new Vector2(0, 210), new Vector2(600, 44));
+        var submit = Button(box, "Submit", "LET'S GO", Bottom, new Vector2(0, 90), new Vector2(420, 100), S.Green, S.Paper, MenuIcons.Check, 40);
         submit.SceneObject.AddComponent<Lumo_UI_KeyEnter>();
         SettingsTemplate.Sounded(submit);
         popup._buttonSubmit = submit;
@@ -101,8 +101,8 @@ public static class AvatarPopupTemplate
         age._textAge = Text(box, "Age", PopupAgeConsent.StartAge.ToString(System.Globalization.CultureInfo.InvariantCulture), 110, S.Paper,
             Mid, new Vector2(0, 10), new Vector2(300, 140), Align.Center, true);
         age._buttonNext = SettingsTemplate.Stepper(box, "Next", "ui/arrow-right", Mid, new Vector2(230, 10), 110);
-        age._textCountDown = Text(box, "CountDown", "Closes in {0} s", 28, S.Mist, Bottom, new Vector2(0, 175), new Vector2(600, 44));
-        age._buttonSubmit = Button(box, "Submit", "OK", Bottom, new Vector2(0, 90), new Vector2(400, 100), S.Green, S.Paper, MenuIcons.Check, 40);
+        age._textCountDown = Text(box, "CountDown", "Closes in {0} s", 28, S.Mist, Bottom, new Vector2(0, 210), new Vector2(600, 44));
+        age._buttonSubmit = Button(box, "Submit", "OK", Bottom, new Vector2(0, 90), new Vector2(420, 100), S.Green, S.Paper, MenuIcons.Check, 40);
         age._buttonSubmit.SceneObject.AddComponent<Lumo_UI_KeyEnter>();
         age._isAutoHideAndDestroy = false;
         root.SceneObject.SetActive(false);

@@ -6,7 +6,7 @@ namespace Lumo.Game;
 /// <summary>Writes the credits line into its label when enabled.</summary>
 public class Lumo_UI_CreditsText : Behaviour
 {
-    public string creditsText = "LUMO · made with our own engine";
+    public string creditsText = "LUMO · HIGHWAY RUSH · v" + App.Version;
     Label? text;
 
     protected override void OnEnabled()

@@ -9,7 +9,8 @@ public sealed class EngineSmokeMount : Behaviour
     public const string SmokeName = "EngineSmoke";
     readonly Lumo_Events.onPlayerSpawned onSpawned;
 
-    public EngineSmokeMount() => onSpawned = Mount;
+    // a mount left behind by an engine restart stays subscribed: only one in the loaded scenes acts
+    public EngineSmokeMount() => onSpawned = player => { if (RunScene.IsLive(this)) Mount(player); };
 
     protected override void OnEnabled() => Lumo_Events.OnPlayerSpawned += onSpawned;
 

@@ -26,6 +26,9 @@ public static class CarCatalogue
         new(9, StatGrade.S, "Apex Legend", EBuyType.IsEvent, 1, 3200, 5, 300, 9.5f, 9.3f, 40, CarShape.Sports with { Length = 4.7f, Height = 1.05f, Cabin = 0.38f }, S.Night),
     };
 
+    /// <summary>Each car's own paint, in catalogue order.</summary>
+    public static IEnumerable<Color> Paints => Rows.Select(r => r.Paint);
+
     public static CarData Build()
     {
         var data = DataAsset.Create<CarData>();

@@ -159,12 +159,15 @@ public static class MainMenuTemplate
     {
         var cars = DataGame.CarData?.cars ?? new List<CarInfo>();
         var icons = new Sprite[cars.Count];
-        for (int i = 0; i < cars.Count; i++)
-        {
-            var shape = CarBodies.Shape(i);
-            icons[i] = MenuIcons.Car(i, cars[i].color.Length > 0 ? cars[i].color[0] : S.Blue, shape.Length, shape.Height);
-        }
+        for (int i = 0; i < cars.Count; i++) icons[i] = CarIcon(i, cars[i].color.Length > 0 ? cars[i].color[0] : S.Blue);
         return icons;
+    }
+
+    /// <summary>The car's side view in its proportions (painted once per index and paint).</summary>
+    public static Sprite CarIcon(int index, Color paint)
+    {
+        var shape = CarBodies.Shape(index);
+        return MenuIcons.Car(index, paint, shape.Length, shape.Height);
     }
 
     static Template CellTemplate() => Template.WithRoot<RectTransform>(CellPath, o =>

@@ -8,8 +8,6 @@ public class AgeUI : View
 {
     public PopupAgeConsent? popupAgeConsent;
 
-    public override void Initialize(RootUI root) => base.Initialize(root);
-
     /// <summary>Shows the age popup; <paramref name="onDismissed"/> runs when it is answered or closes by itself.</summary>
     public void SetData(Action onDismissed) => popupAgeConsent?.Show(onDismissed);
 

@@ -64,6 +64,7 @@ public class SceneEffectsTests : RunSceneTestBase
         Assert.Equal(0f, road.Material!.GetFloat(Lumo_BlurredRoadShader.PropertyName));
         var (_, player, _) = Run(EModeGame.Endless);
         Clock.Scale = 0f; // no physics step overwrites the speed
+        Seconds(Lumo_BlurredRoadShader.SearchInterval + 0.1f); // a scene without a run controller is searched now and then
         player.speed = 80f;
         Runtime.Step(Frame);
         Assert.Equal(0.5f, road.Material.GetFloat(Lumo_BlurredRoadShader.PropertyName), 4);

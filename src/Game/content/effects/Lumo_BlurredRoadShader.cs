@@ -8,8 +8,12 @@ public class Lumo_BlurredRoadShader : Behaviour
     public const string PropertyName = "_BlurIntensity";
     public const float FullBlurSpeed = 160f;
 
+    /// <summary>Real seconds between two searches for a run controller while there is none.</summary>
+    public const float SearchInterval = 1f;
+
     Lumo_GamePlayManager? manager;
     Material? material;
+    double nextSearch;
 
     protected override void OnStarted()
     {
@@ -22,7 +26,12 @@ public class Lumo_BlurredRoadShader : Behaviour
     protected override void OnFrame()
     {
         if (material == null) return;
-        if (!manager.Exists()) manager = SceneObject.FindFirst<Lumo_GamePlayManager>();
+        if (!manager.Exists() && Clock.RealTime >= nextSearch)
+        {
+            // found in the loaded scenes and kept; a scene without a run is searched again only now and then
+            RunScene.Find(ref manager);
+            nextSearch = Clock.RealTime + SearchInterval;
+        }
         var player = manager.Exists() ? manager.player : null;
         if (!player.Exists()) return;
         float value = Intensity(player.speed);

@@ -81,8 +81,12 @@ public class SettingsUI : View
 
     public override void Open(object[]? data)
     {
-        MenuSdk.Ads.DismissBannerMRecs();
-        MenuSdk.Ads.ShowMRec(MRecPlacement, GlobalManager.AdMrecLeftName);
+        // a second open of a showing popup asks for no second medium rectangle
+        if (!IsShowing)
+        {
+            MenuSdk.Ads.DismissBannerMRecs();
+            MenuSdk.Ads.ShowMRec(MRecPlacement, GlobalManager.AdMrecLeftName);
+        }
         base.Open(data);
         UpdateSetting();
     }

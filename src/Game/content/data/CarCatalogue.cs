@@ -75,11 +75,14 @@ public static class CarCatalogue
                     root.Tag = "Player";
                     root.AddComponent<Lumo_Player>().carInfo = info;
                     var shape = CarBodies.Shape(index);
-                    var body = Kit.Car(shape, row.Paint, root.Transform, "Body");
+                    // a stock wing is the car's spoiler 0, so the body itself is drawn without one
+                    var body = Kit.Car(shape with { Spoiler = false }, row.Paint, root.Transform, "Body");
                     var car = Kavo_CarBuilder.Build(root, body, shape, CarBodies.Setup(index, info.stats));
+                    CarParts.Fit(car, body, shape, index);
                     var customizer = car.Customizer;
                     if (customizer != null) customizer.saveFileName = SaveName(info.id);
                     root.AddComponent<Kavo_Audio>().Reset();
+                    CarAddons.Fit(car, body, shape);
                 }),
             };
         }

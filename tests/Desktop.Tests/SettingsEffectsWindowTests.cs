@@ -5,7 +5,6 @@ using Lumo.Game;
 using Lumo.Game.Content;
 using Plovix;
 using Quenvo;
-using Quenvo.Data;
 
 namespace Desktop.Tests;
 
@@ -14,13 +13,9 @@ namespace Desktop.Tests;
 [Collection("window")]
 public class SettingsEffectsWindowTests(WindowFixture fx)
 {
-    static T Live<T>() where T : View => MenuViews.Live<T>()!;
-
     static Rect Bounds(Component? c) => ((RectTransform)c!.Transform).ScreenBounds();
 
-    static void TakeShot(WindowScript s, string path) => s.Steps.Add((() => true, () => Runtime.Backend.SaveScreenshot(path)));
-
-    static void Do(WindowScript s, Action action) => s.Steps.Add((() => true, action));
+        static void Do(WindowScript s, Action action) => s.Steps.Add((() => true, action));
 
     static void AssertPictures(params string[] shots)
     {
@@ -66,25 +61,25 @@ public class SettingsEffectsWindowTests(WindowFixture fx)
                 Do(s, () => MenuViews.Hide<DailyRewardsUI>());
                 s.Steps.Add((() => MenuViews.Live<DailyRewardsUI>() is not { SceneObject.ActiveSelf: true }, () => { }));
                 s.Wait(30);
-                s.Click(() => Bounds(Live<TopbarUI>().settingsButton));
+                s.Click(() => Bounds(GameWindow.Live<TopbarUI>().settingsButton));
                 s.Steps.Add((() => MenuViews.Live<SettingsUI>() is { IsShowing: true }, () => { }));
                 s.Wait(80);
-                TakeShot(s, Shot("open"));
-                s.Click(() => Bounds(Live<SettingsUI>()._btnNextController));
+                GameWindow.Shot(s, Shot("open"));
+                s.Click(() => Bounds(GameWindow.Live<SettingsUI>()._btnNextController));
                 s.Wait(6);
-                s.Click(() => Bounds(Live<SettingsUI>()._btnPrevQuality));
+                s.Click(() => Bounds(GameWindow.Live<SettingsUI>()._btnPrevQuality));
                 s.Wait(6);
-                s.Click(() => Bounds(Live<SettingsUI>()._btnNextAudio));
+                s.Click(() => Bounds(GameWindow.Live<SettingsUI>()._btnNextAudio));
                 s.Wait(6);
-                s.Click(() => Bounds(Live<SettingsUI>()._btnPrevMusic));
+                s.Click(() => Bounds(GameWindow.Live<SettingsUI>()._btnPrevMusic));
                 s.Wait(8);
-                TakeShot(s, Shot("changed"));
+                GameWindow.Shot(s, Shot("changed"));
                 Do(s, () =>
                 {
-                    var v = Live<SettingsUI>();
+                    var v = GameWindow.Live<SettingsUI>();
                     labels.AddRange(new[] { v._txtController, v._txtQuality, v._txtAudio, v._txtMusic }.Select(l => l!.Text));
                 });
-                s.Click(() => Bounds(Live<SettingsUI>().backButton));
+                s.Click(() => Bounds(GameWindow.Live<SettingsUI>().backButton));
                 s.Wait(40);
             });
         }
@@ -110,58 +105,33 @@ public class SettingsEffectsWindowTests(WindowFixture fx)
     {
         Assert.True(fx.HasDisplay, "no display and no Xvfb to start one");
         string Shot(string name) => Path.Combine(fx.OutDir, "first-start-" + name + ".png");
-        Main.ResetStatics();
-        SdkMonoSingletons.ForgetAll();
-        var pointer = new ScriptedPointer();
-        WindowScript? script = null;
-        var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = 3000, Width = 1280, Height = 720 }).Add(pointer);
-        var (flowScreens, runStart) = (SceneFlowScreens.Current, MenuFlow.StartGameFromMain);
         SelectAvatarUI? popup = null;
         bool menuAfter = false;
-        try
+        // an empty data folder: the very first start
+        var (host, script) = GameWindow.Start(false, s =>
         {
-            host.Run(() =>
-            {
-                Prefs.DeleteAll(); // an empty data folder: the very first start
-                GameContent.Register();
-                var settings = Assets.Load<SdkSettings>(SdkAutoStart.SettingsPath)!;
-                settings.SPLASH_OPENAD_NAME = settings.SPLASH_INTERS_NAME = "";
-                settings.APPLOVIN_AD_UNIT = settings.APPLOVIN_AD_UNIT.Where(u => u.Type != AdUnitType.OpenAd).ToArray();
-                SdkAutoStart.Install();
-                Scenes.Load(GameContent.FirstScene);
-                var s = script = new SceneObject("Script").AddComponent<WindowScript>();
-                SceneObject.KeepAcrossLoads(s.SceneObject);
-                s.Pointer = pointer;
-                s.Steps.Add((() => (popup = SceneObject.FindFirst<SelectAvatarUI>()) is { } p && p.ageUI!.popupAgeConsent is { } a
-                    && a.SceneObject.ActiveInHierarchy, () => { }));
-                s.Wait(30);
-                s.Click(() => Bounds(popup!.ageUI!.popupAgeConsent!._buttonNext));
-                s.Wait(4);
-                s.Click(() => Bounds(popup!.ageUI!.popupAgeConsent!._buttonNext));
-                s.Wait(60);
-                TakeShot(s, Shot("age"));
-                s.Click(() => Bounds(popup!.ageUI!.popupAgeConsent!._buttonSubmit));
-                s.Steps.Add((() => popup!._rectBoxContent!.SceneObject.ActiveInHierarchy, () => { }));
-                s.Click(() => Bounds(popup!.nameField));
-                Do(s, () => popup!.nameField!.Text = "Nova");
-                s.Click(() => Bounds(popup!.avatarButtons[5]));
-                s.Steps.Add((() => popup!._buttonSubmit!.SceneObject.ActiveInHierarchy, () => { }));
-                s.Wait(30);
-                TakeShot(s, Shot("avatar"));
-                s.Click(() => Bounds(popup!._buttonSubmit));
-                s.Steps.Add((() => GlobalManager.IsSplashEnded, () => { }));
-                s.Steps.Add((() => MenuViews.Live<GameplayUI>() is { IsShowing: true } || MenuViews.Live<MenuMainUI>() is { IsShowing: true },
-                    () => menuAfter = true));
-                s.Wait(30);
-            });
-        }
-        finally
-        {
-            (SceneFlowScreens.Current, MenuFlow.StartGameFromMain) = (flowScreens, runStart);
-            Main.ResetStatics();
-            SdkMonoSingletons.ForgetAll();
-        }
-        Assert.True(host.FramesRun < 3000, "the walk stopped at step " + script!.StepIndex);
+            s.Steps.Add((() => (popup = SceneObject.FindFirst<SelectAvatarUI>()) is { } p && p.ageUI!.popupAgeConsent is { } a
+                && a.SceneObject.ActiveInHierarchy, () => { }));
+            s.Wait(30);
+            s.Click(() => Bounds(popup!.ageUI!.popupAgeConsent!._buttonNext));
+            s.Wait(4);
+            s.Click(() => Bounds(popup!.ageUI!.popupAgeConsent!._buttonNext));
+            s.Wait(60);
+            GameWindow.Shot(s, Shot("age"));
+            s.Click(() => Bounds(popup!.ageUI!.popupAgeConsent!._buttonSubmit));
+            s.Steps.Add((() => popup!._rectBoxContent!.SceneObject.ActiveInHierarchy, () => { }));
+            s.Click(() => Bounds(popup!.nameField));
+            Do(s, () => popup!.nameField!.Text = "Nova");
+            s.Click(() => Bounds(popup!.avatarButtons[5]));
+            s.Steps.Add((() => popup!._buttonSubmit!.SceneObject.ActiveInHierarchy, () => { }));
+            s.Wait(30);
+            GameWindow.Shot(s, Shot("avatar"));
+            s.Click(() => Bounds(popup!._buttonSubmit));
+            s.Steps.Add((() => GlobalManager.IsSplashEnded, () => { }));
+            s.Steps.Add((() => GameWindow.Showing<GameplayUI>() || GameWindow.Showing<MenuMainUI>(), () => menuAfter = true));
+            s.Wait(30);
+        }, 3000);
+        Assert.True(host.FramesRun < 3000, "the walk stopped at step " + script.StepIndex);
         Assert.True(menuAfter);
         Prefs.Reload();
         Assert.Equal(1, Prefs.GetInt("IsAvatarConsentSubmited", -1));

@@ -58,6 +58,7 @@ public static class GameContent
 
         WheelCatalogue.Register();
         EffectTemplates.Register();
+        AvatarPopupTemplate.Register();
         GoalTemplate.Register();
         NotificationUITemplate = NotificationTemplate.Register();
         RunModesContent.RegisterData();

@@ -3,8 +3,8 @@ using Plovix;
 namespace Lumo.Game;
 
 /// <summary>The scene flow's screens as the game has them: the loading screen, the main menu (its car selection), the
-/// top bar, the mode selection, the in-run HUD and the showroom car's customization. A screen that is not in the view
-/// list falls back to the plain behaviour of <see cref="SceneFlowScreens"/>.</summary>
+/// top bar, the mode selection, the in-run HUD, the settings screen over a paused run and the showroom car's
+/// customization. A screen that is not in the view list falls back to the plain behaviour of <see cref="SceneFlowScreens"/>.</summary>
 public class LiveSceneFlowScreens : SceneFlowScreens
 {
     public override void Loading(EModeGame mode, float seconds, Action load, Action complete)
@@ -48,6 +48,11 @@ public class LiveSceneFlowScreens : SceneFlowScreens
     public override void OpenGameplay()
     {
         if (OpenListed<GameplayUI>() == null) base.OpenGameplay();
+    }
+
+    public override void OpenSettings()
+    {
+        if (OpenListed<SettingsUI>() == null) base.OpenSettings();
     }
 
     public override void SaveShownCarCustomization() => Lumo_MainMenuManager.Instance?.SaveCustomization();

@@ -7,7 +7,7 @@ using Lumo.Engine.UI;
 namespace Quenvo;
 
 /// <summary>What the age gate and the option popup share: the scaler match, the content box anchors moved when
-/// banners are off, the auto-close countdown on game time and the submit button revealed after a remote delay.</summary>
+/// banners are off, the auto-close countdown (on game time unless a popup asks for real time) and the submit button revealed after a remote delay.</summary>
 public abstract class ConsentPopup : Behaviour
 {
     /// <summary>Seconds between two countdown refreshes.</summary>
@@ -39,6 +39,13 @@ public abstract class ConsentPopup : Behaviour
 
     /// <summary>The label the countdown is written to.</summary>
     protected virtual Label? CountdownLabel => _textCountDown;
+
+    /// <summary>Whether the countdown, its start and the submit delay run on real time instead of game time.</summary>
+    protected virtual bool CountsRealTime => false;
+
+    float FrameTime => CountsRealTime ? Clock.UnscaledDelta : Clock.Delta;
+
+    object Wait(float seconds) => CountsRealTime ? new WaitRealSeconds(seconds) : new WaitSeconds(seconds);
 
     protected override void OnCreated()
     {
@@ -79,7 +86,7 @@ public abstract class ConsentPopup : Behaviour
         _timeNextUpdate = TimeInterval;
     }
 
-    /// <summary>Starts the countdown after a second of game time.</summary>
+    /// <summary>Starts the countdown after a second.</summary>
     protected void StartCountdownLater()
     {
         if (startCount != null) StopRoutine(startCount);
@@ -88,7 +95,7 @@ public abstract class ConsentPopup : Behaviour
 
     IEnumerator CoStartCount()
     {
-        yield return new WaitSeconds(1f);
+        yield return Wait(1f);
         startCount = null;
         _isStartCount = true;
     }
@@ -120,7 +127,7 @@ public abstract class ConsentPopup : Behaviour
     {
         double delay = RemoteConfigManager.GetDouble(SubmitDelayKey, -1);
         if (delay < 0) delay = _timeStartShowSubmit;
-        if (delay > 0) yield return new WaitSeconds((float)delay);
+        if (delay > 0) yield return Wait((float)delay);
         else yield return null;
         _buttonSubmit?.SceneObject.SetActive(true);
     }
@@ -128,8 +135,8 @@ public abstract class ConsentPopup : Behaviour
     protected override void OnFrame()
     {
         if (!_isStartCount) return;
-        _timeCountDown -= Clock.Delta;
-        _timeNextUpdate -= Clock.Delta;
+        _timeCountDown -= FrameTime;
+        _timeNextUpdate -= FrameTime;
         if (_timeNextUpdate > 0f) return;
         WriteCountdown();
         _timeNextUpdate = TimeInterval;

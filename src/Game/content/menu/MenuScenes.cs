@@ -43,7 +43,7 @@ public static class MenuScenes
         views.Add(ReelTemplates.Prizes(), 6);
         views.Add(RewardTemplates.Daily(), 5);
         views.Add(RewardTemplates.Receive(), 9);
-        views.Add(PopupTemplates.Placeholder<SettingsUI>("SettingsUI", "SETTINGS", "Sound, music and controls", MenuIcons.Gear, 7));
+        views.Add(SettingsTemplate.Create(), SettingsTemplate.Depth);
         views.Add(PopupTemplates.InputName(), 6);
         views.Add(PopupTemplates.Rate(), 8);
         if (GameContent.NotificationUITemplate != null) views.Add(GameContent.NotificationUITemplate, 20);

@@ -103,6 +103,7 @@ public static class SplashScene
         var o = canvas.SceneObject;
         var splash = o.AddComponent<SplashManager>();
         splash.canvasScaler = o.GetComponent<CanvasScaler>();
+        splash.popupAvatarConsentPath = AvatarPopupTemplate.Path;
 
         var root = canvas.Transform;
         LoadingTemplate.Backdrop(root);

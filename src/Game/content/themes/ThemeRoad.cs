@@ -52,6 +52,7 @@ public static class ThemeRoad
             default: Forest(root.Transform, shape, look, variant); break;
         }
         Lamps(root.Transform, shape, look);
+        ThemeEffects.Road(root.Transform, look, variant, shape.TotalWidth);
     }
 
     static void Colliders(Transform piece, RoadShape shape)

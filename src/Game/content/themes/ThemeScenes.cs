@@ -115,6 +115,7 @@ public static class ThemeScenes
         var (rigRoot, pivot, camera, wind, blur) = CameraRig(spawn.Position, look);
         bend.Pivot = rigRoot.Transform;
         var hud = new SceneObject(HudName);
+        ThemeEffects.Add(look, camera);
 
         Built?.Invoke(new ThemeSceneParts(scene, theme, lanes, streets, look, gameplay, spawn, sceneManager, rigRoot, pivot, camera,
             wind, blur, hud, path, laneManager, roadManager, trafficManager, origin, bend));

@@ -1,6 +1,0 @@
-namespace Lumo.Game;
-
-/// <summary>The settings screen.</summary>
-public class SettingsUI : PlaceholderView
-{
-}

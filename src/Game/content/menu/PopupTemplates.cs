@@ -31,17 +31,4 @@ public static class PopupTemplates
         var shade = UiFactory.Image(o.Transform, "Shade", Sprites.Get("ui/white"), Shade);
         shade.RectTransform!.Stretch();
     }
-
-    /// <summary>A screen that shows its title, a picture and a close button.</summary>
-    public static Template Placeholder<T>(string name, string title, string line, Sprite icon, int depth = 4) where T : PlaceholderView, new() =>
-        Screen<T>("UI/Menu/" + name, depth, (o, v) =>
-        {
-            FadeTransition(o);
-            Shaded(o);
-            var panel = Panel(o.Transform, "Panel", new Vector2(0.5f), new Vector2(0, -20), new Vector2(900, 600), S.Night);
-            Icon(panel.Transform, "Icon", icon, new Vector2(0.5f, 1), new Vector2(0, -40), 190);
-            Text(panel.Transform, "Title", title, 60, S.Gold, new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(800, 80), bold: true);
-            Text(panel.Transform, "Line", line, 32, S.Mist, new Vector2(0.5f, 1), new Vector2(0, -325), new Vector2(800, 50));
-            v.closeButton = Button(panel.Transform, "Close", "CLOSE", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(300, 96), S.Blue, S.Paper, null, 38);
-        });
 }

@@ -49,7 +49,7 @@ public sealed class DesktopHost : IPlatformBackend
         if (Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, Title);
+        OpenWindow();
         using var signals = new QuitSignals();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, TargetFps));
@@ -84,6 +84,25 @@ public sealed class DesktopHost : IPlatformBackend
             }
             Runtime.Shutdown();
             Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Opens the window; a display that refuses the first try (a busy X server) gets two more before the run
+    /// goes on without one, which then ends at once with a log line.</summary>
+    void OpenWindow()
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            Raylib.InitWindow(Width, Height, Title);
+            if (Raylib.IsWindowReady()) return;
+            if (attempt == 3)
+            {
+                Log.Error("The window could not be opened; the game ends");
+                return;
+            }
+            // a failed open leaves the window library shut down, so the next open starts it afresh
+            Log.Warning($"The window could not be opened (attempt {attempt}); trying again");
+            Thread.Sleep(250);
         }
     }
 

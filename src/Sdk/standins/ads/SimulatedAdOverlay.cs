@@ -126,10 +126,18 @@ public sealed class SimulatedAdOverlay : Behaviour
             panel.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(x, -y), new Vector2(w, h));
             float size = MathF.Min(24, h * 0.42f);
             var badge = UiFactory.Image(panel, "AdBadge", Sprites.Get("ui/pill"), SdkUiStyle.Accent, new Vector2(size * 2, size * 1.3f)).RectTransform!;
-            badge.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(size * 0.5f, 0), new Vector2(size * 2, size * 1.3f));
             UiFactory.Label(badge, "Text", "Ad", size * 0.8f, SdkUiStyle.Ink).RectTransform!.Stretch();
-            string caption = v.Format == MediationFormat.MRec ? "Medium rectangle" : "Banner";
-            UiFactory.Label(panel, "Caption", caption, size, SdkUiStyle.Text).RectTransform!.Stretch(size * 3, 0, 8, 0);
+            if (v.Format == MediationFormat.MRec)
+            {
+                // a tall box: the badge in its corner and the caption across the whole width, so no word breaks
+                badge.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(size * 0.5f, -size * 0.5f), new Vector2(size * 2, size * 1.3f));
+                UiFactory.Label(panel, "Caption", "Medium\nrectangle", size, SdkUiStyle.Text).RectTransform!.Stretch(8, 0, 8, size * 1.3f);
+            }
+            else
+            {
+                badge.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(size * 0.5f, 0), new Vector2(size * 2, size * 1.3f));
+                UiFactory.Label(panel, "Caption", "Banner", size, SdkUiStyle.Text).RectTransform!.Stretch(size * 3, 0, 8, 0);
+            }
         }
     }
 }

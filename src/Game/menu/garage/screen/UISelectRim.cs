@@ -23,8 +23,10 @@ public class UISelectRim : UISelectComponent
         ShowStatus(isUnLock);
     }
 
+    // cells are laid out before the showroom has a car: they take the grade price once there is one to ask about
     public int unlockValue => Kind is CartItemType.RimTab or CartItemType.TireTab or CartItemType.SpoilerTab
-        ? Lumo_MainMenuManager.PartPrice(Kind, Lumo_MainMenuManager.Instance?.currentCar?.carInfo?.className, index)
+        && Lumo_MainMenuManager.Instance?.currentCar?.carInfo?.className is { } grade
+        ? Lumo_MainMenuManager.PartPrice(Kind, grade, index)
         : base.Price;
 
     public override int Price => unlockValue;

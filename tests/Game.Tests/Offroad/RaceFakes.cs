@@ -23,6 +23,8 @@ public sealed class RecordingRaceScreens : IRaceHud, IRaceResults
     public void SetEndRace(int item, int place) => EndedRows[item] = place;
     public void UpdateCoin(int total) { }
     public void UpdateGem(int total) { }
+    public void OnNitro() => Calls.Add("nitro");
+    public void SetPickups(int coins, int gems) => Calls.Add($"pickups {coins} {gems}");
     public void UpdatePositionInfor(int place, string name, string time, bool isPlayer) { }
     public void Show() => ResultsShown++;
     public void SetResult(string timeAmount, int positionAmount, string distanceAmount, int durabilityAmount, int total)

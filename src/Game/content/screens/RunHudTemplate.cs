@@ -140,7 +140,7 @@ public static class RunHudTemplate
         hud.txtgear = txtgear;
     }
 
-    static NitroButton Nitro(Transform root)
+    public static NitroButton Nitro(Transform root)
     {
         var img = Panel(root, "Nitro", PanelColor, BottomRight, new Vector2(-150, 420), new Vector2(170, 170), "ui/circle");
         var button = img.SceneObject.AddComponent<Button>();

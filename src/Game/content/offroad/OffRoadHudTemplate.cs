@@ -1,0 +1,140 @@
+using System.Numerics;
+using Dravik;
+using Lumo.Engine;
+using Lumo.Engine.UI;
+using static Lumo.Game.Content.ScreenKit;
+using S = Lumo.Game.Content.LumoStyle;
+
+namespace Lumo.Game.Content.OffRoad;
+
+/// <summary>The off-road race HUD: pause and auto-fix at the top left with the leaderboard under them, lap and place at
+/// the top, the pickups at the top right over the minimap, the final-lap banner, the nitro button and the two control
+/// sets at the bottom.</summary>
+public static class OffRoadHudTemplate
+{
+    public const int Rows = 5;
+    static readonly Vector2 TopLeft = new(0f, 1f), Top = new(0.5f, 1f), TopRight = new(1f, 1f), Center = new(0.5f, 0.5f);
+    static readonly Vector2 BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f), Left = new(0f, 0.5f), Right = new(1f, 0.5f);
+
+    /// <summary>The HUD's canvas, drawn under the game's screens (the pause screen, notices, loading).</summary>
+    public static Canvas Canvas() => UiFactory.Canvas("Race HUD", new Vector2(1920, 1080), 0.5f, -1);
+
+    public static OffRoadUI Build(Transform canvas)
+    {
+        var root = UiFactory.Fill("OffRoadUI", canvas);
+        var hud = root.SceneObject.AddComponent<OffRoadUI>();
+        hud.canvasGroup = root.SceneObject.AddComponent<CanvasGroup>();
+        hud.canvasGroup.Alpha = 0f;
+
+        hud.btn_Pause = IconButton(root, "Pause", RunIcons.Pause, PanelColor, TopLeft, new Vector2(84, -84), 112);
+        AutoFix(root, hud);
+        hud.itemPositions = Leaderboard(root);
+        (hud.txt_Lap, _) = Pill(root, "Lap", "LAP", new Vector2(-170, -72));
+        (hud.txt_Position, _) = Pill(root, "Position", "POS", new Vector2(170, -72));
+        Pickups(root, hud);
+        Banner(root, hud);
+        hud.nitroButton = RunHudTemplate.Nitro(root);
+        var nitro = (RectTransform)hud.nitroButton.Transform;
+        nitro.AnchoredPosition = new Vector2(-150, 430);
+        hud.obj_MobileControls = Controls(root, "MobileControls", steering: true);
+        hud.obj_MobileControls2 = Controls(root, "MobileControls2", steering: false);
+        return hud;
+    }
+
+    static void AutoFix(RectTransform root, OffRoadUI hud)
+    {
+        var b = IconButton(root, "AutoFix", MenuIcons.Garage, PanelColor, TopLeft, new Vector2(212, -84), 112);
+        var fill = UiFactory.Image(b.Transform, "Cooldown", Sprites.Get("ui/rounded"), new Color(S.Ink.R, S.Ink.G, S.Ink.B, 0.7f), new Vector2(112, 112));
+        Place(fill, Center, Vector2.Zero, new Vector2(112, 112));
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillOrigin = 2;
+        fill.RaycastTarget = false;
+        hud.btn_AutoFixCar = b;
+        hud.imgBgAutoFixCar = fill;
+    }
+
+    static ItemPosition[] Leaderboard(RectTransform root)
+    {
+        var panel = Panel(root, "Leaderboard", new Color(S.Night.R, S.Night.G, S.Night.B, 0.55f), TopLeft,
+            new Vector2(176, -170 - Rows * ItemPosition.RowSpacing * 0.5f), new Vector2(300, Rows * ItemPosition.RowSpacing + 16));
+        panel.RaycastTarget = false;
+        var top = Box(panel.Transform, "Rows", Top, new Vector2(0, -8 - ItemPosition.RowSpacing * 0.5f), new Vector2(290, 10));
+        var rows = new ItemPosition[Rows];
+        for (int i = 0; i < Rows; i++)
+        {
+            var row = Box(top, "Row " + i, Center, ItemPosition.Slot(i), new Vector2(290, ItemPosition.RowSpacing - 4));
+            var item = row.SceneObject.AddComponent<ItemPosition>();
+            var badge = Panel(row, "Badge", S.Gold, Left, new Vector2(26, 0), new Vector2(44, 40), "ui/pill");
+            badge.RaycastTarget = false;
+            item._txtPosition = Text(badge.Transform, "Place", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 26, S.Ink, Center, Vector2.Zero, new Vector2(44, 40), Align.Center, true);
+            item._txtName = Text(row, "Name", "", 24, S.Paper, Left, new Vector2(150, 0), new Vector2(190, 40), Align.Left, true);
+            var done = Icon(row, "Done", RunIcons.Flag, Right, new Vector2(-22, 0), 36);
+            item.isDoneIcon = done.SceneObject;
+            done.SceneObject.SetActive(false);
+            rows[i] = item;
+        }
+        return rows;
+    }
+
+    static (Label Value, Image Panel) Pill(RectTransform root, string name, string caption, Vector2 position)
+    {
+        var panel = Panel(root, name, PanelColor, Top, position, new Vector2(300, 96), "ui/pill");
+        Text(panel.Transform, "Caption", caption, 30, S.Mist, Left, new Vector2(70, 0), new Vector2(100, 50), Align.Center, true);
+        var value = Text(panel.Transform, "Value", "1/3", 50, S.Paper, Right, new Vector2(-90, 0), new Vector2(160, 70), Align.Center, true);
+        return (value, panel);
+    }
+
+    static void Pickups(RectTransform root, OffRoadUI hud)
+    {
+        var pill = Panel(root, "Pickups", PanelColor, TopRight, new Vector2(-220, -72), new Vector2(400, 96), "ui/pill");
+        hud.txt_Coin = Counter(pill.Transform, "Coin", GameIcons.Currency[1], new Vector2(-100, 0));
+        hud.txt_Gem = Counter(pill.Transform, "Gem", GameIcons.Currency[2], new Vector2(100, 0));
+    }
+
+    static Label Counter(Transform panel, string name, Sprite icon, Vector2 position)
+    {
+        var row = Box(panel, name, Center, position, new Vector2(190, 70));
+        Icon(row, "Icon", icon, Left, new Vector2(34, 0), 58);
+        return Text(row, "Value", "0", 38, S.Paper, Left, new Vector2(120, 0), new Vector2(120, 60), Align.Left, true);
+    }
+
+    static void Banner(RectTransform root, OffRoadUI hud)
+    {
+        var banner = Panel(root, "FinalLap", new Color(S.Red.R, S.Red.G, S.Red.B, 0.95f), Top, new Vector2(0, -250), new Vector2(620, 120), "ui/pill");
+        banner.RaycastTarget = false;
+        Icon(banner.Transform, "Flag", RunIcons.Flag, Left, new Vector2(70, 0), 84);
+        Text(banner.Transform, "Text", "FINAL LAP", 64, S.Paper, Center, new Vector2(40, 0), new Vector2(460, 100), Align.Center, true);
+        hud.objFinalLap = banner.SceneObject;
+        banner.SceneObject.SetActive(false);
+    }
+
+    /// <summary>A control set bound to the race input: the steering buttons (the button set only) and the pedals.</summary>
+    static SceneObject Controls(RectTransform root, string name, bool steering)
+    {
+        var set = UiFactory.Fill(name, root);
+        var image = set.SceneObject.GetComponent<Image>();
+        if (image != null) image.RaycastTarget = false;
+        if (steering)
+        {
+            Hold(set, "Left", "<", BottomLeft, new Vector2(130, 150), i => i.SteerRelease(), i => i.Steer(false));
+            Hold(set, "Right", ">", BottomLeft, new Vector2(330, 150), i => i.SteerRelease(), i => i.Steer(true));
+        }
+        Hold(set, "Brake", "BRAKE", BottomRight, new Vector2(-370, 150), i => i.Brake(false), null, i => i.Brake(true));
+        Hold(set, "Throttle", "GAS", BottomRight, new Vector2(-150, 170), i => i.ThrottleRelease(), null, i => i.Throttle());
+        return set.SceneObject;
+    }
+
+    static void Hold(RectTransform set, string name, string caption, Vector2 anchor, Vector2 position,
+        Action<RaceInputHandler> up, Action<RaceInputHandler>? held, Action<RaceInputHandler>? down = null)
+    {
+        var panel = Panel(set, name, new Color(S.Night.R, S.Night.G, S.Night.B, 0.7f), anchor, position, new Vector2(180, 180), "ui/circle");
+        Text(panel.Transform, "Caption", caption, caption.Length > 1 ? 34 : 80, S.Paper, Center, Vector2.Zero, new Vector2(170, 120), Align.Center, true);
+        var b = panel.SceneObject.AddComponent<RaceHoldButton>();
+        RaceInputHandler? input = null;
+        RaceInputHandler? Input() => input.Exists() ? input : input = SceneObject.FindFirst<RaceInputHandler>();
+        if (down != null) b.onDown = () => { if (Input() is { } i) down(i); };
+        b.onUp = () => { if (Input() is { } i) up(i); };
+        if (held != null) b.whileHeld = () => { if (Input() is { } i) held(i); };
+    }
+}

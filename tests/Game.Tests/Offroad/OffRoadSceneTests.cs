@@ -96,8 +96,8 @@ public sealed class OffRoadSceneTests : GameTestBase
         var laps = m.listCars.Select(c => c.GetComponent<Car_Position>()!.currentLap).ToArray();
         output.WriteLine($"race {raceTime:0.0} s, laps {string.Join(",", laps)}, worst stuck {string.Join(",", worstStuck.Select(s => s.ToString("0.0")))}");
         Assert.True(m.raceFinished);
-        // three laps of about 600 m each; the computer driver crashes and recovers now and then, so the time varies
-        Assert.InRange(raceTime, 60f, 480f);
+        // three laps of the circuit at the speeds its turns allow, with now and then a knock between cars
+        Assert.InRange(raceTime, 90f, 300f);
         Assert.Equal(1, m.FinishCount);
         Assert.Equal(1, screens.ResultsShown);
         Assert.Equal(m.playerPositionInfo!.Index + 1, screens.PosDetail);

@@ -21,8 +21,9 @@ public sealed class RecordingRaceScreens : IRaceHud, IRaceResults
     public void UpdateBtnAutoFix() { }
     public void SetPosition(int place, int racers) => Place = place;
     public void SetEndRace(int item, int place) => EndedRows[item] = place;
-    public void UpdateCoin(int total) { }
-    public void UpdateGem(int total) { }
+    public int Coins, Gems;
+    public void UpdateCoin(int total) => Coins = total;
+    public void UpdateGem(int total) => Gems = total;
     public void OnNitro() => Calls.Add("nitro");
     public void SetPickups(int coins, int gems) => Calls.Add($"pickups {coins} {gems}");
     public void UpdatePositionInfor(int place, string name, string time, bool isPlayer) { }

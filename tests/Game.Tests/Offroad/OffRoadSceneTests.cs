@@ -101,6 +101,16 @@ public sealed class OffRoadSceneTests : GameTestBase
         Assert.Equal(1, m.FinishCount);
         Assert.Equal(1, screens.ResultsShown);
         Assert.Equal(m.playerPositionInfo!.Index + 1, screens.PosDetail);
+        // the reward of the place and the whole seconds since set-up; the pickups go with it
+        int place = m.playerPositionInfo.Index;
+        Assert.Equal(RaceRewards.For(5 - place, (int)(screens.ResultAt - m.timeStart)).Total, screens.Total);
+        Assert.Contains($"pickups {m.CoinReward} {m.GemReward}", screens.Calls);
+        // the standings once, in place order, with the player's own time and the unfinished racers marked
+        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, screens.Standings.Select(r => r.Place));
+        var me = screens.Standings.Single(r => r.Player);
+        Assert.Equal(place + 1, me.Place);
+        Assert.Equal(Race_Manager.FormatTime(m.FinishTimeOf(0)), me.Time);
+        Assert.All(screens.Standings.Where(r => r.Place > place + 1), r => Assert.Equal(Race_Manager.StillRacing, r.Time));
         Assert.Equal(4, laps[0]);
         // every computer racer, on either path, completed at least one lap and was never stuck longer than the
         // respawn rule's four readings plus a reverse and its cool-down

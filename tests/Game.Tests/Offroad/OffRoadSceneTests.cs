@@ -1,5 +1,6 @@
 using Dravik;
 using Lumo.Engine;
+using Lumo.Game;
 using Lumo.Game.Content.OffRoad;
 using Xunit;
 using Xunit.Abstractions;
@@ -38,6 +39,9 @@ public sealed class OffRoadSceneTests : GameTestBase
         Assert.All(m.listCars, c => Assert.True(c.Clutch));
         var input = SceneObject.FindFirst<RaceInputHandler>()!;
         Assert.False(input.canControl);
+        GameData.NumberNitro = 2;
+        RaceScreens.Current.PressNitro();
+        Assert.Equal(2, GameData.NumberNitro);
 
         Runtime.Step(Step);
         float t0 = Clock.Time;
@@ -63,6 +67,11 @@ public sealed class OffRoadSceneTests : GameTestBase
         Assert.All(m.listCars, c => Assert.False(c.Clutch));
         Assert.True(SceneObject.FindFirst<Pause_Menu>()!.raceIsStarted);
         Assert.Equal(1, screens.Shown);
+        // after the go the nitro key goes through the HUD's button: one from the stock, the race's nitro on
+        GameData.NumberNitro = 2;
+        RaceScreens.Current.PressNitro();
+        Assert.Equal(1, GameData.NumberNitro);
+        Assert.True(SceneObject.FindFirst<Nitro>()!.NitroOn);
     }
 
     [Fact]

@@ -16,8 +16,14 @@ public static class OffRoadHudTemplate
     static readonly Vector2 TopLeft = new(0f, 1f), Top = new(0.5f, 1f), TopRight = new(1f, 1f), Center = new(0.5f, 0.5f);
     static readonly Vector2 BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f), Left = new(0f, 0.5f), Right = new(1f, 0.5f);
 
-    /// <summary>The HUD's canvas, drawn under the game's screens (the pause screen, notices, loading).</summary>
-    public static Canvas Canvas() => UiFactory.Canvas("Race HUD", new Vector2(1920, 1080), 0.5f, -1);
+    /// <summary>The HUD's canvas: over the race's mud and countdown, under the game's screens (pause, notices, loading);
+    /// the whole layout stays on screen at any window shape.</summary>
+    public static Canvas Canvas()
+    {
+        var canvas = UiFactory.Canvas("Race HUD", new Vector2(1920, 1080), 0.5f, 1);
+        canvas.SceneObject.GetComponent<CanvasScaler>()!.ScreenMatchMode = ScreenMatchMode.Expand;
+        return canvas;
+    }
 
     public static OffRoadUI Build(Transform canvas)
     {
@@ -38,7 +44,39 @@ public static class OffRoadHudTemplate
         nitro.AnchoredPosition = new Vector2(-150, 430);
         hud.obj_MobileControls = Controls(root, "MobileControls", steering: true);
         hud.obj_MobileControls2 = Controls(root, "MobileControls2", steering: false);
+        MapFrame(root);
         return hud;
+    }
+
+    /// <summary>A thin frame round the minimap's corner of the screen, anchored to the same screen fractions.</summary>
+    static void MapFrame(RectTransform root)
+    {
+        var v = OffRoadMinimap.Viewport;
+        var frame = UiFactory.Element("MapFrame", root, Vector2.Zero);
+        frame.AnchorMin = new Vector2(v.X, v.Y);
+        frame.AnchorMax = new Vector2(v.X + v.Width, v.Y + v.Height);
+        frame.Pivot = new Vector2(0.5f, 0.5f);
+        frame.AnchoredPosition = Vector2.Zero;
+        frame.SizeDelta = new Vector2(12, 12);
+        const float W = 6f;
+        // each edge: its anchors along one side, its pivot on that side, its thickness
+        foreach (var (min, max, pivot, size) in new[]
+        {
+            (new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, W)),
+            (new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, W)),
+            (new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(W, 0)),
+            (new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(W, 0)),
+        })
+        {
+            var bar = UiFactory.Image(frame, "Edge", Sprites.Get("ui/white"), S.Night, size);
+            var rt = bar.RectTransform!;
+            rt.AnchorMin = min;
+            rt.AnchorMax = max;
+            rt.Pivot = pivot;
+            rt.AnchoredPosition = Vector2.Zero;
+            rt.SizeDelta = size;
+            bar.RaycastTarget = false;
+        }
     }
 
     static void AutoFix(RectTransform root, OffRoadUI hud)
@@ -57,18 +95,18 @@ public static class OffRoadHudTemplate
     static ItemPosition[] Leaderboard(RectTransform root)
     {
         var panel = Panel(root, "Leaderboard", new Color(S.Night.R, S.Night.G, S.Night.B, 0.55f), TopLeft,
-            new Vector2(176, -170 - Rows * ItemPosition.RowSpacing * 0.5f), new Vector2(300, Rows * ItemPosition.RowSpacing + 16));
+            new Vector2(206, -170 - Rows * ItemPosition.RowSpacing * 0.5f), new Vector2(360, Rows * ItemPosition.RowSpacing + 16));
         panel.RaycastTarget = false;
-        var top = Box(panel.Transform, "Rows", Top, new Vector2(0, -8 - ItemPosition.RowSpacing * 0.5f), new Vector2(290, 10));
+        var top = Box(panel.Transform, "Rows", Top, new Vector2(0, -8 - ItemPosition.RowSpacing * 0.5f), new Vector2(350, 10));
         var rows = new ItemPosition[Rows];
         for (int i = 0; i < Rows; i++)
         {
-            var row = Box(top, "Row " + i, Center, ItemPosition.Slot(i), new Vector2(290, ItemPosition.RowSpacing - 4));
+            var row = Box(top, "Row " + i, Center, ItemPosition.Slot(i), new Vector2(350, ItemPosition.RowSpacing - 4));
             var item = row.SceneObject.AddComponent<ItemPosition>();
             var badge = Panel(row, "Badge", S.Gold, Left, new Vector2(26, 0), new Vector2(44, 40), "ui/pill");
             badge.RaycastTarget = false;
             item._txtPosition = Text(badge.Transform, "Place", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 26, S.Ink, Center, Vector2.Zero, new Vector2(44, 40), Align.Center, true);
-            item._txtName = Text(row, "Name", "", 24, S.Paper, Left, new Vector2(150, 0), new Vector2(190, 40), Align.Left, true);
+            item._txtName = Text(row, "Name", "", 23, S.Paper, Left, new Vector2(180, 0), new Vector2(250, 40), Align.Left, true);
             var done = Icon(row, "Done", RunIcons.Flag, Right, new Vector2(-22, 0), 36);
             item.isDoneIcon = done.SceneObject;
             done.SceneObject.SetActive(false);

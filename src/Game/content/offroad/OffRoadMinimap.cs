@@ -12,10 +12,10 @@ public static class OffRoadMinimap
     /// <summary>The layer of the markers, seen by the minimap camera only.</summary>
     public const int Layer = 14;
     public const int Mask = 1 << Layer;
-    public const float MarkerSize = 26f;
+    public const float MarkerSize = 34f;
     public const float MarkerHeight = 25f;
     /// <summary>The screen corner the map takes (from the lower left).</summary>
-    public static readonly Rect Viewport = new(0.815f, 0.43f, 0.17f, 0.3f);
+    public static readonly Rect Viewport = new(0.815f, 0.5f, 0.17f, 0.3f);
 
     public static void DefineLayer() => PhysicsLayers.Define(Layer, "Race_Minimap");
 
@@ -31,7 +31,8 @@ public static class OffRoadMinimap
         var center = (min + max) * 0.5f;
         float aspect = Viewport.Width * 16f / (Viewport.Height * 9f);
         float halfZ = MathF.Max((max.Z - min.Z) * 0.5f, (max.X - min.X) * 0.5f / aspect) + 20f;
-        const float Fov = 30f;
+        // a wide angle keeps the camera low, out of the fog that starts 150 m away
+        const float Fov = 75f;
         float height = halfZ / MathF.Tan(Fov * 0.5f * MathF.PI / 180f);
         var o = new SceneObject("Minimap Camera");
         o.Transform.SetPositionAndRotation(new Vector3(center.X, max.Y + height, center.Z), Rotation.Euler(90f, 0f, 0f));

@@ -39,12 +39,12 @@ public static class OffRoadResultsTemplate
         ui.txtPos = Text(panel, "Place", "1", 110, S.Gold, Top, new Vector2(-40, -95), new Vector2(180, 130), Align.Right, true);
         ui.txtPosDetail = Text(panel, "Suffix", "st", 54, S.Gold, Top, new Vector2(100, -80), new Vector2(100, 70), Align.Left, true);
         ui.txtMedal = Text(panel, "Medal", "", 34, S.Paper, Top, new Vector2(250, -110), new Vector2(200, 50), Align.Left, true);
-        Text(panel, "Title", "RACE COMPLETE", 40, S.Mist, Top, new Vector2(0, -185), new Vector2(700, 56), Align.Center, true);
+        Text(panel, "Title", "RACE COMPLETE", 40, S.Mist, Top, new Vector2(0, -190), new Vector2(700, 56), Align.Center, true);
     }
 
     static PositionInfor Standings(Transform panel, out CanvasGroup group)
     {
-        var box = Box(panel, "Standings", Top, new Vector2(0, -470), new Vector2(ResultKit.Width, 420));
+        var box = Box(panel, "Standings", Top, new Vector2(0, -450), new Vector2(ResultKit.Width, 420));
         group = box.SceneObject.AddComponent<CanvasGroup>();
         var table = box.SceneObject.AddComponent<PositionInfor>();
         table.colorPos = new Color2 { Color_1 = S.Gold, Color_2 = S.Slate };
@@ -67,10 +67,9 @@ public static class OffRoadResultsTemplate
 
     static void Amounts(Transform panel, WinOffRoadUI ui)
     {
-        var box = Box(panel, "Amounts", Top, new Vector2(0, -560), new Vector2(ResultKit.Width, 600));
-        ((RectTransform)box).AnchoredPosition = new Vector2(0, -530);
+        var box = Box(panel, "Amounts", Top, new Vector2(0, -540), new Vector2(ResultKit.Width, 600));
         var inner = box.Transform;
-        float y = 0f;
+        float y = -40f;
         ResultKit.Row Row(string name, string title)
         {
             var r = ResultKit.MakeRow(inner, name, title, y);
@@ -82,14 +81,14 @@ public static class OffRoadResultsTemplate
         ui.txtPosition = Row("PositionRow", "PLACE").Coins;
         ui.txtDistance = Row("DistanceRow", "DISTANCE").Coins;
         ui.txtDurability = Row("DurabilityRow", "DURABILITY").Coins;
-        var pickups = ResultKit.MakeRow(inner, "PickupsRow", "PICKED UP", y);
-        y -= 84f;
+        ui.txtTotal = ResultKit.Total(inner, y - 10f);
+        // paid apart from the total (the tripled reward leaves them as they are), so they stand under it
+        var pickups = ResultKit.MakeRow(inner, "PickupsRow", "PICKED UP", y - 110f);
         pickups.Value.SceneObject.SetActive(false);
         ui.txtPickupCoin = pickups.Coins;
         var gem = Box(pickups.Box, "Gems", Center, new Vector2(40, 0), new Vector2(160, 60));
         Icon(gem, "Gem", GameIcons.Currency[2], Left, new Vector2(24, 0), 44);
         ui.txtPickupGem = Text(gem, "Value", "0", 36, S.Cyan, Left, new Vector2(100, 0), new Vector2(100, 60), Align.Left, true);
-        ui.txtTotal = ResultKit.Total(inner, y - 10f);
         ui.amounts = box.SceneObject;
         box.SceneObject.SetActive(false);
     }

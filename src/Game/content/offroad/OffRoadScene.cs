@@ -71,7 +71,7 @@ public static class OffRoadScene
         var hudCanvas = OffRoadHudTemplate.Canvas();
         var hud = OffRoadHudTemplate.Build(hudCanvas.Transform);
         var results = OffRoadResultsTemplate.Build(hudCanvas.Transform);
-        OffRoadMinimap.Camera(track);
+        hud.minimap = OffRoadMinimap.Camera(track);
 
         var manager = new SceneObject("Race Manager").AddComponent<Race_Manager>();
         manager.offRoadUI = hud;

@@ -23,6 +23,8 @@ public sealed class OffRoadUI : Behaviour, IRaceHud
     public CanvasGroup? canvasGroup;
     public NitroButton? nitroButton;
     public SceneObject? objFinalLap;
+    /// <summary>The minimap's camera; it shows and hides with the HUD.</summary>
+    public Camera? minimap;
     public float timerUpsideDown;
     public bool showFinalLap;
 
@@ -76,6 +78,7 @@ public sealed class OffRoadUI : Behaviour, IRaceHud
     void Fade(float alpha)
     {
         Bind();
+        if (minimap.Exists()) minimap.Enabled = alpha > 0f;
         if (!canvasGroup.Exists()) return;
         fade?.Kill();
         fade = canvasGroup.FadeTo(alpha, FadeSeconds).Ease(Easing.Linear);

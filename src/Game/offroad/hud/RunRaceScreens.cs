@@ -1,3 +1,5 @@
+using Lumo.Engine;
+
 namespace Dravik;
 
 /// <summary>The race's nitro key and pause key go to the HUD's nitro button and the game's pause screen.</summary>
@@ -10,4 +12,6 @@ public sealed class RunRaceScreens : IRaceScreens
     public void PressNitro() => hud.ClickNitro();
 
     public void OpenPause() => hud.ClickPause();
+
+    public bool IsLive => hud.Exists();
 }

@@ -22,6 +22,8 @@ public static class Program
         {
             if (outcome == DataFolderLock.Outcome.Unavailable)
                 Log.Warning($"Could not lock the data folder {folder}; a second copy of the game would not be kept off it");
+            // icons and sounds are made on worker threads while the window opens
+            Game.Content.ContentWarmup.Start();
             var host = DesktopLayers.AddDefaults(new DesktopHost { Title = "Lumo" });
             host.Run(() =>
             {

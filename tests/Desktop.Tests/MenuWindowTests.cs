@@ -87,7 +87,7 @@ public class MenuWindowTests(WindowFixture fx)
                 walk.Steps.Add((() => MenuViews.Live<DailyRewardsUI>() is { IsShowing: true }, () => { }));
                 walk.Wait(30);
                 walk.Shot(Shot("daily"));
-                walk.Click(() => Live<DailyRewardsUI>().closeButton);
+                walk.Click(() => Live<DailyRewardsUI>().closeBtn);
                 walk.Wait(60);
                 walk.Shot(Shot("main"), () => carName = Live<MenuMainUI>().txtName!.Text);
                 walk.Click(() => Live<TopbarUI>().infoUI!.inputNameBtn);

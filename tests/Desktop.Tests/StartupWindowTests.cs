@@ -7,6 +7,8 @@ using Plovix;
 using Quenvo;
 using Quenvo.Data;
 
+using static Desktop.Tests.GameWindow;
+
 namespace Desktop.Tests;
 
 /// <summary>The game from its first scene in a real window: a first launch from the splash into the time-trial run, and
@@ -14,61 +16,6 @@ namespace Desktop.Tests;
 [Collection("window")]
 public class StartupWindowTests(WindowFixture fx)
 {
-    static T Live<T>() where T : View => MenuViews.Live<T>()!;
-
-    static bool Showing<T>() where T : View => MenuViews.Live<T>() is { IsShowing: true };
-
-    static Rect Bounds(Button? button) => ((RectTransform)button!.Transform).ScreenBounds();
-
-    static void Until(WindowScript script, Func<bool> ready, List<string> seen, string note) =>
-        script.Steps.Add((ready, () => seen.Add(note)));
-
-    static void Shot(WindowScript script, string path) => script.Steps.Add((() => true, () => Runtime.Backend.SaveScreenshot(path)));
-
-    /// <summary>Runs the game from its first scene on an empty data folder (a later launch keeps the SDK's user id and
-    /// the avatar choice). The splash ad has no unit here, so the splash waits its 3 s for it and goes on.</summary>
-    (DesktopHost Host, WindowScript Script) Start(bool returning, Action<WindowScript> steps, int maxFrames)
-    {
-        // a window session earlier in this process leaves its framework root and SDK managers behind
-        Main.ResetStatics();
-        SdkMonoSingletons.ForgetAll();
-        var pointer = new ScriptedPointer();
-        WindowScript? script = null;
-        var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = maxFrames, Width = 1280, Height = 720 }).Add(pointer);
-        var (flowScreens, runStart) = (SceneFlowScreens.Current, MenuFlow.StartGameFromMain);
-        try
-        {
-            host.Run(() =>
-            {
-                Prefs.DeleteAll();
-                if (returning)
-                {
-                    Prefs.SetString(SdkKeys.Prefs.UserId, "returning-player");
-                    GameData.IsAvatarConsentSubmited = true;
-                }
-                GameContent.Register();
-                var settings = Assets.Load<SdkSettings>(SdkAutoStart.SettingsPath)!;
-                settings.SPLASH_OPENAD_NAME = settings.SPLASH_INTERS_NAME = "";
-                // nor a return-to-app ad, which a window gaining focus under the test display would bring up
-                settings.APPLOVIN_AD_UNIT = settings.APPLOVIN_AD_UNIT.Where(u => u.Type != AdUnitType.OpenAd).ToArray();
-                SdkAutoStart.Install();
-                Scenes.Load(GameContent.FirstScene);
-                script = new SceneObject("Script").AddComponent<WindowScript>();
-                SceneObject.KeepAcrossLoads(script.SceneObject);
-                script.Pointer = pointer;
-                steps(script);
-            });
-        }
-        finally
-        {
-            // the first scene wires the scene flow and the menus' run start for the whole process: later windows start clean
-            (SceneFlowScreens.Current, MenuFlow.StartGameFromMain) = (flowScreens, runStart);
-            Main.ResetStatics();
-            SdkMonoSingletons.ForgetAll();
-        }
-        return (host, script!);
-    }
-
     static void AssertPictures(params string[] shots)
     {
         foreach (var shot in shots)
@@ -109,29 +56,29 @@ public class StartupWindowTests(WindowFixture fx)
         var (host, script) = Start(true, s =>
         {
             s.Wait(20);
-            StartupWindowTests.Shot(s, Shot("splash"));
+            GameWindow.Shot(s, Shot("splash"));
             Until(s, () => GlobalManager.IsSplashEnded, seen, "splash ended");
             Until(s, Showing<MenuMainUI>, seen, "menu");
             Until(s, Showing<DailyRewardsUI>, seen, "daily");
             s.Wait(30);
-            s.Click(() => Bounds(Live<DailyRewardsUI>().closeButton));
+            s.Click(() => Bounds(Live<DailyRewardsUI>().closeBtn));
             s.Wait(60);
-            StartupWindowTests.Shot(s, Shot("menu"));
+            GameWindow.Shot(s, Shot("menu"));
             s.Click(() => Bounds(Live<MenuMainUI>()._driveButton));
             Until(s, () => Showing<SelectModeUI>() && !Live<SelectModeUI>()._selectModeButtons[0].lockIcon!.ActiveSelf, seen, "mode");
             s.Wait(30);
-            StartupWindowTests.Shot(s, Shot("mode"));
+            GameWindow.Shot(s, Shot("mode"));
             s.Click(() => Bounds(Live<SelectModeUI>()._selectModeButtons[0].button));
             Until(s, Showing<SelectThemeUI>, seen, "theme");
             s.Wait(40);
-            StartupWindowTests.Shot(s, Shot("theme"));
+            GameWindow.Shot(s, Shot("theme"));
             s.Click(() => Bounds(Live<SelectThemeUI>()._playButton));
             Until(s, Showing<LoadingUI>, seen, "loading");
             s.Wait(15);
-            StartupWindowTests.Shot(s, Shot("loading"));
+            GameWindow.Shot(s, Shot("loading"));
             Until(s, () => Showing<GameplayUI>() && !Showing<LoadingUI>(), seen, "hud");
             s.Wait(90);
-            StartupWindowTests.Shot(s, Shot("run"));
+            GameWindow.Shot(s, Shot("run"));
         }, 9000);
         Assert.True(host.FramesRun < 9000, "the walk stopped at step " + script.StepIndex + " after " + string.Join(", ", seen));
         Assert.Equal(["splash ended", "menu", "daily", "mode", "theme", "loading", "hud"], seen);

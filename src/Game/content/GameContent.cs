@@ -42,6 +42,7 @@ public static class GameContent
         Assets.Register(DataGame.BuyComponentDataPath, GameTables.PartPrices);
         Assets.Register(DataGame.LuckyWheelDataPath, GameTables.LuckyWheel);
         Assets.Register(SoundCataloguePath, () => GameSounds.Catalogue);
+        Assets.Register(Kavo_InputActions.Path, Kavo_InputActions.Create);
         LevelTables.Register();
 
         Assets.Register(GlobalAsset.IconCurrencySpritesPath, () => GameIcons.Currency);
@@ -55,6 +56,7 @@ public static class GameContent
             rim = GameIcons.Rims,
         });
 
+        WheelCatalogue.Register();
         EffectTemplates.Register();
         GoalTemplate.Register();
         NotificationUITemplate = NotificationTemplate.Register();

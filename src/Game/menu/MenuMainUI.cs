@@ -326,7 +326,7 @@ public class MenuMainUI : View
             MenuViews.Open<DailyRewardsUI>()?.CheckReceive(days, false);
             return;
         }
-        bool claimed = DailyDate.IsClaimedOn(GameData.LastDailyLogin, DateTime.Today);
+        bool claimed = DailyDate.IsClaimedOn(GameData.LastDailyLogin, RewardClock.Today);
         MenuViews.Open<DailyRewardsUI>()?.CheckReceive(days, claimed);
         MenuSound.Play(SoundID.ui_click);
     }
@@ -335,7 +335,7 @@ public class MenuMainUI : View
 
     /// <summary>The badge shows while fewer than five days were claimed and today's claim is still open.</summary>
     public static bool IsDailyDue() =>
-        GameData.NumDailyLogin <= 4 && !DailyDate.IsClaimedOn(GameData.LastDailyLogin, DateTime.Today);
+        GameData.NumDailyLogin <= 4 && !DailyDate.IsClaimedOn(GameData.LastDailyLogin, RewardClock.Today);
 
     public void ActiveDailyNotify() => dailyNotify?.SetActive(IsDailyDue());
 

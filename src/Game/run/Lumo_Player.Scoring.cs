@@ -83,7 +83,21 @@ public partial class Lumo_Player
             if (hornSource.IsPlaying) hornSource.Stop();
             return;
         }
+        if (Siren is { IsActiveAndEnabled: true } && Settings?.sirenAudioClip is { } siren) hornSource.Clip = siren;
         if (!hornSource.IsPlaying) hornSource.Play();
+    }
+
+    Kavo_VehicleUpgrade_Siren? siren;
+    bool sirenLooked;
+
+    /// <summary>The car's siren add-on, looked up once.</summary>
+    Kavo_VehicleUpgrade_Siren? Siren
+    {
+        get
+        {
+            if (!sirenLooked) { siren = SceneObject.GetComponentInChildren<Kavo_VehicleUpgrade_Siren>(true); sirenLooked = true; }
+            return siren.Exists() ? siren : null;
+        }
     }
 
     // ---- driving assists ----

@@ -34,6 +34,7 @@ public sealed partial class Kavo_Audio : Kavo_Component
     bool[] audioStatesBeforeDisabling = Array.Empty<bool>();
     /// <summary>Set by the player car while a nitro boost runs.</summary>
     public bool isNitro;
+    Kavo_AddonsManager? addons;
     float timeNitro;
 
     // every source this model made, so that it can silence and pause them all
@@ -331,6 +332,32 @@ public sealed partial class Kavo_Audio : Kavo_Component
         // the nitro loop plays silently until Nitro raises it; once stopped, only Nitro starts it again
         if (nosSound.audioClips != null && nosSound.audioSource == null)
             nosSound.audioSource = Make(car, "NOS Sound", nosSound, 0f, nosSound.audioClips, true, true);
+        ExhaustPops(car);
+    }
+
+    /// <summary>The first exhaust's pops: a looping voice made silent the first time, then played at full volume while
+    /// the exhaust pops and stopped when it stops.</summary>
+    void ExhaustPops(Kavo_CarController car)
+    {
+        if (!addons.Exists()) addons = car.GetComponentInChildren<Kavo_AddonsManager>(true);
+        var pipes = addons != null ? addons.Exhausts : null;
+        if (pipes == null || !exhaustFlameSound.HasClip) return;
+        var all = pipes.Exhaust;
+        if (all.Count == 0) return;
+        var s = exhaustFlameSound.audioSource;
+        if (s == null)
+        {
+            exhaustFlameSound.audioSource = Make(car, "Exhaust Flame Sound", exhaustFlameSound, 0f, Pick(exhaustFlameSound.audioClips), true, true);
+            return;
+        }
+        bool popping = all[0].popping;
+        if (!s.IsPlaying && popping)
+        {
+            s.Clip = Pick(exhaustFlameSound.audioClips);
+            s.Volume = exhaustFlameSound.maxVolume;
+            s.Play();
+        }
+        else if (s.IsPlaying && !popping) s.Stop();
     }
 
     void Others(Kavo_CarController car)

@@ -44,7 +44,7 @@ public class MainMenuTests : MenuTestBase
         var menu = OpenMenu();
         menu.ClickDaily();
         var daily = View<DailyRewardsUI>();
-        Assert.Equal((2, true), (daily.numDay, daily.isClaim));
+        Assert.Equal((2, false), (daily.currDay, daily.claimBtn!.Interactable));
     }
 
     public static TheoryData<int, int, int, int, bool, int, int> RateCases() => new()

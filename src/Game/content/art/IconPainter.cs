@@ -9,6 +9,7 @@ namespace Lumo.Game.Content;
 public sealed class IconPainter
 {
     readonly Texture texture;
+    readonly Color32[] pixels;
     readonly int size;
     readonly float outline;
 
@@ -17,7 +18,7 @@ public sealed class IconPainter
         this.size = size;
         outline = LumoStyle.Outline(size);
         texture = new Texture(size, size, name);
-        texture.Fill(new Color32(0, 0, 0, 0));
+        pixels = new Color32[size * size];
     }
 
     /// <summary>The corner radius in units.</summary>
@@ -42,6 +43,7 @@ public sealed class IconPainter
 
     public Sprite Finish()
     {
+        pixels.CopyTo(texture.Pixels);
         texture.Wrap = TextureWrap.Clamp;
         texture.Commit();
         return Sprite.FromTexture(texture, default, 100f, texture.Name);
@@ -49,13 +51,16 @@ public sealed class IconPainter
 
     void Layer(Sdf.Shape shape, Color color)
     {
-        var pixels = texture.Pixels;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
+        var pixels = this.pixels;
+        int n = size;
+        // every pixel depends only on itself: rows go to the thread pool, which keeps start-up short
+        Parallel.For(0, n, y =>
+        {
+            for (int x = 0; x < n; x++)
             {
                 var cover = Math.Clamp(0.5f - shape(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f) * color.A;
                 if (cover <= 0f) continue;
-                ref var px = ref pixels[y * size + x];
+                ref var px = ref pixels[y * n + x];
                 var under = (Color)px;
                 var a = cover + under.A * (1f - cover);
                 var mix = a <= 0f ? color : new Color(
@@ -64,5 +69,6 @@ public sealed class IconPainter
                     (color.B * cover + under.B * under.A * (1f - cover)) / a, a);
                 px = (Color32)mix;
             }
+        });
     }
 }

@@ -7,21 +7,23 @@ namespace Lumo.Game.Content;
 /// the car's horn, siren, engine and crash clips.</summary>
 public static class GameSounds
 {
-    static ListSoundSO? catalogue;
+    // the start-up warm-up builds it on a worker while the main thread may ask for it too
+    static readonly Lazy<ListSoundSO> catalogue = new(BuildCatalogue, LazyThreadSafetyMode.ExecutionAndPublication);
 
     static float N(int semitones) => ClipBuilder.Note(semitones);
 
     /// <summary>The catalogue asset, built on first use.</summary>
-    public static ListSoundSO Catalogue => catalogue ??= BuildCatalogue();
+    public static ListSoundSO Catalogue => catalogue.Value;
 
     static ListSoundSO BuildCatalogue()
     {
         var list = DataAsset.Create<ListSoundSO>();
-        foreach (var id in Enum.GetValues<SoundID>())
-        {
-            var name = id.ToString();
-            list._listSoundInfos.Add(new SoundData { id = name, audioClip = Make(id), type = IsMusic(id) ? SoundType.MUSIC : SoundType.SFX });
-        }
+        var ids = Enum.GetValues<SoundID>();
+        // each clip is synthesized on its own: they fill the cores while the splash is up
+        var clips = new AudioClip[ids.Length];
+        Parallel.For(0, ids.Length, i => clips[i] = Make(ids[i]));
+        for (int i = 0; i < ids.Length; i++)
+            list._listSoundInfos.Add(new SoundData { id = ids[i].ToString(), audioClip = clips[i], type = IsMusic(ids[i]) ? SoundType.MUSIC : SoundType.SFX });
         return list;
     }
 

@@ -43,7 +43,8 @@ public static class CarBodies
     /// <summary>The body of a catalogue entry; entries past the table reuse its last bodies in turn.</summary>
     public static CarShape Shape(int index) => Shapes[Wrap(index)];
 
-    /// <summary>The tuning of a catalogue entry from its listed stats: top speed in km/h, acceleration as torque.</summary>
+    /// <summary>The tuning of a catalogue entry from its listed stats: top speed in km/h, acceleration (on the catalogue's
+    /// scale) as torque.</summary>
     public static Kavo_CarSetup Setup(int index, CarStats stats)
     {
         int i = Wrap(index);
@@ -52,7 +53,7 @@ public static class CarBodies
         return new Kavo_CarSetup
         {
             TopSpeedKmh = stats.speed > 0 ? stats.speed : 200f,
-            MaxTorque = 150f + MathF.Max(0f, stats.accel - 5f) * 70f,
+            MaxTorque = 150f + MathF.Max(0f, stats.accel / CarCatalogue.AccelScale - 5f) * 70f,
             MaxRPM = tall ? 6200f : stats.speed >= 250 ? 7800f : 7000f,
             PeakTorqueRPM = tall ? 3600f : 4800f,
             Gears = stats.speed >= 230 ? 6 : 5,

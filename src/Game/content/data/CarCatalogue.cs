@@ -9,6 +9,11 @@ public static class CarCatalogue
 {
     public const string PlayerTemplatePrefix = "Cars/Player/";
 
+    /// <summary>The rows list acceleration and handling on a ten-point scale and nitro in tank units; the garage's stat
+    /// bars read them scaled to their own range (acceleration up to 125, handling 155, nitro 175).</summary>
+    public const float AccelScale = 12f, HandlingScale = 15f;
+    public const int NitroScale = 4;
+
     record Row(int Id, StatGrade Grade, string Name, EBuyType Buy, int Amount, int UpgradePrice, int Star,
         int Speed, float Accel, float Handling, int Nitro, CarShape Shape, Color Paint);
 
@@ -26,6 +31,9 @@ public static class CarCatalogue
         new(9, StatGrade.S, "Apex Legend", EBuyType.IsEvent, 1, 3200, 5, 300, 9.5f, 9.3f, 40, CarShape.Sports with { Length = 4.7f, Height = 1.05f, Cabin = 0.38f }, S.Night),
     };
 
+    /// <summary>Each car's own paint, in catalogue order.</summary>
+    public static IEnumerable<Color> Paints => Rows.Select(r => r.Paint);
+
     public static CarData Build()
     {
         var data = DataAsset.Create<CarData>();
@@ -42,7 +50,7 @@ public static class CarCatalogue
                 upgradeType = EBuyType.Coin,
                 numberUpgrade = r.UpgradePrice,
                 star = r.Star,
-                stats = new CarStats { speed = r.Speed, accel = r.Accel, handling = r.Handling, nitro = r.Nitro },
+                stats = new CarStats { speed = r.Speed, accel = r.Accel * AccelScale, handling = r.Handling * HandlingScale, nitro = r.Nitro * NitroScale },
             });
         }
         return data;
@@ -72,11 +80,14 @@ public static class CarCatalogue
                     root.Tag = "Player";
                     root.AddComponent<Lumo_Player>().carInfo = info;
                     var shape = CarBodies.Shape(index);
-                    var body = Kit.Car(shape, row.Paint, root.Transform, "Body");
+                    // a stock wing is the car's spoiler 0, so the body itself is drawn without one
+                    var body = Kit.Car(shape with { Spoiler = false }, row.Paint, root.Transform, "Body");
                     var car = Kavo_CarBuilder.Build(root, body, shape, CarBodies.Setup(index, info.stats));
+                    CarParts.Fit(car, body, shape, index);
                     var customizer = car.Customizer;
                     if (customizer != null) customizer.saveFileName = SaveName(info.id);
                     root.AddComponent<Kavo_Audio>().Reset();
+                    CarAddons.Fit(car, body, shape);
                 }),
             };
         }

@@ -24,7 +24,7 @@ public static class MainMenuTemplate
             // drags on the empty screen turn the showroom camera
             var drag = UiFactory.Image(o.Transform, "DragCamera", Sprites.Get("ui/white"), new Color(0, 0, 0, 0));
             drag.RectTransform!.Stretch();
-            drag.SceneObject.AddComponent<Lumo_DragArea>();
+            drag.SceneObject.AddComponent<Lumo_UI_MobileDrag>().view = v;
             v._dragCamera = drag.SceneObject;
 
             v.carIcons = CarIcons();
@@ -130,7 +130,8 @@ public static class MainMenuTemplate
         v._buySelected.Interactable = false;
     }
 
-    static BuyButton BuyButton(Transform root)
+    /// <summary>The buy button of a locked car or part: a price icon chip, "PRICE" and the cost.</summary>
+    public static BuyButton BuyButton(Transform root)
     {
         var b = Button(root, "Buy", "", BottomRight, new Vector2(-60, 60), new Vector2(520, 150), S.Green, S.Paper, null, 56);
         Rect(b).Pivot = BottomRight;
@@ -159,12 +160,15 @@ public static class MainMenuTemplate
     {
         var cars = DataGame.CarData?.cars ?? new List<CarInfo>();
         var icons = new Sprite[cars.Count];
-        for (int i = 0; i < cars.Count; i++)
-        {
-            var shape = CarBodies.Shape(i);
-            icons[i] = MenuIcons.Car(i, cars[i].color.Length > 0 ? cars[i].color[0] : S.Blue, shape.Length, shape.Height);
-        }
+        for (int i = 0; i < cars.Count; i++) icons[i] = CarIcon(i, cars[i].color.Length > 0 ? cars[i].color[0] : S.Blue);
         return icons;
+    }
+
+    /// <summary>The car's side view in its proportions (painted once per index and paint).</summary>
+    public static Sprite CarIcon(int index, Color paint)
+    {
+        var shape = CarBodies.Shape(index);
+        return MenuIcons.Car(index, paint, shape.Length, shape.Height);
     }
 
     static Template CellTemplate() => Template.WithRoot<RectTransform>(CellPath, o =>

@@ -36,11 +36,13 @@ public static class MenuScenes
         views.Add(ModeTemplates.Mode(), 2);
         views.Add(ModeTemplates.Theme(), 2);
         views.Add(TopbarTemplate.Create(), 3);
-        views.Add(PopupTemplates.Placeholder<GarageUI>("GarageUI", "GARAGE", "Paint, rims, tyres, plates and spoilers", GameIcons.Tabs[0]));
-        views.Add(PopupTemplates.Placeholder<UpgradeUI>("UpgradeUI", "UPGRADES", "Engine, handling, speed, brakes and nitro", MenuIcons.Upgrade));
-        views.Add(PopupTemplates.Placeholder<ShopUI>("ShopUI", "SHOP", "Coins, gems and nitro", MenuIcons.Shop, 5));
-        views.Add(PopupTemplates.Placeholder<SpinUI>("SpinUI", "LUCKY REEL", "One free spin every day", MenuIcons.Reel, 5));
-        views.Add(PopupTemplates.Placeholder<DailyRewardsUI>("DailyRewardsUI", "DAILY REWARDS", "Come back every day for a prize", MenuIcons.Gift, 5));
+        views.Add(GarageTemplate.Create(), 4);
+        views.Add(UpgradeTemplate.Create());
+        views.Add(ShopTemplate.Create(), 5);
+        views.Add(ReelTemplates.Spin(), 5);
+        views.Add(ReelTemplates.Prizes(), 6);
+        views.Add(RewardTemplates.Daily(), 5);
+        views.Add(RewardTemplates.Receive(), 9);
         views.Add(PopupTemplates.Placeholder<SettingsUI>("SettingsUI", "SETTINGS", "Sound, music and controls", MenuIcons.Gear, 7));
         views.Add(PopupTemplates.InputName(), 6);
         views.Add(PopupTemplates.Rate(), 8);

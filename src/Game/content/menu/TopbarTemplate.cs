@@ -68,8 +68,10 @@ public static class TopbarTemplate
         var panel = Panel(content, name, new Vector2(0, 0.5f), new Vector2(x + 40, 0), new Vector2(206, 70));
         Rect(panel).Pivot = new Vector2(0, 0.5f);
         Icon(content, name + "Icon", icon, new Vector2(0, 0.5f), new Vector2(x, 0), 84);
-        var value = Text(panel.Transform, "Value", "0", 34, S.Paper, new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(96, 56), Align.Right, true);
+        var value = Text(panel.Transform, "Value", "0", 32, S.Paper, new Vector2(0, 0.5f), new Vector2(42, 0), new Vector2(106, 56), Align.Right, true);
         Rect(value).Pivot = new Vector2(0, 0.5f);
+        // "1.00K" and "999.9M" stay on one line
+        value.WordWrap = false;
         var plus = UiFactory.Button(panel.Transform, "Shop", "+", new Vector2(48, 48), S.Green, 38);
         Place(Rect(plus), new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(48, 48), new Vector2(1, 0.5f));
         var plusLabel = plus.GetComponentInChildren<Label>(true)!;

@@ -61,6 +61,7 @@ public static class OffRoadCars
         ai.raycastLayers = OffRoadTrack.ObstacleMask;
         var position = root.AddComponent<Car_Position>();
         position.localPositions = Markers(root.Transform, RaceCarBuilder.Shape(body).Height + 1.2f);
+        RaceCarKit.Dress(root, controller);
         return controller;
     }
 

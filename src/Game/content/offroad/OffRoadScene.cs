@@ -84,6 +84,7 @@ public static class OffRoadScene
         manager.playerPrefabs = cars.Players;
         manager.otherBots = cars.Bots;
         manager.spawnPositions = grid;
+        CircuitKit.Place(scene, track, canvas.Transform);
         _ = counter;
         _ = rig;
     }

@@ -70,6 +70,8 @@ public static class SplashScene
         protected override void OnFrame()
         {
             if (++frames < 2) return;
+            // the screens' templates use the icons and sounds the warm-up makes
+            ContentWarmup.Wait();
             if (Main.UI == null) BuildFramework();
             Destroy(SceneObject);
         }

@@ -1,9 +1,8 @@
-using Lumo.Engine;
-
 namespace Lumo.Game;
 
-/// <summary>A garage item; its kinds name the per-part save keys, so member names and values never change.</summary>
-public class Lumo_CartItem : Behaviour
+/// <summary>A garage item: its kind, the preference key of an item bought once, and its price. The kinds name the
+/// per-part save keys, so member names and values never change.</summary>
+public class Lumo_CartItem
 {
     public enum CartItemType
     {
@@ -21,4 +20,8 @@ public class Lumo_CartItem : Behaviour
         UpgradeNitro = 11,
         CarSelect = 12,
     }
+
+    public CartItemType itemType;
+    public string saveKey = "";
+    public int price;
 }

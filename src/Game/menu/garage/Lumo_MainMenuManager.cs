@@ -30,7 +30,15 @@ public class Lumo_MainMenuManager : Behaviour
     /// <summary>Raised when a car's rewarded ad answered, earned or not.</summary>
     public event Action? CarAdAnswered;
 
-    protected override void OnCreated() => Instance = this;
+    /// <summary>Raised when a part's rewarded ad answered, after it was counted, so an open screen can show it.</summary>
+    public event Action? ComponentAdAnswered;
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        // day-priced cars and parts count the days since the first visit
+        PlayDays.Refresh();
+    }
 
     protected override void OnDestroyed()
     {
@@ -98,6 +106,8 @@ public class Lumo_MainMenuManager : Behaviour
         Kavo.RegisterPlayerVehicle(car, false, false);
         currentCar = car.GetComponent<Lumo_Player>();
         if (currentCar != null) currentCar.carInfo = carInfo;
+        if (currentCar != null && currentCar.isCustomSpoiler && car.Customizer?.Manager<Kavo_VehicleUpgrade_SpoilerManager>() is { } spoilers)
+            spoilers.spoilerIndex = GameData.GetCurrentIDSelectComponent(carInfo.carName, CartItemType.SpoilerTab);
         ApplyCustomization();
         Lumo_Events.Event_OnVehicleChanged(index);
     }
@@ -216,10 +226,13 @@ public class Lumo_MainMenuManager : Behaviour
             () => UnlockPart(carName, cartItemType, indexComponent), () =>
                 MenuSdk.Ads.ShowRewarded("buy_component", (status, earned) =>
                 {
-                    if (!Earned(status, earned)) return;
-                    int watched = GameData.GetNumWatchAdsBuyComponent(cartItemType, indexComponent) + 1;
-                    GameData.SetNumWatchAdsBuyComponent(cartItemType, indexComponent, watched);
-                    if (watched >= cost) UnlockPart(carName, cartItemType, indexComponent);
+                    if (Earned(status, earned))
+                    {
+                        int watched = GameData.GetNumWatchAdsBuyComponent(cartItemType, indexComponent) + 1;
+                        GameData.SetNumWatchAdsBuyComponent(cartItemType, indexComponent, watched);
+                        if (watched >= cost) UnlockPart(carName, cartItemType, indexComponent);
+                    }
+                    ComponentAdAnswered?.Invoke();
                 }, true));
     }
 
@@ -237,21 +250,89 @@ public class Lumo_MainMenuManager : Behaviour
         GameData.SetCurrentIDSelectComponent(carName, kind, index);
     }
 
-    /// <summary>Puts part <paramref name="index"/> of a kind on the scene's player car and stores its loadout. Paint is
-    /// the only kind whose manager the vehicle package has yet; other kinds change nothing.</summary>
-    public void BuyComponentType(CartItemType itemType, int index)
+    /// <summary>Puts part <paramref name="index"/> of a kind on the scene's player car and stores its loadout. A part
+    /// the car or the catalogue does not have changes nothing (with a log line), so no bad index is ever stored.</summary>
+    public void BuyComponentType(CartItemType itemType, int index) => FitPart(itemType, index, true);
+
+    /// <summary>Shows part <paramref name="index"/> of a kind on the scene's player car without storing it; a part the
+    /// car or the catalogue does not have changes nothing.</summary>
+    public void PreviewComponentType(CartItemType itemType, int index) => FitPart(itemType, index, false);
+
+    void FitPart(CartItemType itemType, int index, bool buy)
     {
-        if (!Kavo_SceneManager.HasInstance) return;
-        var car = Kavo_SceneManager.Instance.activePlayerVehicle;
-        var customizer = car.Exists() ? car.Customizer : null;
+        var customizer = ActiveCustomizer();
         if (customizer == null) return;
-        if (itemType != CartItemType.PaintTab) return;
-        var paint = customizer.PaintManager;
+        switch (itemType)
+        {
+            case CartItemType.PaintTab:
+                var paint = customizer.PaintManager;
+                if (paint == null || PaletteColor(index) is not { } colour) return;
+                if (buy) paint.BuyPaint(colour); else paint.Preview(colour);
+                return;
+            case CartItemType.RimTab:
+            case CartItemType.TireTab:
+                var wheels = customizer.Manager<Kavo_VehicleUpgrade_WheelManager>();
+                if (wheels == null) return;
+                if (itemType == CartItemType.RimTab) { if (buy) wheels.BuyRims(index); else wheels.RimPreview(index); }
+                else if (buy) wheels.BuyTire(index); else wheels.TirePreview(index);
+                return;
+            case CartItemType.PlateTab:
+                var plates = customizer.Manager<Kavo_VehicleUpgrade_PlatesManager>();
+                if (plates == null || !CheckedPart(index, Kavo_VehicleUpgrade_PlatesManager.Plates.Length, "plate")) return;
+                if (buy) plates.BuyPlate(index); else plates.Preview(index);
+                return;
+            case CartItemType.SpoilerTab:
+                var spoilers = customizer.Manager<Kavo_VehicleUpgrade_SpoilerManager>();
+                // buying -1 fits spoiler 0; a preview needs a spoiler the car has
+                if (spoilers == null || !(buy && index == -1) && !CheckedPart(index, spoilers.spoilers.Length, "spoiler")) return;
+                if (buy) spoilers.BuySpoiler(index); else spoilers.Preview(index);
+                return;
+        }
+    }
+
+    /// <summary>The customizer of the scene's player car; null when there is none.</summary>
+    static Kavo_Customizer? ActiveCustomizer()
+    {
+        if (!Kavo_SceneManager.HasInstance) return null;
+        var car = Kavo_SceneManager.Instance.activePlayerVehicle;
+        return car.Exists() ? car.Customizer : null;
+    }
+
+    /// <summary>Colour <paramref name="index"/> of the previewed car's palette; null (with a log line) past its end.</summary>
+    Color? PaletteColor(int index)
+    {
         var palette = EntryAt(carIndexPreview)?.color;
-        if (paint == null || palette == null || index < 0 || index >= palette.Length) return;
-        paint.Paint(palette[index]);
-        paint.Refresh(paint);
-        paint.Save();
+        if (palette != null && index >= 0 && index < palette.Length) return palette[index];
+        Logg.LogWarning("No paint " + index + " in the palette of car " + carIndexPreview);
+        return null;
+    }
+
+    static bool CheckedPart(int index, int count, string kind)
+    {
+        if (index >= 0 && index < count) return true;
+        Logg.LogWarning("No " + kind + " " + index + " on this car");
+        return false;
+    }
+
+    /// <summary>The gem price of a rim, tyre or spoiler for a car of the grade named by <paramref name="className"/>
+    /// (double quotes around it ignored). A grade that is not known costs <see cref="BuyComponentSO.MissingPrice"/>,
+    /// with a log line, and so does a missing price table.</summary>
+    public static int PartPrice(CartItemType kind, string? className, int index)
+    {
+        string name = kind switch { CartItemType.RimTab => "Rim", CartItemType.TireTab => "Tire", CartItemType.SpoilerTab => "Spoiler", _ => kind.ToString() };
+        var grade = (className ?? "").Trim('"');
+        if (!Enum.TryParse<StatGrade>(grade, false, out var g) || !Enum.IsDefined(g) || grade.Length == 0 || char.IsDigit(grade[0]))
+        {
+            Logg.LogError("[Lumo_MainMenuManager] Unknown car grade '" + className + "'; " + name + " " + index + " costs " + BuyComponentSO.MissingPrice);
+            return BuyComponentSO.MissingPrice;
+        }
+        var table = DataGame.BuyComponentData;
+        if (table == null)
+        {
+            Logg.LogError("[Lumo_MainMenuManager] No part price table; " + name + " " + index + " costs " + BuyComponentSO.MissingPrice);
+            return BuyComponentSO.MissingPrice;
+        }
+        return table.GetPrice(name, g, index);
     }
 
     static CurrencyService? Currency() => Main.Service?.Get<CurrencyService>();

@@ -24,6 +24,7 @@ public sealed class Kavo_AeroDynamics : Kavo_Component
 
     internal void Step(RigidBody body, bool grounded)
     {
+        if (!Enabled) return;
         var v = body.Velocity;
         float speed = v.Length();
         if (speed < 0.01f) return;

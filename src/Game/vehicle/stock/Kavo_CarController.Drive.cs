@@ -16,7 +16,7 @@ public sealed partial class Kavo_CarController
         speed = v * MsToKmh;
         isGrounded = AnyGrounded();
 
-        if (canControl && !overrideInputs) Kavo_InputManager.Read(inputs, Kavo_Settings.Instance.mobileController, Kavo_Settings.Instance.gyroSensitivity);
+        if (canControl && !overrideInputs) Kavo_InputManager.Read(inputs, Kavo_Settings.Instance.mobileController, Kavo_Settings.Instance.gyroSensitivity, keyAxes);
         else if (!canControl) inputs.Clear();
         if (canControl && IsPlayerVehicle && !overrideInputs) ReadShiftKeys();
         throttleInput_V = Math.Clamp(inputs.throttleInput, 0f, 1f);
@@ -156,10 +156,10 @@ public sealed partial class Kavo_CarController
 
     void ReadShiftKeys()
     {
-        if (Input.KeyPressed(Kavo_InputManager.EngineKey)) ToggleEngine();
+        if (Kavo_InputManager.Pressed(Kavo_InputActions.StartEngine)) ToggleEngine();
         if (gearbox == null || gearbox.transmissionType != Kavo_Gearbox.TransmissionType.Manual) return;
-        if (Input.KeyPressed(Kavo_InputManager.GearUpKey)) gearbox.ShiftUp();
-        if (Input.KeyPressed(Kavo_InputManager.GearDownKey)) gearbox.ShiftDown();
+        if (Kavo_InputManager.Pressed(Kavo_InputActions.GearShiftUp)) gearbox.ShiftUp();
+        if (Kavo_InputManager.Pressed(Kavo_InputActions.GearShiftDown)) gearbox.ShiftDown();
     }
 
     float DrivenWheelRPM()

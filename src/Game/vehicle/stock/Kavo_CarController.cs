@@ -15,6 +15,8 @@ public sealed partial class Kavo_CarController : Behaviour
     /// <summary>When set, the controls are not read: code (a computer driver, a test) writes <see cref="inputs"/> itself.</summary>
     public bool overrideInputs;
     public Kavo_Inputs inputs = new();
+    /// <summary>The keyboard's pedals and steering, eased for this car.</summary>
+    readonly Kavo_KeyAxes keyAxes = new();
     /// <summary>Metres per second: slower than this the car counts as standing still for the reverse gear.</summary>
     public float standstillSpeed = 0.8f;
     /// <summary>Fastest speed in reverse, km/h.</summary>

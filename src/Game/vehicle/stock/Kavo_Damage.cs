@@ -28,6 +28,7 @@ public sealed class Kavo_Damage : Kavo_Component
     /// <summary>Called by the car for each collision it receives.</summary>
     internal void OnCollision(Collision collision)
     {
+        if (!Enabled) return;
         float impulse = collision.Impulse.Length();
         if (impulse < minimumImpulse || collision.ContactCount == 0) return;
         var contact = collision.GetContact(0);

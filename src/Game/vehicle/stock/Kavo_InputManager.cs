@@ -2,8 +2,8 @@ using Lumo.Engine;
 
 namespace Lumo.Game;
 
-/// <summary>Reads the player's controls each physics step: the keyboard (W/S or the arrows for the pedals, A/D or the
-/// arrows to steer, Space for the handbrake, Left Shift for nitro) together with the scheme chosen in
+/// <summary>Reads the player's controls each physics step: the keyboard through the vehicle input actions
+/// (<see cref="Kavo_InputActions"/>, which the player can rebind) together with the scheme chosen in
 /// <see cref="Kavo_Settings.mobileController"/>: the on-screen steering buttons, the device tilt (Q and E on the
 /// desktop), or an on-screen wheel or joystick. The pedals come from the keys or the on-screen pedals, whichever
 /// is pressed harder.</summary>
@@ -12,24 +12,39 @@ public static class Kavo_InputManager
     /// <summary>The change-camera control (C) was pressed.</summary>
     public static event Action? OnChangedCamera;
 
+    // default keys of the single-key actions
     public const Key ChangeCameraKey = Key.C;
     public const Key HandbrakeKey = Key.Space;
     public const Key NosKey = Key.LeftShift;
     public const Key GearUpKey = Key.PageUp, GearDownKey = Key.PageDown;
     public const Key EngineKey = Key.I;
 
-    public static void Read(Kavo_Inputs into, Kavo_Settings.MobileController scheme, float gyroDegrees)
+    public static void Read(Kavo_Inputs into, Kavo_Settings.MobileController scheme, float gyroDegrees, Kavo_KeyAxes keys)
     {
-        float vertical = Input.Axis("Vertical");
-        float keyThrottle = MathF.Max(0f, vertical), keyBrake = MathF.Max(0f, -vertical);
-        float keySteer = Input.Axis("Horizontal");
-        into.throttleInput = MathF.Max(keyThrottle, Kavo_MobileInput.Read(Kavo_MobileInput.Slot.Throttle));
-        into.brakeInput = MathF.Max(keyBrake, Kavo_MobileInput.Read(Kavo_MobileInput.Slot.Brake));
-        into.handbrakeInput = MathF.Max(Input.KeyHeld(HandbrakeKey) ? 1f : 0f, Kavo_MobileInput.Read(Kavo_MobileInput.Slot.Handbrake));
-        into.nosInput = MathF.Max(Input.KeyHeld(NosKey) ? 1f : 0f, Kavo_MobileInput.Read(Kavo_MobileInput.Slot.Nos));
+        var actions = Actions;
+        keys.Step(actions[Kavo_InputActions.Throttle].Value, actions[Kavo_InputActions.Brake].Value,
+            actions[Kavo_InputActions.Steer].Value, Clock.Delta);
+        into.throttleInput = MathF.Max(keys.throttle, Kavo_MobileInput.Read(Kavo_MobileInput.Slot.Throttle));
+        into.brakeInput = MathF.Max(keys.brake, Kavo_MobileInput.Read(Kavo_MobileInput.Slot.Brake));
+        into.handbrakeInput = MathF.Max(actions[Kavo_InputActions.Handbrake].Value, Kavo_MobileInput.Read(Kavo_MobileInput.Slot.Handbrake));
+        into.nosInput = MathF.Max(actions[Kavo_InputActions.NOS].Value, Kavo_MobileInput.Read(Kavo_MobileInput.Slot.Nos));
         float schemeSteer = SchemeSteer(scheme, gyroDegrees);
-        into.steerInput = MathF.Abs(schemeSteer) > MathF.Abs(keySteer) ? schemeSteer : keySteer;
+        into.steerInput = MathF.Abs(schemeSteer) > MathF.Abs(keys.steer) ? schemeSteer : keys.steer;
     }
+
+    /// <summary>The vehicle input actions, updating in the running world.</summary>
+    public static InputActionSet Actions
+    {
+        get
+        {
+            var set = Kavo_InputActions.Current;
+            set.Enable();
+            return set;
+        }
+    }
+
+    /// <summary>An action went on this frame (a press, not a hold).</summary>
+    public static bool Pressed(string action) => Actions[action].Pressed;
 
     /// <summary>Steering from the chosen touch scheme alone.</summary>
     public static float SchemeSteer(Kavo_Settings.MobileController scheme, float gyroDegrees)
@@ -52,7 +67,7 @@ public static class Kavo_InputManager
     /// <summary>Per-frame keys that are presses rather than held controls: the camera.</summary>
     internal static void PollFrame()
     {
-        if (Input.KeyPressed(ChangeCameraKey)) OnChangedCamera?.Invoke();
+        if (Pressed(Kavo_InputActions.ChangeCamera)) OnChangedCamera?.Invoke();
     }
 
     /// <summary>Selects D, N, R or P on the active player car's gearbox (the dashboard's gear slider).</summary>

@@ -3,8 +3,8 @@ using Lumo.Engine;
 namespace Lumo.Game;
 
 /// <summary>The car's lamps: low and high beams, brake and reverse lights, indicators and hazards. Switches come
-/// from code (the run turns the low beams on at night) or from the keyboard on the player car: L low beams,
-/// K high beams, Z and X indicators, H hazards.</summary>
+/// from code (the run turns the low beams on at night) or from the keyboard on the player car through the input
+/// actions (by default L low beams, K high beams, Z and X indicators, H hazards).</summary>
 public sealed class Kavo_Lights : Kavo_Component
 {
     public SceneObject? headLights;
@@ -50,11 +50,11 @@ public sealed class Kavo_Lights : Kavo_Component
 
     void ReadKeys()
     {
-        if (Input.KeyPressed(Key.L)) lowBeamHeadlights = !lowBeamHeadlights;
-        if (Input.KeyPressed(Key.K)) highBeamHeadlights = !highBeamHeadlights;
-        if (Input.KeyPressed(Key.Z)) { indicatorsLeft = !indicatorsLeft; indicatorsRight = false; }
-        if (Input.KeyPressed(Key.X)) { indicatorsRight = !indicatorsRight; indicatorsLeft = false; }
-        if (Input.KeyPressed(Key.H)) indicatorsAll = !indicatorsAll;
+        if (Kavo_InputManager.Pressed(Kavo_InputActions.LowBeamHeadlights)) lowBeamHeadlights = !lowBeamHeadlights;
+        if (Kavo_InputManager.Pressed(Kavo_InputActions.HighBeamHeadlights)) highBeamHeadlights = !highBeamHeadlights;
+        if (Kavo_InputManager.Pressed(Kavo_InputActions.IndicatorLeft)) { indicatorsLeft = !indicatorsLeft; indicatorsRight = false; }
+        if (Kavo_InputManager.Pressed(Kavo_InputActions.IndicatorRight)) { indicatorsRight = !indicatorsRight; indicatorsLeft = false; }
+        if (Kavo_InputManager.Pressed(Kavo_InputActions.IndicatorHazard)) indicatorsAll = !indicatorsAll;
     }
 
     static void Show(SceneObject? o, bool on)

@@ -23,7 +23,17 @@ public sealed class Kavo_SceneManager : SingletonMono<Kavo_SceneManager>
     /// <summary>True while a scene manager exists, without creating one.</summary>
     public static bool HasInstance => live.Exists();
 
-    protected override void OnCreated() => live = this;
+    protected override void OnCreated()
+    {
+        live = this;
+        if (Kavo_Settings.Instance.autoSaveLoadInputRebind) Kavo_RebindSaveLoad.Load();
+        Kavo_InputActions.Current.Enable();
+    }
+
+    protected override void OnDisabled()
+    {
+        if (Kavo_Settings.Instance.autoSaveLoadInputRebind) Kavo_RebindSaveLoad.Save();
+    }
 
     protected override void OnDestroyed()
     {

@@ -31,6 +31,8 @@ public sealed class Kavo_Settings : DataAsset
     public Kavo_Behavior[] behaviorTypes = { Kavo_Behavior.Default, Kavo_Behavior.Racing, Kavo_Behavior.Drift };
     /// <summary>Physics layer of parts that come off a damaged car.</summary>
     public string KavoDetachablePartLayer = "Kavo_DetachablePart";
+    /// <summary>The scene manager loads the player's input rebinds when it is made and stores them when it goes.</summary>
+    public bool autoSaveLoadInputRebind = true;
     /// <summary>Full tilt of the device (degrees) that gives a full steering input in the tilt scheme.</summary>
     public float gyroSensitivity = 30f;
 

@@ -32,7 +32,7 @@ public sealed class Kavo_SkidmarksManager : Behaviour
     {
         var wc = wheel.wheelCollider;
         float intensity = wheel.SkidIntensity;
-        if (wc == null || intensity < minimumIntensity || !wc.GetGroundHit(out var hit)) { wheel.lastSkidmark = -1; return; }
+        if (wc == null || !wheel.drawSkid || intensity < minimumIntensity || !wc.GetGroundHit(out var hit)) { wheel.lastSkidmark = -1; return; }
         wheel.lastSkidmark = marks.AddSkidMark(hit.Point, hit.Normal, intensity, wc.Radius * widthPerRadius, wheel.lastSkidmark);
     }
 

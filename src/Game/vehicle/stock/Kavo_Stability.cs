@@ -37,7 +37,7 @@ public sealed class Kavo_Stability : Kavo_Component
     /// the pedal is eased off step by step, and given back gradually once it rolls again.</summary>
     internal float AntiLock(Kavo_WheelCollider wheel, float brakeTorque, float dt)
     {
-        if (!ABS || brakeTorque <= 0f || !wheel.isGrounded) { wheel.brakeShare = 1f; return brakeTorque; }
+        if (!Enabled || !ABS || brakeTorque <= 0f || !wheel.isGrounded) { wheel.brakeShare = 1f; return brakeTorque; }
         if (wheel.ForwardSlip < -engageABSThreshold)
         {
             ABSEngaged = true;
@@ -51,7 +51,7 @@ public sealed class Kavo_Stability : Kavo_Component
     /// back step by step, and given back gradually once it grips again.</summary>
     internal float Traction(Kavo_WheelCollider wheel, float motorTorque, float dt)
     {
-        if (!TCS || !wheel.isGrounded) { wheel.tractionShare = 1f; return motorTorque; }
+        if (!Enabled || !TCS || !wheel.isGrounded) { wheel.tractionShare = 1f; return motorTorque; }
         float slip = wheel.ForwardSlip * MathF.Sign(motorTorque);
         if (motorTorque != 0f && slip > engageTCSThreshold)
         {
@@ -66,6 +66,7 @@ public sealed class Kavo_Stability : Kavo_Component
     /// the outer front against oversteer, the inner rear against understeer. Adds to the wheels' brake torque.</summary>
     internal void StabilityControl(RigidBody body, float steerAngle, float wheelbase, Kavo_Axle? front, Kavo_Axle? rear)
     {
+        if (!Enabled) return;
         if (!ESP || front == null || rear == null || !front.IsComplete || !rear.IsComplete) return;
         var t = body.Transform;
         float v = Vector3.Dot(body.Velocity, t.Forward);
@@ -97,6 +98,7 @@ public sealed class Kavo_Stability : Kavo_Component
     /// <summary>Turns the velocity by a share of the body's yaw in this step, so the car goes where it points.</summary>
     internal void SteerHelper(RigidBody body, bool grounded)
     {
+        if (!Enabled) return;
         var f = body.Transform.Forward;
         float yaw = MathF.Atan2(f.X, f.Z);
         if (!steeringHelper || !grounded || !hasYaw) { lastYaw = yaw; hasYaw = true; return; }
@@ -112,6 +114,7 @@ public sealed class Kavo_Stability : Kavo_Component
     /// <summary>While the car slides sideways, takes some of its yaw away so it does not spin.</summary>
     internal void TractionHelper(RigidBody body, bool grounded)
     {
+        if (!Enabled) return;
         if (!tractionHelper || !grounded) return;
         var t = body.Transform;
         var v = body.Velocity;

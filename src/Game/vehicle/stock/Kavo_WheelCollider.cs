@@ -23,6 +23,13 @@ public sealed class Kavo_WheelCollider : Kavo_Component
     public float tractionShare = 1f;
     /// <summary>Share of the brake torque the anti-lock brakes let through.</summary>
     public float brakeShare = 1f;
+    /// <summary>The model follows the collider each frame; the level of detail turns it off far from the camera.</summary>
+    public bool alignWheels = true;
+    /// <summary>The wheel lays skid marks; the level of detail turns it off far from the camera.</summary>
+    public bool drawSkid = true;
+    /// <summary>Tilt of the wheel's top inward (camber) and of its steering axis backward (caster), degrees; the brake
+    /// caliper follows them.</summary>
+    public float camber, caster;
 
     float sidewaysFactor = 1f, forwardFactor = 1f, radius;
 
@@ -96,7 +103,7 @@ public sealed class Kavo_WheelCollider : Kavo_Component
     {
         var w = wheelCollider;
         var model = wheelModel;
-        if (w == null || model == null) return;
+        if (w == null || model == null || !alignWheels) return;
         w.GetWorldPose(out var hub, out var turn);
         model.Position = hub;
         model.WorldRotation = isLeft ? turn * Rotation.Euler(0, 180, 0) : turn;

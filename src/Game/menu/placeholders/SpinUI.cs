@@ -1,6 +1,0 @@
-namespace Lumo.Game;
-
-/// <summary>The lucky reel.</summary>
-public class SpinUI : PlaceholderView
-{
-}

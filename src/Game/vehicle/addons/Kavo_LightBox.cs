@@ -1,0 +1,6 @@
+namespace Lumo.Game;
+
+/// <summary>Marks a light box in a vehicle scene.</summary>
+public sealed class Kavo_LightBox : Kavo_GenericComponent
+{
+}

@@ -1,0 +1,9 @@
+using Lumo.Engine;
+
+namespace Lumo.Game;
+
+/// <summary>A neon slot; the game shows no neon, so a material is accepted and changes nothing.</summary>
+public sealed class Kavo_VehicleUpgrade_Neon : Kavo_Component
+{
+    public void SetNeonMaterial(Material? material) { }
+}

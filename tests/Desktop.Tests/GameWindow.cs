@@ -1,0 +1,73 @@
+using Lumo.Engine;
+using Lumo.Engine.Desktop;
+using Lumo.Engine.UI;
+using Lumo.Game;
+using Lumo.Game.Content;
+using Plovix;
+using Quenvo;
+using Quenvo.Data;
+
+namespace Desktop.Tests;
+
+/// <summary>The game from its first scene in a real window, walked by a <see cref="WindowScript"/>, with the helpers
+/// the walks share.</summary>
+public static class GameWindow
+{
+    public static T Live<T>() where T : View => MenuViews.Live<T>()!;
+
+    public static bool Showing<T>() where T : View => MenuViews.Live<T>() is { IsShowing: true };
+
+    public static Rect Bounds(Button? button) => ((RectTransform)button!.Transform).ScreenBounds();
+
+    public static void Until(WindowScript script, Func<bool> ready, List<string> seen, string note) =>
+        script.Steps.Add((ready, () => seen.Add(note)));
+
+    public static void Shot(WindowScript script, string path) => script.Steps.Add((() => true, () => Runtime.Backend.SaveScreenshot(path)));
+
+    /// <summary>Runs the game from its first scene on an empty data folder (a later launch keeps the SDK's user id and
+    /// the avatar choice). The splash ad has no unit here, so the splash waits its 3 s for it and goes on.
+    /// <paramref name="prepare"/> runs before the first scene loads.</summary>
+    public static (DesktopHost Host, WindowScript Script) Start(bool returning, Action<WindowScript> steps, int maxFrames,
+        int width = 1280, int height = 720, Action? prepare = null)
+    {
+        // a window session earlier in this process leaves its framework root and SDK managers behind
+        Main.ResetStatics();
+        SdkMonoSingletons.ForgetAll();
+        var pointer = new ScriptedPointer();
+        WindowScript? script = null;
+        var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = maxFrames, Width = width, Height = height }).Add(pointer);
+        var (flowScreens, runStart) = (SceneFlowScreens.Current, MenuFlow.StartGameFromMain);
+        try
+        {
+            host.Run(() =>
+            {
+                Prefs.DeleteAll();
+                if (returning)
+                {
+                    Prefs.SetString(SdkKeys.Prefs.UserId, "returning-player");
+                    GameData.IsAvatarConsentSubmited = true;
+                }
+                prepare?.Invoke();
+                GameContent.Register();
+                var settings = Assets.Load<SdkSettings>(SdkAutoStart.SettingsPath)!;
+                settings.SPLASH_OPENAD_NAME = settings.SPLASH_INTERS_NAME = "";
+                // nor a return-to-app ad, which a window gaining focus under the test display would bring up
+                settings.APPLOVIN_AD_UNIT = settings.APPLOVIN_AD_UNIT.Where(u => u.Type != AdUnitType.OpenAd).ToArray();
+                SdkAutoStart.Install();
+                Scenes.Load(GameContent.FirstScene);
+                script = new SceneObject("Script").AddComponent<WindowScript>();
+                SceneObject.KeepAcrossLoads(script.SceneObject);
+                script.Pointer = pointer;
+                steps(script);
+            });
+        }
+        finally
+        {
+            // the first scene wires the scene flow and the menus' run start for the whole process: later windows start clean
+            (SceneFlowScreens.Current, MenuFlow.StartGameFromMain) = (flowScreens, runStart);
+            Main.ResetStatics();
+            SdkMonoSingletons.ForgetAll();
+        }
+        return (host, script!);
+    }
+}

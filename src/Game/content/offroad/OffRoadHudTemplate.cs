@@ -35,13 +35,15 @@ public static class OffRoadHudTemplate
         hud.btn_Pause = IconButton(root, "Pause", RunIcons.Pause, PanelColor, TopLeft, new Vector2(84, -84), 112);
         AutoFix(root, hud);
         hud.itemPositions = Leaderboard(root);
-        (hud.txt_Lap, _) = Pill(root, "Lap", "LAP", new Vector2(-170, -72));
-        (hud.txt_Position, _) = Pill(root, "Position", "POS", new Vector2(170, -72));
+        // under the race clock at the top centre
+        (hud.txt_Lap, _) = Pill(root, "Lap", "LAP", new Vector2(-170, -150));
+        (hud.txt_Position, _) = Pill(root, "Position", "POS", new Vector2(170, -150));
         Pickups(root, hud);
         Banner(root, hud);
         hud.nitroButton = RunHudTemplate.Nitro(root);
         var nitro = (RectTransform)hud.nitroButton.Transform;
-        nitro.AnchoredPosition = new Vector2(-150, 430);
+        // left of the rev gauge at the right edge
+        nitro.AnchoredPosition = new Vector2(-430, 430);
         hud.obj_MobileControls = Controls(root, "MobileControls", steering: true);
         hud.obj_MobileControls2 = Controls(root, "MobileControls2", steering: false);
         MapFrame(root);
@@ -139,7 +141,7 @@ public static class OffRoadHudTemplate
 
     static void Banner(RectTransform root, OffRoadUI hud)
     {
-        var banner = Panel(root, "FinalLap", new Color(S.Red.R, S.Red.G, S.Red.B, 0.95f), Top, new Vector2(0, -250), new Vector2(620, 120), "ui/pill");
+        var banner = Panel(root, "FinalLap", new Color(S.Red.R, S.Red.G, S.Red.B, 0.95f), Top, new Vector2(0, -300), new Vector2(620, 120), "ui/pill");
         banner.RaycastTarget = false;
         Icon(banner.Transform, "Flag", RunIcons.Flag, Left, new Vector2(70, 0), 84);
         Text(banner.Transform, "Text", "FINAL LAP", 64, S.Paper, Center, new Vector2(40, 0), new Vector2(460, 100), Align.Center, true);

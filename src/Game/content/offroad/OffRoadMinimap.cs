@@ -14,8 +14,8 @@ public static class OffRoadMinimap
     public const int Mask = 1 << Layer;
     public const float MarkerSize = 34f;
     public const float MarkerHeight = 25f;
-    /// <summary>The screen corner the map takes (from the lower left).</summary>
-    public static readonly Rect Viewport = new(0.815f, 0.5f, 0.17f, 0.3f);
+    /// <summary>The screen corner the map takes (from the lower left): under the pickups, over the rev gauge.</summary>
+    public static readonly Rect Viewport = new(0.815f, 0.58f, 0.17f, 0.28f);
 
     public static void DefineLayer() => PhysicsLayers.Define(Layer, "Race_Minimap");
 

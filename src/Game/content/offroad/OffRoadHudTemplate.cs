@@ -128,15 +128,8 @@ public static class OffRoadHudTemplate
     static void Pickups(RectTransform root, OffRoadUI hud)
     {
         var pill = Panel(root, "Pickups", PanelColor, TopRight, new Vector2(-220, -72), new Vector2(400, 96), "ui/pill");
-        hud.txt_Coin = Counter(pill.Transform, "Coin", GameIcons.Currency[1], new Vector2(-100, 0));
-        hud.txt_Gem = Counter(pill.Transform, "Gem", GameIcons.Currency[2], new Vector2(100, 0));
-    }
-
-    static Label Counter(Transform panel, string name, Sprite icon, Vector2 position)
-    {
-        var row = Box(panel, name, Center, position, new Vector2(190, 70));
-        Icon(row, "Icon", icon, Left, new Vector2(34, 0), 58);
-        return Text(row, "Value", "0", 38, S.Paper, Left, new Vector2(120, 0), new Vector2(120, 60), Align.Left, true);
+        hud.txt_Coin = RunHudTemplate.Counter(pill.Transform, "Coin", GameIcons.Currency[1], new Vector2(-100, 0));
+        hud.txt_Gem = RunHudTemplate.Counter(pill.Transform, "Gem", GameIcons.Currency[2], new Vector2(100, 0));
     }
 
     static void Banner(RectTransform root, OffRoadUI hud)

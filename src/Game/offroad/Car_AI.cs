@@ -3,8 +3,9 @@ using Lumo.Engine;
 
 namespace Dravik;
 
-/// <summary>The computer driver: follows a waypoint path at full throttle, steers away from obstacles seen by four
-/// feeler rays, backs up when blocked and puts the car back on the path when it cannot move.</summary>
+/// <summary>The computer driver: steers at a point further along its waypoint path the faster it goes, lifts and brakes
+/// before turns it could not take at its speed, steers away from obstacles seen by four feeler rays, backs up when
+/// blocked and puts the car back on the path when it cannot move.</summary>
 public sealed class Car_AI : Behaviour, IComputerDriver
 {
     public const float StuckReverseKmh = 10f;
@@ -22,6 +23,9 @@ public sealed class Car_AI : Behaviour, IComputerDriver
     public int centerSensorLength = 30;
     public int centerSensorAngle = 13;
     public int raycastLayers = PhysicsLayers.DefaultQueryMask;
+    /// <summary>Half the width of the lane ahead that a feeler hit must lie in to count: a fence running beside the car
+    /// is not in its way, a car or a fence ahead is.</summary>
+    public float feelerCorridor = 2.2f;
 
     public bool cornerRight_Hit, cornerLeft_Hit, centerRight_Hit, centerLeft_Hit;
     public float steerInput_cornerRight, steerInput_cornerLeft, steerInput_centerRight, steerInput_centerLeft;
@@ -30,6 +34,14 @@ public sealed class Car_AI : Behaviour, IComputerDriver
     public bool followWaypoint = true;
     public float newSteer;
     public float steerSensibility = 20f;
+    /// <summary>Look-ahead along the path: a fixed part and seconds of the car's speed.</summary>
+    public float lookAheadBase = 10f;
+    public float lookAheadSeconds = 0.45f;
+    /// <summary>The sideways grip the driver counts on in a turn (m/s²) and the slowest corner speed it aims at (mph).</summary>
+    public float cornerGrip = 3f;
+    public float minCornerSpeed = 28f;
+    /// <summary>The speed the driver aims at for the path ahead (mph), from the tightest of its look-ahead chords.</summary>
+    public float targetSpeed;
 
     public bool raceStarted;
     public bool brakeTrigger;
@@ -81,7 +93,13 @@ public sealed class Car_AI : Behaviour, IComputerDriver
         target.Y = Transform.Position.Y;
         var local = Transform.InverseTransformPoint(target);
         float d = local.Length();
-        newSteer = followWaypoint && d > 1e-4f ? local.X / d : 0f;
+        float ms = carSpeed / 3.6f;
+        var aim = PathPoint(lookAheadBase + lookAheadSeconds * ms);
+        aim.Y = Transform.Position.Y;
+        var aimLocal = Transform.InverseTransformPoint(aim);
+        float ad = aimLocal.Length();
+        newSteer = followWaypoint && ad > 1e-4f ? aimLocal.X / ad : 0f;
+        targetSpeed = CornerSpeed(ms);
         int next = currentWaypoint + 1 >= waypoints.Count ? 0 : currentWaypoint + 1;
         // a waypoint passed wide still counts (it is behind the car, or the next one is nearer), so a car never
         // turns round to hunt for it
@@ -94,6 +112,54 @@ public sealed class Car_AI : Behaviour, IComputerDriver
         vController.throttleInput = Throttle();
     }
 
+    /// <summary>The point <paramref name="ahead"/> metres along the path from the car: to its target waypoint, then from
+    /// waypoint to waypoint.</summary>
+    public Vector3 PathPoint(float ahead)
+    {
+        var from = Transform.Position;
+        int w = currentWaypoint;
+        for (int guard = 0; guard < waypoints.Count; guard++)
+        {
+            var to = waypoints[w].Position;
+            float len = PlanarLength(to - from);
+            if (len >= ahead && len > 1e-4f) return Vector3.Lerp(from, to, ahead / len);
+            ahead -= len;
+            from = to;
+            w = w + 1 >= waypoints.Count ? 0 : w + 1;
+        }
+        return from;
+    }
+
+    static float PlanarLength(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+
+    /// <summary>The speed (mph) at which the turns over the next few seconds can be taken: for a chord of length c at an
+    /// angle a off the car's heading the turn's radius is c / (2 sin a), and the grip allows sqrt(grip x radius).</summary>
+    public float CornerSpeed(float metresPerSecond)
+    {
+        var forward = Transform.Forward;
+        forward.Y = 0f;
+        float fl = PlanarLength(forward);
+        if (fl < 1e-4f) return minCornerSpeed;
+        forward /= fl;
+        float best = float.MaxValue;
+        var here = Transform.Position;
+        // a near and a far chord: the far one sees a turn early enough to brake for it
+        for (int i = 1; i <= 3; i++)
+        {
+            float c = (12f + metresPerSecond * 0.9f) * i;
+            var p = PathPoint(c) - here;
+            p.Y = 0f;
+            float len = PlanarLength(p);
+            if (len < 1f) continue;
+            float sin = MathF.Abs(forward.X * p.Z - forward.Z * p.X) / len;
+            float cos = (forward.X * p.X + forward.Z * p.Z) / len;
+            float radius = cos <= 0f ? 0f : len / (2f * MathF.Max(sin, 1e-3f));
+            float v = MathF.Sqrt(cornerGrip * radius) * RaceCarMath.MsToMph;
+            best = MathF.Min(best, v);
+        }
+        return MathF.Max(minCornerSpeed, best);
+    }
+
     float PlanarDistance(Vector3 p)
     {
         var here = Transform.Position;
@@ -101,13 +167,23 @@ public sealed class Car_AI : Behaviour, IComputerDriver
         return MathF.Sqrt(dx * dx + dz * dz);
     }
 
-    /// <summary>Full throttle, none while the brake trigger is set, full reverse while backing up; backing up eases
-    /// off above 15 km/h, so a blocked car backs out rather than spinning round at speed.</summary>
+    /// <summary>Full throttle up to the speed the path ahead allows, none a little above it and the brake well above it;
+    /// none while the brake trigger is set, full reverse while backing up. Backing up eases off above 15 km/h, so a
+    /// blocked car backs out rather than spinning round at speed.</summary>
     public float Throttle()
     {
         if (brakeTrigger) return 0f;
         if (isReversing) return carSpeed > ReverseEaseKmh ? 0f : -1f;
-        return 1f;
+        // rolling backwards after a spin: the pedal brakes the roll instead of speeding it up
+        if (body != null && Vector3.Dot(body.Velocity, Transform.Forward) < -0.5f) return 1f;
+        return ThrottleFor(Controller?.currentSpeed ?? 0f, targetSpeed);
+    }
+
+    /// <summary>The pedal for a speed and the speed aimed at (both mph); no aim (0) is full throttle.</summary>
+    public static float ThrottleFor(float mph, float target)
+    {
+        if (target <= 0f || mph <= target) return 1f;
+        return mph > target * 1.15f ? -1f : 0f;
     }
 
     public const float ReverseEaseKmh = 15f;
@@ -133,17 +209,20 @@ public sealed class Car_AI : Behaviour, IComputerDriver
         cornerLeft_Hit = Ray(origin, forward, up, -cornerSensorAngle, cornerSensorLength, out float cl);
         centerRight_Hit = Ray(origin, forward, up, centerSensorAngle, centerSensorLength, out float mr);
         centerLeft_Hit = Ray(origin, forward, up, -centerSensorAngle, centerSensorLength, out float ml);
-        ApplyFeelers(cornerRight_Hit ? cr : -1f, cornerLeft_Hit ? cl : -1f, centerRight_Hit ? mr : -1f, centerLeft_Hit ? ml : -1f);
+        ApplyFeelers(cornerRight_Hit ? cr : -1f, cornerLeft_Hit ? cl : -1f, centerRight_Hit ? mr : -1f, centerLeft_Hit ? ml : -1f, newSteer >= 0f);
     }
 
-    /// <summary>The avoidance offsets from the hit distances of the four rays (negative: no hit).</summary>
-    public void ApplyFeelers(float cornerRight, float cornerLeft, float centerRight, float centerLeft)
+    /// <summary>The avoidance offsets from the hit distances of the four rays (negative: no hit). With both centre rays
+    /// blocked the car takes a full lock away from the nearer hit, or towards <paramref name="preferRight"/>'s side when
+    /// both are as near; always turning right would drive it into a fence on its right.</summary>
+    public void ApplyFeelers(float cornerRight, float cornerLeft, float centerRight, float centerLeft, bool preferRight = true)
     {
         steerInput_cornerRight = cornerRight >= 0f ? -0.5f + 0.5f * MathX.Clamp01(cornerRight / cornerSensorLength) : 0f;
         steerInput_cornerLeft = cornerLeft >= 0f ? 0.5f - 0.5f * MathX.Clamp01(cornerLeft / cornerSensorLength) : 0f;
         steerInput_centerRight = centerRight >= 0f ? MathX.Clamp01(centerRight / centerSensorLength) - 1f : 0f;
         steerInput_centerLeft = centerLeft >= 0f ? 1f - MathX.Clamp01(centerLeft / centerSensorLength) : 0f;
-        if (centerRight >= 0f && centerLeft >= 0f) steerInput_centerRight = 1f;
+        if (centerRight >= 0f && centerLeft >= 0f)
+            steerInput_centerRight = centerRight < centerLeft || (centerRight == centerLeft && !preferRight) ? -1f : 1f;
         raysHit = cornerRight >= 0f || cornerLeft >= 0f || centerRight >= 0f || centerLeft >= 0f;
         if (raysHit)
         {
@@ -167,11 +246,15 @@ public sealed class Car_AI : Behaviour, IComputerDriver
         {
             var c = hits[i].Collider;
             if (c == null || c.IsTrigger || c.Transform.Root == root) continue;
+            if (!InTheWay(Transform.InverseTransformPoint(hits[i].Point))) continue;
             distance = hits[i].Distance;
             return true;
         }
         return false;
     }
+
+    /// <summary>A hit (in the car's own frame) in the lane the car is about to drive through.</summary>
+    public bool InTheWay(Vector3 local) => MathF.Abs(local.X) <= feelerCorridor;
 
     /// <summary>Blocked and slow: after 1 s still slow, back up for 3 s; no new check for 2 s more. The check runs
     /// on the physics step in game time, so it allocates nothing and stands still while the game is paused.</summary>

@@ -14,4 +14,6 @@ public interface IRaceHud
     void SetEndRace(int item, int place);
     void UpdateCoin(int total);
     void UpdateGem(int total);
+    /// <summary>A nitro pickup fires the nitro button.</summary>
+    void OnNitro();
 }

@@ -9,4 +9,7 @@ public interface IRaceScreens
 
     /// <summary>Opens the game's pause screen.</summary>
     void OpenPause();
+
+    /// <summary>False once the screens are gone (a scene dropped without its destroy calls); the race then uses its own.</summary>
+    bool IsLive => true;
 }

@@ -15,7 +15,7 @@ public static class RaceScreens
     static readonly IRaceScreens Fallback = new Local();
     static IRaceScreens? current;
 
-    public static IRaceScreens Current { get => current ?? Fallback; set => current = value; }
+    public static IRaceScreens Current { get => current is { IsLive: true } c ? c : Fallback; set => current = value; }
 
     public static void Release(IRaceScreens screens)
     {

@@ -38,8 +38,13 @@ public sealed class Race_Manager : Behaviour
     public bool raceFinished;
     public int CoinReward, GemReward;
     public AudioSource[] sfxInvironment = Array.Empty<AudioSource>();
-    /// <summary>Display names for the computer racers; the HUD's name generator may replace it.</summary>
-    public Func<string> racerNameSource = DefaultRacerName;
+    /// <summary>Display names for the computer racers.</summary>
+    public Func<string> racerNameSource = RandomPlayerName.GenerateRandomName;
+    /// <summary>The minimap marker put on every car, with the player's and the others' pictures.</summary>
+    public Template? iconMiniMapPrefab;
+    public Sprite? playerMiniMapIcon, botMiniMapIcon;
+    /// <summary>The blob shadow put under every car.</summary>
+    public Template? shadowPrefab;
 
     /// <summary>True from the end of set-up until the player finishes; the per-frame work waits for it.</summary>
     public static bool InitDone;
@@ -56,11 +61,20 @@ public sealed class Race_Manager : Behaviour
     RaceInputHandler? input;
     Routine? startSequence;
     int finishCount;
+    float goTime;
+    float[] finishTimes = Array.Empty<float>();
+
+    /// <summary>The go has been given: the cars drive and nitro is allowed.</summary>
+    public bool RaceStarted { get; private set; }
+
+    /// <summary>A racer's time from the go to its finish, negative while it is still racing.</summary>
+    public float FinishTimeOf(int slot) => slot >= 0 && slot < finishTimes.Length ? finishTimes[slot] : -1f;
 
     protected override void OnStarted()
     {
         InitDone = false;
         raceFinished = false;
+        RaceStarted = false;
         Runtime.GetSystem<SoundMixer>().Volume = 1f;
         startUI?.SetActive(false);
         offRoadUI?.HideUI();
@@ -74,6 +88,8 @@ public sealed class Race_Manager : Behaviour
         sortedPositions.Clear();
         carPositions = new Car_Position[n];
         racerNames = new string[n];
+        finishTimes = new float[n];
+        Array.Fill(finishTimes, -1f);
         int bot = 0;
         for (int j = 0; j < n; j++)
         {
@@ -124,6 +140,7 @@ public sealed class Race_Manager : Behaviour
             playerController = controller;
             playerAudio = car.GetComponent<EasyCarAudio>();
             playerCarID = 0;
+            car.AddComponent<PickupItem>()._raceManager = this;
         }
         else
         {
@@ -141,12 +158,29 @@ public sealed class Race_Manager : Behaviour
         if (ai != null) ai.raceStarted = false;
         carPositions[j] = position;
 
+        Decorate(car, j, carPositions.Length);
         var entry = new Racer_Position { ID = j, Name = racerNames[j], Index = j };
         positions.Add(entry);
         sortedPositions.Add(entry);
         if (controller == null) { Log.Error($"[Race_Manager] car '{car.Name}' has no race car controller"); return; }
         if (catalogueIndex >= 0) controller.UpdateColorCar(catalogueIndex, j == 0);
         listCars.Add(controller);
+    }
+
+    /// <summary>The minimap marker (the player's drawn over the others) and the blob shadow.</summary>
+    void Decorate(SceneObject car, int slot, int n)
+    {
+        if (iconMiniMapPrefab != null)
+        {
+            var icon = SceneObject.Instantiate(iconMiniMapPrefab, car.Transform);
+            icon.GetComponent<IconMiniMap>()?.SetIcon(slot == 0 ? playerMiniMapIcon : botMiniMapIcon, n - slot);
+        }
+        if (shadowPrefab != null)
+        {
+            var shadow = SceneObject.Instantiate(shadowPrefab, car.Transform);
+            var follow = car.GetComponent<ShadowOffRoad>() ?? car.AddComponent<ShadowOffRoad>();
+            follow.shadow = shadow.Transform;
+        }
     }
 
     IEnumerator FinishSetUp()
@@ -189,6 +223,8 @@ public sealed class Race_Manager : Behaviour
     /// <summary>The go: every driver drives, every clutch releases, the launches start and nitro is allowed.</summary>
     void Go()
     {
+        RaceStarted = true;
+        goTime = Clock.Time;
         foreach (var ai in SceneObject.FindAll<Car_AI>())
         {
             ai.raceStarted = true;
@@ -211,12 +247,10 @@ public sealed class Race_Manager : Behaviour
         if (!InitDone || playerPosition == null) return;
         offRoadUI?.SetLap(Math.Max(1, playerPosition.currentLap), totalLaps);
         offRoadUI?.UpdateBtnAutoFix();
-        float e = Clock.Time - timeStart;
         int count = sortedPositions.Count;
         for (int i = 0; i < count; i++)
         {
             var entry = sortedPositions[i];
-            winOffRoadUI?.UpdatePositionInfor(i + 1, entry.Name, FormatTime(i * 7.6543f + e), entry.ID == playerCarID);
             if (entry.ID == playerCarID)
             {
                 offRoadUI?.SetPosition(entry.Index + 1, count);
@@ -259,14 +293,32 @@ public sealed class Race_Manager : Behaviour
         offRoadUI?.HideUI();
 
         int place = playerPositionInfo?.Index ?? 0;
+        if (playerCarID < finishTimes.Length) finishTimes[playerCarID] = Clock.Time - goTime;
+        FillStandings();
         var rewards = RaceRewards.For(listCars.Count - place, (int)(Clock.Time - timeStart));
         winOffRoadUI?.Show();
         winOffRoadUI?.SetResult(rewards.Time.ToString(System.Globalization.CultureInfo.InvariantCulture), rewards.Position,
             rewards.Distance.ToString(System.Globalization.CultureInfo.InvariantCulture), rewards.Durability, rewards.Total);
         winOffRoadUI?.SetPosDetail(place + 1);
+        winOffRoadUI?.SetPickups(CoinReward, GemReward);
         foreach (var ai in SceneObject.FindAll<Car_AI>()) ai.raceStarted = false;
         RaceFinished?.Invoke(place + 1);
     }
+
+    /// <summary>The standings at the player's finish, in ranking order, with each finished racer's own time.</summary>
+    void FillStandings()
+    {
+        if (winOffRoadUI == null) return;
+        for (int i = 0; i < sortedPositions.Count; i++)
+        {
+            var entry = sortedPositions[i];
+            float t = FinishTimeOf(entry.ID);
+            winOffRoadUI.UpdatePositionInfor(i + 1, entry.Name, t >= 0f ? FormatTime(t) : StillRacing, entry.ID == playerCarID);
+        }
+    }
+
+    /// <summary>The time shown for a racer that has not finished yet.</summary>
+    public const string StillRacing = "--:--.--";
 
     /// <summary>How many times the finish ran (once at most).</summary>
     public int FinishCount => finishCount;
@@ -281,6 +333,7 @@ public sealed class Race_Manager : Behaviour
             var ai = p.GetComponent<Car_AI>();
             if (ai == null) continue;
             ai.Enabled = false;
+            if (c < finishTimes.Length && finishTimes[c] < 0f) finishTimes[c] = Clock.Time - goTime;
             offRoadUI?.SetEndRace(c, c < positions.Count ? positions[c].Index : c);
             p.GetComponent<EasyCarController>()?.CarRaceDone();
         }
@@ -314,9 +367,6 @@ public sealed class Race_Manager : Behaviour
         int thousandths = (int)MathF.Floor(time * 1000f % 1000f);
         return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}.{2:00}", minutes, seconds, thousandths);
     }
-
-    static int nameCounter;
-    static string DefaultRacerName() => "Racer " + (++nameCounter % 90 + 10);
 
     /// <summary>The place of the car in <paramref name="slot"/> counted from 0, for tests and the HUD.</summary>
     public int PlaceOf(int slot) => slot >= 0 && slot < positions.Count ? positions[slot].Index : -1;

@@ -37,8 +37,12 @@ public sealed class ComputerRacerTests : GameTestBase
     [InlineData(2f, -1f, -1f, -1f, -0.45f, true)]
     [InlineData(-1f, -1f, 3f, -1f, -0.9f, false)]
     [InlineData(-1f, 12f, -1f, -1f, 0.2f, true)]
-    // both centre rays: the right one counts as a full lock to the right
+    // both centre rays as near: a full lock towards the path's side (right here)
     [InlineData(-1f, -1f, 15f, 15f, 1.5f, false)]
+    // both centre rays, the right one nearer (a fence on the right): the full lock goes left, away from it
+    [InlineData(-1f, -1f, 6f, 24f, -0.8f, false)]
+    // the left one nearer: the full lock goes right
+    [InlineData(-1f, -1f, 24f, 6f, 1.8f, false)]
     [InlineData(-1f, -1f, -1f, -1f, 0f, true)]
     public void Feelers_steer_away_harder_the_nearer_the_obstacle(float cornerRight, float cornerLeft, float centerRight,
         float centerLeft, float sum, bool followsWaypoint)
@@ -48,6 +52,53 @@ public sealed class ComputerRacerTests : GameTestBase
         Assert.Equal(sum, ai.steerInput_Temp, 3);
         Assert.Equal(followsWaypoint, ai.followWaypoint);
         Assert.Equal(cornerRight >= 0 || cornerLeft >= 0 || centerRight >= 0 || centerLeft >= 0, ai.raysHit);
+    }
+
+    [Fact]
+    public void Both_centre_rays_as_near_turn_towards_the_paths_side()
+    {
+        var ai = new SceneObject("Driver").AddComponent<Car_AI>();
+        ai.ApplyFeelers(-1f, -1f, 15f, 15f, preferRight: false);
+        Assert.Equal(-0.5f, ai.steerInput_Temp, 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 20f, true)]     // straight ahead
+    [InlineData(2.2f, 8f, true)]    // the edge of the car's lane
+    [InlineData(-3f, 10f, false)]   // a fence running beside the car
+    [InlineData(6f, 4f, false)]
+    public void Only_hits_in_the_lane_ahead_count_as_obstacles(float x, float z, bool inTheWay)
+    {
+        var ai = new SceneObject("Driver").AddComponent<Car_AI>();
+        Assert.Equal(inTheWay, ai.InTheWay(new Vector3(x, 0f, z)));
+    }
+
+    [Theory]
+    [InlineData(40f, 0f, 1f)]       // no aim yet: full throttle
+    [InlineData(40f, 50f, 1f)]
+    [InlineData(50f, 50f, 1f)]
+    [InlineData(55f, 50f, 0f)]      // a little fast: lift
+    [InlineData(58f, 50f, -1f)]     // well above: brake
+    public void The_pedal_keeps_the_car_at_the_speed_the_path_allows(float mph, float target, float pedal) =>
+        Assert.Equal(pedal, Car_AI.ThrottleFor(mph, target));
+
+    [Fact]
+    public void The_aim_runs_along_the_path_and_slows_the_car_before_a_turn()
+    {
+        // 60 m straight ahead, then a right angle to the right
+        Path("Path_1", new Vector3(0, 0, 20f), new Vector3(0, 0, 60f), new Vector3(40f, 0, 60f), new Vector3(80f, 0, 60f));
+        var (ai, _) = Racer();
+        Runtime.Step(Step);
+        var aim = ai.PathPoint(30f);
+        Assert.Equal(0f, aim.X, 2);
+        Assert.Equal(30f, aim.Z, 1);
+        var round = ai.PathPoint(70f);
+        Assert.Equal(10f, round.X, 1);
+        Assert.Equal(60f, round.Z, 1);
+        // slow: the chords stay on the straight; fast: the far chord reaches round the corner
+        float slow = ai.CornerSpeed(5f), fast = ai.CornerSpeed(30f);
+        Assert.True(fast < slow, $"{fast} mph for the turn ahead, {slow} on the straight");
+        Assert.True(fast >= ai.minCornerSpeed);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Dravik;
 using Lumo.Engine;
+using Lumo.Game;
 using Lumo.Game.Content.OffRoad;
 using Xunit;
 using Xunit.Abstractions;
@@ -14,7 +15,12 @@ public sealed class OffRoadSceneTests : GameTestBase
     readonly ITestOutputHelper output;
     readonly RecordingRaceScreens screens = new();
 
-    public OffRoadSceneTests(ITestOutputHelper output) => this.output = output;
+    public OffRoadSceneTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        // an earlier test's scene manager was dropped without its destroy call; the circuit brings its own
+        Plovix.SingletonMono<Kavo_SceneManager>.ForgetInstance();
+    }
 
     Race_Manager Load()
     {
@@ -38,6 +44,9 @@ public sealed class OffRoadSceneTests : GameTestBase
         Assert.All(m.listCars, c => Assert.True(c.Clutch));
         var input = SceneObject.FindFirst<RaceInputHandler>()!;
         Assert.False(input.canControl);
+        GameData.NumberNitro = 2;
+        RaceScreens.Current.PressNitro();
+        Assert.Equal(2, GameData.NumberNitro);
 
         Runtime.Step(Step);
         float t0 = Clock.Time;
@@ -63,6 +72,11 @@ public sealed class OffRoadSceneTests : GameTestBase
         Assert.All(m.listCars, c => Assert.False(c.Clutch));
         Assert.True(SceneObject.FindFirst<Pause_Menu>()!.raceIsStarted);
         Assert.Equal(1, screens.Shown);
+        // after the go the nitro key goes through the HUD's button: one from the stock, the race's nitro on
+        GameData.NumberNitro = 2;
+        RaceScreens.Current.PressNitro();
+        Assert.Equal(1, GameData.NumberNitro);
+        Assert.True(SceneObject.FindFirst<Nitro>()!.NitroOn);
     }
 
     [Fact]
@@ -96,11 +110,22 @@ public sealed class OffRoadSceneTests : GameTestBase
         var laps = m.listCars.Select(c => c.GetComponent<Car_Position>()!.currentLap).ToArray();
         output.WriteLine($"race {raceTime:0.0} s, laps {string.Join(",", laps)}, worst stuck {string.Join(",", worstStuck.Select(s => s.ToString("0.0")))}");
         Assert.True(m.raceFinished);
-        // three laps of about 600 m each; the computer driver crashes and recovers now and then, so the time varies
-        Assert.InRange(raceTime, 60f, 480f);
+        // three laps of the circuit at the speeds its turns allow; a knock between cars or a spin now and then costs
+        // the slowest car (the player's) the odd lap
+        Assert.InRange(raceTime, 90f, 420f);
         Assert.Equal(1, m.FinishCount);
         Assert.Equal(1, screens.ResultsShown);
         Assert.Equal(m.playerPositionInfo!.Index + 1, screens.PosDetail);
+        // the reward of the place and the whole seconds since set-up; the pickups go with it
+        int place = m.playerPositionInfo.Index;
+        Assert.Equal(RaceRewards.For(5 - place, (int)(screens.ResultAt - m.timeStart)).Total, screens.Total);
+        Assert.Contains($"pickups {m.CoinReward} {m.GemReward}", screens.Calls);
+        // the standings once, in place order, with the player's own time and the unfinished racers marked
+        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, screens.Standings.Select(r => r.Place));
+        var me = screens.Standings.Single(r => r.Player);
+        Assert.Equal(place + 1, me.Place);
+        Assert.Equal(Race_Manager.FormatTime(m.FinishTimeOf(0)), me.Time);
+        Assert.All(screens.Standings.Where(r => r.Place > place + 1), r => Assert.Equal(Race_Manager.StillRacing, r.Time));
         Assert.Equal(4, laps[0]);
         // every computer racer, on either path, completed at least one lap and was never stuck longer than the
         // respawn rule's four readings plus a reverse and its cool-down

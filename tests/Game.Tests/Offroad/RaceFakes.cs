@@ -11,6 +11,9 @@ public sealed class RecordingRaceScreens : IRaceHud, IRaceResults
     public readonly Dictionary<int, int> EndedRows = new();
     public string? TimeAmount;
     public int Total;
+    public float ResultAt;
+    /// <summary>The standings rows given at the finish: place, name, time, player.</summary>
+    public readonly List<(int Place, string Name, string Time, bool Player)> Standings = new();
 
     public void HideUI() => Hidden++;
     public void ShowUI() { Shown++; Calls.Add($"show@{Clock.Time:0.00}"); }
@@ -21,14 +24,18 @@ public sealed class RecordingRaceScreens : IRaceHud, IRaceResults
     public void UpdateBtnAutoFix() { }
     public void SetPosition(int place, int racers) => Place = place;
     public void SetEndRace(int item, int place) => EndedRows[item] = place;
-    public void UpdateCoin(int total) { }
-    public void UpdateGem(int total) { }
-    public void UpdatePositionInfor(int place, string name, string time, bool isPlayer) { }
+    public int Coins, Gems;
+    public void UpdateCoin(int total) => Coins = total;
+    public void UpdateGem(int total) => Gems = total;
+    public void OnNitro() => Calls.Add("nitro");
+    public void SetPickups(int coins, int gems) => Calls.Add($"pickups {coins} {gems}");
+    public void UpdatePositionInfor(int place, string name, string time, bool isPlayer) => Standings.Add((place, name, time, isPlayer));
     public void Show() => ResultsShown++;
     public void SetResult(string timeAmount, int positionAmount, string distanceAmount, int durabilityAmount, int total)
     {
         TimeAmount = timeAmount;
         Total = total;
+        ResultAt = Clock.Time;
     }
     public void SetPosDetail(int place) => PosDetail = place;
 }

@@ -24,7 +24,8 @@ public static class PickupTemplates
         root.AddComponent<ItemsCtrl>();
     });
 
-    static void Pickup(Transform parent, int index, EResourceType type)
+    /// <summary>One pickup under <paramref name="parent"/>, spinning over its trigger.</summary>
+    public static SceneObject Pickup(Transform parent, int index, EResourceType type)
     {
         var o = new SceneObject(type + "_" + index, parent);
         o.Transform.LocalPosition = new Vector3(0f, Height, FirstZ + index * Spacing);
@@ -56,6 +57,7 @@ public static class PickupTemplates
         spin.glint = glint;
         spin.glintSize = new Vector2(size, size);
         glint.Size = Vector2.Zero;
+        return o;
     }
 
     static void Coin(Transform model)

@@ -27,7 +27,9 @@ public static class OffRoadScene
     static void Build(Scene scene)
     {
         OffRoadTrack.DefineLayers();
+        OffRoadMinimap.DefineLayer();
         var track = new OffRoadTrack();
+        new SceneObject(nameof(Kavo_SceneManager)).AddComponent<Kavo_SceneManager>().gameMode = EModeGame.OffRoad;
 
         var lighting = SceneLighting.Of(scene);
         lighting.Ambient = new Color(0.55f, 0.54f, 0.5f);
@@ -51,6 +53,7 @@ public static class OffRoadScene
         Path(track, "Path_2", PathOffset);
         Blockers(track);
         SpeedZones(track);
+        Pickups(track);
         new SceneObject("Skidmarks").AddComponent<Skidmarks_Manager>();
 
         var canvas = UiFactory.Canvas("Race Canvas", new Vector2(1280, 720));
@@ -65,7 +68,18 @@ public static class OffRoadScene
         var pauseMenu = controls.AddComponent<Pause_Menu>();
         pauseMenu.pauseMenu = pause;
 
+        var hudCanvas = OffRoadHudTemplate.Canvas();
+        var hud = OffRoadHudTemplate.Build(hudCanvas.Transform);
+        var results = OffRoadResultsTemplate.Build(hudCanvas.Transform);
+        hud.minimap = OffRoadMinimap.Camera(track);
+
         var manager = new SceneObject("Race Manager").AddComponent<Race_Manager>();
+        manager.offRoadUI = hud;
+        manager.winOffRoadUI = results;
+        manager.iconMiniMapPrefab = OffRoadMinimap.Marker();
+        manager.playerMiniMapIcon = OffRoadMinimap.PlayerIcon;
+        manager.botMiniMapIcon = OffRoadMinimap.BotIcon;
+        manager.shadowPrefab = OffRoadMinimap.Shadow();
         var cars = OffRoadCars.Register(DataGame.CarData ?? CarCatalogue.Build());
         manager.playerPrefabs = cars.Players;
         manager.otherBots = cars.Bots;
@@ -334,6 +348,24 @@ public static class OffRoadScene
         }
     }
 
+    /// <summary>Coins along the racing line, a gem now and then and a nitro canister before the long straights; all on
+    /// the road layer the player's pickup handler takes them from.</summary>
+    static void Pickups(OffRoadTrack track)
+    {
+        var root = new SceneObject("Pickups");
+        int layer = Math.Max(0, PhysicsLayers.NameToLayer(PickupItem.PickupLayer));
+        int index = 0;
+        for (int s = GridStations + 20; s < track.Count - 20; s += 46)
+        {
+            var type = index % 6 == 5 ? EResourceType.Nitro : index % 4 == 3 ? EResourceType.Gem : EResourceType.Coin;
+            float offset = index % 3 == 0 ? -PathOffset : index % 3 == 1 ? PathOffset : 0f;
+            var o = PickupTemplates.Pickup(root.Transform, index, type);
+            o.Layer = layer;
+            o.Transform.Position = track.Across(LineStation + s, offset) + new Vector3(0f, PickupTemplates.Height, 0f);
+            index++;
+        }
+    }
+
     static Screen_Mud Mud(Transform canvas)
     {
         var fill = UiFactory.Fill("Mud", canvas);
@@ -378,6 +410,7 @@ public static class OffRoadScene
         cam.FieldOfView = 55f;
         cam.FarClip = 800f;
         cam.ClearColor = new Color(0.62f, 0.76f, 0.92f);
+        cam.CullingMask &= ~OffRoadMinimap.Mask;
         camObject.AddComponent<AudioListener>();
         var shake = camObject.AddComponent<Shake_Utility>();
         var rig = rigObject.AddComponent<RaceCameraRig>();

@@ -60,7 +60,8 @@ public static class RunHudTemplate
         return ui;
     }
 
-    static Label Counter(Transform panel, string name, Sprite icon, Vector2 position)
+    /// <summary>A counter in a pill: its icon and its value.</summary>
+    public static Label Counter(Transform panel, string name, Sprite icon, Vector2 position)
     {
         var row = Box(panel, name, Center, position, new Vector2(190, 70));
         Icon(row, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(34, 0), 58);
@@ -140,7 +141,7 @@ public static class RunHudTemplate
         hud.txtgear = txtgear;
     }
 
-    static NitroButton Nitro(Transform root)
+    public static NitroButton Nitro(Transform root)
     {
         var img = Panel(root, "Nitro", PanelColor, BottomRight, new Vector2(-150, 420), new Vector2(170, 170), "ui/circle");
         var button = img.SceneObject.AddComponent<Button>();

@@ -3,8 +3,8 @@ using Lumo.Engine;
 namespace Lumo.Game;
 
 /// <summary>The run link over the scene's run controller, its player car and the time trial's laps; every value is
-/// empty while the scene has no run (laps read 0 without a time trial). The off-road race is not wired here: the race's
-/// nitro and time scale are its defaults.</summary>
+/// empty while the scene has no run (laps read 0 without a time trial). Off-road, the race's nitro, time scale and
+/// effects switch are the scene's race manager's.</summary>
 public sealed class LiveRun : IRunLink
 {
     public static readonly LiveRun Instance = new();
@@ -81,8 +81,14 @@ public sealed class LiveRun : IRunLink
         return true;
     }
 
-    public void ApplyOffRoadNitro() => Plovix.Logg.LogWarning("[Run] No off-road race: nitro ignored");
-    public void ReleaseOffRoadNitro() { }
-    public float OffRoadTimeScale => 1f;
-    public void MuteOffRoadSfx(bool mute) { }
+    public void ApplyOffRoadNitro()
+    {
+        var nitro = SceneObject.FindFirst<Dravik.Nitro>();
+        if (nitro != null) nitro.Apply_Nitro();
+        else Plovix.Logg.LogWarning("[Run] No off-road race: nitro ignored");
+    }
+
+    public void ReleaseOffRoadNitro() => SceneObject.FindFirst<Dravik.Nitro>()?.Release_Nitro();
+    public float OffRoadTimeScale => SceneObject.FindFirst<Dravik.Race_Manager>()?.timeScale ?? 1f;
+    public void MuteOffRoadSfx(bool mute) => SceneObject.FindFirst<Dravik.Race_Manager>()?.MuteSFX(mute);
 }

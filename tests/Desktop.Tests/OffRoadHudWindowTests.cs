@@ -19,15 +19,18 @@ public class OffRoadHudWindowTests(WindowFixture fx)
         OffRoadScene.Register();
         Scenes.Load(OffRoadScene.Name);
         var manager = SceneObject.FindFirst<Race_Manager>()!;
+        // one lap reaches the same results screen in a third of the simulated race
+        if (toFinish) manager.totalLaps = 1;
         for (int i = 0; i < 3; i++) Runtime.Step(Step);
         SceneObject.FindFirst<RaceInputHandler>()!.Enabled = false;
         RaceInputHandler.FindPlayerCar()!.GetComponent<Car_AI>()!.Enabled = true;
+        // every frame is drawn: ten physics steps a frame get through the race with a tenth of the drawing
         if (!toFinish)
         {
-            for (int i = 0; i < 1500; i++) Runtime.Step(Step);
+            for (int i = 0; i < 150; i++) Runtime.Step(Step * 10);
             return manager;
         }
-        for (int i = 0; i < 30000 && !manager.raceFinished; i++) Runtime.Step(Step);
+        for (int i = 0; i < 3000 && !manager.raceFinished; i++) Runtime.Step(Step * 10);
         // the standings alone, or past the reveal of the amounts and the fade of the standings
         for (int i = 0; i < afterFinish; i++) Runtime.Step(Step);
         return manager;

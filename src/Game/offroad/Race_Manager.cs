@@ -63,6 +63,7 @@ public sealed class Race_Manager : Behaviour
     int finishCount;
     float goTime;
     float[] finishTimes = Array.Empty<float>();
+    int finishers;
 
     /// <summary>The go has been given: the cars drive and nitro is allowed.</summary>
     public bool RaceStarted { get; private set; }
@@ -90,6 +91,7 @@ public sealed class Race_Manager : Behaviour
         racerNames = new string[n];
         finishTimes = new float[n];
         Array.Fill(finishTimes, -1f);
+        finishers = 0;
         int bot = 0;
         for (int j = 0; j < n; j++)
         {
@@ -270,6 +272,19 @@ public sealed class Race_Manager : Behaviour
     {
         if (racerID < 0 || racerID >= positions.Count) return;
         positions[racerID].Position = progress;
+        Rank();
+    }
+
+    /// <summary>Gives a racer that just completed its last lap the next finish place and ranks again.</summary>
+    void MarkFinished(int racerID)
+    {
+        if (racerID < 0 || racerID >= positions.Count || positions[racerID].FinishOrder > 0) return;
+        positions[racerID].FinishOrder = ++finishers;
+        Rank();
+    }
+
+    void Rank()
+    {
         RaceRanking.Rank(positions, sortedPositions);
         for (int i = 0; i < sortedPositions.Count; i++)
         {
@@ -292,6 +307,7 @@ public sealed class Race_Manager : Behaviour
         SceneObject.FindFirst<IRaceCameraSwitch>()?.Activate(0);
         offRoadUI?.HideUI();
 
+        MarkFinished(playerCarID);
         int place = playerPositionInfo?.Index ?? 0;
         if (playerCarID < finishTimes.Length) finishTimes[playerCarID] = Clock.Time - goTime;
         FillStandings();
@@ -334,6 +350,7 @@ public sealed class Race_Manager : Behaviour
             if (ai == null) continue;
             ai.Enabled = false;
             if (c < finishTimes.Length && finishTimes[c] < 0f) finishTimes[c] = Clock.Time - goTime;
+            MarkFinished(racerID);
             offRoadUI?.SetEndRace(c, c < positions.Count ? positions[c].Index : c);
             p.GetComponent<EasyCarController>()?.CarRaceDone();
         }

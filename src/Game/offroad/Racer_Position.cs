@@ -8,4 +8,6 @@ public sealed class Racer_Position
     /// <summary>Progress key; larger is further ahead.</summary>
     public RaceProgress Position;
     public int Index;
+    /// <summary>0 while racing; 1 for the first racer over the line, 2 for the next, and so on.</summary>
+    public int FinishOrder;
 }

@@ -344,20 +344,19 @@ public sealed partial class Kavo_Audio : Kavo_Component
         if (pipes == null || !exhaustFlameSound.HasClip) return;
         var all = pipes.Exhaust;
         if (all.Count == 0) return;
-        var s = exhaustFlameSound.audioSource;
-        if (s == null)
+        var s = exhaustFlameSound.audioSource ??=
+            Make(car, "Exhaust Flame Sound", exhaustFlameSound, 0f, Pick(exhaustFlameSound.audioClips), true, true);
+        // the silent voice is still playing when a pop comes before any quiet frame, so the volume is raised every popping frame
+        if (all[0].popping)
         {
-            exhaustFlameSound.audioSource = Make(car, "Exhaust Flame Sound", exhaustFlameSound, 0f, Pick(exhaustFlameSound.audioClips), true, true);
-            return;
-        }
-        bool popping = all[0].popping;
-        if (!s.IsPlaying && popping)
-        {
-            s.Clip = Pick(exhaustFlameSound.audioClips);
+            if (!s.IsPlaying)
+            {
+                s.Clip = Pick(exhaustFlameSound.audioClips);
+                s.Play();
+            }
             s.Volume = exhaustFlameSound.maxVolume;
-            s.Play();
         }
-        else if (s.IsPlaying && !popping) s.Stop();
+        else if (s.IsPlaying) s.Stop();
     }
 
     void Others(Kavo_CarController car)

@@ -31,6 +31,23 @@ public sealed class RaceRankingTests
         for (int place = 0; place < sorted.Count; place++) Assert.Equal(place, sorted[place].Index);
     }
 
+    public static TheoryData<(int Lap, float Dist, int Finish)[], int[]> FinishOrders => new()
+    {
+        // the first finisher stopped just past the line; the second drove on further: finish order holds
+        { new[] { (4, 290f, 1), (4, 120f, 2), (3, 5f, 0) }, new[] { 0, 1, 2 } },
+        // the player crossing the line later ranks behind the earlier finishers, ahead of everyone still racing
+        { new[] { (4, 299f, 3), (4, 250f, 1), (4, 200f, 2), (4, 2f, 0), (3, 100f, 0) }, new[] { 1, 2, 0, 3, 4 } },
+    };
+
+    [Theory, MemberData(nameof(FinishOrders))]
+    public void Finishers_keep_their_place_ahead_of_the_racers_still_on_track((int Lap, float Dist, int Finish)[] racers, int[] expectedSlots)
+    {
+        var bySlot = racers.Select((r, i) => new Racer_Position { ID = i, Position = new RaceProgress(r.Lap, 0, r.Dist), FinishOrder = r.Finish }).ToList();
+        var sorted = new List<Racer_Position>();
+        RaceRanking.Rank(bySlot, sorted);
+        Assert.Equal(expectedSlots, sorted.Select(e => e.ID).ToArray());
+    }
+
     [Theory]
     [InlineData(59.999f, "00:59.999")]
     [InlineData(65.25f, "01:05.250")]

@@ -254,6 +254,15 @@ public sealed class CarAddonTests : GameTestBase
         Assert.False(exhaust.popping);
         Assert.False(exhaust.flame.EmissionEnabled);
         Assert.False(audio.exhaustFlameSound.audioSource.IsPlaying);
+
+        // a pop that comes while the voice is new (still playing silently) is heard too
+        track.AccelerateTo(80f);
+        TestTrack.Steps(5);
+        audio.exhaustFlameSound.audioSource = null;
+        track.Pedals(0f, 0f);
+        TestTrack.Steps(3);
+        Assert.True(exhaust.popping);
+        Assert.Equal(audio.exhaustFlameSound.maxVolume, audio.exhaustFlameSound.audioSource!.Volume);
     }
 
     [Fact]

@@ -72,6 +72,7 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         var world = Runtime.FindSystem<RenderWorld>();
         if (world == null || world.ViewCount == 0) return;
         DrawCalls = Instances = Triangles = 0;
+        flushedAt = 0;
         meshes.BeginFrame();
         textures.Sweep();
         text.BeginFrame();
@@ -91,7 +92,7 @@ public sealed unsafe class RenderLayer : IDesktopLayer
             // the scissor counts rows from the top of the window, the view rect from the bottom
             Raylib.BeginScissorMode((int)r.X, (int)(sh - (r.Y + r.Height)), (int)r.Width, (int)r.Height);
             if (cam.Clear == CameraClear.Color) Raylib.ClearBackground(DesktopHost.ToRay(cam.ClearColor));
-            else { Rlgl.DrawRenderBatchActive(); RenderDepthClear.Run(); }
+            else { Rlgl.DrawRenderBatchActive(); RenderGl.ClearDepth(); }
             Raylib.EndScissorMode();
         }
 
@@ -185,6 +186,11 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         lastBends = null;
     }
 
+    /// <summary>Triangles sent between flushes: on software GL (which shades only flushed work) a frame handed over in
+    /// parts shades its first parts while the rest is sent, which took a busy frame from about 55 to about 70 per
+    /// second; a GPU driver just sends its commands a little earlier.</summary>
+    public const int FlushTriangles = 8000;
+    int flushedAt;
     Vector2 bendAmount;
     bool? lastBends;
     Vector4 fog;
@@ -197,6 +203,12 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         {
             ref readonly var batch = ref batcher[b];
             var item = items[batch.Item];
+            if (Triangles - flushedAt >= FlushTriangles)
+            {
+                Rlgl.DrawRenderBatchActive();
+                RenderGl.Flush();
+                flushedAt = Triangles;
+            }
             if (item.Text != null) DrawText(item);
             else DrawMesh(item, item.Mesh, textures.Get(item.Material.Texture, white), batch.First, batch.Count);
         }

@@ -7,7 +7,8 @@ public static partial class Kit
 {
     /// <summary>A low-poly car facing +z, wheels on the ground at y = 0. Body slot 0 is the paint (its "_Custom_color" is
     /// <paramref name="paint"/>), 1 glass, 2 dark trim, 3 lamp lenses.</summary>
-    public static KitCar Car(CarShape shape, Color paint, Transform? parent = null, string name = "Car", Material? paintMaterial = null)
+    public static KitCar Car(CarShape shape, Color paint, Transform? parent = null, string name = "Car", Material? paintMaterial = null,
+        bool shared = false)
     {
         var root = new SceneObject(name, parent);
         float L = shape.Length, W = shape.Width, H = shape.Height, r = shape.WheelRadius;
@@ -18,56 +19,64 @@ public static partial class Kit
         float cabinZ = -L * shape.CabinOffset;
         float cabinH = H - beltLine;
 
-        var b = new MeshBuilder();
-        var body = Meshes.RoundedBox(new Vector3(W, bodyH, L), MathF.Min(0.18f, bodyH * 0.4f), 2);
-        b.Append(body, Matrix4x4.CreateTranslation(0, clearance + bodyH * 0.5f, 0));
-        // a thin roof panel in paint over the glass cabin
-        var roofTop = new Vector2(W * 0.78f, cabinL * 0.62f);
-        b.Append(Meshes.Box(new Vector3(roofTop.X + 0.04f, 0.05f, roofTop.Y + 0.04f)), Matrix4x4.CreateTranslation(0, H - 0.02f, cabinZ - cabinL * 0.06f));
-        if (shape.Spoiler)
+        float lampY = clearance + bodyH * 0.62f;
+        Mesh BuildBody()
         {
-            // a wing over the boot on two posts
-            float wingY = beltLine + 0.22f, wingZ = -L * 0.5f + 0.25f;
-            b.Box(new Vector3(0, wingY, wingZ), new Vector3(W * 0.92f, 0.05f, 0.32f));
-            b.Box(new Vector3(-W * 0.3f, (beltLine + wingY) * 0.5f, wingZ), new Vector3(0.06f, wingY - beltLine, 0.12f));
-            b.Box(new Vector3(W * 0.3f, (beltLine + wingY) * 0.5f, wingZ), new Vector3(0.06f, wingY - beltLine, 0.12f));
-        }
-        b.NextSubMesh();
-        Meshes.AddTapered(b, new Vector3(0, beltLine - 0.02f, cabinZ), new Vector2(W * 0.9f, cabinL), roofTop, cabinH - 0.03f, -cabinL * 0.06f);
-        b.NextSubMesh();
-        // bumpers and sills
-        b.Box(new Vector3(0, clearance + 0.12f, L * 0.5f), new Vector3(W * 1.01f, 0.22f, 0.14f));
-        b.Box(new Vector3(0, clearance + 0.12f, -L * 0.5f), new Vector3(W * 1.01f, 0.22f, 0.14f));
-        b.Box(new Vector3(0, clearance + 0.03f, 0), new Vector3(W * 1.02f, 0.08f, L * 0.7f));
-        b.NextSubMesh();
-        // lamp lenses: white at the front, red at the back (vertex colours under a white unlit material)
-        b.Color = new Color32(255, 250, 230, 255);
-        float lampY = clearance + bodyH * 0.62f, lampH = shape.LampHeight;
-        b.Box(new Vector3(-W * 0.34f, lampY, L * 0.5f + 0.01f), new Vector3(W * 0.22f, lampH, 0.04f));
-        b.Box(new Vector3(W * 0.34f, lampY, L * 0.5f + 0.01f), new Vector3(W * 0.22f, lampH, 0.04f));
-        b.Color = new Color32(200, 20, 20, 255);
-        b.Box(new Vector3(-W * 0.36f, lampY, -L * 0.5f - 0.01f), new Vector3(W * 0.2f, lampH, 0.04f));
-        b.Box(new Vector3(W * 0.36f, lampY, -L * 0.5f - 0.01f), new Vector3(W * 0.2f, lampH, 0.04f));
-        if (shape.Stripe || shape.RoofSign)
-        {
-            b.Color = (Color32)shape.StripeColor;
-            float sw = W * 0.16f;
-            if (shape.Stripe)
+            var b = new MeshBuilder();
+            var body = Meshes.RoundedBox(new Vector3(W, bodyH, L), MathF.Min(0.18f, bodyH * 0.4f), 2);
+            b.Append(body, Matrix4x4.CreateTranslation(0, clearance + bodyH * 0.5f, 0));
+            // a thin roof panel in paint over the glass cabin
+            var roofTop = new Vector2(W * 0.78f, cabinL * 0.62f);
+            b.Append(Meshes.Box(new Vector3(roofTop.X + 0.04f, 0.05f, roofTop.Y + 0.04f)), Matrix4x4.CreateTranslation(0, H - 0.02f, cabinZ - cabinL * 0.06f));
+            if (shape.Spoiler)
             {
-                b.Box(new Vector3(0, beltLine + 0.005f, cabinZ + cabinL * 0.5f + (L * 0.5f - cabinZ - cabinL * 0.5f) * 0.5f), new Vector3(sw, 0.02f, L * 0.5f - cabinZ - cabinL * 0.5f));
-                b.Box(new Vector3(0, H + 0.012f, cabinZ - cabinL * 0.06f), new Vector3(sw, 0.02f, roofTop.Y));
-                b.Box(new Vector3(0, beltLine + 0.005f, (cabinZ - cabinL * 0.5f - L * 0.5f) * 0.5f), new Vector3(sw, 0.02f, L * 0.5f + cabinZ - cabinL * 0.5f));
+                // a wing over the boot on two posts
+                float wingY = beltLine + 0.22f, wingZ = -L * 0.5f + 0.25f;
+                b.Box(new Vector3(0, wingY, wingZ), new Vector3(W * 0.92f, 0.05f, 0.32f));
+                b.Box(new Vector3(-W * 0.3f, (beltLine + wingY) * 0.5f, wingZ), new Vector3(0.06f, wingY - beltLine, 0.12f));
+                b.Box(new Vector3(W * 0.3f, (beltLine + wingY) * 0.5f, wingZ), new Vector3(0.06f, wingY - beltLine, 0.12f));
             }
-            if (shape.RoofSign) b.Box(new Vector3(0, H + 0.12f, cabinZ), new Vector3(W * 0.4f, 0.2f, 0.28f));
+            b.NextSubMesh();
+            Meshes.AddTapered(b, new Vector3(0, beltLine - 0.02f, cabinZ), new Vector2(W * 0.9f, cabinL), roofTop, cabinH - 0.03f, -cabinL * 0.06f);
+            b.NextSubMesh();
+            // bumpers and sills
+            b.Box(new Vector3(0, clearance + 0.12f, L * 0.5f), new Vector3(W * 1.01f, 0.22f, 0.14f));
+            b.Box(new Vector3(0, clearance + 0.12f, -L * 0.5f), new Vector3(W * 1.01f, 0.22f, 0.14f));
+            b.Box(new Vector3(0, clearance + 0.03f, 0), new Vector3(W * 1.02f, 0.08f, L * 0.7f));
+            b.NextSubMesh();
+            // lamp lenses: white at the front, red at the back (vertex colours under a white unlit material)
+            b.Color = new Color32(255, 250, 230, 255);
+            float lampH = shape.LampHeight;
+            b.Box(new Vector3(-W * 0.34f, lampY, L * 0.5f + 0.01f), new Vector3(W * 0.22f, lampH, 0.04f));
+            b.Box(new Vector3(W * 0.34f, lampY, L * 0.5f + 0.01f), new Vector3(W * 0.22f, lampH, 0.04f));
+            b.Color = new Color32(200, 20, 20, 255);
+            b.Box(new Vector3(-W * 0.36f, lampY, -L * 0.5f - 0.01f), new Vector3(W * 0.2f, lampH, 0.04f));
+            b.Box(new Vector3(W * 0.36f, lampY, -L * 0.5f - 0.01f), new Vector3(W * 0.2f, lampH, 0.04f));
+            if (shape.Stripe || shape.RoofSign)
+            {
+                b.Color = (Color32)shape.StripeColor;
+                float sw = W * 0.16f;
+                if (shape.Stripe)
+                {
+                    b.Box(new Vector3(0, beltLine + 0.005f, cabinZ + cabinL * 0.5f + (L * 0.5f - cabinZ - cabinL * 0.5f) * 0.5f), new Vector3(sw, 0.02f, L * 0.5f - cabinZ - cabinL * 0.5f));
+                    b.Box(new Vector3(0, H + 0.012f, cabinZ - cabinL * 0.06f), new Vector3(sw, 0.02f, roofTop.Y));
+                    b.Box(new Vector3(0, beltLine + 0.005f, (cabinZ - cabinL * 0.5f - L * 0.5f) * 0.5f), new Vector3(sw, 0.02f, L * 0.5f + cabinZ - cabinL * 0.5f));
+                }
+                if (shape.RoofSign) b.Box(new Vector3(0, H + 0.12f, cabinZ), new Vector3(W * 0.4f, 0.2f, 0.28f));
+            }
+            return b.ToMesh(name: name + " body");
         }
-        var bodyMesh = b.ToMesh(name: name + " body");
+        // shared copies (traffic) use one body, wheel and set of materials per model and paint
+        var bodyMesh = shared ? Shared($"car body {name} {shape}", BuildBody) : BuildBody();
 
-        var paintMat = paintMaterial ?? Paint(paint, name + " paint");
-        var bodyR = Solid("Body", bodyMesh, root.Transform, Vector3.Zero, paintMat, Glass(), Matte(new Color(0.08f, 0.08f, 0.09f), "Trim"), Lamp());
+        T Part<T>(string key, Func<T> make) where T : class => shared ? Shared(key, make) : make();
+        var paintMat = paintMaterial ?? Part($"car paint {name} {paint}", () => Paint(paint, name + " paint"));
+        var bodyR = Solid("Body", bodyMesh, root.Transform, Vector3.Zero, paintMat, Part("car glass", () => Glass()),
+            Part("car trim", () => Matte(new Color(0.08f, 0.08f, 0.09f), "Trim")), Lamp());
 
-        var wheelMesh = WheelMesh(r, shape.WheelWidth);
-        var tyre = Matte(new Color(0.07f, 0.07f, 0.07f), "Tyre");
-        var rim = Matte(shape.RimColor, "Rim");
+        var wheelMesh = Part($"car wheel {r} {shape.WheelWidth}", () => WheelMesh(r, shape.WheelWidth));
+        var tyre = Part("car tyre", () => Matte(new Color(0.07f, 0.07f, 0.07f), "Tyre"));
+        var rim = Part($"car rim {shape.RimColor}", () => Matte(shape.RimColor, "Rim"));
         var wheels = new Transform[4];
         float axle = L * shape.Wheelbase * 0.5f;
         float track = W * 0.5f - shape.WheelWidth * 0.5f + 0.02f;
@@ -82,14 +91,14 @@ public static partial class Kit
             wheels[i] = w.Transform;
         }
 
-        var head = LightGroup("HeadLights", root.Transform, new Color(1f, 0.97f, 0.85f), new Vector3(W * 0.34f, lampY, L * 0.5f + 0.05f), 1.2f);
-        var brake = LightGroup("BrakeLights", root.Transform, new Color(1f, 0.08f, 0.05f), new Vector3(W * 0.36f, lampY, -L * 0.5f - 0.05f), 0.8f);
-        var reverse = LightGroup("ReverseLights", root.Transform, new Color(1f, 1f, 1f), new Vector3(W * 0.16f, lampY - 0.02f, -L * 0.5f - 0.05f), 0.4f);
+        var head = LightGroup("HeadLights", root.Transform, new Color(1f, 0.97f, 0.85f), new Vector3(W * 0.34f, lampY, L * 0.5f + 0.05f), 1.2f, shared);
+        var brake = LightGroup("BrakeLights", root.Transform, new Color(1f, 0.08f, 0.05f), new Vector3(W * 0.36f, lampY, -L * 0.5f - 0.05f), 0.8f, shared);
+        var reverse = LightGroup("ReverseLights", root.Transform, new Color(1f, 1f, 1f), new Vector3(W * 0.16f, lampY - 0.02f, -L * 0.5f - 0.05f), 0.4f, shared);
         var amber = new Color(1f, 0.55f, 0.05f);
-        var left = Indicators("IndicatorLeft", root.Transform, amber, new Vector3(-W * 0.47f, lampY - 0.1f, L * 0.5f), new Vector3(-W * 0.47f, lampY - 0.1f, -L * 0.5f));
-        var right = Indicators("IndicatorRight", root.Transform, amber, new Vector3(W * 0.47f, lampY - 0.1f, L * 0.5f), new Vector3(W * 0.47f, lampY - 0.1f, -L * 0.5f));
+        var left = Indicators("IndicatorLeft", root.Transform, amber, new Vector3(-W * 0.47f, lampY - 0.1f, L * 0.5f), new Vector3(-W * 0.47f, lampY - 0.1f, -L * 0.5f), shared);
+        var right = Indicators("IndicatorRight", root.Transform, amber, new Vector3(W * 0.47f, lampY - 0.1f, L * 0.5f), new Vector3(W * 0.47f, lampY - 0.1f, -L * 0.5f), shared);
         foreach (var g in new[] { head, brake, reverse, left, right }) g.SetActive(false);
-        var shadow = BlobShadow(root.Transform, W * 1.25f, L * 1.15f);
+        var shadow = BlobShadow(root.Transform, W * 1.25f, L * 1.15f, shared: shared);
         return new KitCar(root, bodyR, paintMat, wheels, head, brake, shadow, reverse, left, right);
     }
 
@@ -105,21 +114,21 @@ public static partial class Kit
     }
 
     /// <summary>One side's blinkers: a small glowing lamp at the front and at the back corner.</summary>
-    static SceneObject Indicators(string name, Transform parent, Color color, Vector3 front, Vector3 back)
+    static SceneObject Indicators(string name, Transform parent, Color color, Vector3 front, Vector3 back, bool shared)
     {
         var group = new SceneObject(name, parent);
-        var mat = Emissive(color, name);
-        var lens = Meshes.Box(new Vector3(0.1f, 0.07f, 0.06f));
+        var mat = shared ? Shared($"indicator {name} {color}", () => Emissive(color, name)) : Emissive(color, name);
+        var lens = Shared("indicator lens", () => Meshes.Box(new Vector3(0.1f, 0.07f, 0.06f)));
         Solid(name + " front", lens, group.Transform, front + new Vector3(0, 0, 0.02f), mat);
         Solid(name + " back", lens, group.Transform, back - new Vector3(0, 0, 0.02f), mat);
         return group;
     }
 
     /// <summary>A pair of glowing lamps (mirrored in x) with small point lights for the glow.</summary>
-    static SceneObject LightGroup(string name, Transform parent, Color color, Vector3 right, float glow)
+    static SceneObject LightGroup(string name, Transform parent, Color color, Vector3 right, float glow, bool shared)
     {
         var group = new SceneObject(name, parent);
-        var mat = Emissive(color, name);
+        var mat = shared ? Shared($"light {name} {color}", () => Emissive(color, name)) : Emissive(color, name);
         for (int side = -1; side <= 1; side += 2) LampAt(name, group.Transform, mat, new Vector3(right.X * side, right.Y, right.Z), color, glow);
         return group;
     }
@@ -144,7 +153,8 @@ public static partial class Kit
     public static SceneObject[] Indicators(KitCar car, CarShape shape)
     {
         var amber = new Color(1f, 0.62f, 0.08f);
-        var mat = Emissive(amber, "Indicator");
+        // traffic only switches these on and off, so every car shares the material
+        var mat = Shared("indicator", () => Emissive(amber, "Indicator"));
         float y = shape.WheelRadius * 0.55f + (MathF.Max(shape.WheelRadius * 0.55f + 0.35f, shape.Height * 0.58f) - shape.WheelRadius * 0.55f) * 0.45f;
         float x = shape.Width * 0.46f, z = shape.Length * 0.5f + 0.05f;
         var lamps = new SceneObject[4];

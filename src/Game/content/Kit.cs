@@ -8,6 +8,23 @@ public static partial class Kit
 {
     public const string CustomColorProperty = "_Custom_color";
 
+    static readonly Dictionary<string, object> sharedParts = new();
+
+    /// <summary>One mesh or material per key for things built many times (props, traffic): copies that share mesh
+    /// and material are drawn together in one call. Only for parts no code changes on one copy.</summary>
+    internal static T Shared<T>(string key, Func<T> make) where T : class
+    {
+        lock (sharedParts)
+            if (sharedParts.TryGetValue(key, out var found)) return (T)found;
+        var made = make();
+        lock (sharedParts)
+        {
+            if (sharedParts.TryGetValue(key, out var found)) return (T)found;
+            sharedParts[key] = made;
+        }
+        return made;
+    }
+
     /// <summary>Car paint: lit, white base tinted by "_Custom_color" (what the paint code sets).</summary>
     public static Material Paint(Color color, string name = "Paint")
     {
@@ -42,13 +59,15 @@ public static partial class Kit
     }
 
     /// <summary>A soft dark ellipse lying just above the ground, for under cars. It is its own object so code can keep it flat.</summary>
-    public static MeshRenderer BlobShadow(Transform? parent, float width, float length, float opacity = 0.6f)
+    public static MeshRenderer BlobShadow(Transform? parent, float width, float length, float opacity = 0.6f, bool shared = false)
     {
-        var m = new Material("Blob shadow", Shaders.Unlit)
+        Material Make() => new("Blob shadow", Shaders.Unlit)
         {
             Blend = MaterialBlend.Transparent, DrawQueue = 2900, Texture = Textures.BlobShadow,
             Color = new Color(1, 1, 1, opacity), ReceivesFog = false,
         };
-        return Solid("Shadow", Meshes.Plane(width, length), parent, new Vector3(0, 0.01f, 0), m);
+        var m = shared ? Shared($"blob shadow {opacity}", Make) : Make();
+        var mesh = shared ? Shared($"blob shadow {width} {length}", () => Meshes.Plane(width, length)) : Meshes.Plane(width, length);
+        return Solid("Shadow", mesh, parent, new Vector3(0, 0.01f, 0), m);
     }
 }

@@ -174,6 +174,18 @@ public class SceneEffectsTests : RunSceneTestBase
         Assert.Equal(rain, SceneObject.FindFirst<CustomRTRainUpdate>() != null);
         Assert.Equal(rain, pieces.All(p => p.SceneObject.GetComponentsInChildren<OmniDecalMovement>().Length == ThemeEffects.PuddlesPerPiece));
         Assert.Equal(shafts, pieces.Any(p => p.SceneObject.GetComponentInChildren<Lumo_Lightshaft>() != null));
+        // a shaft's flat parts (its pool of light) lie above the ground, never on it, where they would fight the road
+        foreach (var shaft in pieces.SelectMany(p => p.SceneObject.GetComponentsInChildren<Lumo_Lightshaft>()))
+        {
+            var mesh = shaft.GetComponent<MeshRenderer>()!.Mesh!;
+            var at = mesh.Positions;
+            var tris = mesh.Indices;
+            for (int t = 0; t < tris.Length; t += 3)
+            {
+                float y0 = at[tris[t]].Y, y1 = at[tris[t + 1]].Y, y2 = at[tris[t + 2]].Y;
+                if (y0 == y1 && y1 == y2) Assert.Equal(ThemeEffects.PoolLift, y0);
+            }
+        }
         Assert.Empty(Logged.Errors);
     }
 }

@@ -24,7 +24,8 @@ public static class TrafficTemplates
         if (layer >= 0) root.Layer = layer;
         var car = root.AddComponent<Lumo_TrafficCar>();
         car.carType = type;
-        var kit = Kit.Car(shape, paint, root.Transform, "Body");
+        // traffic cars never change their look one by one, so all copies of a type share meshes and materials
+        var kit = Kit.Car(shape, paint, root.Transform, "Body", shared: true);
         if (type == ECarType.Taxi) TaxiSign(kit, shape);
 
         float clearance = shape.WheelRadius * 0.55f;
@@ -53,9 +54,12 @@ public static class TrafficTemplates
         car.collisionLayer = PhysicsLayers.GetMask("Default");
     });
 
+    static Material? taxiSign;
+    static Mesh? taxiSignMesh;
+
     static void TaxiSign(KitCar kit, CarShape shape)
     {
-        var sign = Kit.Emissive(new Color(1f, 0.95f, 0.7f), "Taxi sign");
-        Kit.Solid("Taxi sign", Meshes.Box(new Vector3(0.6f, 0.18f, 0.22f)), kit.Root.Transform, new Vector3(0f, shape.Height + 0.1f, -shape.Length * 0.08f), sign);
+        var sign = taxiSign ??= Kit.Emissive(new Color(1f, 0.95f, 0.7f), "Taxi sign");
+        Kit.Solid("Taxi sign", taxiSignMesh ??= Meshes.Box(new Vector3(0.6f, 0.18f, 0.22f)), kit.Root.Transform, new Vector3(0f, shape.Height + 0.1f, -shape.Length * 0.08f), sign);
     }
 }

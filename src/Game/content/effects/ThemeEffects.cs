@@ -43,8 +43,31 @@ public static class ThemeEffects
         {
             Blend = MaterialBlend.Additive, DoubleSided = true, Color = new Color(1f, 0.92f, 0.75f, 0.22f), Texture = Textures.RadialGlow,
         };
-        var shaft = Kit.Solid(LightshaftName, Meshes.Cone(height * 0.32f, height, 14), light.Transform, new Vector3(0f, -height, 0f), material);
+        var mesh = Kit.Shared($"lightshaft {height}", () => ShaftMesh(height * 0.32f, height, 14));
+        var shaft = Kit.Solid(LightshaftName, mesh, light.Transform, new Vector3(0f, -height, 0f), material);
         shaft.SceneObject.AddComponent<Lumo_Lightshaft>().updateAtRuntime = true;
+    }
+
+    /// <summary>How far the pool of light at a shaft's foot lies above the ground.</summary>
+    public const float PoolLift = 0.05f;
+
+    /// <summary>A shaft's open cone and, at its foot, a soft pool of light lifted off the ground: a cap lying on the road
+    /// itself fights the road for depth and shows as jagged patches.</summary>
+    static Mesh ShaftMesh(float radius, float height, int segments)
+    {
+        var b = new MeshBuilder();
+        var tip = new Vector3(0f, height, 0f);
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = i * MathF.Tau / segments, a1 = (i + 1) * MathF.Tau / segments;
+            int v = b.Vertex(new Vector3(MathF.Cos(a0) * radius, 0f, MathF.Sin(a0) * radius), Vector3.UnitY, new Vector2(i / (float)segments, 0f));
+            b.Vertex(tip, Vector3.UnitY, new Vector2((i + 0.5f) / segments, 1f));
+            b.Vertex(new Vector3(MathF.Cos(a1) * radius, 0f, MathF.Sin(a1) * radius), Vector3.UnitY, new Vector2((i + 1f) / segments, 0f));
+            b.Triangle(v, v + 1, v + 2);
+        }
+        // the glow texture fades to nothing at the square's edges, so the pool is a soft round patch
+        b.Face(new Vector3(0f, PoolLift, 0f), new Vector3(0f, 0f, radius * 1.4f), new Vector3(radius * 1.4f, 0f, 0f));
+        return b.ToMesh(name: "Lightshaft");
     }
 
     static void Puddles(Transform piece, Rng rng, float width)

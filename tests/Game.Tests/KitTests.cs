@@ -69,4 +69,29 @@ public sealed class KitTests : FreshWorld
             Assert.InRange(min, -0.01f, 0.01f);
         }
     }
+
+    /// <summary>Copies that share mesh and material draw in one call; cars built for the garage or a race keep their
+    /// own materials, which code paints one car at a time.</summary>
+    [Fact]
+    public void Props_and_traffic_copies_share_meshes_and_materials_and_other_cars_keep_their_own()
+    {
+        static (Mesh?, Material?)[] Parts(SceneObject o) =>
+            o.GetComponentsInChildren<MeshRenderer>().SelectMany(r => r.SharedMaterials.Select(m => (r.Mesh, m))).ToArray();
+        var pairs = new[]
+        {
+            (Kit.Tree(height: 5f, seed: 3), Kit.Tree(height: 10f, seed: 11)),
+            (Kit.LampPost(), Kit.LampPost()),
+            (Kit.Car(CarShape.Van, Color.White, shared: true).Root, Kit.Car(CarShape.Van, Color.White, shared: true).Root),
+        };
+        foreach (var (a, b) in pairs) Assert.Equal(Parts(a), Parts(b));
+
+        // one tree shape at two heights: the same geometry, scaled
+        float Top(SceneObject t) => t.GetComponentsInChildren<MeshRenderer>().Max(r => r.Bounds.Max.Y);
+        Assert.Equal(2f * Top(pairs[0].Item1), Top(pairs[0].Item2), 3);
+
+        var own = Kit.Car(CarShape.Van, Color.White);
+        var other = Kit.Car(CarShape.Van, Color.White);
+        Assert.NotSame(own.PaintMaterial, other.PaintMaterial);
+        Assert.NotSame(own.Body.Mesh, other.Body.Mesh);
+    }
 }

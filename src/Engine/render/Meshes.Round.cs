@@ -148,8 +148,15 @@ public static partial class Meshes
     /// <summary>An upright cone (axis y) standing on the origin, with a flat base.</summary>
     public static Mesh Cone(float radius, float height, int segments = 12)
     {
-        segments = Math.Max(3, segments);
         var b = Builder();
+        AddCone(b, radius, height, segments, true);
+        return b.ToMesh(name: "Cone");
+    }
+
+    /// <summary>Appends an upright cone standing on the origin; without <paramref name="cap"/> its base is open.</summary>
+    public static void AddCone(MeshBuilder b, float radius, float height, int segments, bool cap)
+    {
+        segments = Math.Max(3, segments);
         var tip = new Vector3(0, height, 0);
         float slope = radius / MathF.Max(1e-4f, height);
         for (int i = 0; i < segments; i++)
@@ -164,12 +171,12 @@ public static partial class Meshes
             b.Vertex(tip, nt, new Vector2((i + 0.5f) / segments, 1));
             b.Vertex(p1, n1, new Vector2((i + 1f) / segments, 0));
             b.Triangle(v, v + 1, v + 2);
+            if (!cap) continue;
             int c = b.Vertex(Vector3.Zero, -Vector3.UnitY, new Vector2(0.5f, 0.5f));
             int q0 = b.Vertex(p0, -Vector3.UnitY, new Vector2(0.5f, 0.5f));
             int q1 = b.Vertex(p1, -Vector3.UnitY, new Vector2(0.5f, 0.5f));
             b.Triangle(c, q0, q1);
         }
-        return b.ToMesh(name: "Cone");
     }
 
     /// <summary>A box whose top face is smaller than its bottom (a car cabin, a roof): bottom size (x, z), top size (x, z),

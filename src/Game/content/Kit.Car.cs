@@ -67,16 +67,15 @@ public static partial class Kit
             return b.ToMesh(name: name + " body");
         }
         // shared copies (traffic) use one body, wheel and set of materials per model and paint
-        var bodyMesh = shared ? Shared($"car body {name} {shape}", BuildBody) : BuildBody();
+        var bodyMesh = Shared(shared, $"car body {name} {shape}", BuildBody);
 
-        T Part<T>(string key, Func<T> make) where T : class => shared ? Shared(key, make) : make();
-        var paintMat = paintMaterial ?? Part($"car paint {name} {paint}", () => Paint(paint, name + " paint"));
-        var bodyR = Solid("Body", bodyMesh, root.Transform, Vector3.Zero, paintMat, Part("car glass", () => Glass()),
-            Part("car trim", () => Matte(new Color(0.08f, 0.08f, 0.09f), "Trim")), Lamp());
+        var paintMat = paintMaterial ?? Shared(shared, $"car paint {name} {paint}", () => Paint(paint, name + " paint"));
+        var bodyR = Solid("Body", bodyMesh, root.Transform, Vector3.Zero, paintMat, Shared(shared, "car glass", () => Glass()),
+            Shared(shared, "car trim", () => Matte(new Color(0.08f, 0.08f, 0.09f), "Trim")), Lamp());
 
-        var wheelMesh = Part($"car wheel {r} {shape.WheelWidth}", () => WheelMesh(r, shape.WheelWidth));
-        var tyre = Part("car tyre", () => Matte(new Color(0.07f, 0.07f, 0.07f), "Tyre"));
-        var rim = Part($"car rim {shape.RimColor}", () => Matte(shape.RimColor, "Rim"));
+        var wheelMesh = Shared(shared, $"car wheel {r} {shape.WheelWidth}", () => WheelMesh(r, shape.WheelWidth));
+        var tyre = Shared(shared, "car tyre", () => Matte(new Color(0.07f, 0.07f, 0.07f), "Tyre"));
+        var rim = Shared(shared, $"car rim {shape.RimColor}", () => Matte(shape.RimColor, "Rim"));
         var wheels = new Transform[4];
         float axle = L * shape.Wheelbase * 0.5f;
         float track = W * 0.5f - shape.WheelWidth * 0.5f + 0.02f;
@@ -102,8 +101,7 @@ public static partial class Kit
         return new KitCar(root, bodyR, paintMat, wheels, head, brake, shadow, reverse, left, right);
     }
 
-    static Material? lamp;
-    static Material Lamp() => lamp ??= new Material("Lamp lens", Shaders.Unlit) { Color = new Color(0.85f, 0.85f, 0.85f) };
+    static Material Lamp() => Shared("car lamp lens", () => new Material("Lamp lens", Shaders.Unlit) { Color = new Color(0.85f, 0.85f, 0.85f) });
 
     /// <summary>A tyre with a rim disc on its outer (+x) side: slot 0 tyre, slot 1 rim.</summary>
     public static Mesh WheelMesh(float radius, float width, int segments = 14)
@@ -117,7 +115,7 @@ public static partial class Kit
     static SceneObject Indicators(string name, Transform parent, Color color, Vector3 front, Vector3 back, bool shared)
     {
         var group = new SceneObject(name, parent);
-        var mat = shared ? Shared($"indicator {name} {color}", () => Emissive(color, name)) : Emissive(color, name);
+        var mat = Shared(shared, $"indicator {name} {color}", () => Emissive(color, name));
         var lens = Shared("indicator lens", () => Meshes.Box(new Vector3(0.1f, 0.07f, 0.06f)));
         Solid(name + " front", lens, group.Transform, front + new Vector3(0, 0, 0.02f), mat);
         Solid(name + " back", lens, group.Transform, back - new Vector3(0, 0, 0.02f), mat);
@@ -128,17 +126,15 @@ public static partial class Kit
     static SceneObject LightGroup(string name, Transform parent, Color color, Vector3 right, float glow, bool shared)
     {
         var group = new SceneObject(name, parent);
-        var mat = shared ? Shared($"light {name} {color}", () => Emissive(color, name)) : Emissive(color, name);
+        var mat = Shared(shared, $"light {name} {color}", () => Emissive(color, name));
         for (int side = -1; side <= 1; side += 2) LampAt(name, group.Transform, mat, new Vector3(right.X * side, right.Y, right.Z), color, glow);
         return group;
     }
 
-    static Mesh? lens;
-
     /// <summary>One glowing lens with a small point light as its glow, under <paramref name="parent"/>.</summary>
     static void LampAt(string name, Transform parent, Material mat, Vector3 at, Color color, float glow)
     {
-        Solid(name + " lamp", lens ??= Meshes.Box(new Vector3(0.3f, 0.1f, 0.03f)), parent, at, mat);
+        Solid(name + " lamp", Shared("car lamp", () => Meshes.Box(new Vector3(0.3f, 0.1f, 0.03f))), parent, at, mat);
         var l = new SceneObject(name + " glow", parent);
         l.Transform.LocalPosition = at;
         var light = l.AddComponent<Light>();

@@ -25,6 +25,9 @@ public static partial class Kit
         return made;
     }
 
+    /// <summary>The shared copy when <paramref name="shared"/>, else a new one.</summary>
+    static T Shared<T>(bool shared, string key, Func<T> make) where T : class => shared ? Shared(key, make) : make();
+
     /// <summary>Car paint: lit, white base tinted by "_Custom_color" (what the paint code sets).</summary>
     public static Material Paint(Color color, string name = "Paint")
     {
@@ -66,8 +69,8 @@ public static partial class Kit
             Blend = MaterialBlend.Transparent, DrawQueue = 2900, Texture = Textures.BlobShadow,
             Color = new Color(1, 1, 1, opacity), ReceivesFog = false,
         };
-        var m = shared ? Shared($"blob shadow {opacity}", Make) : Make();
-        var mesh = shared ? Shared($"blob shadow {width} {length}", () => Meshes.Plane(width, length)) : Meshes.Plane(width, length);
+        var m = Shared(shared, $"blob shadow {opacity}", Make);
+        var mesh = Shared(shared, $"blob shadow {width} {length}", () => Meshes.Plane(width, length));
         return Solid("Shadow", mesh, parent, new Vector3(0, 0.01f, 0), m);
     }
 }

@@ -54,12 +54,9 @@ public static class TrafficTemplates
         car.collisionLayer = PhysicsLayers.GetMask("Default");
     });
 
-    static Material? taxiSign;
-    static Mesh? taxiSignMesh;
-
     static void TaxiSign(KitCar kit, CarShape shape)
     {
-        var sign = taxiSign ??= Kit.Emissive(new Color(1f, 0.95f, 0.7f), "Taxi sign");
-        Kit.Solid("Taxi sign", taxiSignMesh ??= Meshes.Box(new Vector3(0.6f, 0.18f, 0.22f)), kit.Root.Transform, new Vector3(0f, shape.Height + 0.1f, -shape.Length * 0.08f), sign);
+        var sign = Kit.Shared("taxi sign", () => Kit.Emissive(new Color(1f, 0.95f, 0.7f), "Taxi sign"));
+        Kit.Solid("Taxi sign", Kit.Shared("taxi sign box", () => Meshes.Box(new Vector3(0.6f, 0.18f, 0.22f))), kit.Root.Transform, new Vector3(0f, shape.Height + 0.1f, -shape.Length * 0.08f), sign);
     }
 }

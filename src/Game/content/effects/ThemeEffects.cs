@@ -56,15 +56,7 @@ public static class ThemeEffects
     static Mesh ShaftMesh(float radius, float height, int segments)
     {
         var b = new MeshBuilder();
-        var tip = new Vector3(0f, height, 0f);
-        for (int i = 0; i < segments; i++)
-        {
-            float a0 = i * MathF.Tau / segments, a1 = (i + 1) * MathF.Tau / segments;
-            int v = b.Vertex(new Vector3(MathF.Cos(a0) * radius, 0f, MathF.Sin(a0) * radius), Vector3.UnitY, new Vector2(i / (float)segments, 0f));
-            b.Vertex(tip, Vector3.UnitY, new Vector2((i + 0.5f) / segments, 1f));
-            b.Vertex(new Vector3(MathF.Cos(a1) * radius, 0f, MathF.Sin(a1) * radius), Vector3.UnitY, new Vector2((i + 1f) / segments, 0f));
-            b.Triangle(v, v + 1, v + 2);
-        }
+        Meshes.AddCone(b, radius, height, segments, cap: false);
         // the glow texture fades to nothing at the square's edges, so the pool is a soft round patch
         b.Face(new Vector3(0f, PoolLift, 0f), new Vector3(0f, 0f, radius * 1.4f), new Vector3(radius * 1.4f, 0f, 0f));
         return b.ToMesh(name: "Lightshaft");

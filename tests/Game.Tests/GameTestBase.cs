@@ -35,6 +35,8 @@ public abstract class GameTestBase : IDisposable
         SingletonMono<DataGame>.ForgetInstance();
         SingletonMono<GlobalAsset>.ForgetInstance();
         SingletonMono<CreateFactor>.ForgetInstance();
+        SingletonMono<Kavo_SceneManager>.ForgetInstance();
+        Kavo_SceneManager.Forget();
         GameSdk.Analytics = Analytics;
         GameSdk.RemoteConfig = Remote;
         TrackingData.Now = () => Now;

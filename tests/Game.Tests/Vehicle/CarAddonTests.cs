@@ -244,7 +244,7 @@ public sealed class CarAddonTests : GameTestBase
         Assert.True(track.Car.engineRPM > 0.6f * track.Car.maxEngineRPM, $"rpm {track.Car.engineRPM}");
 
         track.Pedals(0f, 0f);
-        TestTrack.Steps(3);
+        LiftUntilItPops(exhaust);
         Assert.True(exhaust.popping);
         Assert.True(exhaust.flame!.EmissionEnabled);
         Assert.True(audio.exhaustFlameSound.audioSource!.IsPlaying);
@@ -260,9 +260,17 @@ public sealed class CarAddonTests : GameTestBase
         TestTrack.Steps(5);
         audio.exhaustFlameSound.audioSource = null;
         track.Pedals(0f, 0f);
-        TestTrack.Steps(3);
+        LiftUntilItPops(exhaust);
         Assert.True(exhaust.popping);
         Assert.Equal(audio.exhaustFlameSound.maxVolume, audio.exhaustFlameSound.audioSource!.Volume);
+    }
+
+    /// <summary>Steps until the lift starts a pop (the eased throttle takes a few frames to drop), then one more
+    /// frame, in which the engine sound reads it.</summary>
+    static void LiftUntilItPops(Kavo_Exhaust exhaust)
+    {
+        for (int i = 0; i < 20 && !exhaust.popping; i++) TestTrack.Steps(1);
+        TestTrack.Steps(1);
     }
 
     [Fact]

@@ -23,6 +23,9 @@ public sealed class Kavo_SceneManager : SingletonMono<Kavo_SceneManager>
     /// <summary>True while a scene manager exists, without creating one.</summary>
     public static bool HasInstance => live.Exists();
 
+    /// <summary>Forgets the scene manager of a world that was dropped without destroy callbacks (a fresh world in tests).</summary>
+    internal static void Forget() => live = null;
+
     protected override void OnCreated()
     {
         live = this;

@@ -73,6 +73,16 @@ public static class SafeFile
         }
     }
 
+    /// <summary><see cref="TryReadBytes"/> for loaders that handle failures as exceptions: throws
+    /// <see cref="FileNotFoundException"/> for a missing file and <see cref="IOException"/> for a refused one.</summary>
+    public static byte[] ReadAllBytes(string path, int maxBytes) =>
+        TryReadBytes(path, maxBytes, out byte[] bytes, out string problem) switch
+        {
+            SafeFileResult.Read => bytes,
+            SafeFileResult.Missing => throw new FileNotFoundException("not found", path),
+            _ => throw new IOException(problem),
+        };
+
     /// <summary><see cref="TryReadBytes"/> as UTF-8 text (a leading byte-order mark is dropped).</summary>
     public static SafeFileResult TryReadText(string path, int maxBytes, out string text, out string problem)
     {

@@ -13,11 +13,17 @@ public static class ConsentDecisionStore
 
     public static ConsentDecision Load()
     {
-        var path = PathOf;
+        switch (SafeFile.TryReadText(PathOf, SafeFile.SmallCap, out var text, out _))
+        {
+            case SafeFileResult.Missing:
+                return ConsentDecision.None;
+            case SafeFileResult.Refused:
+                SdkLogger.LogError("ConsentDecisionStore: " + FileName + " cannot be read; the player is asked again.");
+                return ConsentDecision.None;
+        }
         try
         {
-            if (!File.Exists(path)) return ConsentDecision.None;
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind == JsonValueKind.Object
                 && doc.RootElement.TryGetProperty("decision", out var d) && d.ValueKind == JsonValueKind.String
                 && Enum.TryParse<ConsentDecision>(d.GetString(), false, out var decision)
@@ -25,7 +31,8 @@ public static class ConsentDecisionStore
                 return decision;
             SdkLogger.LogError("ConsentDecisionStore: " + FileName + " holds no known decision; the player is asked again.");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        // a lone surrogate escape in a name or the value throws InvalidOperationException when it is read
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             SdkLogger.LogError("ConsentDecisionStore: " + FileName + " cannot be read (" + e.GetType().Name + "); the player is asked again.");
         }

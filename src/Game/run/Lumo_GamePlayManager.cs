@@ -181,6 +181,8 @@ public class Lumo_GamePlayManager : Behaviour
         StopTimedRoutines();
         RunVehicle.GameState = GameState.Victory;
         gameStarted = false;
+        // the experience, the level and the mode's next level reach the disk together
+        using var saving = GameData.BeginAction();
         levelPlayer = GameData.Level;
         AddExp(GetTimesRequiredToLevelUp(levelPlayer));
         player?.GameWin();

@@ -171,6 +171,8 @@ public class Lumo_MainMenuManager : Behaviour
     /// are counted (a rewarded ad is shown while too few); a refusal is a notice. True when unlocked by this call.</summary>
     static bool Pay(EBuyType buyType, int cost, Refusals texts, int watched, Action unlock, Action showAd)
     {
+        // the price and what it bought reach the disk in one save
+        using var saving = GameData.BeginAction();
         switch (buyType)
         {
             case EBuyType.Free:
@@ -209,10 +211,13 @@ public class Lumo_MainMenuManager : Behaviour
             {
                 CarAdAnswered?.Invoke();
                 if (!Earned(status, earned)) return;
-                // read again: another ad may have been counted since this one was asked for
-                int watched = GameData.GetNumWatchAdsBuyCar(index) + 1;
-                GameData.SetNumWatchAdsBuyCar(index, watched);
-                if (watched >= cost) GameData.UnlockVehicle(index);
+                using (GameData.BeginAction())
+                {
+                    // read again: another ad may have been counted since this one was asked for
+                    int watched = GameData.GetNumWatchAdsBuyCar(index) + 1;
+                    GameData.SetNumWatchAdsBuyCar(index, watched);
+                    if (watched >= cost) GameData.UnlockVehicle(index);
+                }
                 onDone?.Invoke();
             }, true));
     }
@@ -228,6 +233,7 @@ public class Lumo_MainMenuManager : Behaviour
                 {
                     if (Earned(status, earned))
                     {
+                        using var saving = GameData.BeginAction();
                         int watched = GameData.GetNumWatchAdsBuyComponent(cartItemType, indexComponent) + 1;
                         GameData.SetNumWatchAdsBuyComponent(cartItemType, indexComponent, watched);
                         if (watched >= cost) UnlockPart(carName, cartItemType, indexComponent);

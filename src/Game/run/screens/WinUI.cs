@@ -76,6 +76,8 @@ public class WinUI : View
     /// <paramref name="levelBefore"/> is the player level before this result's experience (-1: no level-up here).</summary>
     public void SetUp(int levelBefore)
     {
+        // the run's coins, gems and high score reach the disk in one save, before the count-up shows them
+        using var saving = GameData.BeginAction();
         _expService = RunServices.Exp;
         _currencyService = RunServices.Currency;
         var run = RunLink.Current;

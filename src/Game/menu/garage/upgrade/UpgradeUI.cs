@@ -94,6 +94,7 @@ public class UpgradeUI : Kavo_UIComponent
                 return;
             }
             GameData.NumberNitro += NitroPerAd;
+            GameData.Commit();
             _numberOfNitro.SetText(GameData.NumberNitro.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }, true);
     }

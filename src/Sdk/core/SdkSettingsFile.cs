@@ -93,6 +93,11 @@ public static class SdkSettingsFile
                 {
                     var value = member.Value.Deserialize(field.FieldType, options);
                     if (value == null) throw new JsonException();
+                    if (!InRange(value))
+                    {
+                        OutOfRange(fileName, name);
+                        continue;
+                    }
                     field.SetValue(target, value);
                 }
                 catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
@@ -104,6 +109,19 @@ public static class SdkSettingsFile
         }
         return true;
     }
+
+    /// <summary>Logs a setting of the file that is out of range and keeps its default.</summary>
+    public static void OutOfRange(string fileName, string name) =>
+        SdkLogger.LogWarning("SdkSettingsFile: setting '" + name + "' in " + fileName + " is out of range; its default is kept.");
+
+    // every time, rate and amount of a settings file is a finite number from 0, and every choice one the enum names
+    static bool InRange(object value) => value switch
+    {
+        float f => float.IsFinite(f) && f >= 0f,
+        double d => double.IsFinite(d) && d >= 0d,
+        Enum e => Enum.IsDefined(e.GetType(), e),
+        _ => true,
+    };
 
     static bool TryName(JsonProperty member, out string name)
     {

@@ -24,10 +24,7 @@ public static class ConsentDecisionStore
         try
         {
             using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind == JsonValueKind.Object
-                && doc.RootElement.TryGetProperty("decision", out var d) && d.ValueKind == JsonValueKind.String
-                && Enum.TryParse<ConsentDecision>(d.GetString(), false, out var decision)
-                && Enum.IsDefined(decision))
+            if (doc.RootElement.ValueKind == JsonValueKind.Object && Decision(doc.RootElement) is { } decision)
                 return decision;
             SdkLogger.LogError("ConsentDecisionStore: " + FileName + " holds no known decision; the player is asked again.");
         }
@@ -37,6 +34,25 @@ public static class ConsentDecisionStore
             SdkLogger.LogError("ConsentDecisionStore: " + FileName + " cannot be read (" + e.GetType().Name + "); the player is asked again.");
         }
         return ConsentDecision.None;
+    }
+
+    // member by member, so a malformed other member (a lone surrogate escape in its name) leaves the decision readable
+    static ConsentDecision? Decision(JsonElement root)
+    {
+        foreach (var member in root.EnumerateObject())
+        {
+            try
+            {
+                if (member.Name != "decision" || member.Value.ValueKind != JsonValueKind.String) continue;
+                if (Enum.TryParse<ConsentDecision>(member.Value.GetString(), false, out var decision) && Enum.IsDefined(decision))
+                    return decision;
+            }
+            catch (InvalidOperationException)
+            {
+                SdkLogger.LogWarning("ConsentDecisionStore: a malformed member of " + FileName + " is skipped.");
+            }
+        }
+        return null;
     }
 
     public static void Save(ConsentDecision decision)

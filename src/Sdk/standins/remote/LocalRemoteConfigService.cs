@@ -74,7 +74,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
     public IReadOnlyDictionary<string, RemoteConfigValue> AllValues => values.AllValues;
 
     /// <summary>The values of the file; empty when it is absent, null when it is malformed.</summary>
-    Dictionary<string, string>? ReadValues()
+    internal Dictionary<string, string>? ReadValues()
     {
         var path = Path.Combine(App.DataPath, ValuesFileName);
         var read = new Dictionary<string, string>(StringComparer.Ordinal);

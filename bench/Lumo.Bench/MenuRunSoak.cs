@@ -1,0 +1,79 @@
+using System.Globalization;
+using Lumo.Engine;
+using Lumo.Game;
+using Lumo.Game.Content;
+
+namespace Lumo.Bench;
+
+/// <summary>
+/// Menu, run, menu, over and over, on the whole game headless from its splash; prints managed memory after a full
+/// collection at the end of each cycle, so a leak of what a scene leaves behind shows as a slope.
+/// <code>dotnet run -c Release --project bench/Lumo.Bench -- soak [cycles]</code>
+/// </summary>
+public static class MenuRunSoak
+{
+    const float Frame = 1f / 60f;
+
+    public static int Run(string[] args)
+    {
+        int cycles = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 100;
+        Log.ToConsole = false;
+        Log.ToFile = false;
+        App.SetDataPath(Path.Combine(Path.GetTempPath(), "lumo-soak", Guid.NewGuid().ToString("N")));
+        Runtime.Start();
+        GameContent.Register();
+        Quenvo.SdkAutoStart.Install();
+        Scenes.Load(GameContent.FirstScene);
+        Seconds(12f);
+        var samples = new List<long>();
+        Dictionary<string, int>? early = null;
+        for (int c = 1; c <= cycles; c++)
+        {
+            GameAPI.Instance.StartGameFromMain();
+            Seconds(6f);
+            GameAPI.Instance.StartMainMenu();
+            Seconds(5f);
+            long bytes = Measure();
+            samples.Add(bytes);
+            Console.WriteLine($"cycle {c,3}: {bytes / 1024.0,9:F1} KB managed, {Scenes.LoadedCount} scenes, {SceneObjectCount()} objects");
+            if (c == Math.Min(10, cycles / 2)) early = Census();
+        }
+        // what the scenes left behind: components that grew in number since the warm-up
+        if (early != null)
+            foreach (var (name, count) in Census().Where(p => p.Value > early.GetValueOrDefault(p.Key)).OrderByDescending(p => p.Value - early.GetValueOrDefault(p.Key)).Take(10))
+                Console.WriteLine($"grew: {name} {early.GetValueOrDefault(name)} -> {count}");
+        int warm = Math.Min(10, samples.Count / 2);
+        var after = samples.Skip(warm).ToArray();
+        double slope = Slope(after);
+        Console.WriteLine($"soak: {cycles} cycles; after {warm} warm-up cycles {after[0] / 1024.0:F1} -> {after[^1] / 1024.0:F1} KB, slope {slope / 1024.0:F2} KB a cycle");
+        Runtime.Shutdown();
+        return 0;
+    }
+
+    static void Seconds(float s)
+    {
+        for (float t = 0; t < s; t += Frame) Runtime.Step(Frame);
+    }
+
+    static long Measure()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
+        }
+        return GC.GetTotalMemory(true);
+    }
+
+    static Dictionary<string, int> Census() => SceneObject.FindAll<Component>(true)
+        .GroupBy(c => c.GetType().Name + " on " + c.SceneObject.Name).ToDictionary(g => g.Key, g => g.Count());
+
+    static int SceneObjectCount() => SceneObject.FindAll<Component>(true).Length;
+
+    static double Slope(long[] y)
+    {
+        double n = y.Length, sx = 0, sy = 0, sxy = 0, sxx = 0;
+        for (int i = 0; i < y.Length; i++) { sx += i; sy += y[i]; sxy += i * (double)y[i]; sxx += i * (double)i; }
+        return (n * sxy - sx * sy) / (n * sxx - sx * sx);
+    }
+}

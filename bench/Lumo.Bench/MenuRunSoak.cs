@@ -27,13 +27,16 @@ public static class MenuRunSoak
         Seconds(12f);
         var samples = new List<long>();
         Dictionary<string, int>? early = null;
+        List<(WeakReference Ref, string Name)>? earlyRun = null;
         for (int c = 1; c <= cycles; c++)
         {
             GameAPI.Instance.StartGameFromMain();
             Seconds(6f);
+            if (c == Math.Max(1, cycles - 3)) earlyRun = Weak();
             GameAPI.Instance.StartMainMenu();
             Seconds(5f);
             long bytes = Measure();
+            if (c == cycles && earlyRun != null) Retained(earlyRun, cycles - Math.Max(1, cycles - 3));
             samples.Add(bytes);
             Console.WriteLine($"cycle {c,3}: {bytes / 1024.0,9:F1} KB managed, {Scenes.LoadedCount} scenes, {SceneObjectCount()} objects");
             if (c == Math.Min(10, cycles / 2)) early = Census();
@@ -46,6 +49,8 @@ public static class MenuRunSoak
         var after = samples.Skip(warm).ToArray();
         double slope = Slope(after);
         Console.WriteLine($"soak: {cycles} cycles; after {warm} warm-up cycles {after[0] / 1024.0:F1} -> {after[^1] / 1024.0:F1} KB, slope {slope / 1024.0:F2} KB a cycle");
+        // a heap dump can be taken here (dotnet-dump collect) to see what holds the kept objects
+        if (Environment.GetEnvironmentVariable("LUMO_SOAK_HOLD") is { } hold) Thread.Sleep(int.Parse(hold, CultureInfo.InvariantCulture) * 1000);
         Runtime.Shutdown();
         return 0;
     }
@@ -63,6 +68,22 @@ public static class MenuRunSoak
             GC.WaitForPendingFinalizers();
         }
         return GC.GetTotalMemory(true);
+    }
+
+    // the run's components, held weakly: whatever a full collection after the menu came back cannot free was kept
+    static List<(WeakReference Ref, string Name)> Weak()
+    {
+        var live = new HashSet<Component>(SceneObject.FindAll<Component>(true));
+        return live.Select(c => (new WeakReference(c), c.GetType().Name + " on " + c.SceneObject.Name)).ToList();
+    }
+
+    static void Retained(List<(WeakReference Ref, string Name)> run, int cyclesAgo)
+    {
+        var now = new HashSet<Component>(SceneObject.FindAll<Component>(true));
+        var kept = run.Where(r => r.Ref.Target is Component c && !now.Contains(c)).GroupBy(r => r.Name)
+            .OrderByDescending(g => g.Count()).Take(15).ToList();
+        Console.WriteLine($"components of the run {cyclesAgo} cycles ago still reachable: {kept.Sum(g => g.Count())}");
+        foreach (var g in kept) Console.WriteLine($"kept: {g.Key} x{g.Count()}");
     }
 
     static Dictionary<string, int> Census() => SceneObject.FindAll<Component>(true)

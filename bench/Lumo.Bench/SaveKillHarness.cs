@@ -30,16 +30,15 @@ public static class SaveKillHarness
         var rng = new Random(seed);
         int lost = 0, ahead = 0, exact = 0, actions = 0;
         var phases = new Dictionary<string, int>();
+        // killed before its first action showed, a child still showed what it started from
+        State known = Verify(dir);
         for (int i = 0; i < kills; i++)
         {
-            var (last, phase) = RunAndKill(dir, rng.Next(), rng.Next(150, 1500));
+            var (shown, phase) = RunAndKill(dir, rng.Next(), rng.Next(150, 1500));
+            var last = shown ?? known;
             var disk = Verify(dir);
+            known = disk;
             phases[phase] = phases.GetValueOrDefault(phase) + 1;
-            if (last == null)
-            {
-                Console.WriteLine($"kill {i + 1}: killed before the first action was shown; disk at action {disk.Actions}");
-                continue;
-            }
             actions = Math.Max(actions, disk.Actions);
             if (disk.Actions == last.Actions && disk == last) exact++;
             else if (disk.Actions == last.Actions + 1) ahead++;
@@ -61,6 +60,7 @@ public static class SaveKillHarness
         using var child = Start("savekill-child", dir, seed.ToString(CultureInfo.InvariantCulture));
         State? last = null;
         string phase = "start-up";
+        var logs = new List<string>();
         var gate = new object();
         child.OutputDataReceived += (_, e) =>
         {
@@ -68,6 +68,7 @@ public static class SaveKillHarness
             lock (gate)
             {
                 if (e.Data.StartsWith("SHOWN ", StringComparison.Ordinal)) last = State.Parse(e.Data[6..]);
+                else if (e.Data.StartsWith("LOG ", StringComparison.Ordinal)) logs.Add(e.Data);
                 else if (e.Data.StartsWith("PHASE ", StringComparison.Ordinal)) phase = e.Data[6..];
             }
         };
@@ -82,13 +83,19 @@ public static class SaveKillHarness
         Thread.Sleep(killAfterMs);
         child.Kill(entireProcessTree: true); // SIGKILL
         child.WaitForExit();
-        lock (gate) return (last, phase);
+        lock (gate)
+        {
+            foreach (var l in logs) Console.WriteLine("  child: " + l);
+            return (last, phase);
+        }
     }
 
     static State Verify(string dir)
     {
         using var child = Start("savekill-verify", dir, "0");
-        var line = child.StandardOutput.ReadToEnd().Split('\n').First(l => l.StartsWith("DISK ", StringComparison.Ordinal));
+        var lines = child.StandardOutput.ReadToEnd().Split('\n');
+        foreach (var l in lines.Where(l => l.StartsWith("LOG ", StringComparison.Ordinal))) Console.WriteLine("  verify: " + l);
+        var line = lines.First(l => l.StartsWith("DISK ", StringComparison.Ordinal));
         child.WaitForExit();
         return State.Parse(line[5..]);
     }
@@ -200,6 +207,11 @@ public static class SaveKillHarness
     {
         Log.ToConsole = false;
         Log.ToFile = false;
+        // the store's own lines reach the parent, which shows them with a loss
+        Log.AddListener((_, m) =>
+        {
+            if (m.StartsWith("Prefs:", StringComparison.Ordinal) || m.StartsWith("Storage:", StringComparison.Ordinal)) Console.WriteLine("LOG " + m);
+        });
         App.SetDataPath(dir);
         Runtime.Start();
         Prefs.Reload();

@@ -153,7 +153,11 @@ public static class Prefs
         {
             // a save killed between its two renames leaves a whole, summed temporary file; else the copy the last
             // save replaced is the newest good state
-            read = ReadFallback(temp, requireSum: true) ?? ReadFallback(Path.Combine(dir, BackupFileName), requireSum: false);
+            read = ReadFallback(temp, requireSum: true);
+            // the whole temporary file becomes the save, so no later start falls back past it
+            if (read != null && !TryPromote(temp, path))
+                read = null;
+            read ??= ReadFallback(Path.Combine(dir, BackupFileName), requireSum: false);
         }
         if (File.Exists(temp))
         {
@@ -165,6 +169,20 @@ public static class Prefs
             return;
         foreach (KeyValuePair<string, PrefEntry> pair in read)
             Entries.Add(pair.Key, pair.Value);
+    }
+
+    private static bool TryPromote(string temp, string path)
+    {
+        try
+        {
+            File.Move(temp, path, overwrite: false);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Prefs: could not put the finished save in place ({e.Message})");
+            return false;
+        }
     }
 
     private static Dictionary<string, PrefEntry>? ReadFallback(string path, bool requireSum)

@@ -435,8 +435,10 @@ public class PrefsChecksumTests : PrefsFixture
         Restart();
         Assert.Equal(20, Prefs.GetInt("coins"));
         Assert.False(File.Exists(TempPath));
-        Assert.True(Prefs.Save());
+        // it is the save now: a second start that saves nothing in between still finds it
         Assert.Equal(newest, File.ReadAllBytes(PrefsPath));
+        Restart();
+        Assert.Equal(20, Prefs.GetInt("coins"));
     }
 
     private static byte[] Flip(byte[] bytes, int at)

@@ -62,7 +62,7 @@ public class SplashManager : Behaviour
     protected override void OnCreated()
     {
         SceneObject.KeepAcrossLoads(SceneObject);
-        // every phase counts game time: a time scale left at 0 would hold the splash for ever
+        // the phases count game time at this scale (read off the real clock while the first run is held)
         Clock.Scale = 1f;
         App.TargetFrameRate = SplashFrameRate;
         if (canvasScaler != null) canvasScaler.MatchWidthOrHeight = sdk.IsTablet ? 0f : 1f;

@@ -36,6 +36,7 @@ public class FullScreenAdPauseTests : RunTestBase
         Boot();
         GlobalManager.IsSplashEnded = true;
         GameData.SelectedMode = EModeGame.Mission;
+        GameData.SetDestroyTut(true); // the smash tutorial stops the game by itself when a car comes alongside
         Scenes.Load(ThemeScenes.SceneName(EThemeScenes.Bridge, 4));
         Runtime.Step(Frame);
         var manager = Lumo_GamePlayManager.Instance!;

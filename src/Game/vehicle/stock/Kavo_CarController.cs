@@ -32,7 +32,7 @@ public sealed partial class Kavo_CarController : Behaviour
     /// <summary>How quickly the heading comes back to the road, per second of heading error.</summary>
     public float headingReturnRate = 1f;
     /// <summary>Degrees: a car turned further from the road than this (turned round, after a crash) is left alone.</summary>
-    public float headingReturnMaxAngle = 35f;
+    public float headingReturnMaxAngle = 60f;
     /// <summary>The heading return while the car scrapes a wall or runs on the road's edge (<see cref="atRoadEdge"/>):
     /// quick, so the car slides along the rail instead of grinding its speed away against it.</summary>
     public float edgeHeadingReturnRate = 8f;

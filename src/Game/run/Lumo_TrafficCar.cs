@@ -17,7 +17,7 @@ public class Lumo_TrafficCar : Behaviour
     public const float SpawnProtectionTime = 0.5f;
     /// <summary>m/s²: while a car (a body on the crash layers) pushes this one, its driving slows it by no more than
     /// this, so the pusher moves it aside or along instead of meeting a wall.</summary>
-    public const float GiveWayDeceleration = 2f;
+    public const float GiveWayDeceleration = 1f;
 
     public enum ChangingLines { Straight = 0, Right = 1, Left = 2 }
     public enum SignalsOn { Off = 0, Right = 1, Left = 2, All = 3 }

@@ -24,14 +24,7 @@ public class CarInViewTests : RunTestBase
     /// <summary>A run of the theme with a plain car the test moves itself, past the countdown.</summary>
     (Lumo_GamePlayManager Manager, Lumo_Player Player) Run(int lanes)
     {
-        SingletonMono<Kavo_SceneManager>.ForgetInstance();
-        SingletonMono<Lumo_Camera>.ForgetInstance();
-        RunRoad.ResetStatics();
-        RunScreens.ResetStatics();
-        RunSceneContent.Register();
-        Boot();
-        GlobalManager.IsSplashEnded = true;
-        GameData.SelectedMode = EModeGame.Endless;
+        BootThemeRun(EModeGame.Endless);
         var plain = new Template("Test/ViewCar", o => o.AddComponent<Lumo_Player>().carInfo = new CarInfo());
         void UsePlainCar(ThemeSceneParts _) => GlobalAsset.Instance.cars = new[] { new Cars { carPlayer = plain } };
         ThemeScenes.Built += UsePlainCar;

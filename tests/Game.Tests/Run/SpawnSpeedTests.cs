@@ -25,14 +25,7 @@ public class SpawnSpeedTests : RunTestBase
     [Fact]
     public void The_stock_car_holds_60_kmh_in_its_gear_through_the_countdown_and_pulls_away_after()
     {
-        SingletonMono<Kavo_SceneManager>.ForgetInstance();
-        SingletonMono<Lumo_Camera>.ForgetInstance();
-        RunRoad.ResetStatics();
-        RunScreens.ResetStatics();
-        RunSceneContent.Register();
-        Boot();
-        GlobalManager.IsSplashEnded = true;
-        GameData.SelectedMode = EModeGame.Endless;
+        BootThemeRun(EModeGame.Endless);
         Scenes.Load(ThemeScenes.SceneName(EThemeScenes.Bridge, 4));
         Runtime.Step(Frame);
         var manager = Lumo_GamePlayManager.Instance!;

@@ -21,16 +21,9 @@ public class StartClearanceTests : RunTestBase
     /// <summary>A theme scene loaded for a run of <paramref name="mode"/> with the stock car, one frame in.</summary>
     Lumo_GamePlayManager Load(EModeGame mode, int lanes, EThemeScenes theme = EThemeScenes.Bridge)
     {
-        SingletonMono<Kavo_SceneManager>.ForgetInstance();
-        SingletonMono<Lumo_Camera>.ForgetInstance();
-        RunRoad.ResetStatics();
-        RunScreens.ResetStatics();
-        RunSceneContent.Register();
         RunModesContent.RegisterData();
         RunModesContent.Register();
-        Boot();
-        GlobalManager.IsSplashEnded = true;
-        GameData.SelectedMode = mode;
+        BootThemeRun(mode);
         Assert.True(Scenes.Load(ThemeScenes.SceneName(theme, lanes)));
         Runtime.Step(Frame);
         return Lumo_GamePlayManager.Instance!;

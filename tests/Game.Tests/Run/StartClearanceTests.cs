@@ -115,6 +115,44 @@ public class StartClearanceTests : RunTestBase
         Assert.True(far.Transform.Position.Z > cam.Position.Z, "racing again, the car far behind is placed ahead");
     }
 
+    [Theory]
+    [InlineData(EModeGame.TimeTrial, 0)]
+    [InlineData(EModeGame.Mission, 4)] // the fifth level is a bonus run, with pickups
+    public void Nothing_the_run_places_is_drawn_between_the_camera_and_the_car_at_the_start_and_while_passing_pickups(EModeGame mode, int level)
+    {
+        GameData.SetLevel(mode, level);
+        var manager = Load(mode, 4);
+        Assert.True(mode == EModeGame.TimeTrial || manager.player!.isBonus);
+        Lumo_TrafficManager.Instance!.SceneObject.SetActive(false); // the pickups alone on the road
+        var car = manager.player!.GetComponent<Kavo_CarController>()!;
+        int pickups = 0, passed = 0, go = -1;
+        for (int f = 0; go < 0 || f < go + 6f / Frame; f++)
+        {
+            Assert.True(f < 14f / Frame, "the countdown ends");
+            if (manager.gameStarted && go < 0) go = f;
+            car.overrideInputs = true;
+            car.inputs.throttleInput = 1f;
+            Runtime.Step(Frame);
+            var cam = Camera.Main!.Transform.Position;
+            var focus = car.Transform.Position + Vector3.UnitY * Lumo_Camera.FocusHeight;
+            var placed = SceneObject.FindAll<ItemPickup>().Select(p => p.Transform)
+                .Concat(SceneObject.FindAll<BoosterItem>().Select(b => b.Transform)).ToList();
+            pickups = Math.Max(pickups, placed.Count);
+            foreach (var t in placed)
+            {
+                if (t.Position.Z < focus.Z - 5f) passed++;
+                if (!t.Children.Any(c => c.SceneObject.ActiveSelf)) continue; // nothing of it is drawn
+                // nearest point of the sight line from the camera to the car
+                var line = focus - cam;
+                float u = Math.Clamp(Vector3.Dot(t.Position - cam, line) / line.LengthSquared(), 0f, 1f);
+                float off = Vector3.Distance(t.Position, cam + line * u);
+                Assert.True(off > 2.5f, $"{t.Name} is drawn {off:0.0} m off the sight line at frame {f}");
+            }
+        }
+        Assert.True(pickups > 0, "the run carries pickups");
+        Assert.True(passed > 0, "the car passed pickups");
+    }
+
     static void Seconds(float seconds)
     {
         for (int i = 0; i < (int)MathF.Ceiling(seconds / Frame); i++) Runtime.Step(Frame);

@@ -106,6 +106,8 @@ public sealed class CameraView
             if (l.GlowSize > 0f && Frustum.Contains(at)) glows.Add(l);
             if (l.Range > 0f) KeepNear(l, Vector3.Distance(at, Position) - l.Range);
         }
+        // slots past the count would keep lights (and their scenes) of an earlier frame alive
+        Array.Clear(nearLights, ShadingLightCount, MaxShadingLights - ShadingLightCount);
     }
 
     /// <summary>Keeps the lights whose reach comes closest to the camera, in a small sorted array.</summary>

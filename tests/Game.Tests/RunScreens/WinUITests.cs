@@ -52,6 +52,19 @@ public class WinUITests : RunScreensWorld
     }
 
     [Fact]
+    public void The_grants_and_the_high_score_are_on_disk_when_the_screen_shows_them()
+    {
+        Mode(EModeGame.Endless);
+        Run.Distance = 2.5f; Run.Points = 1; Run.Gold = 6; Run.Gem = 3;
+        var win = Open<WinUI>(false);
+        int total = win.TotalGold;
+        // what a kill now would leave on disk
+        Prefs.Reload();
+        Assert.Equal((total, 3), (Coins, Gems));
+        Assert.True(GameData.GetHighScore(EModeGame.Endless) > 0);
+    }
+
+    [Fact]
     public void The_count_up_reaches_the_total_a_second_after_its_delay()
     {
         Mode(EModeGame.Mission);

@@ -46,9 +46,10 @@ public static class MenuRunSoak
             foreach (var (name, count) in Census().Where(p => p.Value > early.GetValueOrDefault(p.Key)).OrderByDescending(p => p.Value - early.GetValueOrDefault(p.Key)).Take(10))
                 Console.WriteLine($"grew: {name} {early.GetValueOrDefault(name)} -> {count}");
         int warm = Math.Min(10, samples.Count / 2);
-        var after = samples.Skip(warm).ToArray();
+        // the last cycles hold the retention check's own snapshot, so they are left out of the figures
+        var after = samples.Skip(warm).Take(Math.Max(2, samples.Count - warm - 4)).ToArray();
         double slope = Slope(after);
-        Console.WriteLine($"soak: {cycles} cycles; after {warm} warm-up cycles {after[0] / 1024.0:F1} -> {after[^1] / 1024.0:F1} KB, slope {slope / 1024.0:F2} KB a cycle");
+        Console.WriteLine($"soak: {cycles} cycles; cycles {warm + 1} to {warm + after.Length}: {after[0] / 1024.0:F1} -> {after[^1] / 1024.0:F1} KB (min {after.Min() / 1024.0:F1}, max {after.Max() / 1024.0:F1}), slope {slope / 1024.0:F2} KB a cycle");
         // a heap dump can be taken here (dotnet-dump collect) to see what holds the kept objects
         if (Environment.GetEnvironmentVariable("LUMO_SOAK_HOLD") is { } hold) Thread.Sleep(int.Parse(hold, CultureInfo.InvariantCulture) * 1000);
         Runtime.Shutdown();

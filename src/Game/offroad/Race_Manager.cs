@@ -143,6 +143,7 @@ public sealed class Race_Manager : Behaviour
             playerAudio = car.GetComponent<EasyCarAudio>();
             playerCarID = 0;
             car.AddComponent<PickupItem>()._raceManager = this;
+            if (car.GetComponent<Racer_Nitro>() is { } randomNitro) randomNitro.isEnabled = false;
         }
         else
         {
@@ -241,7 +242,9 @@ public sealed class Race_Manager : Behaviour
         foreach (var racer in SceneObject.FindAllWithTag(RacerTag)) racer.GetComponent<EasyCarAudio>()?.StartSkid();
         var pause = SceneObject.FindFirst<Pause_Menu>(true);
         if (pause != null) pause.raceIsStarted = true;
-        foreach (var nitro in SceneObject.FindAll<Racer_Nitro>()) nitro.raceIsStarted = true;
+        // the player's template carries the racers' nitro too, but the player boosts with the HUD button only
+        foreach (var nitro in SceneObject.FindAll<Racer_Nitro>())
+            if (nitro.SceneObject.CompareTag(RacerTag)) nitro.raceIsStarted = true;
     }
 
     protected override void OnFrame()

@@ -80,6 +80,33 @@ public sealed class OffRoadSceneTests : GameTestBase
     }
 
     [Fact]
+    public void Only_the_computer_racers_fire_the_random_nitro()
+    {
+        var m = Load();
+        Runtime.Step(Step);
+        var player = m.playerController!;
+        var playerNitro = player.GetComponent<Racer_Nitro>()!;
+        float mass = player.Rigid!.Mass;
+        float lightest = mass;
+        int flames = 0, racerDraws = 0;
+        float start = Clock.Time;
+        // the go, then the racers' first draw 10 s after creation and five more
+        while (Clock.Time - start < 40f)
+        {
+            Runtime.Step(Step);
+            lightest = MathF.Min(lightest, player.Rigid.Mass);
+            if (playerNitro.nitroParticles.Any(p => p.EmissionEnabled)) flames++;
+            if (m.listCars.Skip(1).Any(c => c.GetComponent<Racer_Nitro>()!.nitroOn)) racerDraws++;
+        }
+        Assert.False(playerNitro.raceIsStarted);
+        Assert.False(playerNitro.nitroOn);
+        Assert.Equal(0, flames);
+        Assert.Equal(mass, lightest);
+        Assert.All(m.listCars.Skip(1), c => Assert.True(c.GetComponent<Racer_Nitro>()!.raceIsStarted));
+        Assert.True(racerDraws > 0);
+    }
+
+    [Fact]
     public void A_whole_race_ends_once_with_standings()
     {
         var m = Load();

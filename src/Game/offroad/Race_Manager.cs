@@ -365,6 +365,17 @@ public sealed class Race_Manager : Behaviour
         foreach (var car in listCars) car.MuteSFX(mute);
     }
 
+    /// <summary>Fills the set's finish panel: its driver rows with the names in ranking order (a row the race cannot
+    /// fill is left as it is), and the start panel's score line with the stored total score.</summary>
+    public void Update_Positions_Display()
+    {
+        var panel = SceneObject.FindFirst<Start_Finish_UI>(true);
+        if (panel != null)
+            for (int i = 0; i < panel.driversName.Length; i++)
+                if (panel.driversName[i] is { } row && i < sortedPositions.Count) row.Text = sortedPositions[i].Name;
+        if (startUI?.GetComponent<Start_Finish_UI>()?.totalScores is { } scores) scores.Text = KitPrefs.TotalScoresText;
+    }
+
     public void AutoFixCar() => playerController?.FixCarUpsideDown();
 
     public void UpdateCoin(int coin)

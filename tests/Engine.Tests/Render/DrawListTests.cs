@@ -80,6 +80,24 @@ public class DrawListTests : EngineTestBase
     }
 
     [Fact]
+    public void ARendererStaysVisibleWhileAnyCameraSeesIt()
+    {
+        var front = Camera(Vector3.Zero, Vector3.UnitZ);
+        var side = Camera(Vector3.Zero, Vector3.UnitX, tag: "Untagged");
+        var r = Box(new Vector3(0, 0, 20));
+        var seen = new List<bool>();
+        r.VisibilityChanged += (_, v) => seen.Add(v);
+        BuildView();
+        front.Transform.LookAt(new Vector3(0, 0, -20));
+        side.Transform.LookAt(new Vector3(0, 0, 20));
+        BuildView();
+        Assert.True(r.IsVisible);
+        side.Enabled = false;
+        BuildView();
+        Assert.Equal(new[] { true, false }, seen);
+    }
+
+    [Fact]
     public void EveryMaterialSlotDrawsItsSubMesh()
     {
         Camera(Vector3.Zero, Vector3.UnitZ);

@@ -48,7 +48,9 @@ public static class OffRoadHorizon
         var card = Meshes.Quad(1f, 1f);
         var grey = new Material("Low Cloud", Shaders.Unlit)
         {
-            Texture = CloudPuff(), Color = new Color(0.44f, 0.46f, 0.51f, 0.85f), Blend = MaterialBlend.Transparent, DoubleSided = true,
+            // out of the fog like the storm deck above them, so they read as dark scud against the grey
+            Texture = CloudPuff(), Color = new Color(0.5f, 0.52f, 0.57f, 0.8f), Blend = MaterialBlend.Transparent, DoubleSided = true,
+            ReceivesFog = false,
         };
         var rng = new Rng(17);
         for (int i = 0; i < Clouds; i++)

@@ -157,7 +157,7 @@ public class SaveFormatTests : GameTestBase
     public void Adding_experience_reports_its_levels_and_keeps_the_rest(float start, float add, float left, int levels)
     {
         GameData.Exp = start;
-        Assert.Equal(levels, GameData.AddExp(add));
+        Assert.Equal(levels, GameData.AddExpLevels(add));
         Assert.Equal(left, GameData.Exp, 3);
     }
 
@@ -257,11 +257,11 @@ public class SaveFormatTests : GameTestBase
     }
 
     [Fact]
-    public void Spending_below_zero_stops_at_zero()
+    public void Spending_below_zero_is_not_stopped_here()
     {
         GameData.SetCurrency(EResourceType.Coin, 300);
         GameData.AddCurrency(EResourceType.Coin, -500);
-        Assert.Equal(0, GameData.GetCurrency(EResourceType.Coin));
+        Assert.Equal(-200, GameData.GetCurrency(EResourceType.Coin));
     }
 
     [Fact]

@@ -65,13 +65,13 @@ public class ServicesTests : GameTestBase
     }
 
     [Fact]
-    public void Spending_more_than_owned_stops_at_zero_and_announces_the_signed_change()
+    public void Spending_more_than_owned_goes_negative_and_announces_the_signed_change()
     {
         Boot();
         Listen();
         GameData.SetCurrency(EResourceType.Coin, 300);
         Main.Service.Get<CurrencyService>()!.ConsumeCurrency(EResourceType.Coin, 500, true);
-        Assert.Equal(0, GameData.GetCurrency(EResourceType.Coin));
+        Assert.Equal(-200, GameData.GetCurrency(EResourceType.Coin));
         var e = Assert.IsType<CurrencyChangedEvent>(Assert.Single(published));
         Assert.Equal((EResourceType.Coin, -500, true), (e.Type, e.Value, e.IsFill));
     }

@@ -105,6 +105,7 @@ public static partial class GameData
     internal static void ForgetCache()
     {
         unlockedCars = null;
+        storedCurrencyChecked = false;
         lock (reported) reported.Clear();
     }
 

@@ -17,6 +17,22 @@ public static partial class GameData
         return 0;
     }
 
+    // a negative amount in the file as read is a damaged save; one the game's own spends leave later is kept
+    static bool storedCurrencyChecked;
+
+    static void CheckStoredCurrency()
+    {
+        if (storedCurrencyChecked) return;
+        storedCurrencyChecked = true;
+        foreach (var key in CurrencyKeys)
+        {
+            var stored = Prefs.GetInt(key, 0);
+            if (stored >= 0) continue;
+            OutOfRange(key, stored, 0);
+            Prefs.SetInt(key, 0);
+        }
+    }
+
     /// <summary>The stored choice, or the first one for a value the enum does not define (logged).</summary>
     static T Defined<T>(string key) where T : struct, Enum
     {

@@ -14,6 +14,8 @@ public static partial class GameData
 
     // ---- currencies ----
 
+    static readonly string[] CurrencyKeys = ["Coin", "Gem"];
+
     static string? CurrencyKey(EResourceType type) => type switch
     {
         EResourceType.Coin => "Coin",
@@ -21,20 +23,26 @@ public static partial class GameData
         _ => null,
     };
 
-    /// <summary>Coins or gems owned; 0 for any other kind. A negative stored amount reads as 0 (logged).</summary>
-    public static int GetCurrency(EResourceType type) => CurrencyKey(type) is { } key ? NotNegative(key, 0) : 0;
+    /// <summary>Coins or gems owned; 0 for any other kind.</summary>
+    public static int GetCurrency(EResourceType type)
+    {
+        CheckStoredCurrency();
+        return CurrencyKey(type) is { } key ? Prefs.GetInt(key, 0) : 0;
+    }
 
-    /// <summary>Adds a signed amount to coins or gems; other kinds are ignored here (nitro has its own key). The sum
-    /// stays within 0 and int.MaxValue.</summary>
+    /// <summary>Adds a signed amount to coins or gems; other kinds are ignored here (nitro has its own key). Callers
+    /// check the balance before a spend; the sum only stops at the ends of int instead of wrapping.</summary>
     public static void AddCurrency(EResourceType type, int value)
     {
         if (CurrencyKey(type) is not { } key) return;
-        Prefs.SetInt(key, (int)Math.Clamp((long)NotNegative(key, 0) + value, 0, int.MaxValue));
+        CheckStoredCurrency();
+        Prefs.SetInt(key, (int)Math.Clamp((long)Prefs.GetInt(key, 0) + value, int.MinValue, int.MaxValue));
     }
 
     public static void SetCurrency(EResourceType type, int value)
     {
         if (CurrencyKey(type) is not { } key) return;
+        CheckStoredCurrency();
         Prefs.SetInt(key, value);
     }
 
@@ -73,7 +81,10 @@ public static partial class GameData
 
     /// <summary>Adds experience; the number of levels it reaches. The part above each level's 100 is kept towards the
     /// next level rather than dropped, so a grant never loses progress. A grant that is not a finite number adds nothing.</summary>
-    public static int AddExp(float value)
+    public static bool AddExp(float value) => AddExpLevels(value) > 0;
+
+    /// <summary>As <see cref="AddExp"/>, with the number of levels reached.</summary>
+    public static int AddExpLevels(float value)
     {
         if (!float.IsFinite(value))
         {

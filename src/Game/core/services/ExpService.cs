@@ -13,7 +13,7 @@ public class ExpService : IService
     {
         using (GameData.BeginAction())
         {
-            int levels = GameData.AddExp(value);
+            int levels = GameData.AddExpLevels(value);
             if (levels > 0) GameData.Level = GameData.ClampLevel((long)GameData.Level + levels);
         }
         Publish();

@@ -1,4 +1,5 @@
 using Lumo.Engine;
+using Lumo.Engine.UI;
 using Lumo.Game;
 using Plovix;
 using Quenvo.Data;
@@ -138,6 +139,20 @@ public class WinUITests : RunScreensWorld
         win._nextButton.Click();
         Wait(0.6f);
         Assert.Equal(new[] { "StartMainMenu" }, Flow.Calls);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_trophy_never_sits_over_the_title_on_either_side(bool isRight)
+    {
+        Mode(EModeGame.TimeTrial);
+        var win = Open<WinUI>(isRight);
+        var title = win.tileWinText!.RectTransform!;
+        var rank = (RectTransform)win._iconRank!.Parent!;
+        float titleLeft = title.AnchoredX - title.SizeDelta.X * title.Pivot.X, titleRight = titleLeft + title.SizeDelta.X;
+        float rankLeft = rank.AnchoredX - rank.SizeDelta.X * rank.Pivot.X, rankRight = rankLeft + rank.SizeDelta.X;
+        Assert.True(titleRight <= rankLeft || rankRight <= titleLeft, $"title {titleLeft}..{titleRight}, trophy {rankLeft}..{rankRight}");
     }
 
     [Fact]

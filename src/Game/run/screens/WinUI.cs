@@ -12,6 +12,8 @@ public class WinUI : View
 {
     public const string RemoteInter = "ad_inter_pos_win_ui_active";
     public const string PlacementX3 = "win_x3";
+    /// <summary>Anchored x of the trophy and of the title's middle from the result panel's middle, on the unmirrored side.</summary>
+    public const float TrophyX = 330f, TitleX = 90f;
 
     public Label? tileWinText, levelText, timeRemainingText, missionScoreText, missionTittleTxt, totalDistanceText,
         timeBonusText, timeTittleTxt, pointsText, totalScoreText, distanceToGoldTxt, timeToGoldTxt, pointsToGoldTxt, txtTotalScore;
@@ -241,8 +243,10 @@ public class WinUI : View
             if (part.Exists() && _bg.Exists() && part.IsChildOf(_bg)) part.LocalRotation = keep;
         foreach (var part in _rootsDisplay)
             if (part.Exists() && _bg.Exists() && part.IsChildOf(_bg)) part.LocalRotation = keep;
-        if (_confetti.Exists()) _confetti.AnchoredX = 151.7f * side;
-        if (_iconRank.Exists() && _iconRank.Parent is RectTransform rankParent) rankParent.AnchoredX = 151.7f * side;
+        // the trophy keeps to the panel's outer edge and the title to the other side, so a long title never runs under it
+        if (_confetti.Exists()) _confetti.AnchoredX = TrophyX * side;
+        if (_iconRank.Exists() && _iconRank.Parent is RectTransform rankParent) rankParent.AnchoredX = TrophyX * side;
+        if (tileWinText.Exists() && tileWinText.RectTransform is { } title) title.AnchoredX = -TitleX * side;
     }
 
     public void ActiveRightContent(bool isActive)

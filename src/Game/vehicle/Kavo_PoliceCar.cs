@@ -16,6 +16,8 @@ public sealed class Kavo_PoliceCar : Kavo_Component
     public Color bodyColor = new(0.1f, 0.12f, 0.2f);
     /// <summary>The kit's door panels, scaled to the car's length and placed on its flanks.</summary>
     public Transform? doorLeft, doorRight;
+    /// <summary>The kit's band across the tail, scaled to the car's width, so the car reads as police from behind.</summary>
+    public Transform? rearBand;
     /// <summary>The kit's light bar, placed on the roof.</summary>
     public Transform? lightBar;
 
@@ -55,6 +57,12 @@ public sealed class Kavo_PoliceCar : Kavo_Component
         float doorLength = size.Z * 0.34f;
         Place(doorLeft, new Vector3(min.X - 0.005f, doorY, centre.Z), doorLength);
         Place(doorRight, new Vector3(max.X + 0.005f, doorY, centre.Z), doorLength);
+        if (rearBand.Exists())
+        {
+            rearBand!.LocalPosition = new Vector3(centre.X, min.Y + size.Y * 0.5f, min.Z - 0.005f);
+            var s = rearBand.LocalScale;
+            rearBand.LocalScale = new Vector3(size.X * 0.8f, s.Y, s.Z);
+        }
         if (lightBar.Exists())
         {
             lightBar!.SceneObject.SetActive(withBar);

@@ -132,6 +132,20 @@ public class GameplayUITests : RunScreensWorld
         Assert.Equal(Color.White, hud.timeLeft.Color);
     }
 
+    [Theory]
+    [InlineData(EModeGame.Police)]
+    [InlineData(EModeGame.Dual)]
+    [InlineData(EModeGame.Endless)]
+    public void A_clock_that_counts_up_never_turns_red_in_its_first_seconds(EModeGame mode)
+    {
+        Mode(mode);
+        Run.TimeLeft = 3.5f;
+        var hud = Open<GameplayUI>();
+        Step();
+        Assert.Equal(Color.White, hud.BaseColor);
+        Assert.False(hud.IsScaleTimeLeft);
+    }
+
     [Fact]
     public void Nothing_is_read_without_a_player_car()
     {

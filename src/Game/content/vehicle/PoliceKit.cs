@@ -16,15 +16,23 @@ public static class PoliceKit
         police.bodyColor = S.Ink;
         police.doorLeft = Door(root.Transform, "Door left", -1f);
         police.doorRight = Door(root.Transform, "Door right", 1f);
+        var band = new SceneObject("Rear band", root.Transform).Transform;
+        Kit.Solid("Band", Meshes.Box(new Vector3(1f, 0.1f, 0.02f)), band, Vector3.Zero, Kit.Matte(S.Paper, "Police rear band"));
+        police.rearBand = band;
 
         var bar = new SceneObject("Police Lights", root.Transform);
         police.lightBar = bar.Transform;
         bar.AddComponent<Kavo_VehicleUpgrade_Siren>();
         var lights = bar.AddComponent<Kavo_PoliceLights>();
-        const float half = 0.3f;
-        Kit.Solid("Bar", Meshes.Box(new Vector3(0.9f, 0.07f, 0.26f)), bar.Transform, new Vector3(0f, 0.035f, 0f), Kit.Matte(S.Ink, "Light bar"));
-        lights.redLights = new[] { CarParts.Lamp(bar.Transform, "Red", new Vector3(-half * 0.75f, 0.09f, 0f), new Color(1f, 0.1f, 0.08f), half) };
-        lights.blueLights = new[] { CarParts.Lamp(bar.Transform, "Blue", new Vector3(half * 0.75f, 0.09f, 0f), new Color(0.15f, 0.35f, 1f), half) };
+        const float half = 0.5f;
+        Kit.Solid("Bar", Meshes.Box(new Vector3(1.15f, 0.08f, 0.3f)), bar.Transform, new Vector3(0f, 0.04f, 0f), Kit.Matte(S.Slate, "Light bar"));
+        var red = CarParts.Lamp(bar.Transform, "Red", new Vector3(-half * 0.55f, 0.12f, 0f), new Color(1f, 0.1f, 0.08f), half);
+        var blue = CarParts.Lamp(bar.Transform, "Blue", new Vector3(half * 0.55f, 0.12f, 0f), new Color(0.15f, 0.35f, 1f), half);
+        // taller lenses than the catalogue car's bar, seen over the roof from the chase camera
+        foreach (var lens in new[] { bar.Transform.Find("Red lens"), bar.Transform.Find("Blue lens") })
+            if (lens != null) lens.LocalScale = new Vector3(1f, 1.8f, 1.4f);
+        lights.redLights = new[] { red };
+        lights.blueLights = new[] { blue };
         lights.sirenMode = Kavo_PoliceLights.SirenMode.On;
     }
 

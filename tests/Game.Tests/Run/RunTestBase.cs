@@ -28,6 +28,19 @@ public abstract class RunTestBase : GameTestBase
         base.Dispose();
     }
 
+    /// <summary>A fresh world that builds the theme scenes with the run in them, splash over, for a run of the mode.</summary>
+    protected void BootThemeRun(EModeGame mode)
+    {
+        Plovix.SingletonMono<Kavo_SceneManager>.ForgetInstance();
+        Plovix.SingletonMono<Lumo_Camera>.ForgetInstance();
+        RunRoad.ResetStatics();
+        RunScreens.ResetStatics();
+        RunSceneContent.Register();
+        Boot();
+        GlobalManager.IsSplashEnded = true;
+        GameData.SelectedMode = mode;
+    }
+
     static int templateCount;
 
     /// <summary>An inactive road piece of the given length along +z with bones every 10 m, built from a template so the
@@ -89,6 +102,20 @@ public abstract class RunTestBase : GameTestBase
         var cam = new SceneObject("Camera", root.Transform) { Tag = Camera.MainTag };
         cam.AddComponent<Camera>();
         return root.Transform;
+    }
+
+    /// <summary>A fresh world where theme scenes carry the whole run (controller, car, camera), for a run of
+    /// <paramref name="mode"/> past the splash. The caller unregisters the run content when done.</summary>
+    protected void BootThemeRun(EModeGame mode)
+    {
+        Plovix.SingletonMono<Kavo_SceneManager>.ForgetInstance();
+        Plovix.SingletonMono<Lumo_Camera>.ForgetInstance();
+        RunRoad.ResetStatics();
+        RunScreens.ResetStatics();
+        RunSceneContent.Register();
+        Boot();
+        GlobalManager.IsSplashEnded = true;
+        GameData.SelectedMode = mode;
     }
 
     /// <summary>A player car stand-in announced as spawned.</summary>

@@ -104,19 +104,6 @@ public abstract class RunTestBase : GameTestBase
         return root.Transform;
     }
 
-    /// <summary>A fresh world where theme scenes carry the whole run (controller, car, camera), for a run of
-    /// <paramref name="mode"/> past the splash. The caller unregisters the run content when done.</summary>
-    protected void BootThemeRun(EModeGame mode)
-    {
-        Plovix.SingletonMono<Kavo_SceneManager>.ForgetInstance();
-        Plovix.SingletonMono<Lumo_Camera>.ForgetInstance();
-        RunRoad.ResetStatics();
-        RunScreens.ResetStatics();
-        RunSceneContent.Register();
-        Boot();
-        GlobalManager.IsSplashEnded = true;
-        GameData.SelectedMode = mode;
-    }
 
     /// <summary>A player car stand-in announced as spawned.</summary>
     protected static Lumo_Player SpawnPlayer(Vector3 at, float speed = 0f)

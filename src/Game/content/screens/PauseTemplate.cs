@@ -31,14 +31,14 @@ public static class PauseTemplate
     /// <summary>The keyboard's driving and menu keys, as the README lists them.</summary>
     public static readonly (string Key, string Action)[] KeyList =
     {
-        ("W / S  or  Up / Down", "Throttle / brake"),
-        ("A / D  or  Left / Right", "Steer"),
+        ("W / S, Up / Down", "Throttle / brake"),
+        ("A / D, Left / Right", "Steer"),
         ("Space", "Handbrake"),
         ("Left Shift", "Nitro"),
-        ("K", "High beams and horn (police: siren)"),
+        ("K", "High beams, horn, siren"),
         ("L", "Low beams"),
         ("C", "Change camera"),
-        ("Esc  or  P", "Pause / resume"),
+        ("Esc, P", "Pause / resume"),
         ("Esc", "Close a screen or popup"),
     };
 

@@ -26,9 +26,10 @@ public static class WinTemplate
 
         var content = Panel(o.Transform, "Content", PanelColor, new Vector2(0f, 0.5f), new Vector2(500, 0), new Vector2(860, 1040), "ui/rounded").RectTransform!;
         view._rightContet = content;
-        var rank = Box(content, "Rank", TopMid, new Vector2(WinUI.TrophyX, -78), new Vector2(130, 130));
-        view._confetti = Icon(content, "Confetti", Sprites.Get("ui/star"), TopMid, new Vector2(WinUI.TrophyX, -78), 170, new Color(S.Gold.R, S.Gold.G, S.Gold.B, 0.3f)).RectTransform;
-        view._iconRank = Icon(rank, "Trophy", RunIcons.Trophy, Mid, Vector2.Zero, 130).RectTransform;
+        // small enough to clear the level badge under it when the result is mirrored
+        var rank = Box(content, "Rank", TopMid, new Vector2(WinUI.TrophyX, -64), new Vector2(110, 110));
+        view._confetti = Icon(content, "Confetti", Sprites.Get("ui/star"), TopMid, new Vector2(WinUI.TrophyX, -64), 150, new Color(S.Gold.R, S.Gold.G, S.Gold.B, 0.3f)).RectTransform;
+        view._iconRank = Icon(rank, "Trophy", RunIcons.Trophy, Mid, Vector2.Zero, 110).RectTransform;
         rank.SetAsLastSibling();
         view.tileWinText = Text(content, "Title", "Mission Completed", 44, S.Gold, TopMid, new Vector2(-WinUI.TitleX, -78), new Vector2(640, 70), Align.Left, true);
 

@@ -17,6 +17,8 @@ public partial class Lumo_Player
     readonly RayHit[] hits = new RayHit[8];
     // the traffic car now inside each side ray; compared by object, so two cars of one name stay two near misses
     SceneObject? sideLeft, sideRight;
+    // a car smashed from the side while inside a ray: its leaving the ray scores no near miss
+    SceneObject? smashedLeft, smashedRight;
     // smashed cars until they are put away, so a second touch does not score again
     readonly List<Lumo_TrafficCar> smashed = new(4);
 
@@ -29,12 +31,13 @@ public partial class Lumo_Player
         var from = car.CenterOfMass;
         var right = Transform.Right;
         int mask = TrafficMask;
-        SideRayStep(from, -right, mask, ref sideLeft, ref currentTrafficCarNameLeft, "currentTrafficCarNameLeft ");
-        SideRayStep(from, right, mask, ref sideRight, ref currentTrafficCarNameRight, "currentTrafficCarNameRight ");
+        SideRayStep(from, -right, mask, ref sideLeft, ref smashedLeft, ref currentTrafficCarNameLeft, "currentTrafficCarNameLeft ");
+        SideRayStep(from, right, mask, ref sideRight, ref smashedRight, ref currentTrafficCarNameRight, "currentTrafficCarNameRight ");
         HighBeams(car, from);
     }
 
-    void SideRayStep(Vector3 from, Vector3 direction, int mask, ref SceneObject? inside, ref string? name, string logText)
+    void SideRayStep(Vector3 from, Vector3 direction, int mask, ref SceneObject? inside, ref SceneObject? smashedInside,
+        ref string? name, string logText)
     {
         int n = mask == 0 ? 0 : Physics.RayCastAll(from, direction, hits, SideRay, mask);
         if (n > 0)
@@ -48,8 +51,9 @@ public partial class Lumo_Player
             }
             return;
         }
-        if (inside != null && speed > MinimumSpeedToScore) ScoreNearMiss(logText + name);
+        if (inside != null && inside != smashedInside && speed > MinimumSpeedToScore) ScoreNearMiss(logText + name);
         inside = null;
+        smashedInside = null;
         name = null;
     }
 
@@ -69,6 +73,14 @@ public partial class Lumo_Player
 
     /// <summary>100, 133, 200, 266 ... for the 1st, 2nd, 3rd, 4th near miss in a row, up to 2000.</summary>
     public static int NearMissScore(int combo) => (int)(100f * MathX.Clamp(combo / 1.5f, 1f, 20f));
+
+    /// <summary>Silences the horn or siren: the run ended or the game stopped.</summary>
+    public void StopHorn()
+    {
+        if (hornSource == null) return;
+        if (hornSource.IsPlaying) hornSource.Stop();
+        hornSource.Volume = 0f;
+    }
 
     void HighBeams(RunCar car, Vector3 from)
     {
@@ -178,7 +190,15 @@ public partial class Lumo_Player
         var traffic = collision.Collider.SceneObject.GetComponentInParent<Lumo_TrafficCar>();
         if (traffic == null) return;
         bool side = CheckSideCollision(collision);
-        if (side || isNitroBoost || isImmortal) Smash(traffic, collision.GetContact(0).Point, side);
+        if (side || isNitroBoost || isImmortal || smashed.Contains(traffic))
+        {
+            Smash(traffic, collision.GetContact(0).Point, side);
+            return;
+        }
+        // a free run has no goal: a hard crash into traffic ends it
+        if (RunLevels.IsFreeRun(gameMode)
+            && RunLevels.IsHardCrash(collision.RelativeVelocity.Length(), false, Settings?.minimumCollisionForGameOver ?? 4))
+            GameplayManager.CrashedPlayer(this);
     }
 
     /// <summary>A contact with a traffic car along its side, off the last <see cref="tailThreshold"/> metres of its tail.</summary>
@@ -195,23 +215,19 @@ public partial class Lumo_Player
         if (smashed.Contains(traffic)) return;
         var car = CarController;
         var keep = car?.Velocity ?? Vector3.Zero;
-        // a side hit on a car inside a side ray is followed by that ray's near miss; only then is one taken back
-        bool nearMissFollows = sideHit && speed > MinimumSpeedToScore
-            && (traffic.SceneObject == sideLeft || traffic.SceneObject == sideRight);
+        // a side hit on a car inside a side ray takes that ray's near miss: it is not scored when the car leaves the
+        // ray, rather than taken back now, so the count never goes below what was scored
+        if (sideHit)
+        {
+            if (traffic.SceneObject == sideLeft) smashedLeft = sideLeft;
+            if (traffic.SceneObject == sideRight) smashedRight = sideRight;
+        }
         AddForceCarTraffic(traffic);
         if (car != null) car.Velocity = keep;
         points += 5;
         numDestroy += 1;
         CreateFactor.Instance.CreateImpactFx(new Vector3(contactPoint.X, 0.8f, contactPoint.Z));
-        if (sideHit)
-        {
-            StartRoutine(SlowMotion());
-            if (nearMissFollows)
-            {
-                nearMisses -= 1;
-                points -= 1;
-            }
-        }
+        if (sideHit) StartRoutine(SlowMotion());
         LogLine("add bonus time destroy");
         BonusTimeDestroy();
         RaiseNearMiss(true);

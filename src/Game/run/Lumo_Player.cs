@@ -190,6 +190,8 @@ public partial class Lumo_Player : Behaviour
             return;
         }
         distance = distanceSave + Transform.Position.Z / 1000f;
+        // no horn or siren under the pause screen or once the run is over
+        if (!IsRacing || RunVehicle.GameState != GameState.Playing) StopHorn();
         if (!IsRacing)
         {
             ResetRacingCounters();

@@ -35,6 +35,19 @@ public class SettingsTests : MenuTestBase
 
     static string Label(Lumo.Engine.UI.Label? l) => l!.Text;
 
+    [Fact]
+    public void Escape_closes_the_settings_like_its_back_button()
+    {
+        var settings = Open();
+        Assert.True(settings.IsShowing);
+        Input.SimulateKey(Key.Escape, true);
+        Run(1f / 60f);
+        Input.SimulateKey(Key.Escape, false);
+        Run(0.5f);
+        Assert.False(settings.IsShowing);
+        Assert.True(View<MenuMainUI>().IsShowing);
+    }
+
     public static TheoryData<int, bool, int, string> ControllerSteps => new()
     {
         { 0, true, 1, "Tilt" },

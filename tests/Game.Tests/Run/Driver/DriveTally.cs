@@ -16,6 +16,7 @@ public sealed class DriveTally : Behaviour
     public string WorstHold = "";
     public readonly List<string> CrashNotes = new();
     readonly HashSet<SceneObject> hit = new();
+    readonly Dictionary<SceneObject, float> touching = new();
     float lastRail = -10f;
 
     Lumo_Player? Player => GetComponent<Lumo_Player>();
@@ -32,14 +33,27 @@ public sealed class DriveTally : Behaviour
             if (HeldFor > LongestHeld)
             {
                 LongestHeld = HeldFor;
-                WorstHold = $"at {RaceTime:0.0} s, {player.distance * 1000f:0} m: {Driver.LastSeen}";
+                WorstHold = $"at {RaceTime:0.0} s, {player.distance * 1000f:0} m, touching {Touching()}: {Driver.LastSeen}";
             }
         }
         else HeldFor = 0f;
     }
 
+    /// <summary>What the car pressed against in the last tenth of a second.</summary>
+    string Touching()
+    {
+        var names = touching.Where(t => t.Key.Exists() && RaceTime - t.Value < 0.1f).Select(t => t.Key.Name).Distinct().ToList();
+        return names.Count == 0 ? "nothing" : string.Join(", ", names);
+    }
+
+    protected override void OnCollisionStay(Collision collision)
+    {
+        if (collision.ContactCount > 0 && MathF.Abs(collision.GetContact(0).Normal.Y) < 0.5f) touching[collision.SceneObject] = RaceTime;
+    }
+
     protected override void OnCollisionBegin(Collision collision)
     {
+        OnCollisionStay(collision);
         var manager = Lumo_GamePlayManager.Instance;
         if (manager == null || !manager.gameStarted) return;
         var other = collision.SceneObject;

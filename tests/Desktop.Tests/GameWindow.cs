@@ -25,10 +25,11 @@ public static class GameWindow
     public static void Shot(WindowScript script, string path) => script.Steps.Add((() => true, () => Runtime.Backend.SaveScreenshot(path)));
 
     /// <summary>Runs the game from its first scene on an empty data folder (a later launch keeps the SDK's user id and
-    /// the avatar choice). The splash ad has no unit here, so the splash waits its 3 s for it and goes on.
-    /// <paramref name="prepare"/> runs before the first scene loads.</summary>
+    /// the avatar choice). Unless asked for, the splash ad has no unit, so the splash waits its 3 s for it and goes on.
+    /// <paramref name="prepare"/> runs before the first scene loads; <paramref name="splashAd"/> keeps the splash's
+    /// app-open ad.</summary>
     public static (DesktopHost Host, WindowScript Script) Start(bool returning, Action<WindowScript> steps, int maxFrames,
-        int width = 1280, int height = 720, Action? prepare = null)
+        int width = 1280, int height = 720, Action? prepare = null, bool splashAd = false)
     {
         // a window session earlier in this process leaves its framework root and SDK managers behind
         Main.ResetStatics();
@@ -50,9 +51,12 @@ public static class GameWindow
                 prepare?.Invoke();
                 GameContent.Register();
                 var settings = Assets.Load<SdkSettings>(SdkAutoStart.SettingsPath)!;
-                settings.SPLASH_OPENAD_NAME = settings.SPLASH_INTERS_NAME = "";
-                // nor a return-to-app ad, which a window gaining focus under the test display would bring up
-                settings.APPLOVIN_AD_UNIT = settings.APPLOVIN_AD_UNIT.Where(u => u.Type != AdUnitType.OpenAd).ToArray();
+                if (!splashAd)
+                {
+                    settings.SPLASH_OPENAD_NAME = settings.SPLASH_INTERS_NAME = "";
+                    // nor a return-to-app ad, which a window gaining focus under the test display would bring up
+                    settings.APPLOVIN_AD_UNIT = settings.APPLOVIN_AD_UNIT.Where(u => u.Type != AdUnitType.OpenAd).ToArray();
+                }
                 SdkAutoStart.Install();
                 Scenes.Load(GameContent.FirstScene);
                 script = new SceneObject("Script").AddComponent<WindowScript>();

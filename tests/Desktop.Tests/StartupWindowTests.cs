@@ -53,6 +53,8 @@ public class StartupWindowTests(WindowFixture fx)
         Assert.True(fx.HasDisplay, "no display and no Xvfb to start one");
         string Shot(string name) => Path.Combine(fx.OutDir, "startup-" + name + ".png");
         var seen = new List<string>();
+        string timeTrialCard = "";
+        static string ModeCard(EModeGame mode) => Live<SelectModeUI>()._selectModeButtons.First(b => b.mode == mode).stateTxt!.Text;
         var (host, script) = Start(true, s =>
         {
             s.Wait(20);
@@ -68,6 +70,7 @@ public class StartupWindowTests(WindowFixture fx)
             Until(s, () => Showing<SelectModeUI>() && !Live<SelectModeUI>()._selectModeButtons[0].lockIcon!.ActiveSelf, seen, "mode");
             s.Wait(30);
             GameWindow.Shot(s, Shot("mode"));
+            s.Steps.Add((() => true, () => timeTrialCard = ModeCard(EModeGame.TimeTrial)));
             s.Click(() => Bounds(Live<SelectModeUI>()._selectModeButtons[0].button));
             Until(s, Showing<SelectThemeUI>, seen, "theme");
             s.Wait(40);
@@ -79,9 +82,11 @@ public class StartupWindowTests(WindowFixture fx)
             Until(s, () => Showing<GameplayUI>() && !Showing<LoadingUI>(), seen, "hud");
             s.Wait(90);
             GameWindow.Shot(s, Shot("run"));
-        }, 9000);
+        }, 9000, prepare: () => Prefs.SetInt(SelectModeButton.PlayedKey(EModeGame.TimeTrial), 1)); // the first launch's run
         Assert.True(host.FramesRun < 9000, "the walk stopped at step " + script.StepIndex + " after " + string.Join(", ", seen));
         Assert.Equal(["splash ended", "menu", "daily", "mode", "theme", "loading", "hud"], seen);
+        // the time trial the first launch played stays locked by level, and its card says it was played
+        Assert.Equal("Played once\nUnlock at level 3", timeTrialCard);
         AssertPictures(Shot("splash"), Shot("menu"), Shot("mode"), Shot("theme"), Shot("loading"), Shot("run"));
     }
 }

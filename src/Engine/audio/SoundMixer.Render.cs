@@ -72,7 +72,8 @@ public sealed partial class SoundMixer
         {
             var v = voices[i];
             var s = v.Source;
-            v.Held = v.Ended || v.Paused || (Paused && !s.IgnoreListenerPause);
+            // an application paused by the platform is silent, as on a phone under a full-screen ad
+            v.Held = v.Ended || v.Paused || App.IsPaused || (Paused && !s.IgnoreListenerPause);
             if (v.Held) continue;
 
             float gain = s.Mute ? 0f : s.Volume * (v.OneShot ? v.Scale : 1f);

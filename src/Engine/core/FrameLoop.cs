@@ -20,7 +20,7 @@ public static partial class Runtime
 
             // 3. fixed steps of game time from the accumulator
             fixedAccumulator += Clock.FrameDelta;
-            while (fixedAccumulator >= Clock.FixedDelta && Clock.FixedDelta > 0f)
+            while (fixedAccumulator >= Clock.FixedDelta && Clock.FixedDelta > 0f && !Clock.IsHeld)
             {
                 fixedAccumulator -= Clock.FixedDelta;
                 Clock.AdvanceFixed();

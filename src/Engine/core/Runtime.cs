@@ -29,6 +29,7 @@ public static partial class Runtime
         Shutdown();
         Backend = backend ?? new NullBackend();
         Clock.Reset();
+        pauseSources.Clear();
         App.ResetState();
         Scenes.Reset();
         Assets.ClearLoaded();
@@ -216,9 +217,26 @@ public static partial class Runtime
 
     // ---- application notices from the host ----
 
-    public static void NotifyPause(bool paused)
+    static readonly object HostPause = new();
+    static readonly List<object> pauseSources = new();
+
+    /// <summary>The host's own pause (a minimised window).</summary>
+    public static void NotifyPause(bool paused) => NotifyPause(paused, HostPause);
+
+    /// <summary>A pause of the application by one of its causes (the host, a full-screen ad of the platform). The
+    /// application is paused while any cause holds it, and game time stands still meanwhile; behaviours hear the
+    /// change only when the application as a whole pauses or comes back.</summary>
+    public static void NotifyPause(bool paused, object source)
     {
-        App.SetPaused(paused);
+        ArgumentNullException.ThrowIfNull(source);
+        bool was = pauseSources.Count > 0;
+        if (paused && !pauseSources.Contains(source)) pauseSources.Add(source);
+        if (!paused) pauseSources.Remove(source);
+        bool now = pauseSources.Count > 0;
+        if (now == was) return;
+        if (now) Clock.Hold(pauseSources);
+        else Clock.Release(pauseSources);
+        App.SetPaused(now);
         foreach (var b in allRunning.ToArray())
         {
             try { b.OnAppPause(paused); } catch (Exception e) { Report(e, b, "app pause"); }

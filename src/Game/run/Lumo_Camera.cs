@@ -122,13 +122,89 @@ public class Lumo_Camera : SingletonMono<Lumo_Camera>
         {
             actualCamera.Transform.LocalPosition = Vector3.Zero;
             actualCamera.Transform.LocalRotation = Quaternion.Identity;
+            if (cameraMode == CameraMode.Top) KeepCarInView(car);
         }
         ApplySpeedBasedShake();
         FieldOfViewCam();
     }
 
+    /// <summary>Degrees off the view's axis the car may sit, sideways and up or down, before the rig turns to it.</summary>
+    public const float FrameYawLimit = 25f, FramePitchLimit = 18f;
+    /// <summary>The point of the car the rig keeps in view, metres above its origin.</summary>
+    public const float FocusHeight = 0.8f;
+    /// <summary>The closest the rig pulls in to the car's focus when rising does not clear the view, metres.</summary>
+    public const float NearestPullIn = 4f;
+
+    readonly RayHit[] sightHits = new RayHit[8];
+
+    /// <summary>The run's view keeps the car in front of anything between it and the camera, and inside the frame: the
+    /// rig pulls in past a body in the line of sight, then turns as far as the car would sit outside the limits.</summary>
+    void KeepCarInView(Transform car)
+    {
+        var cam = actualCamera!.Transform;
+        var focus = car.Position + Vector3.UnitY * FocusHeight;
+        var toCamera = cam.Position - focus;
+        float distance = toCamera.Length();
+        if (distance > NearestPullIn && LineOfSightBlockedAt(focus, toCamera / distance, distance, car) is { } blocked)
+            Transform.Position += ClearViewPoint(focus, cam.Position, blocked, car) - cam.Position;
+        var local = Vector3.Transform(focus - cam.Position, Quaternion.Inverse(cam.WorldRotation));
+        if (FrameCorrection(local) is { } turn)
+        {
+            // turn the camera by the correction in its own frame: rig' = rig × L × Q × L⁻¹, L the rig-to-camera rotation
+            var l = Quaternion.Inverse(Transform.WorldRotation) * cam.WorldRotation;
+            Transform.WorldRotation = Transform.WorldRotation * l * turn * Quaternion.Inverse(l);
+        }
+    }
+
+    /// <summary>Where the camera sees the car past a body in the way: the first clear point rising above the follow
+    /// pose, else pulled in along the line of sight to just in front of the body.</summary>
+    Vector3 ClearViewPoint(Vector3 focus, Vector3 camera, float blocked, Transform car)
+    {
+        for (int step = 1; step <= RiseSteps; step++)
+        {
+            var at = camera + Vector3.UnitY * (step * RiseStep);
+            var to = at - focus;
+            float d = to.Length();
+            if (LineOfSightBlockedAt(focus, to / d, d, car) == null) return at;
+        }
+        var back = Vector3.Normalize(camera - focus);
+        return focus + back * MathF.Max(blocked - 0.4f, NearestPullIn);
+    }
+
+    /// <summary>Metres of each step the camera rises over a body in its view, and how many steps it tries.</summary>
+    public const float RiseStep = 0.75f;
+    public const int RiseSteps = 8;
+
+    /// <summary>Metres from the car's focus to the nearest other body on the way to the camera, or null when the view is clear.</summary>
+    float? LineOfSightBlockedAt(Vector3 focus, Vector3 direction, float distance, Transform car)
+    {
+        int n = Physics.RayCastAll(focus, direction, sightHits, distance, PhysicsLayers.DefaultQueryMask, false);
+        for (int i = 0; i < n; i++)
+        {
+            var t = sightHits[i].Transform;
+            if (t != null && !t.IsChildOf(car)) return sightHits[i].Distance;
+        }
+        return null;
+    }
+
+    /// <summary>The turn, in the camera's own frame, that brings a point at <paramref name="local"/> (camera axes) back
+    /// inside the frame limits; null when it already is inside.</summary>
+    public static Quaternion? FrameCorrection(Vector3 local)
+    {
+        if (local.Z <= 0.01f) return null; // behind the camera: the follow brings it back, not a turn
+        float flat = MathF.Sqrt(local.X * local.X + local.Z * local.Z);
+        float yaw = MathF.Atan2(local.X, local.Z) * MathX.Rad2Deg, pitch = MathF.Atan2(local.Y, flat) * MathX.Rad2Deg;
+        float y = Math.Clamp(yaw, -FrameYawLimit, FrameYawLimit), p = Math.Clamp(pitch, -FramePitchLimit, FramePitchLimit);
+        if (y == yaw && p == pitch) return null;
+        float yr = y * MathX.Deg2Rad, pr = p * MathX.Deg2Rad;
+        var inside = new Vector3(MathF.Sin(yr) * MathF.Cos(pr), MathF.Sin(pr), MathF.Cos(yr) * MathF.Cos(pr));
+        return Rotation.FromToRotation(inside, Vector3.Normalize(local));
+    }
+
     /// <summary>The pose the rig heads to in a mode, from the path point P, the path direction D and the car's pose;
-    /// false for a mode outside the four, which keeps the previous target.</summary>
+    /// false for a mode outside the four, which keeps the previous target. The run's view (<see cref="CameraMode.Top"/>)
+    /// and <see cref="CameraMode.TPS_Fixed"/> stand behind the car's lane: its offset from the path along the road's
+    /// right, so an outer lane of a wide road stays in frame.</summary>
     public bool TargetPose(CameraMode mode, Vector3 p, Vector3 d, Vector3 carPosition, Vector3 carForward,
         out Vector3 position, out Quaternion rotation)
     {
@@ -137,7 +213,7 @@ public class Lumo_Camera : SingletonMono<Lumo_Camera>
         switch (mode)
         {
             case CameraMode.Top:
-                position = p - dn * distance_Top;
+                position = p + LateralOffset(p, dn, carPosition) - dn * distance_Top;
                 position.Y = carPosition.Y + height_Top;
                 rotation = look * rotation_Top;
                 return true;
@@ -145,7 +221,7 @@ public class Lumo_Camera : SingletonMono<Lumo_Camera>
             case CameraMode.TPS_Fixed:
                 position = p - dn * distance_TPS;
                 position.Y = carPosition.Y + height_TPS;
-                if (mode == CameraMode.TPS_Fixed) position.X = carPosition.X;
+                if (mode == CameraMode.TPS_Fixed) position += LateralOffset(p, dn, carPosition);
                 rotation = look * rotation_TPS;
                 return true;
             case CameraMode.FPS:
@@ -157,6 +233,16 @@ public class Lumo_Camera : SingletonMono<Lumo_Camera>
                 rotation = targetRotation;
                 return false;
         }
+    }
+
+    /// <summary>The car's offset from the path point along the road's right (level, square to the path direction).</summary>
+    public static Vector3 LateralOffset(Vector3 p, Vector3 dn, Vector3 carPosition)
+    {
+        var right = Vector3.Cross(Vector3.UnitY, dn);
+        right.Y = 0f;
+        if (right.LengthSquared() < 1e-10f) return Vector3.Zero;
+        right = Vector3.Normalize(right);
+        return right * Vector3.Dot(carPosition - p, right);
     }
 
     /// <summary>The turn toward the car's heading, at most 45 degrees off the road.</summary>

@@ -204,4 +204,65 @@ public partial class Lumo_Player
         }
         if (RunVehicle.GameState != GameState.Paused && Clock.Scale == SlowMotionScale) Clock.Scale = 1f;
     }
+
+    // ---- back on the road ----
+
+    /// <summary>km/h: slower than this the car counts as crawling.</summary>
+    public const float CrawlSpeed = 10f;
+    /// <summary>Seconds of crawling while the run goes on before the stuck-car rescue puts the car back on the road.</summary>
+    public const float StuckSeconds = 3f;
+    float crawlTime;
+
+    public float CrawlTime => crawlTime;
+
+    /// <summary>Each physics step while racing: tells the car which way the road goes, and runs the stuck-car rescue
+    /// (<see cref="CheckPosition"/>) for a car that crawled <see cref="StuckSeconds"/> or left the road far behind.</summary>
+    void KeepOnRoad(RunCar car)
+    {
+        var point = Lumo_GamePlayManager.Road.FindClosestPointOnPath(Transform.Position, out var direction);
+        if (car is RunKavoCar { Controller: { } kavo })
+        {
+            kavo.roadDirection = direction;
+            kavo.atRoadEdge = point.LengthSquared() > 1e-10f && Vector3.Distance(Transform.Position, point) > Lumo_GamePlayManager.Road.RoadWidthAt(point);
+        }
+        crawlTime = MathF.Abs(speed) <= CrawlSpeed ? crawlTime + Clock.FixedDelta : 0f;
+        bool lost = point.LengthSquared() > 1e-10f && Vector3.Distance(Transform.Position, point) > 100f;
+        if (crawlTime < StuckSeconds && !lost) return;
+        crawlTime = 0f;
+        CheckPosition();
+    }
+
+    /// <summary>Where the rescue puts the car: on the path point, or, with lanes, on the centre line of the nearest lane
+    /// of the car's own direction whose stretch ahead is clear of traffic (the path runs down the middle of the road,
+    /// which on a two-way road is the median).</summary>
+    Vector3 RescuePoint(Vector3 pathPoint, Quaternion rotation)
+    {
+        var lanes = Lumo_LaneManager.Instance;
+        if (lanes == null || lanes.lanes.Length == 0) return pathPoint;
+        var ahead = Vector3.Transform(Vector3.UnitZ, rotation) * 15f;
+        Vector3 best = pathPoint;
+        float bestScore = float.MaxValue;
+        foreach (var record in lanes.lanes)
+        {
+            if (record.lane is not { leftSide: false } lane) continue;
+            var p = lanes.FindClosestPointOnLane(lane, Transform.Position, out _);
+            if (p.LengthSquared() < 1e-10f) continue;
+            float score = MathF.Abs(p.X - Transform.Position.X) + (LaneBlocked(p + ahead) ? 1000f : 0f);
+            if (score < bestScore) { bestScore = score; best = p; }
+        }
+        return best;
+    }
+
+    static bool LaneBlocked(Vector3 spot)
+    {
+        var cars = RunRoad.Current.TrafficCars;
+        for (int i = 0; i < cars.Count; i++)
+        {
+            var c = cars[i];
+            if (!c.Exists() || !c.SceneObject.ActiveInHierarchy) continue;
+            var d = c.Transform.Position - spot;
+            if (MathF.Abs(d.X) < 2.2f && MathF.Abs(d.Z) < 9f) return true;
+        }
+        return false;
+    }
 }

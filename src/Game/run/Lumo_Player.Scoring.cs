@@ -162,7 +162,7 @@ public partial class Lumo_Player
         if (CarController is not { } car) return;
         var point = Lumo_GamePlayManager.Road.FindClosestPointOnPath(Transform.Position, out var direction);
         var rotation = direction.LengthSquared() > 1e-8f ? Rotation.LookRotation(Vector3.Normalize(direction), Vector3.UnitY) : Quaternion.Identity;
-        car.Place(point + Vector3.UnitY * 2f + Vector3.Transform(Vector3.UnitZ, rotation) * 15f, rotation);
+        car.Place(RescuePoint(point, rotation) + Vector3.UnitY * 2f + Vector3.Transform(Vector3.UnitZ, rotation) * 15f, rotation);
         car.AngularVelocity = Vector3.Zero;
         car.Velocity = new Vector3(0f, 0f, 12f);
     }

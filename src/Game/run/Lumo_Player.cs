@@ -220,6 +220,7 @@ public partial class Lumo_Player : Behaviour
             NearMisses(car);
             CheckOutOfRoad(car);
             Stability(car);
+            KeepOnRoad(car);
         }
         ActiveBrakeLight(crashed || car.BrakeInput > 0.1f);
     }

@@ -15,6 +15,9 @@ public class Lumo_TrafficCar : Behaviour
     public const float NothingAhead = 20f;
     public const float CrashImpulse = 1000f;
     public const float SpawnProtectionTime = 0.5f;
+    /// <summary>m/s²: while a car (a body on the crash layers) pushes this one, its driving slows it by no more than
+    /// this, so the pusher moves it aside or along instead of meeting a wall.</summary>
+    public const float GiveWayDeceleration = 1f;
 
     public enum ChangingLines { Straight = 0, Right = 1, Left = 2 }
     public enum SignalsOn { Off = 0, Right = 1, Left = 2, All = 3 }
@@ -65,6 +68,8 @@ public class Lumo_TrafficCar : Behaviour
     bool seenThisStep;
     bool resetting;
     float changeLinesRepeat, nextChangeLines = float.MaxValue;
+    bool pushed;
+    float bodyDrag = -1f;
 
     public float DesiredSpeed => desiredSpeed;
     public float Distance => distance;
@@ -75,6 +80,8 @@ public class Lumo_TrafficCar : Behaviour
     public float SpawnProtection => spawnProtection;
     public float WheelRotation => wheelRotation;
     public float TemplateMaximumSpeed => _maximumSpeed;
+    /// <summary>A car touched it in the last step.</summary>
+    public bool Pushed => pushed;
 
     Lumo_TrafficManager? TrafficManager => RunScene.IsLive(trafficManager) ? trafficManager : trafficManager = Lumo_TrafficManager.Instance;
     public RigidBody? Rigid => rigid.Exists() ? rigid : rigid = GetComponent<RigidBody>();
@@ -201,14 +208,36 @@ public class Lumo_TrafficCar : Behaviour
             : SpeedFor(maximumSpeed, distance);
         brakingOn = distance < NothingAhead;
         // turning the body places it anew and costs its drawing interpolation, so only a real turn is applied
-        if (!crashed && Rotation.Angle(body.Rotation, steeringAngle) > 0.01f) body.Rotation = steeringAngle;
-        body.Velocity = VectorX.Slerp(body.Velocity, Transform.Forward * desiredSpeed / 3.6f, MathX.Clamp01(t * 3f));
-        body.AngularVelocity = Vector3.Lerp(body.AngularVelocity, Vector3.Zero, MathX.Clamp01(t * 5f));
+        if (!crashed && !pushed && Rotation.Angle(body.Rotation, steeringAngle) > 0.01f) body.Rotation = steeringAngle;
+        var velocity = VectorX.Slerp(body.Velocity, Transform.Forward * desiredSpeed / 3.6f, MathX.Clamp01(t * 3f));
+        var spin = Vector3.Lerp(body.AngularVelocity, Vector3.Zero, MathX.Clamp01(t * 5f));
+        GiveWay(body, ref velocity, ref spin, t);
+        body.Velocity = velocity;
+        body.AngularVelocity = spin;
         if (crashed) return;
         float dx = Math.Clamp(closestWaypoint.X - Transform.Position.X, -1f, 1f);
         changingLines = MathF.Abs(dx) > 0.35f ? (dx > 0f ? ChangingLines.Right : ChangingLines.Left) : ChangingLines.Straight;
         float speed = body.Velocity.Length();
         body.AddForce(new Vector3(dx * 0.005f * MathF.Min(speed, 20f), 0f, 0f), ForceKind.VelocityChange);
+    }
+
+    /// <summary>While pushed by a car the driving keeps only a gentle brake and the body's drag is off: a stopped or
+    /// crashed car is shoved aside, never a wall the pusher crawls against.</summary>
+    void GiveWay(RigidBody body, ref Vector3 velocity, ref Vector3 spin, float t)
+    {
+        if (bodyDrag < 0f) bodyDrag = body.Drag;
+        bool wasPushed = pushed;
+        pushed = false;
+        if (!wasPushed)
+        {
+            if (body.Drag != bodyDrag) body.Drag = bodyDrag;
+            return;
+        }
+        if (body.Drag != 0f) body.Drag = 0f;
+        var change = velocity - body.Velocity;
+        float most = GiveWayDeceleration * t;
+        if (change.LengthSquared() > most * most) velocity = body.Velocity + Vector3.Normalize(change) * most;
+        spin = body.AngularVelocity;
     }
 
     void Stall()
@@ -248,8 +277,19 @@ public class Lumo_TrafficCar : Behaviour
         seenThisStep = true;
     }
 
-    protected override void OnCollisionBegin(Collision collision) =>
+    protected override void OnCollisionBegin(Collision collision)
+    {
         Hit(collision.Collider.SceneObject.Layer, collision.Impulse.Length());
+        Touched(collision);
+    }
+
+    protected override void OnCollisionStay(Collision collision) => Touched(collision);
+
+    void Touched(Collision collision)
+    {
+        if (collision.Collider.AttachedBody is { IsKinematic: false } other && other != Rigid && InMask(collisionLayer, collision.Collider.SceneObject.Layer))
+            pushed = true;
+    }
 
     /// <summary>A hard hit from a crash layer ends the car's driving once it is past its spawn protection.</summary>
     public void Hit(int layer, float impulse)

@@ -29,7 +29,7 @@ public class Lumo_TrafficManager : Behaviour
     /// <summary>Templates of the rival car of a dual run.</summary>
     public Template[] carDuals = Array.Empty<Template>();
     /// <summary>The rival made in a dual run.</summary>
-    public SceneObject? carBot;
+    public CarDual? carBot;
     public float minDistance = 300f;
     public float maxDistance = 600f;
     readonly List<Lumo_TrafficCar> spawnedTrafficCars = new();
@@ -37,8 +37,16 @@ public class Lumo_TrafficManager : Behaviour
     int numCarBase;
     MissionModeData? data;
 
-    /// <summary>Recycling runs once the run's control is handed over (the race-started event).</summary>
+    /// <summary>Set by the race-started event; recycling follows it only in a scene without a run controller (the run
+    /// controller's own flag rules a run, so recycling stops when the run ends and through a revive's hold).</summary>
     public bool gameStarted;
+    /// <summary>Metres ahead of the player car (and of a dual's rival) kept free of traffic in its lane while the run
+    /// is not racing yet: at spawn, through the countdown, at the go and through a revive's hold.</summary>
+    public const float StartClearAhead = 100f;
+    /// <summary>Metres behind the protected car that still count: a car alongside it is in the way too.</summary>
+    public const float StartClearBehind = 8f;
+    /// <summary>Sideways metres within which a traffic car shares the protected car's lane (lanes are 3.2 m apart).</summary>
+    public const float SameLaneHalfWidth = 2.5f;
     /// <summary>A night run: every car drives with its head lights on.</summary>
     public bool isNight;
     /// <summary>The mode of the run: the run state's when the traffic is created, else what the scene filled in.</summary>
@@ -86,7 +94,9 @@ public class Lumo_TrafficManager : Behaviour
         if (mode == EModeGame.Dual && carDuals.Length > 0)
         {
             var t = carDuals[random.Range(0, carDuals.Length)];
-            carBot = SceneObject.Instantiate(t, new Vector3(5f, 0f, 5f), Quaternion.Identity, spawnedTrafficCarsContainer!.Transform);
+            var rival = SceneObject.Instantiate(t, new Vector3(5f, 0f, 5f), Quaternion.Identity, spawnedTrafficCarsContainer!.Transform);
+            carBot = rival.GetComponent<CarDual>();
+            if (carBot == null) Log.Warning($"[Lumo_TrafficManager] Rival template {t.Path} has no {nameof(CarDual)}");
         }
         CallLater(0.1f, Populate);
     }
@@ -204,6 +214,7 @@ public class Lumo_TrafficManager : Behaviour
         for (int attempt = 0; attempt < PlacementAttempts; attempt++)
         {
             if (!Place(car, lanes, cam.Transform.Position, ignoreDistanceToRef)) return;
+            if (HoldsStartClear && BlocksAStart(car.Transform.Position)) continue;
             if (car.triggerCollider == null || !CheckIfClipping(car.triggerCollider)) return;
         }
         car.SceneObject.SetActive(false);
@@ -242,9 +253,58 @@ public class Lumo_TrafficManager : Behaviour
         return false;
     }
 
+    /// <summary>True while the run races: the run controller's flag when the scene has a run, else the race-started
+    /// event's.</summary>
+    public bool Racing
+    {
+        get
+        {
+            var manager = Lumo_GamePlayManager.Instance;
+            return RunScene.IsLive(manager) ? manager!.gameStarted : gameStarted;
+        }
+    }
+
+    /// <summary>The run is on the road but not racing: the countdown or a revive's hold. Traffic keeps the start clear.</summary>
+    public bool HoldsStartClear => !Racing && RunVehicle.GameState == GameState.Playing && Protected(0) != null;
+
+    /// <summary>The cars whose lane ahead is kept clear at a start: the player car, then a dual's rival.</summary>
+    Transform? Protected(int index)
+    {
+        var manager = Lumo_GamePlayManager.Instance;
+        if (index == 0)
+            return RunScene.IsLive(manager) && manager!.player is { } player && RunScene.IsLive(player) ? player.Transform : null;
+        return index == 1 && RunScene.IsLive(carBot) ? carBot!.Transform : null;
+    }
+
+    /// <summary>True when a traffic car at <paramref name="position"/> would stand in the lane of the player car or the
+    /// rival within the start's clear distance ahead of it.</summary>
+    public bool BlocksAStart(Vector3 position)
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            if (Protected(i) is not { } t) continue;
+            var p = t.Position;
+            float ahead = position.Z - p.Z;
+            if (MathF.Abs(position.X - p.X) < SameLaneHalfWidth && ahead > -StartClearBehind && ahead < StartClearAhead) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Puts every active car that stands in a protected lane close ahead down again further on; the few that
+    /// drift in (a lane change during the countdown, traffic left ahead of a revive) are moved before the go.</summary>
+    public void KeepStartClear()
+    {
+        for (int i = 0; i < spawnedTrafficCars.Count; i++)
+        {
+            var car = spawnedTrafficCars[i];
+            if (car.Exists() && car.SceneObject.ActiveSelf && BlocksAStart(car.Transform.Position)) ReAlignTraffic(car, false);
+        }
+    }
+
     protected override void OnFrame()
     {
-        if (!gameStarted) return;
+        if (HoldsStartClear) KeepStartClear();
+        if (!Racing) return;
         var cam = Camera.Main;
         if (cam == null) return;
         Recycle(cam.Transform.Position.Z);

@@ -28,17 +28,14 @@ public static class RunVehicle
     public static RunCar? SpawnKavr(Template template, Vector3 position, Quaternion rotation, bool registerAsPlayerVehicle,
         bool isControllable, bool isEngineRunning)
     {
-        SceneObject root;
-        if (template.Build(active: false) is var probe && probe.GetComponent<Kavo_CarController>() != null)
+        // one copy: a car of the package is finished by the package, any other body gets the stand-in drive
+        var root = SceneObject.Instantiate(template, position, rotation);
+        if (root.GetComponent<Kavo_CarController>() != null)
         {
-            EngineObject.DestroyNow(probe);
-            var kavo = Kavo.SpawnKavr(template, position, rotation, registerAsPlayerVehicle, isControllable, isEngineRunning);
+            var kavo = Kavo.FinishSpawn(root, registerAsPlayerVehicle, isControllable, isEngineRunning);
             if (kavo == null) return null;
-            root = kavo.SceneObject;
             return root.GetComponent<RunCar>() ?? root.AddComponent<RunKavoCar>();
         }
-        EngineObject.DestroyNow(probe);
-        root = SceneObject.Instantiate(template, position, rotation);
         var car = root.GetComponent<RunCar>() ?? root.AddComponent<Lumo_StandInCar>();
         car.CanControl = isControllable;
         car.EngineRunning = isEngineRunning;

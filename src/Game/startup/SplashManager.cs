@@ -62,7 +62,7 @@ public class SplashManager : Behaviour
     protected override void OnCreated()
     {
         SceneObject.KeepAcrossLoads(SceneObject);
-        // every phase counts game time: a time scale left at 0 would hold the splash for ever
+        // the phases count game time at this scale (read off the real clock while the first run is held)
         Clock.Scale = 1f;
         App.TargetFrameRate = SplashFrameRate;
         if (canvasScaler != null) canvasScaler.MatchWidthOrHeight = sdk.IsTablet ? 0f : 1f;
@@ -117,6 +117,10 @@ public class SplashManager : Behaviour
         }
     }
 
+    /// <summary>The frame's time as game time would count it at the splash's time scale of 1. It is read off the real
+    /// clock because game time stands still while the first launch's run waits under the splash.</summary>
+    static float FrameTime => Math.Min(Clock.UnscaledDelta, Clock.MaxFrameDelta);
+
     /// <summary>Waits until <paramref name="until"/> holds or <paramref name="limit"/> seconds of game time passed,
     /// advancing the bar; then adds the phase's weight and waits one frame.</summary>
     IEnumerator Phase(float weight, float limit, Func<bool>? until, Action? eachFrame = null)
@@ -127,7 +131,7 @@ public class SplashManager : Behaviour
             eachFrame?.Invoke();
             SetBar(BarValue(finished, weight, elapsed / limit));
             yield return null;
-            elapsed += Clock.FrameDelta;
+            elapsed += FrameTime;
         }
         SetBar(finished + weight);
         yield return null;
@@ -199,6 +203,8 @@ public class SplashManager : Behaviour
         if (firstLaunchRun) GameData.SelectedMode = EModeGame.TimeTrial;
         string runScene = GameAPI.RoadSceneName(GameData.SelectedTheme, GlobalManager.isConfig6Lane);
         string first = PlaysRun ? runScene : MainMenuScene;
+        // the first launch's run stands still under the popups and the splash ad: it starts when the splash ends
+        if (PlaysRun) Clock.Hold(this);
         string other = PlaysRun ? MainMenuScene : runScene;
 
         float finished = progress;
@@ -253,6 +259,8 @@ public class SplashManager : Behaviour
         while (!dismissed) yield return null;
         sdk.HideMRec(mrecName);
         popup.Hide();
+        // gone before the splash ad opens, so the ad never covers a popup that looks open
+        if (popupObject.Exists()) popupObject.SetActive(false);
         yield return null;
     }
 
@@ -276,10 +284,12 @@ public class SplashManager : Behaviour
         {
             ["duration"] = Duration(Clock.RealTime - startTime),
         });
+        Clock.Release(this);
         GlobalManager.IsSplashEnded = true;
 
         if (PlaysRun)
         {
+            if (firstLaunchRun) Prefs.SetInt(SelectModeButton.PlayedKey(EModeGame.TimeTrial), 1);
             if (firstLaunchRun) GameData.SelectedMode = EModeGame.TimeTrial;
             if (Kavo_SceneManager.HasInstance) Kavo_SceneManager.Instance.gameMode = GameData.SelectedMode;
             OpenRun();
@@ -303,6 +313,8 @@ public class SplashManager : Behaviour
         SceneObject.SetActive(false);
         Destroy(SceneObject);
     }
+
+    protected override void OnDestroyed() => Clock.Release(this);
 
     // ---- the scene and screen steps, which tests replace ----
 

@@ -24,6 +24,8 @@ public abstract class ConsentPopup : Behaviour
     public RectTransform? _rectBoxContent;
     public float _minAnchorLeftBottom = 0.1f;
     public float _minAnchorRightTop = -1f;
+    /// <summary>Counts on real time: for a popup shown while the game's time is held still.</summary>
+    public bool _countsRealTime;
 
     protected float _timeCountDown, _timeNextUpdate;
     protected bool _isStartCount, _isCoShowSubmitButtonStarted;
@@ -41,7 +43,7 @@ public abstract class ConsentPopup : Behaviour
     protected virtual Label? CountdownLabel => _textCountDown;
 
     /// <summary>Whether the countdown, its start and the submit delay run on real time instead of game time.</summary>
-    protected virtual bool CountsRealTime => false;
+    protected virtual bool CountsRealTime => _countsRealTime;
 
     float FrameTime => CountsRealTime ? Clock.UnscaledDelta : Clock.Delta;
 

@@ -81,19 +81,25 @@ public class MixerOutputTests : AudioTestBase
         Assert.Equal(0.35f, s.Time, 3);
     }
 
+    /// <summary>The game's own pause of the listener spares the sources that ignore it; the application's pause by the
+    /// platform (a full-screen ad over the game) silences every one of them.</summary>
     [Theory]
-    [InlineData(false, 0f)]
-    [InlineData(true, 0.5f)]
-    public void The_global_pause_holds_sources_unless_they_ignore_it(bool ignore, float heard)
+    [InlineData(false, false, 0f)]
+    [InlineData(true, false, 0.5f)]
+    [InlineData(false, true, 0f)]
+    [InlineData(true, true, 0f)]
+    public void The_global_pause_holds_sources_unless_they_ignore_it(bool ignore, bool application, float heard)
     {
         var s = Source(Level(0.5f), loop: true);
         s.IgnoreListenerPause = ignore;
         s.Play();
-        Lumo.Engine.Audio.Paused = true;
+        if (application) Runtime.NotifyPause(true, this);
+        else Lumo.Engine.Audio.Paused = true;
         Assert.Equal(heard, Peak(MixSeconds(0.05f), 0), 3);
         Assert.True(s.IsPlaying); // the global pause is not a pause of the source
-        Assert.Equal(ignore ? 0.05f : 0f, s.Time, 3);
-        Lumo.Engine.Audio.Paused = false;
+        Assert.Equal(heard > 0f ? 0.05f : 0f, s.Time, 3);
+        if (application) Runtime.NotifyPause(false, this);
+        else Lumo.Engine.Audio.Paused = false;
         Assert.Equal(0.5f, Peak(MixSeconds(0.05f), 0), 3);
     }
 

@@ -31,11 +31,13 @@ public class ModeThemeTests : MenuTestBase
     }
 
     [Theory]
-    [InlineData(4, 5, false, "Unlock at level 5")]
-    [InlineData(5, 5, true, "")]
-    [InlineData(9, 5, true, "")]
-    public void A_mode_opens_at_its_level(int playerLevel, int required, bool open, string text)
+    [InlineData(4, 5, false, false, "Unlock at level 5")]
+    [InlineData(4, 5, false, true, "Played once\nUnlock at level 5")]
+    [InlineData(5, 5, true, false, "")]
+    [InlineData(9, 5, true, true, "")]
+    public void A_mode_opens_at_its_level(int playerLevel, int required, bool open, bool playedWhileLocked, string text)
     {
+        if (playedWhileLocked) Prefs.SetInt(SelectModeButton.PlayedKey(EModeGame.Police), 1);
         var modes = OpenModes();
         var b = ButtonOf(modes, EModeGame.Police);
         b.levelRequired = required;

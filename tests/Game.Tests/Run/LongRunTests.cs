@@ -25,14 +25,7 @@ public class LongRunTests(ITestOutputHelper output) : RunTestBase
     [InlineData(false)]
     public void Ten_minutes_flat_out_keep_road_distance_and_traffic_right(bool stockCar)
     {
-        SingletonMono<Kavo_SceneManager>.ForgetInstance();
-        SingletonMono<Lumo_Camera>.ForgetInstance();
-        RunRoad.ResetStatics();
-        Lumo.Game.RunScreens.ResetStatics();
-        RunSceneContent.Register();
-        Boot();
-        GlobalManager.IsSplashEnded = true;
-        GameData.SelectedMode = EModeGame.Endless;
+        BootThemeRun(EModeGame.Endless);
         // the run's own stand-in drive: this checks the road, the distance and the traffic, not the car's handling
         var plain = new Template("Test/LongRunCar", o => o.AddComponent<Lumo_Player>().carInfo = new CarInfo());
         void UsePlainCar(ThemeSceneParts _) => GlobalAsset.Instance.cars = new[] { new Cars { carPlayer = plain } };

@@ -28,6 +28,19 @@ public abstract class RunTestBase : GameTestBase
         base.Dispose();
     }
 
+    /// <summary>A fresh world that builds the theme scenes with the run in them, splash over, for a run of the mode.</summary>
+    protected void BootThemeRun(EModeGame mode)
+    {
+        Plovix.SingletonMono<Kavo_SceneManager>.ForgetInstance();
+        Plovix.SingletonMono<Lumo_Camera>.ForgetInstance();
+        RunRoad.ResetStatics();
+        RunScreens.ResetStatics();
+        RunSceneContent.Register();
+        Boot();
+        GlobalManager.IsSplashEnded = true;
+        GameData.SelectedMode = mode;
+    }
+
     static int templateCount;
 
     /// <summary>An inactive road piece of the given length along +z with bones every 10 m, built from a template so the
@@ -90,6 +103,7 @@ public abstract class RunTestBase : GameTestBase
         cam.AddComponent<Camera>();
         return root.Transform;
     }
+
 
     /// <summary>A player car stand-in announced as spawned.</summary>
     protected static Lumo_Player SpawnPlayer(Vector3 at, float speed = 0f)

@@ -25,14 +25,7 @@ public class SpawnSpeedTests : RunTestBase
     [Fact]
     public void The_stock_car_holds_60_kmh_in_its_gear_through_the_countdown_and_pulls_away_after()
     {
-        SingletonMono<Kavo_SceneManager>.ForgetInstance();
-        SingletonMono<Lumo_Camera>.ForgetInstance();
-        RunRoad.ResetStatics();
-        RunScreens.ResetStatics();
-        RunSceneContent.Register();
-        Boot();
-        GlobalManager.IsSplashEnded = true;
-        GameData.SelectedMode = EModeGame.Endless;
+        BootThemeRun(EModeGame.Endless);
         Scenes.Load(ThemeScenes.SceneName(EThemeScenes.Bridge, 4));
         Runtime.Step(Frame);
         var manager = Lumo_GamePlayManager.Instance!;
@@ -53,5 +46,35 @@ public class SpawnSpeedTests : RunTestBase
         car.inputs.throttleInput = 1f;
         for (int f = 0; f < 3f / Frame; f++) Runtime.Step(Frame);
         Assert.True(car.speed > 75f, $"{car.speed:0.0} km/h 3 s after the start");
+    }
+}
+
+/// <summary>The run's spawn builds the car template once, whether it is a car of the vehicle package or a plain body.</summary>
+public class SpawnOnceTests : RunTestBase
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_spawn_builds_the_car_template_once(bool stockCar)
+    {
+        SingletonMono<Kavo_SceneManager>.ForgetInstance();
+        new SceneObject("Kavo_SceneManager").AddComponent<Kavo_SceneManager>();
+        int builds = 0;
+        var template = new Template("Test/CountedCar", root =>
+        {
+            builds++;
+            root.AddComponent<Lumo_Player>().carInfo = new CarInfo();
+            if (!stockCar) return;
+            var shape = CarBodies.Shape(0);
+            var body = Kit.Car(shape, new Color(0.8f, 0.1f, 0.1f), root.Transform, "Body");
+            Kavo_CarBuilder.Build(root, body, shape, CarBodies.Setup(0, new CarStats { speed = 180, accel = 6f, handling = 6f, nitro = 10 }));
+        });
+        var car = RunVehicle.SpawnKavr(template, new System.Numerics.Vector3(1.6f, 0f, 0f), System.Numerics.Quaternion.Identity, true, false, true);
+        Assert.Equal(1, builds);
+        Assert.NotNull(car);
+        Assert.Equal(stockCar, car is RunKavoCar);
+        Assert.Single(SceneObject.FindAll<Lumo_Player>(true));
+        Assert.Equal(stockCar, Kavo_SceneManager.Instance.activePlayerVehicle != null);
+        Assert.False(car!.CanControl);
     }
 }

@@ -44,9 +44,13 @@ public sealed class FakeSplashSdk : ISplashSdk
     public void ShowAd(SplashAdKind kind, string placement, string adName, Action done)
     {
         Calls.Add("ShowAd " + kind + " " + placement + " " + adName);
+        AdShown?.Invoke();
         if (AdClosesAtOnce) done();
         else adDone = done;
     }
+
+    /// <summary>Called as the ad is shown.</summary>
+    public Action? AdShown;
 
     public void CloseAd() => adDone?.Invoke();
 

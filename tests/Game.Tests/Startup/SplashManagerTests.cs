@@ -279,6 +279,38 @@ public class SplashManagerTests : GameTestBase
         Assert.Contains("Load Lumo_Scene_Garage Additive", splash.Steps);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Game_time_stands_still_from_the_first_launch_run_load_until_the_popup_and_the_ad_are_gone(bool firstOpen)
+    {
+        FakeAvatarPopup? popup = null;
+        Assets.Register("UI/TestAvatarPopup", () => new Template("Popup", o => popup = o.AddComponent<FakeAvatarPopup>()));
+        sdk.IsFirstOpen = firstOpen;
+        sdk.AdDue = sdk.AdReady = true;
+        sdk.AdClosesAtOnce = false;
+        bool popupUpAtAd = true;
+        sdk.AdShown = () => popupUpAtAd = popup.Exists() && popup.SceneObject.ActiveInHierarchy;
+        var splash = Make(s => s.popupAvatarConsentPath = "UI/TestAvatarPopup");
+        RunUntil(() => splash.Steps.Any(s => s.StartsWith("LoadAsync")), 10f);
+        float atLoad = Clock.Time;
+        RunUntil(() => popup is { Shown: > 0 }, 10f);
+        Run(4f);
+        popup!.Dismiss!();
+        RunUntil(() => sdk.Calls.Any(c => c.StartsWith("ShowAd")), 5f);
+        Assert.False(popupUpAtAd, "the splash ad opened over the popup");
+        Run(4f);
+        Assert.False(Ended);
+        // only a run waits still: the menu's garage and screens keep their game time
+        Assert.Equal(firstOpen, Clock.Time == atLoad);
+        sdk.CloseAd();
+        RunUntil(() => Ended, 1f);
+        float atEnd = Clock.Time;
+        Run(1f);
+        Assert.True(Clock.Time >= atEnd + 0.95f);
+        Assert.Equal(firstOpen, Prefs.GetInt(SelectModeButton.PlayedKey(EModeGame.TimeTrial), 0) == 1);
+    }
+
     [Fact]
     public void A_time_scale_left_at_zero_does_not_hold_the_splash()
     {

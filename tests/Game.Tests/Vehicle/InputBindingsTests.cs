@@ -37,7 +37,7 @@ public sealed class InputBindingsTests : GameTestBase
 
         Input.SimulateKey(Key.T, true);
         TestTrack.Steps(20);
-        Assert.Equal(1f, track.Car.inputs.throttleInput);   // eased to full within 0.34 s
+        Assert.Equal(1f, track.Car.inputs.throttleInput);
         Input.SimulateKey(Key.T, false);
         TestTrack.Steps(20);
         Assert.Equal(0f, track.Car.inputs.throttleInput);
@@ -49,10 +49,27 @@ public sealed class InputBindingsTests : GameTestBase
         var keys = new Kavo_KeyAxes();
         for (int i = 0; i < 5; i++) keys.Step(1f, 0f, 1f, 0.02f);
         Assert.Equal(0.3f, keys.steer, 4);
-        Assert.Equal(0.3f, keys.throttle, 4);
         keys.Step(0f, 0f, -1f, 0.02f);
         Assert.Equal(-0.06f, keys.steer, 4);
-        Assert.Equal(0.24f, keys.throttle, 4);
+    }
+
+    /// <summary>The pedals are the keys themselves; a released steering key centres the wheel twice as fast as a held
+    /// one turns it.</summary>
+    [Theory]
+    [InlineData(0.3f, 0.06f, 0.54f)]  // a tap: 0.9 at the release, back at 6 per second
+    [InlineData(0.3f, 0.16f, 0f)]     // centred within 0.16 s of the release
+    [InlineData(1f, 0.1f, 0.4f)]      // full lock centres within 0.18 s
+    [InlineData(1f, 0.18f, 0f)]
+    public void Pedals_answer_at_once_and_a_released_steering_key_centres_quickly(float held, float released, float steer)
+    {
+        var keys = new Kavo_KeyAxes();
+        keys.Step(1f, 0f, 0f, 0.02f);
+        Assert.Equal(1f, keys.throttle);
+        keys.Step(0f, 1f, 0f, 0.02f);
+        Assert.Equal((0f, 1f), (keys.throttle, keys.brake));
+        for (int i = 0; i < (int)MathF.Round(held / 0.02f); i++) keys.Step(1f, 0f, -1f, 0.02f);
+        for (int i = 0; i < (int)MathF.Round(released / 0.02f); i++) keys.Step(1f, 0f, 0f, 0.02f);
+        Assert.Equal(-steer, keys.steer, 3);
     }
 
     [Fact]

@@ -105,6 +105,8 @@ public static class AvatarPopupTemplate
         age._buttonSubmit = Button(box, "Submit", "OK", Bottom, new Vector2(0, 90), new Vector2(420, 100), S.Green, S.Paper, MenuIcons.Check, 40);
         age._buttonSubmit.SceneObject.AddComponent<Lumo_UI_KeyEnter>();
         age._isAutoHideAndDestroy = false;
+        // the first launch's run waits with its game time held under the splash: the age step counts real time
+        age._countsRealTime = true;
         root.SceneObject.SetActive(false);
         return view;
     }

@@ -55,22 +55,26 @@ public static class ThemeRoad
         ThemeEffects.Road(root.Transform, look, variant, shape.TotalWidth);
     }
 
+    /// <summary>Guard rails and the median: smooth steel a car scrapes along, with a little give so it glances off.</summary>
+    public static readonly PhysicsMaterial RailMaterial = new(0.02f, 0.15f) { Name = "Guard rail" };
+
     static void Colliders(Transform piece, RoadShape shape)
     {
         int layer = Math.Max(0, PhysicsLayers.NameToLayer(RoadLayer));
-        void Box(string name, Vector3 center, Vector3 size)
+        void Box(string name, Vector3 center, Vector3 size, PhysicsMaterial? material = null)
         {
             var o = new SceneObject(name, piece) { Layer = layer };
             var c = o.AddComponent<BoxCollider>();
             c.Center = center;
             c.Size = size;
+            c.Material = material;
         }
         float len = shape.Length;
         Box("Road collider", new Vector3(0f, -0.5f, len * 0.5f), new Vector3(shape.TotalWidth + 2f, 1f, len));
         float x = shape.TotalWidth * 0.5f + 0.15f;
-        Box("Rail collider R", new Vector3(x, 0.5f, len * 0.5f), new Vector3(0.3f, 1f, len));
-        Box("Rail collider L", new Vector3(-x, 0.5f, len * 0.5f), new Vector3(0.3f, 1f, len));
-        if (shape.TwoWay && shape.MedianBarrier) Box("Median collider", new Vector3(0f, 0.4f, len * 0.5f), new Vector3(0.6f, 0.8f, len));
+        Box("Rail collider R", new Vector3(x, 0.5f, len * 0.5f), new Vector3(0.3f, 1f, len), RailMaterial);
+        Box("Rail collider L", new Vector3(-x, 0.5f, len * 0.5f), new Vector3(0.3f, 1f, len), RailMaterial);
+        if (shape.TwoWay && shape.MedianBarrier) Box("Median collider", new Vector3(0f, 0.4f, len * 0.5f), new Vector3(0.6f, 0.8f, len), RailMaterial);
     }
 
     static void Lamps(Transform piece, RoadShape shape, ThemeLook look)

@@ -22,6 +22,17 @@ public class SelectModeButton : Behaviour
 
     public static string VfxKey(EModeGame mode) => "playUnlockVFX" + GameNames.Key(mode);
 
+    /// <summary>Set once a run of the mode was played before the mode unlocked (the first launch's time trial), so the
+    /// locked card does not read as if the player never saw it.</summary>
+    public static string PlayedKey(EModeGame mode) => "playedLockedMode" + GameNames.Key(mode);
+
+    /// <summary>The state text of a locked card.</summary>
+    public static string LockedText(int levelRequired, bool playedOnce)
+    {
+        var unlock = "Unlock at level " + levelRequired.ToString(CultureInfo.InvariantCulture);
+        return playedOnce ? "Played once\n" + unlock : unlock;
+    }
+
     public void Initialize() { }
 
     public void UpdateUI(int levelPlayer)
@@ -30,7 +41,7 @@ public class SelectModeButton : Behaviour
         if (!isUnlockedMode)
         {
             lockIcon?.SetActive(true);
-            stateTxt.SetText("Unlock at level " + levelRequired.ToString(CultureInfo.InvariantCulture));
+            stateTxt.SetText(LockedText(levelRequired, Prefs.GetInt(PlayedKey(mode), 0) == 1));
         }
         else SetUnlockMode();
         if (button.Exists()) button.Interactable = isUnlockedMode;

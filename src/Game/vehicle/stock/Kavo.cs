@@ -24,6 +24,11 @@ public static class Kavo
         return Finish(SceneObject.Instantiate(template, position, rotation), registerAsPlayerVehicle, isControllable, isEngineRunning);
     }
 
+    /// <summary>Finishes a car copy already built at its pose as <see cref="SpawnKavr(Template, Vector3, Quaternion, bool, bool, bool)"/>
+    /// would, for a caller that had to look at the copy first.</summary>
+    public static Kavo_CarController? FinishSpawn(SceneObject copy, bool registerAsPlayerVehicle, bool isControllable, bool isEngineRunning) =>
+        Finish(copy, registerAsPlayerVehicle, isControllable, isEngineRunning);
+
     static Kavo_CarController? Finish(SceneObject copy, bool register, bool controllable, bool engineRunning)
     {
         var car = copy.GetComponent<Kavo_CarController>();

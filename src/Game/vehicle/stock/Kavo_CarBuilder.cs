@@ -137,10 +137,15 @@ public static class Kavo_CarBuilder
 
     static T Part<T>(Transform parent, string name) where T : Component, new() => new SceneObject(name, parent).AddComponent<T>();
 
+    /// <summary>Painted steel: a body scrapes along a wall or another car instead of gripping it like a tyre.</summary>
+    public static readonly PhysicsMaterial BodyMaterial = new(0.15f, 0.1f) { Name = "Car body" };
+
     static void Box(Transform parent, string name, Vector3 at, Vector3 size)
     {
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = at;
-        o.AddComponent<BoxCollider>().Size = size;
+        var c = o.AddComponent<BoxCollider>();
+        c.Size = size;
+        c.Material = BodyMaterial;
     }
 }

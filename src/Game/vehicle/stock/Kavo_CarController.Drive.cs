@@ -32,6 +32,7 @@ public sealed partial class Kavo_CarController
         stability?.StabilityControl(body, steerAngle, Wheelbase, frontAxle, rearAxle);
         stability?.SteerHelper(body, isGrounded);
         stability?.TractionHelper(body, isGrounded);
+        ReturnToRoadHeading(body, v);
         aero?.Step(body, isGrounded);
         for (int i = 0; i < axles.Length; i++) axles[i].AntiRoll(body);
 
@@ -130,6 +131,44 @@ public sealed partial class Kavo_CarController
             if (a.leftWheelCollider != null) a.leftWheelCollider.steerAngle = wheelAngle;
             if (a.rightWheelCollider != null) a.rightWheelCollider.steerAngle = wheelAngle;
         }
+    }
+
+    /// <summary>Yaw rate (radians per second, positive to the right) that brings a car pointing
+    /// <paramref name="errorDegrees"/> off the road back to it; 0 beyond the largest error it corrects.</summary>
+    public float HeadingReturnYaw(float errorDegrees, bool edge = false) =>
+        MathF.Abs(errorDegrees) < headingReturnMaxAngle ? -errorDegrees * (MathF.PI / 180f) * (edge ? edgeHeadingReturnRate : headingReturnRate) : 0f;
+
+    /// <summary>m/s: slower than this with the throttle held, a car aimed off the road is stopped by what it pushes
+    /// against (a wall, the roadside); it then turns in place, since its tyres cannot swing it round without rolling.</summary>
+    public const float BlockedSpeed = 4f;
+
+    void ReturnToRoadHeading(RigidBody body, float v)
+    {
+        bool edge = atRoadEdge || scraping > 0f;
+        scraping = MathF.Max(0f, scraping - Clock.Delta);
+        if (roadDirection.LengthSquared() < 1e-6f || !isGrounded || MathF.Abs(steerInput_V) > 0.05f) return;
+        bool blocked = v < BlockedSpeed && v > -BlockedSpeed && throttleInput_V > 0.5f && currentGear >= 0;
+        if (v < BlockedSpeed && !blocked) return;
+        var up = Vector3.UnitY;
+        var road = roadDirection - up * Vector3.Dot(roadDirection, up);
+        var f = Transform.Forward;
+        f -= up * Vector3.Dot(f, up);
+        if (road.LengthSquared() < 1e-6f || f.LengthSquared() < 1e-6f) return;
+        road = Vector3.Normalize(road);
+        f = Vector3.Normalize(f);
+        // positive when the car points to the right of the road
+        float error = MathF.Atan2(Vector3.Dot(Vector3.Cross(road, f), up), Vector3.Dot(road, f)) * (180f / MathF.PI);
+        float wanted = HeadingReturnYaw(error, edge);
+        if (wanted == 0f) return;
+        if (blocked)
+        {
+            float turn = Math.Clamp(wanted * Clock.Delta, -MathF.Abs(error) * (MathF.PI / 180f), MathF.Abs(error) * (MathF.PI / 180f));
+            body.Rotation = Quaternion.CreateFromAxisAngle(up, turn) * body.Rotation;
+            return;
+        }
+        var w = body.AngularVelocity;
+        float yaw = Vector3.Dot(w, up);
+        body.AngularVelocity = w + up * ((wanted - yaw) * MathX.Clamp01(Clock.Delta * 10f));
     }
 
     void Brakes(float pedal, float dt)

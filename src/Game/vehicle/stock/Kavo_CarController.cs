@@ -25,9 +25,22 @@ public sealed partial class Kavo_CarController : Behaviour
     public float drivetrainEfficiency = 0.9f;
     public float maxSteerAngle = 38f;
     /// <summary>At this speed (m/s) the steering angle is halved; it keeps shrinking above it.</summary>
-    public float steerFalloffSpeed = 16f;
+    public float steerFalloffSpeed = 9f;
+    /// <summary>The way the road goes where the car is (zero: no road). With the steering centred the car turns back
+    /// to it, so a tap of the steering moves the car over a lane instead of leaving it aimed at the roadside.</summary>
+    public Vector3 roadDirection;
+    /// <summary>How quickly the heading comes back to the road, per second of heading error.</summary>
+    public float headingReturnRate = 1f;
+    /// <summary>Degrees: a car turned further from the road than this (turned round, after a crash) is left alone.</summary>
+    public float headingReturnMaxAngle = 60f;
+    /// <summary>The heading return while the car scrapes a wall or runs on the road's edge (<see cref="atRoadEdge"/>):
+    /// quick, so the car slides along the rail instead of grinding its speed away against it.</summary>
+    public float edgeHeadingReturnRate = 8f;
+    /// <summary>Set by the road each step while the car is past the edge of the lanes.</summary>
+    public bool atRoadEdge;
+    float scraping;
     /// <summary>Caps the angle at what the tyres can turn at the current speed, times this margin (0 turns the cap off).</summary>
-    public float steeringLimiterMargin = 1.6f;
+    public float steeringLimiterMargin = 2f;
     /// <summary>Steers the front wheels into a slide by this share of the slide angle.</summary>
     public float counterSteeringFactor = 0.5f;
     public bool counterSteering = true;
@@ -230,7 +243,20 @@ public sealed partial class Kavo_CarController : Behaviour
     {
         damage?.OnCollision(collision);
         Collided?.Invoke(this, collision);
+        Scrape(collision);
     }
+
+    protected override void OnCollisionStay(Collision collision) => Scrape(collision);
+
+    /// <summary>A wall of the world (no body of its own) met from the side.</summary>
+    void Scrape(Collision collision)
+    {
+        if (collision.Collider.AttachedBody != null || collision.ContactCount == 0) return;
+        if (MathF.Abs(collision.GetContact(0).Normal.Y) < 0.5f) scraping = 0.25f;
+    }
+
+    /// <summary>The car touched a wall in the last quarter second.</summary>
+    public bool Scraping => scraping > 0f;
 
     internal void RaiseWheelDeflated(Kavo_WheelCollider wheel, bool deflated) => WheelDeflated?.Invoke(this, wheel, deflated);
 

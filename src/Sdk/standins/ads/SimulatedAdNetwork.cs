@@ -217,10 +217,12 @@ public sealed class SimulatedAdNetwork : IAdMediation
         ad.Closed += () =>
         {
             // the game comes back first, then hears that the ad went away, as on a phone
-            Runtime.NotifyPause(false);
+            Runtime.NotifyPause(false, ad);
             Deliver(0, () => listener?.OnHidden(adUnitId, info));
         };
-        Runtime.NotifyPause(true);
+        // a full-screen ad pauses the application as on a phone: game time stands still under it, real time and
+        // the ad's own screen go on
+        Runtime.NotifyPause(true, ad);
         Overlay().Open(ad, Options.NetworkName);
         Deliver(0, () =>
         {

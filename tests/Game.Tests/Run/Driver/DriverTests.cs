@@ -27,8 +27,9 @@ public class DriverTests(ITestOutputHelper output) : RunTestBase
     // the cases the car, its contacts and the start of today let the driver pass
     static readonly HashSet<string> PassingToday = new()
     {
-        "Bridge4 Dual", "Fog6 Dual", "Night6 Dual", "Sunset4 Dual", "Sunset6 Dual",
-        "Bridge6 Endless", "Fog4 Endless", "Fog6 Endless", "Night4 Endless", "Sunset4 Endless", "Sunset6 Endless",
+        "Fog6 Mission", "Sunset6 Mission",
+        "Bridge4 Dual", "Bridge6 Dual", "Fog4 Dual", "Fog6 Dual", "Night4 Dual", "Night6 Dual", "Sunset4 Dual", "Sunset6 Dual",
+        "Bridge4 Endless", "Bridge6 Endless", "Fog4 Endless", "Fog6 Endless", "Night4 Endless", "Night6 Endless", "Sunset4 Endless", "Sunset6 Endless",
     };
 
     public override void Dispose()

@@ -67,6 +67,25 @@ public class SimulatedAdNetworkTests : AdTestBase
         Assert.Equal("closed", hooks[^1]);
     }
 
+    [Fact]
+    public void AnOverlayDestroyedUnderAnOpenAdClosesItAndTheGameGoesOn()
+    {
+        var net = Use(Fast());
+        var recorder = new SceneObject("Game").AddComponent<PauseRecorder>();
+        net.Load(MediationFormat.Interstitial, "i1");
+        Until(() => net.IsReady(MediationFormat.Interstitial, "i1"));
+        net.Show(MediationFormat.Interstitial, "i1");
+        float time = Clock.Time;
+        Advance(0.5f);
+        Assert.Equal(time, Clock.Time);
+        SceneObject.Destroy(SceneObject.FindAll<SimulatedAdOverlay>().Single().SceneObject);
+        Advance(0.5f);
+        Assert.False(App.IsPaused);
+        Assert.True(Clock.Time > time);
+        Assert.Null(net.OpenAd);
+        Assert.Equal([true, false], recorder.Notices);
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]

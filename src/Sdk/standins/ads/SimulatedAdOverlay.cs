@@ -100,6 +100,9 @@ public sealed class SimulatedAdOverlay : Behaviour
         };
     }
 
+    /// <summary>An overlay that goes away takes its open ad with it, so the game it paused is never left paused.</summary>
+    protected override void OnDestroyed() => Current?.Close();
+
     void CloseFullScreen()
     {
         Current = null;

@@ -25,7 +25,7 @@ public sealed class LaneDriver : Behaviour
     public const float DecisionStep = 0.1f;
     const float View = 250f, LaneHalfWidth = 1.6f, CarHalfWidth = 1.0f, CarHalfLength = 2.3f;
     public static float SteerGain = 6f, SteerDamping = 0.6f;
-    const float Decel = 5f, ChangePenalty = 25f, Horizon = 2.5f;
+    const float Decel = 5f, ChangePenalty = 12f, Horizon = 2.5f, PassThrough = 8f;
 
     public IDriverKeys Keys = new SimulatedKeys();
 
@@ -133,35 +133,54 @@ public sealed class LaneDriver : Behaviour
             return best;
         }
         // room to move over: nothing beside, nothing just ahead it would close on, nothing coming up fast behind
-        bool Open(int lane)
+        bool Open(int lane) => Blocker(lane) == null;
+        Obstacle? Blocker(int lane)
         {
             foreach (var o in seen)
             {
                 if (!InLane(o, laneX[lane])) continue;
                 float front = 3f + 1.2f * MathF.Max(0f, v - o.Speed), rear = 4f + 1.2f * MathF.Max(0f, o.Speed - v);
-                if (o.Gap < front && o.Gap > -rear) return false;
+                if (o.Gap < front && o.Gap > -rear) return o;
             }
-            return true;
+            return null;
         }
 
         if (TargetLane != current && !Open(TargetLane)) TargetLane = current; // something came alongside: stay
+        float letBy = float.MaxValue;
         bool arrived = TargetLane == current && MathF.Abs(laneX[current] - at.X) < 1f;
         if (arrived)
         {
+            // look across the whole road: step one lane toward the clearest lane it can reach, passing through lanes
+            // with room enough to be in them for a moment
             float bestScore = Score(current);
             int pick = current;
-            foreach (int side in new[] { current - 1, current + 1 })
+            foreach (int dir in new[] { -1, 1 })
             {
-                if (side < 0 || side >= laneX.Count || !Open(side)) continue;
-                float s = Score(side) - ChangePenalty;
-                if (s > bestScore) { bestScore = s; pick = side; }
+                int step = current + dir;
+                if (step < 0 || step >= laneX.Count || !Open(step) || Score(step) < PassThrough) continue;
+                for (int lane = step, far = 1; lane >= 0 && lane < laneX.Count; lane += dir, far++)
+                {
+                    if (lane != step && (!Open(lane) && Score(lane) < PassThrough)) break;
+                    float s = Score(lane) - ChangePenalty * far;
+                    if (s > bestScore) { bestScore = s; pick = step; }
+                }
             }
             TargetLane = pick;
+            // stuck behind a slow car with a clearer lane beyond a car alongside: drop back to let that car by
+            if (pick == current && bestScore < 20f)
+                foreach (int dir in new[] { -1, 1 })
+                {
+                    int step = current + dir;
+                    if (step < 0 || step >= laneX.Count || Blocker(step) is not { } beside) continue;
+                    float beyond = 0f;
+                    for (int lane = step; lane >= 0 && lane < laneX.Count; lane += dir) beyond = MathF.Max(beyond, Score(lane));
+                    if (beyond >= bestScore + 30f) letBy = MathF.Min(letBy, MathF.Max(0f, beside.Speed - 3f));
+                }
         }
 
         // speed: room before what stands in the lanes the car covers now and the one it steers for; the car it is
         // leaving behind may be closer than the one it merges behind
-        float safe = float.MaxValue, gapAhead = float.MaxValue;
+        float safe = letBy, gapAhead = float.MaxValue;
         float left = MathF.Min(at.X, laneX[TargetLane]) - CarHalfWidth - 0.2f, right = MathF.Max(at.X, laneX[TargetLane]) + CarHalfWidth + 0.2f;
         foreach (var o in seen)
         {

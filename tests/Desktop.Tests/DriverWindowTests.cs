@@ -12,7 +12,7 @@ namespace Desktop.Tests;
 
 /// <summary>The automatic driver plays a Mission in the window on each theme, its keys pressed through the X server;
 /// every few seconds a screenshot is saved and the car is checked to be inside the frame (its box, bent as drawn,
-/// projected by the main camera); a car standing between it and the camera is noted with the shot.</summary>
+/// projected by the main camera) with nothing standing between it and the camera.</summary>
 [Collection("window")]
 public class DriverWindowTests(WindowFixture fx, ITestOutputHelper output)
 {
@@ -63,6 +63,8 @@ public class DriverWindowTests(WindowFixture fx, ITestOutputHelper output)
         Assert.True(camera.Shots.Count >= 5, $"only {camera.Shots.Count} shots");
         var lost = camera.Shots.Where(s => !s.StartsWith("in frame")).ToList();
         Assert.True(lost.Count == 0, $"{theme}: the car was out of the frame in {lost.Count} of {camera.Shots.Count} shots: " + string.Join("; ", lost));
+        var hidden = camera.Shots.Where(s => s.Contains("hidden")).ToList();
+        Assert.True(hidden.Count == 0, $"{theme}: the car was hidden in {hidden.Count} of {camera.Shots.Count} shots: " + string.Join("; ", hidden));
     }
 
     /// <summary>Every few seconds of the race: a screenshot and where the car stands in it; the window closes when

@@ -83,21 +83,19 @@ public partial class Lumo_Player
             if (hornSource.IsPlaying) hornSource.Stop();
             return;
         }
-        if (Siren is { IsActiveAndEnabled: true } && Settings?.sirenAudioClip is { } siren) hornSource.Clip = siren;
+        if (SirenShown() && Settings?.sirenAudioClip is { } siren) hornSource.Clip = siren;
         if (!hornSource.IsPlaying) hornSource.Play();
     }
 
-    Kavo_VehicleUpgrade_Siren? siren;
-    bool sirenLooked;
+    Kavo_VehicleUpgrade_Siren[]? sirens;
 
-    /// <summary>The car's siren add-on, looked up once.</summary>
-    Kavo_VehicleUpgrade_Siren? Siren
+    /// <summary>Whether one of the car's siren add-ons (looked up once) is shown: a siren manager shows one of several.</summary>
+    bool SirenShown()
     {
-        get
-        {
-            if (!sirenLooked) { siren = SceneObject.GetComponentInChildren<Kavo_VehicleUpgrade_Siren>(true); sirenLooked = true; }
-            return siren.Exists() ? siren : null;
-        }
+        sirens ??= SceneObject.GetComponentsInChildren<Kavo_VehicleUpgrade_Siren>(true);
+        for (int i = 0; i < sirens.Length; i++)
+            if (sirens[i].Exists() && sirens[i].IsActiveAndEnabled) return true;
+        return false;
     }
 
     // ---- driving assists ----
@@ -179,10 +177,16 @@ public partial class Lumo_Player
         if (GameplayManager is not { gameStarted: true } || collision.ContactCount == 0) return;
         var traffic = collision.Collider.SceneObject.GetComponentInParent<Lumo_TrafficCar>();
         if (traffic == null) return;
-        var contact = collision.GetContact(0);
+        bool side = CheckSideCollision(collision);
+        if (side || isNitroBoost || isImmortal) Smash(traffic, collision.GetContact(0).Point, side);
+    }
+
+    /// <summary>A contact with a traffic car along its side, off the last <see cref="tailThreshold"/> metres of its tail.</summary>
+    public bool CheckSideCollision(Collision collision)
+    {
+        if (collision.ContactCount == 0 || collision.Collider.SceneObject.GetComponentInParent<Lumo_TrafficCar>() == null) return false;
         var bounds = collision.Collider.Bounds;
-        bool side = IsSideHit(contact.Point.Z, collision.Collider.Transform.Position.Z, bounds.Extents.Z, tailThreshold);
-        if (side || isNitroBoost || isImmortal) Smash(traffic, contact.Point, side);
+        return IsSideHit(collision.GetContact(0).Point.Z, collision.Collider.Transform.Position.Z, bounds.Extents.Z, tailThreshold);
     }
 
     /// <summary>Smashes a traffic car the player hit, keeping the player's speed.</summary>
@@ -281,7 +285,9 @@ public partial class Lumo_Player
     void TutorialTrigger()
     {
         // only while racing: a tutorial that stops the game during the countdown or under a result screen never resumes
-        if (showTut || !RunScreens.Current.HasTutorial || GameData.GetDestroyTut() == 1 || !IsRacing || CarController is not { } car) return;
+        if (showTut || !RunScreens.Current.HasTutorial || !IsRacing || CarController is not { } car) return;
+        // the run's flag is set from the save when the run starts; the save is read as well for a run started otherwise
+        if (GameAPI.Instance.IsDestroyTut || GameData.GetDestroyTut() == 1) return;
         int mask = TrafficMask;
         if (mask == 0) return;
         var from = car.CenterOfMass + Transform.Forward;
@@ -295,6 +301,7 @@ public partial class Lumo_Player
         RunScreens.Current.SetTutorial(left);
         Clock.Scale = 0f;
         showTut = true;
+        GameAPI.Instance.IsDestroyTut = true;
         GameData.SetDestroyTut(true);
         return true;
     }

@@ -201,8 +201,22 @@ public class WinUITests : RunScreensWorld
         var win = Open<WinUI>(true);
         Assert.Equal(1f, win._rightContet!.AnchorMin.X);
         Assert.Equal(-500f, win._rightContet.AnchoredPosition.X);
+        AssertReadable(win, true);
         win.SetRightContent(false);
         Assert.Equal(0f, win._rightContet.AnchorMin.X);
         Assert.Equal(500f, win._rightContet.AnchoredPosition.X);
+        AssertReadable(win, false);
+    }
+
+    /// <summary>The panel and its parts take their half turn about y for the run's own win, and every text of the
+    /// screen, the popup's included, still faces the player.</summary>
+    static void AssertReadable(WinUI win, bool isRight)
+    {
+        float turned = isRight ? 1f : -1f; // the x axis of a part turned half about y points the other way
+        foreach (var part in new[] { win._rightContet!, win._rootMask!, win._groupBtns!, win._iconRank!, win._unlockNewMode! }.Concat(win._rootsDisplay))
+            Assert.Equal(turned, System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitX, part.LocalRotation).X, 3);
+        var labels = win.GetComponentsInChildren<Lumo.Engine.UI.Label>(true);
+        Assert.True(labels.Length > 20);
+        Assert.All(labels, l => Assert.True(System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitX, l.Transform.WorldRotation).X > 0.99f, l.Name + " reads mirrored"));
     }
 }

@@ -222,12 +222,12 @@ public class WinUI : View
             _rightContet.AnchoredX = 500f * side;
         }
         if (_bg.Exists()) _bg.LocalRotation = RotY(isRight ? 180f : 0f);
-        // the parts inside the mirrored background turn back so their text reads the right way
-        var keep = RotY(isRight ? 0f : 180f);
+        // the result panel and the parts in it turn together, so the parts swap sides and their text still reads right
+        var turn = RotY(isRight ? 0f : 180f);
         foreach (var part in new[] { _unlockNewMode, _groupBtns, _iconRank, _rootMask, _rightContet })
-            if (part.Exists() && _bg.Exists() && part.IsChildOf(_bg)) part.LocalRotation = keep;
+            if (part.Exists()) part.LocalRotation = turn;
         foreach (var part in _rootsDisplay)
-            if (part.Exists() && _bg.Exists() && part.IsChildOf(_bg)) part.LocalRotation = keep;
+            if (part.Exists()) part.LocalRotation = turn;
         if (_confetti.Exists()) _confetti.AnchoredX = 151.7f * side;
         if (_iconRank.Exists() && _iconRank.Parent is RectTransform rankParent) rankParent.AnchoredX = 151.7f * side;
     }

@@ -97,8 +97,7 @@ public sealed class Car_AI : Behaviour, IComputerDriver
         var aim = PathPoint(lookAheadBase + lookAheadSeconds * ms);
         aim.Y = Transform.Position.Y;
         var aimLocal = Transform.InverseTransformPoint(aim);
-        float ad = aimLocal.Length();
-        newSteer = followWaypoint && ad > 1e-4f ? aimLocal.X / ad : 0f;
+        newSteer = followWaypoint ? SteerTowards(aimLocal) : 0f;
         targetSpeed = CornerSpeed(ms);
         int next = currentWaypoint + 1 >= waypoints.Count ? 0 : currentWaypoint + 1;
         // a waypoint passed wide still counts (it is behind the car, or the next one is nearer): hunting for it,
@@ -110,6 +109,17 @@ public sealed class Car_AI : Behaviour, IComputerDriver
         steerValue += (wanted - steerValue) * MathX.Clamp01(Clock.Delta * steerSensibility);
         vController.steerInput = isReversing ? -steerValue : steerValue;
         vController.throttleInput = Throttle();
+    }
+
+    /// <summary>The waypoint steering for an aim point in the car's own frame: sideways over distance while the aim lies
+    /// ahead, full lock towards its side once it lies behind. Sideways over distance alone goes to nothing for an aim
+    /// straight behind, so a car spun round drove the circuit backwards between the fences for half a race.</summary>
+    public static float SteerTowards(Vector3 aimLocal)
+    {
+        float d = aimLocal.Length();
+        if (d <= 1e-4f) return 0f;
+        if (aimLocal.Z >= 0f) return aimLocal.X / d;
+        return aimLocal.X >= 0f ? 1f : -1f;
     }
 
     /// <summary>The point <paramref name="ahead"/> metres along the path from the car: to its target waypoint, then from

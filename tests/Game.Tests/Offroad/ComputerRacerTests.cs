@@ -128,6 +128,26 @@ public sealed class ComputerRacerTests : GameTestBase
         Assert.Equal(1f, car.throttleInput);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    [InlineData(0f)]
+    public void A_car_facing_away_from_its_path_turns_round_to_it(float side)
+    {
+        // the path runs on behind the car's back, as after a spin
+        Path("Path_1", new Vector3(side, 0, -60f), new Vector3(side, 0, -200f));
+        var (ai, car) = Racer();
+        Runtime.Step(Step);
+        ai.raceStarted = true;
+        car.Clutch = false;
+        Runtime.Step(Step);
+        Assert.Equal(1f, MathF.Abs(ai.newSteer));
+        if (side != 0f) Assert.Equal(MathF.Sign(side), MathF.Sign(ai.newSteer));
+        for (float t = 0; t < 8f; t += Step) Runtime.Step(Step);
+        Assert.True(ai.Transform.Forward.Z < -0.7f, $"still heading {ai.Transform.Forward} after 8 s");
+        Assert.True(ai.Transform.Position.Z < 0f, $"at {ai.Transform.Position} after 8 s");
+    }
+
     [Fact]
     public void A_blocked_car_backs_up_for_3_s_and_waits_2_s_before_another_check()
     {

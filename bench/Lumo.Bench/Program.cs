@@ -2,6 +2,7 @@ using BenchmarkDotNet.Running;
 using Lumo.Bench;
 
 if (args.Length > 0 && args[0] == "window") return WindowBench.Run(args[1..]);
+if (args.Length > 0 && args[0] == "smoke") return BenchSmoke.Run(args[1..]);
 if (args.Length > 0 && args[0] == "window-stretch") return WindowBench.RunStretch(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -25,9 +25,11 @@ public class OffRoadWindowTests(WindowFixture fx)
     }
 
     [Theory]
-    [InlineData("offroad-grid.png", 0, 170)]
-    [InlineData("offroad-race.png", 1300, 40)]
-    public void The_dirt_circuit_reads_as_a_race(string file, int fastForward, int frames)
+    [InlineData("offroad-grid.png", 0, 170, false)]
+    [InlineData("offroad-race.png", 1300, 40, false)]
+    // the camera switch's second camera, circling the start and finish gate
+    [InlineData("offroad-showcase.png", 1300, 40, true)]
+    public void The_dirt_circuit_reads_as_a_race(string file, int fastForward, int frames, bool showcase)
     {
         Assert.True(fx.HasDisplay, "no display and no Xvfb to start one");
         var shot = Path.Combine(fx.OutDir, file);
@@ -39,6 +41,7 @@ public class OffRoadWindowTests(WindowFixture fx)
         {
             Boot(fastForward);
             manager = SceneObject.FindFirst<Race_Manager>();
+            if (showcase) SceneObject.FindFirst<Race_Camera_Switch>()!.NextCamera();
         });
         Assert.Empty(log.Errors);
         Assert.NotNull(manager);

@@ -31,6 +31,7 @@ public class RunScreensWindowTests(WindowFixture fx)
         { "lose-dual", 1024, 768 },
         { "win", 1280, 720 },
         { "win", 1600, 900 },
+        { "win-right", 1280, 720 },
         { "win-new-mode", 1280, 720 },
     };
 
@@ -144,6 +145,14 @@ public class RunScreensWindowTests(WindowFixture fx)
                 run.Distance = 3.2f;
                 run.Points = 15;
                 Main.UI.Open<WinUI>(new object[] { false }, false);
+                break;
+            case "win-right": // a result shown after the lose screen, on the other side
+                scene.gameMode = EModeGame.Mission;
+                GameData.Level = 2;
+                run.TimeLeft = 12.7f;
+                run.Distance = 3.2f;
+                run.Points = 15;
+                Main.UI.Open<WinUI>(new object[] { true }, false);
                 break;
             case "win-new-mode":
                 scene.gameMode = EModeGame.Mission;

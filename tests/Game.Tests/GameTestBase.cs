@@ -35,6 +35,7 @@ public abstract class GameTestBase : IDisposable
         SingletonMono<DataGame>.ForgetInstance();
         SingletonMono<GlobalAsset>.ForgetInstance();
         SingletonMono<CreateFactor>.ForgetInstance();
+        SingletonMono<GameAPI>.ForgetInstance();
         SingletonMono<Kavo_SceneManager>.ForgetInstance();
         Kavo_SceneManager.Forget();
         GameSdk.Analytics = Analytics;

@@ -59,19 +59,20 @@ public static class App
         try { Quitting?.Invoke(); } catch (Exception e) { Log.Exception(e); }
     }
 
-    /// <summary>Opens an http(s) address in the system browser; anything else is refused.</summary>
+    /// <summary>Opens an absolute http(s) address in the system browser; the opener gets the parsed address, never the
+    /// raw text. Text with white space or control characters in it, or with user information, is refused.</summary>
     public static bool OpenUrl(string url)
     {
-        if (!IsBrowsable(url))
+        if (!TryBrowsable(url, out var address, out var reason))
         {
-            Log.Error("OpenUrl refused: only http and https addresses open");
+            Log.Error("OpenUrl refused: " + reason);
             return false;
         }
-        if (UrlOpener != null) { UrlOpener(url); return true; }
+        if (UrlOpener != null) { UrlOpener(address); return true; }
         try
         {
             var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-            psi.ArgumentList.Add(url);
+            psi.ArgumentList.Add(address);
             using var p = Process.Start(psi);
             return p != null;
         }
@@ -82,8 +83,31 @@ public static class App
         }
     }
 
-    public static bool IsBrowsable(string? url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);
+    public static bool IsBrowsable(string? url) => TryBrowsable(url, out _, out _);
+
+    static bool TryBrowsable(string? url, out string address, out string reason)
+    {
+        address = "";
+        // the parser would trim or drop these quietly, so the opener could be handed another address than the one checked
+        if (string.IsNullOrEmpty(url) || url.Any(c => char.IsWhiteSpace(c) || char.IsControl(c)))
+        {
+            reason = "the address is empty or holds white space or control characters";
+            return false;
+        }
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var u) || (u.Scheme != Uri.UriSchemeHttp && u.Scheme != Uri.UriSchemeHttps))
+        {
+            reason = "only http and https addresses open";
+            return false;
+        }
+        if (u.UserInfo.Length > 0 || u.Host.Length == 0)
+        {
+            reason = "the address names a user or no host";
+            return false;
+        }
+        address = u.AbsoluteUri;
+        reason = "";
+        return true;
+    }
 
     /// <summary>Tests replace the browser launch.</summary>
     public static Action<string>? UrlOpener { get; set; }

@@ -8,6 +8,13 @@ public sealed partial class Collision
 {
     internal readonly List<ContactPoint> contacts = new(4);
 
+    /// <summary>Lets go of the colliders, so a pooled view keeps no scene objects of an unloaded scene alive.</summary>
+    internal void Forget()
+    {
+        Collider = ThisCollider = null!;
+        contacts.Clear();
+    }
+
     /// <summary>The other collider.</summary>
     public Collider Collider { get; internal set; } = null!;
 

@@ -196,7 +196,14 @@ public sealed partial class PhysicsWorld
         finally
         {
             events.Clear();
-            foreach (var p in endedPairs) { p.A = p.B = null!; p.Points.Clear(); pairPool.Push(p); }
+            foreach (var p in endedPairs)
+            {
+                p.A = p.B = null!;
+                p.Points.Clear();
+                p.ViewA.Forget();
+                p.ViewB.Forget();
+                pairPool.Push(p);
+            }
             endedPairs.Clear();
             dispatching = false;
         }

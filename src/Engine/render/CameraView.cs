@@ -103,9 +103,13 @@ public sealed class CameraView
             if ((mask & (1 << (l.SceneObject.Layer & 31))) == 0) continue;
             var at = l.Transform.Position;
             if (bending) at = WorldBend.Bend(at, bendPivot, bendAmount);
-            if (l.GlowSize > 0f && Frustum.Contains(at)) glows.Add(l);
+            // the glow is drawn, so its layer's distance hides it; the light it gives still reaches what is drawn
+            float glowReach = camera.DrawDistanceOf(l.SceneObject.Layer);
+            if (l.GlowSize > 0f && Frustum.Contains(at) && Vector3.DistanceSquared(at, Position) <= glowReach * glowReach) glows.Add(l);
             if (l.Range > 0f) KeepNear(l, Vector3.Distance(at, Position) - l.Range);
         }
+        // slots past the count would keep lights (and their scenes) of an earlier frame alive
+        Array.Clear(nearLights, ShadingLightCount, MaxShadingLights - ShadingLightCount);
     }
 
     /// <summary>Keeps the lights whose reach comes closest to the camera, in a small sorted array.</summary>

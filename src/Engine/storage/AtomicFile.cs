@@ -10,8 +10,9 @@ public static class AtomicFile
     private const int Attempts = 8;
 
     /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/>; throws on failure, leaving the old
-    /// file as it was and no temporary file behind.</summary>
-    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    /// file as it was and no temporary file behind. With <paramref name="backupPath"/>, the file replaced is moved
+    /// there first, so one of the two names always holds a whole file.</summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes, string? backupPath = null)
     {
         for (int attempt = 0; attempt < Attempts; attempt++)
         {
@@ -33,6 +34,8 @@ public static class AtomicFile
                     stream.Write(bytes);
                     stream.Flush(flushToDisk: true);
                 }
+                if (backupPath != null && File.Exists(path))
+                    File.Move(path, backupPath, overwrite: true);
                 File.Move(temp, path, overwrite: true);
                 return;
             }

@@ -11,6 +11,7 @@ public static class Prefs
 {
     internal const string FileName = "prefs.dat";
     internal const string TempFileName = FileName + ".tmp";
+    internal const string BackupFileName = FileName + ".bak";
     internal const string AsidePrefix = "prefs.corrupt-";
 
     private static readonly object Gate = new();
@@ -80,7 +81,8 @@ public static class Prefs
             try
             {
                 Directory.CreateDirectory(dir);
-                AtomicFile.Write(path, data);
+                // the file replaced is kept as the last good copy, for a next start that finds the new one damaged
+                AtomicFile.Write(path, data, Path.Combine(dir, BackupFileName));
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -134,34 +136,68 @@ public static class Prefs
     private static void Load(string dir)
     {
         Entries.Clear();
+        string path = Path.Combine(dir, FileName);
         string temp = Path.Combine(dir, TempFileName);
+        Dictionary<string, PrefEntry>? read = null;
+        switch (SafeFile.TryReadBytes(path, SafeFile.DataCap, out byte[] bytes, out string problem))
+        {
+            case SafeFileResult.Read:
+                if (!PrefsFile.TryRead(bytes, out read, out string error))
+                    SetAside(dir, path, error);
+                break;
+            case SafeFileResult.Refused:
+                SetAside(dir, path, problem);
+                break;
+        }
+        if (read == null)
+        {
+            // a save killed between its two renames leaves a whole, summed temporary file; else the copy the last
+            // save replaced is the newest good state
+            read = ReadFallback(temp, requireSum: true);
+            // the whole temporary file becomes the save, so no later start falls back past it
+            if (read != null && !TryPromote(temp, path))
+                read = null;
+            read ??= ReadFallback(Path.Combine(dir, BackupFileName), requireSum: false);
+        }
         if (File.Exists(temp))
         {
-            // A save that never reached its rename: the real file still holds the last good save.
+            // a save that never reached its rename: the real file still holds the last good save
             Log.Warning("Prefs: ignoring an unfinished save left by an earlier run");
             TryDelete(temp);
         }
-
-        string path = Path.Combine(dir, FileName);
-        if (!File.Exists(path))
+        if (read == null)
             return;
-        byte[] bytes;
+        foreach (KeyValuePair<string, PrefEntry> pair in read)
+            Entries.Add(pair.Key, pair.Value);
+    }
+
+    private static bool TryPromote(string temp, string path)
+    {
         try
         {
-            bytes = File.ReadAllBytes(path);
+            File.Move(temp, path, overwrite: false);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetAside(dir, path, "could not be read: " + e.Message);
-            return;
+            Log.Warning($"Prefs: could not put the finished save in place ({e.Message})");
+            return false;
         }
-        if (!PrefsFile.TryRead(bytes, out Dictionary<string, PrefEntry>? read, out string error))
+    }
+
+    private static Dictionary<string, PrefEntry>? ReadFallback(string path, bool requireSum)
+    {
+        if (SafeFile.TryReadBytes(path, SafeFile.DataCap, out byte[] bytes, out _) != SafeFileResult.Read)
+            return null;
+        if (!PrefsFile.TryRead(bytes, out Dictionary<string, PrefEntry>? read, out bool summed, out string error)
+            || (requireSum && !summed))
         {
-            SetAside(dir, path, error);
-            return;
+            if (!requireSum)
+                Log.Error($"Prefs: the last good copy {Path.GetFileName(path)} does not read either ({error}); started with defaults");
+            return null;
         }
-        foreach (KeyValuePair<string, PrefEntry> pair in read!)
-            Entries.Add(pair.Key, pair.Value);
+        Log.Warning($"Prefs: {FileName} was missing or damaged; using the last good copy {Path.GetFileName(path)}");
+        return read;
     }
 
     // Keeps a bad file under another name so the next save cannot overwrite it.
@@ -174,11 +210,11 @@ public static class Prefs
         try
         {
             File.Move(path, aside);
-            Log.Error($"Prefs: {FileName} is corrupt ({reason}); kept it as {Path.GetFileName(aside)} and started with defaults");
+            Log.Error($"Prefs: {FileName} is corrupt ({reason}); kept it as {Path.GetFileName(aside)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Prefs: {FileName} is corrupt ({reason}) and could not be moved aside ({e.Message}); started with defaults");
+            Log.Error($"Prefs: {FileName} is corrupt ({reason}) and could not be moved aside ({e.Message})");
         }
     }
 

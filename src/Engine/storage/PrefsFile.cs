@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text;
 
 namespace Lumo.Engine;
@@ -11,16 +12,20 @@ namespace Lumo.Engine;
 /// f&lt;TAB&gt;key&lt;TAB&gt;8 hex digits of the float's bits
 /// s&lt;TAB&gt;key&lt;TAB&gt;text
 /// end&lt;TAB&gt;number of entries
+/// sum&lt;TAB&gt;SHA-256 of every byte above, 64 hex digits
 /// </code>
 /// Every line ends in a line feed. Keys and texts escape backslash, tab, line feed and carriage return
 /// (\\ \t \n \r) and write other control characters and unpaired surrogates as \uXXXX, so any string
-/// survives. Reading is strict: anything out of shape, or a missing end line (a cut-off file), fails.
+/// survives. Reading is strict: anything out of shape, a missing end line (a cut-off file) or a sum that does not
+/// match (a flipped bit) fails. Files written before the sum line existed still read.
 /// </summary>
 internal static class PrefsFile
 {
     private const string Header = "lumo-prefs 1";
     private const string HeaderStem = "lumo-prefs ";
     private const string EndTag = "end";
+    private const string SumTag = "sum\t";
+    private const int SumHexLength = 64;
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -54,11 +59,43 @@ internal static class PrefsFile
             sb.Append('\n');
         }
         sb.Append(EndTag).Append('\t').Append(entries.Count.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        return Utf8.GetBytes(sb.ToString());
+        byte[] body = Utf8.GetBytes(sb.ToString());
+        byte[] sum = Encoding.ASCII.GetBytes(SumTag + Convert.ToHexString(SHA256.HashData(body)) + "\n");
+        return [.. body, .. sum];
     }
 
     /// <summary>Reads a whole file; on failure entries is null and error says what is wrong.</summary>
-    public static bool TryRead(byte[] bytes, out Dictionary<string, PrefEntry>? entries, out string error)
+    public static bool TryRead(byte[] bytes, out Dictionary<string, PrefEntry>? entries, out string error) =>
+        TryRead(bytes, out entries, out _, out error);
+
+    /// <summary>As <see cref="TryRead(byte[], out Dictionary{string, PrefEntry}?, out string)"/>; summed is true when
+    /// the file carried a sum line that matched, the proof that it was written whole.</summary>
+    public static bool TryRead(byte[] bytes, out Dictionary<string, PrefEntry>? entries, out bool summed, out string error)
+    {
+        entries = null;
+        summed = false;
+        int bodyLength = bytes.Length;
+        if (bytes.Length > 0 && bytes[^1] == (byte)'\n')
+        {
+            int start = Array.LastIndexOf(bytes, (byte)'\n', bytes.Length - 2) + 1;
+            ReadOnlySpan<byte> last = bytes.AsSpan(start, bytes.Length - 1 - start);
+            if (last.StartsWith("sum\t"u8))
+            {
+                ReadOnlySpan<byte> hex = last[SumTag.Length..];
+                byte[] expected = Encoding.ASCII.GetBytes(Convert.ToHexString(SHA256.HashData(bytes.AsSpan(0, start))));
+                if (hex.Length != SumHexLength || !hex.SequenceEqual(expected))
+                {
+                    error = "the sum does not match the content";
+                    return false;
+                }
+                summed = true;
+                bodyLength = start;
+            }
+        }
+        return TryReadBody(bytes.AsSpan(0, bodyLength), out entries, out error);
+    }
+
+    private static bool TryReadBody(ReadOnlySpan<byte> bytes, out Dictionary<string, PrefEntry>? entries, out string error)
     {
         entries = null;
         string text;

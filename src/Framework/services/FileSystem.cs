@@ -43,7 +43,7 @@ public class FileSystem : IFile
                 Logg.LogError("[Load File Error]: " + fileName + ".dat NOT found");
                 return default;
             }
-            byte[]? bytes = File.ReadAllBytes(path);
+            byte[]? bytes = SafeFile.ReadAllBytes(path, SafeFile.DataCap);
             if (isDecrypt) bytes = FileSecurity.Decrypt(bytes, Key);
             if (bytes == null) throw new InvalidDataException("the file did not decipher");
             if (bytes.Length < 4) throw new InvalidDataException("the file is shorter than its byte count");

@@ -40,7 +40,7 @@ public class JsonSystem : IFile
                 Logg.LogError("[Load File Error]: " + fileName + ".json NOT found");
                 return default;
             }
-            var raw = File.ReadAllBytes(path);
+            var raw = SafeFile.ReadAllBytes(path, SafeFile.DataCap);
             var text = ableEncrypt
                 ? new UTF8Encoding(false).GetString(FileSecurity.StripBom(Obfuscator.Decrypt(raw, Key)))
                 : new UTF8Encoding(false).GetString(FileSecurity.StripBom(raw));

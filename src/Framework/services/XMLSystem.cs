@@ -51,7 +51,7 @@ public class XMLSystem : IFile
                 Logg.LogError("[Load File Error]: " + fileName + ".xml NOT found at " + path);
                 return default;
             }
-            byte[]? bytes = File.ReadAllBytes(path);
+            byte[]? bytes = SafeFile.ReadAllBytes(path, SafeFile.DataCap);
             if (isDecrypt) bytes = FileSecurity.Decrypt(bytes, Key);
             if (bytes == null) throw new InvalidDataException("the file did not decipher");
             CheckDepth(bytes);

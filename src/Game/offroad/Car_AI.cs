@@ -101,8 +101,8 @@ public sealed class Car_AI : Behaviour, IComputerDriver
         newSteer = followWaypoint && ad > 1e-4f ? aimLocal.X / ad : 0f;
         targetSpeed = CornerSpeed(ms);
         int next = currentWaypoint + 1 >= waypoints.Count ? 0 : currentWaypoint + 1;
-        // a waypoint passed wide still counts (it is behind the car, or the next one is nearer), so a car never
-        // turns round to hunt for it
+        // a waypoint passed wide still counts (it is behind the car, or the next one is nearer): hunting for it,
+        // a car turned round against the field (eighteen times in one headless race)
         bool passed = (local.Z < 0f && d <= 2f * remainingDistance) || PlanarDistance(waypoints[next].Position) < d;
         if (d <= remainingDistance || passed) currentWaypoint = next;
 
@@ -168,12 +168,11 @@ public sealed class Car_AI : Behaviour, IComputerDriver
     }
 
     /// <summary>Full throttle up to the speed the path ahead allows, none a little above it and the brake well above it;
-    /// none while the brake trigger is set, full reverse while backing up. Backing up eases off above 15 km/h, so a
-    /// blocked car backs out rather than spinning round at speed.</summary>
+    /// none while the brake trigger is set, full reverse while backing up.</summary>
     public float Throttle()
     {
         if (brakeTrigger) return 0f;
-        if (isReversing) return carSpeed > ReverseEaseKmh ? 0f : -1f;
+        if (isReversing) return -1f;
         // rolling backwards after a spin: the pedal brakes the roll instead of speeding it up
         if (body != null && Vector3.Dot(body.Velocity, Transform.Forward) < -0.5f) return 1f;
         return ThrottleFor(Controller?.currentSpeed ?? 0f, targetSpeed);
@@ -185,8 +184,6 @@ public sealed class Car_AI : Behaviour, IComputerDriver
         if (target <= 0f || mph <= target) return 1f;
         return mph > target * 1.15f ? -1f : 0f;
     }
-
-    public const float ReverseEaseKmh = 15f;
 
     protected override void OnFixedStep()
     {
@@ -222,7 +219,11 @@ public sealed class Car_AI : Behaviour, IComputerDriver
         steerInput_centerRight = centerRight >= 0f ? MathX.Clamp01(centerRight / centerSensorLength) - 1f : 0f;
         steerInput_centerLeft = centerLeft >= 0f ? 1f - MathX.Clamp01(centerLeft / centerSensorLength) : 0f;
         if (centerRight >= 0f && centerLeft >= 0f)
-            steerInput_centerRight = centerRight < centerLeft || (centerRight == centerLeft && !preferRight) ? -1f : 1f;
+        {
+            // the nearer ray's opposite offset becomes a full lock, so the pair turns hard away whichever side is nearer
+            if (centerRight < centerLeft || (centerRight == centerLeft && !preferRight)) steerInput_centerLeft = -1f;
+            else steerInput_centerRight = 1f;
+        }
         raysHit = cornerRight >= 0f || cornerLeft >= 0f || centerRight >= 0f || centerLeft >= 0f;
         if (raysHit)
         {
@@ -306,7 +307,7 @@ public sealed class Car_AI : Behaviour, IComputerDriver
     void Respawn()
     {
         if (waypoints.Count < 2 || currentWaypoint >= waypoints.Count) return;
-        // the path is a loop: behind waypoint 0 lies the last one
+        // the path is a loop: behind waypoint 0 lies the last one; leaving a car stuck there kept one still for 33 s
         int behind = currentWaypoint == 0 ? waypoints.Count - 1 : currentWaypoint - 1;
         var at = waypoints[behind].Position + new Vector3(0, respawnYOffset, 0);
         var look = waypoints[currentWaypoint].Position;

@@ -97,6 +97,8 @@ public sealed class RaceInputHandler : Behaviour
 
     public void Hand_Brake(bool state) => handBrake = state;
 
+    static bool RacePaused => Kavo_SceneManager.HasInstance && Kavo_SceneManager.Instance.gameState == GameState.Paused;
+
     public void Pause_Game() => SceneObject.FindFirst<Pause_Menu>()?.Pause();
 
     public void Switch_Camera() => SceneObject.FindFirst<IRaceCameraSwitch>()?.NextCamera();
@@ -139,7 +141,8 @@ public sealed class RaceInputHandler : Behaviour
         if (Input.KeyPressed(Key.Space)) Hand_Brake(true);
         if (Input.KeyReleased(Key.Space)) Hand_Brake(false);
         if (Input.KeyPressed(Key.N) || Input.KeyPressed(Key.LeftShift)) RaceScreens.Current.PressNitro();
-        if (Input.KeyPressed(Key.Escape) || Input.KeyPressed(Key.P)) RaceScreens.Current.OpenPause();
+        // a paused race is resumed by the pause screen's own key (BackKey); this press only pauses
+        if (BackKey.PausePressed && !RacePaused && BackKey.TryTake()) RaceScreens.Current.OpenPause();
         if (Input.KeyPressed(Key.L)) Lights(!(car?.headLightObjects.Length > 0 && car.headLightObjects[0].ActiveSelf));
         if (Input.KeyPressed(Key.C)) Switch_Camera();
     }

@@ -143,6 +143,7 @@ public sealed class Race_Manager : Behaviour
             playerAudio = car.GetComponent<EasyCarAudio>();
             playerCarID = 0;
             car.AddComponent<PickupItem>()._raceManager = this;
+            if (car.GetComponent<Racer_Nitro>() is { } randomNitro) randomNitro.isEnabled = false;
         }
         else
         {
@@ -241,7 +242,9 @@ public sealed class Race_Manager : Behaviour
         foreach (var racer in SceneObject.FindAllWithTag(RacerTag)) racer.GetComponent<EasyCarAudio>()?.StartSkid();
         var pause = SceneObject.FindFirst<Pause_Menu>(true);
         if (pause != null) pause.raceIsStarted = true;
-        foreach (var nitro in SceneObject.FindAll<Racer_Nitro>()) nitro.raceIsStarted = true;
+        // the player's template carries the racers' nitro too, but the player boosts with the HUD button only
+        foreach (var nitro in SceneObject.FindAll<Racer_Nitro>())
+            if (nitro.SceneObject.CompareTag(RacerTag)) nitro.raceIsStarted = true;
     }
 
     protected override void OnFrame()
@@ -360,6 +363,17 @@ public sealed class Race_Manager : Behaviour
     {
         foreach (var s in sfxInvironment) if (s.Exists()) s.Mute = mute;
         foreach (var car in listCars) car.MuteSFX(mute);
+    }
+
+    /// <summary>Fills the set's finish panel: its driver rows with the names in ranking order (a row the race cannot
+    /// fill is left as it is), and the start panel's score line with the stored total score.</summary>
+    public void Update_Positions_Display()
+    {
+        var panel = SceneObject.FindFirst<Start_Finish_UI>(true);
+        if (panel != null)
+            for (int i = 0; i < panel.driversName.Length; i++)
+                if (panel.driversName[i] is { } row && i < sortedPositions.Count) row.Text = sortedPositions[i].Name;
+        if (startUI?.GetComponent<Start_Finish_UI>()?.totalScores is { } scores) scores.Text = KitPrefs.TotalScoresText;
     }
 
     public void AutoFixCar() => playerController?.FixCarUpsideDown();

@@ -16,6 +16,8 @@ public class Lumo_FixFloatingOrigin : Behaviour
     /// <summary>Keeps a world-space object in place relative to the road across shifts; its parent stays.</summary>
     public static void Register(Transform target)
     {
+        // objects of an earlier run went with their scene; holding them would keep that run's objects in memory
+        registered.RemoveAll(t => !RunScene.IsLive(t));
         if (!registered.Contains(target)) registered.Add(target);
     }
 

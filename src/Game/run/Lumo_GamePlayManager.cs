@@ -93,6 +93,8 @@ public class Lumo_GamePlayManager : Behaviour
         dayTime = StartRoutine(CheckDayTime());
         LoadCustomization();
         ApplyCustomization();
+        // a police run drives the police variant of the chosen car, dressed over its loadout for this run only
+        if (RunVehicle.GameMode == EModeGame.Police && car is RunKavoCar { Controller: { } kavo }) Kavo_PoliceCar.Dress(kavo);
         player.LoadRequire();
     }
 
@@ -181,6 +183,8 @@ public class Lumo_GamePlayManager : Behaviour
         StopTimedRoutines();
         RunVehicle.GameState = GameState.Victory;
         gameStarted = false;
+        // the experience, the level and the mode's next level reach the disk together
+        using var saving = GameData.BeginAction();
         levelPlayer = GameData.Level;
         AddExp(GetTimesRequiredToLevelUp(levelPlayer));
         player?.GameWin();
@@ -234,10 +238,17 @@ public class Lumo_GamePlayManager : Behaviour
         else Lumo_Events.Event_OnResumed();
     }
 
+    /// <summary>A hard crash of the player car: it ends a free run (Endless, Police) through the loss's crash path, whose
+    /// car end clears <see cref="gameStarted"/> and raises the player's death once.</summary>
     public void CrashedPlayer(Lumo_Player crashed)
     {
         gameStarted = false;
-        Lumo_Events.Event_OnPlayerDied(crashed);
+        if (crashed != player || !RunLevels.IsFreeRun(RunVehicle.GameMode))
+        {
+            Lumo_Events.Event_OnPlayerDied(crashed);
+            return;
+        }
+        GameLose(true);
     }
 
     public float GetTimesRequiredToLevelUp(int level) => RunLevels.ExpPerWin(level);

@@ -32,7 +32,8 @@ public partial class Lumo_Player
                 isBonus = mission.isBonus;
                 if (manager != null) manager.requireDistance = mission.distance;
                 break;
-            case LvChallengeConfig challenge:
+            // a clock that counts up starts at 0, whatever limit the table row carries
+            case LvChallengeConfig challenge when !RunLevels.CountsUp(mode):
                 timeLeft = challenge.challengeStats.timeRequire;
                 break;
         }
@@ -151,6 +152,7 @@ public partial class Lumo_Player
     {
         if (crashed) return false;
         crashed = true;
+        StopHorn();
         StopNitroBoost();
         NitroGas(false);
         NitroButton(false);

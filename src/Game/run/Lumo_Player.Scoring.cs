@@ -17,6 +17,8 @@ public partial class Lumo_Player
     readonly RayHit[] hits = new RayHit[8];
     // the traffic car now inside each side ray; compared by object, so two cars of one name stay two near misses
     SceneObject? sideLeft, sideRight;
+    // a car smashed from the side while inside a ray: its leaving the ray scores no near miss
+    SceneObject? smashedLeft, smashedRight;
     // smashed cars until they are put away, so a second touch does not score again
     readonly List<Lumo_TrafficCar> smashed = new(4);
 
@@ -29,12 +31,13 @@ public partial class Lumo_Player
         var from = car.CenterOfMass;
         var right = Transform.Right;
         int mask = TrafficMask;
-        SideRayStep(from, -right, mask, ref sideLeft, ref currentTrafficCarNameLeft, "currentTrafficCarNameLeft ");
-        SideRayStep(from, right, mask, ref sideRight, ref currentTrafficCarNameRight, "currentTrafficCarNameRight ");
+        SideRayStep(from, -right, mask, ref sideLeft, ref smashedLeft, ref currentTrafficCarNameLeft, "currentTrafficCarNameLeft ");
+        SideRayStep(from, right, mask, ref sideRight, ref smashedRight, ref currentTrafficCarNameRight, "currentTrafficCarNameRight ");
         HighBeams(car, from);
     }
 
-    void SideRayStep(Vector3 from, Vector3 direction, int mask, ref SceneObject? inside, ref string? name, string logText)
+    void SideRayStep(Vector3 from, Vector3 direction, int mask, ref SceneObject? inside, ref SceneObject? smashedInside,
+        ref string? name, string logText)
     {
         int n = mask == 0 ? 0 : Physics.RayCastAll(from, direction, hits, SideRay, mask);
         if (n > 0)
@@ -48,8 +51,9 @@ public partial class Lumo_Player
             }
             return;
         }
-        if (inside != null && speed > MinimumSpeedToScore) ScoreNearMiss(logText + name);
+        if (inside != null && inside != smashedInside && speed > MinimumSpeedToScore) ScoreNearMiss(logText + name);
         inside = null;
+        smashedInside = null;
         name = null;
     }
 
@@ -70,6 +74,14 @@ public partial class Lumo_Player
     /// <summary>100, 133, 200, 266 ... for the 1st, 2nd, 3rd, 4th near miss in a row, up to 2000.</summary>
     public static int NearMissScore(int combo) => (int)(100f * MathX.Clamp(combo / 1.5f, 1f, 20f));
 
+    /// <summary>Silences the horn or siren: the run ended or the game stopped.</summary>
+    public void StopHorn()
+    {
+        if (hornSource == null) return;
+        if (hornSource.IsPlaying) hornSource.Stop();
+        hornSource.Volume = 0f;
+    }
+
     void HighBeams(RunCar car, Vector3 from)
     {
         if (car.HighBeamHeadlights && Physics.RayCast(from, Transform.Forward, out var hit, HighBeamRay)
@@ -83,21 +95,19 @@ public partial class Lumo_Player
             if (hornSource.IsPlaying) hornSource.Stop();
             return;
         }
-        if (Siren is { IsActiveAndEnabled: true } && Settings?.sirenAudioClip is { } siren) hornSource.Clip = siren;
+        if (SirenShown() && Settings?.sirenAudioClip is { } siren) hornSource.Clip = siren;
         if (!hornSource.IsPlaying) hornSource.Play();
     }
 
-    Kavo_VehicleUpgrade_Siren? siren;
-    bool sirenLooked;
+    Kavo_VehicleUpgrade_Siren[]? sirens;
 
-    /// <summary>The car's siren add-on, looked up once.</summary>
-    Kavo_VehicleUpgrade_Siren? Siren
+    /// <summary>Whether one of the car's siren add-ons (looked up once) is shown: a siren manager shows one of several.</summary>
+    bool SirenShown()
     {
-        get
-        {
-            if (!sirenLooked) { siren = SceneObject.GetComponentInChildren<Kavo_VehicleUpgrade_Siren>(true); sirenLooked = true; }
-            return siren.Exists() ? siren : null;
-        }
+        sirens ??= SceneObject.GetComponentsInChildren<Kavo_VehicleUpgrade_Siren>(true);
+        for (int i = 0; i < sirens.Length; i++)
+            if (sirens[i].Exists() && sirens[i].IsActiveAndEnabled) return true;
+        return false;
     }
 
     // ---- driving assists ----
@@ -179,10 +189,24 @@ public partial class Lumo_Player
         if (GameplayManager is not { gameStarted: true } || collision.ContactCount == 0) return;
         var traffic = collision.Collider.SceneObject.GetComponentInParent<Lumo_TrafficCar>();
         if (traffic == null) return;
-        var contact = collision.GetContact(0);
+        bool side = CheckSideCollision(collision);
+        if (side || isNitroBoost || isImmortal || smashed.Contains(traffic))
+        {
+            Smash(traffic, collision.GetContact(0).Point, side);
+            return;
+        }
+        // a free run has no goal: a hard crash into traffic ends it
+        if (RunLevels.IsFreeRun(gameMode)
+            && RunLevels.IsHardCrash(collision.RelativeVelocity.Length(), false, Settings?.minimumCollisionForGameOver ?? 4))
+            GameplayManager.CrashedPlayer(this);
+    }
+
+    /// <summary>A contact with a traffic car along its side, off the last <see cref="tailThreshold"/> metres of its tail.</summary>
+    public bool CheckSideCollision(Collision collision)
+    {
+        if (collision.ContactCount == 0 || collision.Collider.SceneObject.GetComponentInParent<Lumo_TrafficCar>() == null) return false;
         var bounds = collision.Collider.Bounds;
-        bool side = IsSideHit(contact.Point.Z, collision.Collider.Transform.Position.Z, bounds.Extents.Z, tailThreshold);
-        if (side || isNitroBoost || isImmortal) Smash(traffic, contact.Point, side);
+        return IsSideHit(collision.GetContact(0).Point.Z, collision.Collider.Transform.Position.Z, bounds.Extents.Z, tailThreshold);
     }
 
     /// <summary>Smashes a traffic car the player hit, keeping the player's speed.</summary>
@@ -191,23 +215,19 @@ public partial class Lumo_Player
         if (smashed.Contains(traffic)) return;
         var car = CarController;
         var keep = car?.Velocity ?? Vector3.Zero;
-        // a side hit on a car inside a side ray is followed by that ray's near miss; only then is one taken back
-        bool nearMissFollows = sideHit && speed > MinimumSpeedToScore
-            && (traffic.SceneObject == sideLeft || traffic.SceneObject == sideRight);
+        // a side hit on a car inside a side ray takes that ray's near miss: it is not scored when the car leaves the
+        // ray, rather than taken back now, so the count never goes below what was scored
+        if (sideHit)
+        {
+            if (traffic.SceneObject == sideLeft) smashedLeft = sideLeft;
+            if (traffic.SceneObject == sideRight) smashedRight = sideRight;
+        }
         AddForceCarTraffic(traffic);
         if (car != null) car.Velocity = keep;
         points += 5;
         numDestroy += 1;
         CreateFactor.Instance.CreateImpactFx(new Vector3(contactPoint.X, 0.8f, contactPoint.Z));
-        if (sideHit)
-        {
-            StartRoutine(SlowMotion());
-            if (nearMissFollows)
-            {
-                nearMisses -= 1;
-                points -= 1;
-            }
-        }
+        if (sideHit) StartRoutine(SlowMotion());
         LogLine("add bonus time destroy");
         BonusTimeDestroy();
         RaiseNearMiss(true);
@@ -281,7 +301,9 @@ public partial class Lumo_Player
     void TutorialTrigger()
     {
         // only while racing: a tutorial that stops the game during the countdown or under a result screen never resumes
-        if (showTut || !RunScreens.Current.HasTutorial || GameData.GetDestroyTut() == 1 || !IsRacing || CarController is not { } car) return;
+        if (showTut || !RunScreens.Current.HasTutorial || !IsRacing || CarController is not { } car) return;
+        // the run's flag is set from the save when the run starts; the save is read as well for a run started otherwise
+        if (GameAPI.Instance.IsDestroyTut || GameData.GetDestroyTut() == 1) return;
         int mask = TrafficMask;
         if (mask == 0) return;
         var from = car.CenterOfMass + Transform.Forward;
@@ -295,6 +317,7 @@ public partial class Lumo_Player
         RunScreens.Current.SetTutorial(left);
         Clock.Scale = 0f;
         showTut = true;
+        GameAPI.Instance.IsDestroyTut = true;
         GameData.SetDestroyTut(true);
         return true;
     }

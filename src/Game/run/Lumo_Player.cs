@@ -142,11 +142,36 @@ public partial class Lumo_Player : Behaviour
 
     protected override void OnEnabled()
     {
+        GroundGap();
         ActiveHeadLight(false);
         ActiveBrakeLight(false);
         NitroGas(false);
         SetObjLOD();
         if (flare.Exists()) flare!.SetActive(RunVehicle.GameState == GameState.MainMenu);
+    }
+
+    /// <summary>Metres of the ray down from the first wheel that finds the ground when the car is enabled.</summary>
+    public const float GroundRay = 10f;
+    /// <summary>Where the wheels push the body, above the contact point.</summary>
+    public const float WheelForcePoint = 0.15f;
+
+    readonly List<WheelCollider> wheelColliders = new(4);
+
+    /// <summary>Sets the car down on what lies under its first wheel: the wheel's radius and half its suspension travel
+    /// above the ground, the car's height over the wheel kept. Every wheel pushes the body at the same point.</summary>
+    void GroundGap()
+    {
+        SceneObject.GetComponentsInChildren(wheelColliders, true);
+        if (wheelColliders.Count == 0) return;
+        var wheel = wheelColliders[0];
+        for (int i = 0; i < wheelColliders.Count; i++) wheelColliders[i].ForceAppPointDistance = WheelForcePoint;
+        wheelColliders.Clear();
+        var from = wheel.Transform.Position;
+        if (!Physics.RayCast(from, -Vector3.UnitY, out var hit, GroundRay)) return;
+        var p = Transform.Position;
+        float y = hit.Point.Y + MathF.Abs(p.Y - from.Y) + wheel.Radius + wheel.SuspensionDistance * 0.5f;
+        if (CarController is { } car) car.Place(new Vector3(p.X, y, p.Z), Transform.WorldRotation);
+        else Transform.Position = new Vector3(p.X, y, p.Z);
     }
 
     protected override void OnFrame()
@@ -165,6 +190,8 @@ public partial class Lumo_Player : Behaviour
             return;
         }
         distance = distanceSave + Transform.Position.Z / 1000f;
+        // no horn or siren under the pause screen or once the run is over
+        if (!IsRacing || RunVehicle.GameState != GameState.Playing) StopHorn();
         if (!IsRacing)
         {
             ResetRacingCounters();
@@ -291,6 +318,41 @@ public partial class Lumo_Player : Behaviour
     static void SetActive(SceneObject o, bool isOn)
     {
         if (o.ActiveSelf != isOn) o.SetActive(isOn);
+    }
+
+    // ---- the run's other parts as this car reaches them ----
+
+    /// <summary>Not read by the game.</summary>
+    public float posY;
+    Lumo_PathManager? pathManager;
+    Lumo_LaneManager? laneManager;
+    RigidBody? rigid;
+
+    /// <summary>The scene's road path; none outside a highway run.</summary>
+    public Lumo_PathManager? PathManager => RunScene.Find(ref pathManager);
+    public Lumo_LaneManager? LaneManager => RunScene.Find(ref laneManager);
+    /// <summary>The counters panel of the run's HUD.</summary>
+    public TopLeftUI? TopLeftUI => GameplayModeHud.Live?.topLeftUI;
+    public RigidBody? Rigid => rigid.Exists() ? rigid : rigid = SceneObject.GetComponent<RigidBody>();
+
+    /// <summary>The closest point of the run's road path to <paramref name="position"/> and the path's direction there.</summary>
+    public Vector3 FindClosestPointOnPath(Vector3 position, out Vector3 direction) =>
+        Lumo_GamePlayManager.Road.FindClosestPointOnPath(position, out direction);
+
+    /// <summary>The point of segment a-b nearest to <paramref name="point"/>.</summary>
+    public static Vector3 ProjectPointOnLineSegment(Vector3 a, Vector3 b, Vector3 point) => PathSearch.Project(point, a, b);
+
+    /// <summary>Previews rim <paramref name="index"/> of the catalogue on the active player car.</summary>
+    public void UpdateRim(int index) => ActiveWheelManager()?.RimPreview(index);
+
+    /// <summary>Previews tyre <paramref name="index"/> of the catalogue on the active player car.</summary>
+    public void UpdateTire(int index) => ActiveWheelManager()?.TirePreview(index);
+
+    static Kavo_VehicleUpgrade_WheelManager? ActiveWheelManager()
+    {
+        if (!Kavo_SceneManager.HasInstance) return null;
+        var car = Kavo_SceneManager.Instance.activePlayerVehicle;
+        return car.Exists() ? car!.Customizer?.WheelManager : null;
     }
 
     internal static void RaiseNearMiss(bool isDestroy) => OnNearMiss?.Invoke(isDestroy);

@@ -52,6 +52,16 @@ public static class RunLevels
         _ => 11f,
     };
 
+    /// <summary>Modes whose clock counts the time driven up from 0 instead of down from a limit.</summary>
+    public static bool CountsUp(EModeGame mode) => mode is EModeGame.Endless or EModeGame.Dual or EModeGame.Police or EModeGame.OffRoad;
+
+    /// <summary>Free runs with no goal: they end on a hard crash and show their run as a result.</summary>
+    public static bool IsFreeRun(EModeGame mode) => mode is EModeGame.Endless or EModeGame.Police;
+
+    /// <summary>A contact that ends a free run: not a smash, and the two came together at
+    /// <paramref name="minimum"/> m/s or more.</summary>
+    public static bool IsHardCrash(float closingSpeed, bool smash, int minimum) => !smash && closingSpeed >= minimum;
+
     /// <summary>The countdown of a mode in seconds.</summary>
     public static float CountdownSeconds(EModeGame mode) => mode == EModeGame.Dual ? 6f : 4f;
 

@@ -84,13 +84,14 @@ public sealed partial class Kavo_Customizer
         return cached;
     }
 
-    public Kavo_UpgradeComponent? WheelManager => StepManager(Kavo_LoadoutStep.Wheel);
-    public Kavo_UpgradeComponent? SpoilerManager => StepManager(Kavo_LoadoutStep.Spoiler);
-    public Kavo_UpgradeComponent? SirenManager => StepManager(Kavo_LoadoutStep.Siren);
+    public Kavo_VehicleUpgrade_WheelManager? WheelManager => Manager<Kavo_VehicleUpgrade_WheelManager>();
+    public Kavo_VehicleUpgrade_SpoilerManager? SpoilerManager => Manager<Kavo_VehicleUpgrade_SpoilerManager>();
+    public Kavo_VehicleUpgrade_SirenManager? SirenManager => Manager<Kavo_VehicleUpgrade_SirenManager>();
+    public Kavo_VehicleUpgrade_PlatesManager? PlateManager => Manager<Kavo_VehicleUpgrade_PlatesManager>();
+    // the game has no tuning, decal or neon manager of its own: a car's manager of those steps, if any, by its step
     public Kavo_UpgradeComponent? CustomizationManager => StepManager(Kavo_LoadoutStep.Customization);
     public Kavo_UpgradeComponent? DecalManager => StepManager(Kavo_LoadoutStep.Decal);
     public Kavo_UpgradeComponent? NeonManager => StepManager(Kavo_LoadoutStep.Neon);
-    public Kavo_UpgradeComponent? PlateManager => StepManager(Kavo_LoadoutStep.Plate);
 
     partial void LoadOnCreation() => Load();
     // a car with nothing stored already shows its defaults; applying them again would only undo what code set up on

@@ -240,16 +240,8 @@ public sealed class DownloadManager : SdkMonoSingleton<DownloadManager>
 
     static object? ReadCached(string path, bool isImage)
     {
-        try
-        {
-            if (!File.Exists(path)) return null;
-            if (!isImage) return File.ReadAllText(path, Encoding.UTF8);
-            return ImageCodec.Decode(File.ReadAllBytes(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        if (SafeFile.TryReadBytes(path, SafeFile.DataCap, out var bytes, out _) != SafeFileResult.Read) return null;
+        return isImage ? ImageCodec.Decode(bytes) : new UTF8Encoding(false).GetString(bytes);
     }
 
     /// <summary>Writes the whole body to a temporary file made new for this write, then renames it over the cache

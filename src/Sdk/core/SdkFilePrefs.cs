@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.RegularExpressions;
 using Lumo.Engine;
 
@@ -16,15 +15,15 @@ public static partial class SdkFilePrefs
     public static string GetString(string key, string defaultValue)
     {
         if (!TryPath(key, out var path)) return defaultValue;
-        try
+        switch (SafeFile.TryReadText(path, SafeFile.DataCap, out var text, out _))
         {
-            return File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : defaultValue;
+            case SafeFileResult.Read:
+                return text;
+            case SafeFileResult.Refused:
+                SdkLogger.LogWarning("SdkFilePrefs: '" + key + "' cannot be read; the default is used.");
+                break;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SdkLogger.LogWarning("SdkFilePrefs: '" + key + "' cannot be read (" + e.GetType().Name + "); the default is used.");
-            return defaultValue;
-        }
+        return defaultValue;
     }
 
     /// <summary>Replaces the key's text; true when written.</summary>

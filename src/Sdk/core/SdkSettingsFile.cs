@@ -40,15 +40,19 @@ public static class SdkSettingsFile
             return false;
         }
         string path = PathOf(fileName);
+        switch (SafeFile.TryReadText(path, SafeFile.SettingsCap, out var text, out _))
+        {
+            case SafeFileResult.Missing:
+                SdkLogger.Log("SdkSettingsFile: " + fileName + " not found in the data folder; defaults are used.");
+                return false;
+            case SafeFileResult.Refused:
+                SdkLogger.LogError("SdkSettingsFile: " + fileName + " cannot be read; defaults are used.");
+                return false;
+        }
         JsonDocument doc;
         try
         {
-            if (!File.Exists(path))
-            {
-                SdkLogger.Log("SdkSettingsFile: " + fileName + " not found in the data folder; defaults are used.");
-                return false;
-            }
-            doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions
+            doc = JsonDocument.Parse(text, new JsonDocumentOptions
             {
                 AllowTrailingCommas = true,
                 CommentHandling = JsonCommentHandling.Skip,
@@ -60,11 +64,6 @@ public static class SdkSettingsFile
                 + ", byte " + e.BytePositionInLine + "); defaults are used.");
             return false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SdkLogger.LogError("SdkSettingsFile: " + fileName + " cannot be read (" + e.GetType().Name + "); defaults are used.");
-            return false;
-        }
 
         using (doc)
         {
@@ -74,27 +73,67 @@ public static class SdkSettingsFile
                 return false;
             }
             var type = target.GetType();
+            int position = 0;
             foreach (var member in doc.RootElement.EnumerateObject())
             {
-                var field = type.GetField(member.Name, BindingFlags.Public | BindingFlags.Instance);
+                position++;
+                // a name holding a lone surrogate escape cannot be made a string, and names no field anyway
+                if (!TryName(member, out var name))
+                {
+                    SdkLogger.LogWarning("SdkSettingsFile: member " + position + " of " + fileName + " has a malformed name; it is ignored.");
+                    continue;
+                }
+                var field = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
                 if (field == null || field.IsInitOnly)
                 {
-                    SdkLogger.LogWarning("SdkSettingsFile: " + fileName + " names no setting '" + member.Name + "'; it is ignored.");
+                    SdkLogger.LogWarning("SdkSettingsFile: " + fileName + " names no setting '" + name + "'; it is ignored.");
                     continue;
                 }
                 try
                 {
                     var value = member.Value.Deserialize(field.FieldType, options);
                     if (value == null) throw new JsonException();
+                    if (!InRange(value))
+                    {
+                        OutOfRange(fileName, name);
+                        continue;
+                    }
                     field.SetValue(target, value);
                 }
                 catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
                 {
-                    SdkLogger.LogWarning("SdkSettingsFile: setting '" + member.Name + "' in " + fileName
+                    SdkLogger.LogWarning("SdkSettingsFile: setting '" + name + "' in " + fileName
                         + " is not a " + field.FieldType.Name + "; its default is kept.");
                 }
             }
         }
         return true;
+    }
+
+    /// <summary>Logs a setting of the file that is out of range and keeps its default.</summary>
+    public static void OutOfRange(string fileName, string name) =>
+        SdkLogger.LogWarning("SdkSettingsFile: setting '" + name + "' in " + fileName + " is out of range; its default is kept.");
+
+    // every time, rate and amount of a settings file is a finite number from 0, and every choice one the enum names
+    static bool InRange(object value) => value switch
+    {
+        float f => float.IsFinite(f) && f >= 0f,
+        double d => double.IsFinite(d) && d >= 0d,
+        Enum e => Enum.IsDefined(e.GetType(), e),
+        _ => true,
+    };
+
+    static bool TryName(JsonProperty member, out string name)
+    {
+        try
+        {
+            name = member.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
     }
 }

@@ -200,7 +200,12 @@ public sealed class RemoteConfigManager : SdkMonoSingleton<RemoteConfigManager>
             long l => l,
             _ => defaultValue ?? 0,
         };
-        return Text(key) is { } text ? SdkNumberUtils.ConvertStringToDouble(text, fallback) : fallback;
+        if (Text(key) is not { } text) return fallback;
+        var value = SdkNumberUtils.ConvertStringToDouble(text, fallback);
+        if (double.IsFinite(value)) return value;
+        // "NaN", "Infinity" and numbers past the double range parse, but no setting means them
+        SdkLogger.LogWarning("RemoteConfigManager: the value of '" + key + "' is not a finite number; its default is used.");
+        return fallback;
     }
 
     /// <summary>The text the typed getters convert: a non-empty live text, else a non-empty cached one.

@@ -66,6 +66,13 @@ public class TemplateAndAssetTests : EngineTestBase
     [InlineData("javascript:alert(1)", false)]
     [InlineData("example.org; rm -rf /", false)]
     [InlineData("", false)]
+    [InlineData("https://example.org/a\nhttps://other.example/", false)]
+    [InlineData("https://example.org/a\r\n", false)]
+    [InlineData("\thttps://example.org/", false)]
+    [InlineData(" https://example.org/", false)]
+    [InlineData("https://user:secret@example.org/", false)]
+    [InlineData("https://example.org/a b", false)]
+    [InlineData("https://example.org/p?q=1#f", true)]
     public void Only_web_addresses_open_in_the_browser(string url, bool opens)
     {
         string? opened = null;
@@ -73,7 +80,8 @@ public class TemplateAndAssetTests : EngineTestBase
         try
         {
             Assert.Equal(opens, App.OpenUrl(url));
-            Assert.Equal(opens ? url : null, opened);
+            // the opener gets the parsed address, never the raw text
+            Assert.Equal(opens ? new Uri(url).AbsoluteUri : null, opened);
         }
         finally { App.UrlOpener = null; }
     }

@@ -57,6 +57,27 @@ public class ContactTests : PhysicsTestBase
     }
 
     [Fact]
+    public void An_ended_contact_keeps_no_destroyed_object_alive()
+    {
+        Ground();
+        var gone = Landed();
+        Steps(2);
+        for (int i = 0; i < 3; i++) { GC.Collect(); GC.WaitForPendingFinalizers(); }
+        // the pooled contact views held the box and with it its whole object, long after its scene had let go
+        Assert.False(gone.IsAlive);
+    }
+
+    static WeakReference Landed()
+    {
+        var box = Box(new Vector3(0, 1f, 0));
+        box.SceneObject.AddComponent<ContactLog>();
+        Steps(40);
+        var weak = new WeakReference(box.SceneObject);
+        EngineObject.Destroy(box.SceneObject);
+        return weak;
+    }
+
+    [Fact]
     public void Contacts_of_a_child_collider_reach_its_object_and_the_body_object()
     {
         Ground();

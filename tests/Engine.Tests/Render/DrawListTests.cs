@@ -48,9 +48,20 @@ public class DrawListTests : EngineTestBase
         d[layer] = layerDistance;
         cam.LayerDrawDistances = d;
         var r = Box(new Vector3(0, 0, 60), layer: layer);
+        // a light's glow and a world canvas on the same layer and as far away go with it
+        var lamp = new SceneObject("Lamp") { Layer = layer };
+        lamp.Transform.Position = new Vector3(0, 0, 59);
+        var glow = lamp.AddComponent<Light>();
+        glow.Type = LightType.Point;
+        var sign = new SceneObject("Sign") { Layer = layer };
+        sign.Transform.Position = new Vector3(0, 0, 61);
+        var canvas = sign.AddComponent<Lumo.Engine.UI.Canvas>();
+        canvas.Mode = Lumo.Engine.UI.CanvasMode.World;
         var view = BuildView();
         Assert.Equal(drawn, view.Opaque.Any(i => i.Renderer == r));
         Assert.Equal(drawn, r.IsVisible);
+        Assert.Equal(drawn, view.Glows.Contains(glow));
+        Assert.Equal(drawn, canvas.IsSeenBy(cam));
     }
 
     [Fact]
@@ -65,6 +76,24 @@ public class DrawListTests : EngineTestBase
         cam.Transform.LookAt(new Vector3(0, 0, -20));
         BuildView();
         r.Enabled = false;
+        Assert.Equal(new[] { true, false }, seen);
+    }
+
+    [Fact]
+    public void ARendererStaysVisibleWhileAnyCameraSeesIt()
+    {
+        var front = Camera(Vector3.Zero, Vector3.UnitZ);
+        var side = Camera(Vector3.Zero, Vector3.UnitX, tag: "Untagged");
+        var r = Box(new Vector3(0, 0, 20));
+        var seen = new List<bool>();
+        r.VisibilityChanged += (_, v) => seen.Add(v);
+        BuildView();
+        front.Transform.LookAt(new Vector3(0, 0, -20));
+        side.Transform.LookAt(new Vector3(0, 0, 20));
+        BuildView();
+        Assert.True(r.IsVisible);
+        side.Enabled = false;
+        BuildView();
         Assert.Equal(new[] { true, false }, seen);
     }
 

@@ -371,3 +371,80 @@ public class PrefsTests : PrefsFixture
             Assert.Equal(i, Prefs.GetInt("k" + i, -1));
     }
 }
+
+public class PrefsChecksumTests : PrefsFixture
+{
+    private string BackupPath => Path.Combine(Folder, Prefs.BackupFileName);
+
+    private byte[] SaveCoins(int coins)
+    {
+        Prefs.SetInt("coins", coins);
+        Prefs.SetFloat("Exp", 42.5f);
+        Assert.True(Prefs.Save());
+        return File.ReadAllBytes(PrefsPath);
+    }
+
+    [Fact]
+    public void The_writer_adds_a_sum_line_and_a_file_without_one_still_loads()
+    {
+        string text = Encoding.UTF8.GetString(SaveCoins(10));
+        Assert.Matches("\nend\t2\nsum\t[0-9A-F]{64}\n$", text);
+
+        Restart();
+        File.Delete(BackupPath);
+        File.WriteAllText(PrefsPath, "lumo-prefs 1\ni\tcoins\t7\nend\t1\n");
+        Assert.Equal(7, Prefs.GetInt("coins"));
+        Assert.Empty(Logged.Errors);
+    }
+
+    public static TheoryData<string> Damages => new() { "a flipped bit in a value", "a flipped bit in the sum", "the sum line cut", "a sum of the wrong length" };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_file_failing_its_sum_is_set_aside_and_the_last_good_copy_used(string what)
+    {
+        SaveCoins(10);
+        byte[] bytes = SaveCoins(20);
+        string text = Encoding.ASCII.GetString(bytes);
+        int sum = text.IndexOf("sum\t", StringComparison.Ordinal);
+        byte[] damaged = what switch
+        {
+            // 42.5f is 422A0000: one bit up makes 170
+            "a flipped bit in a value" => Encoding.ASCII.GetBytes(text.Replace("422A0000", "432A0000")),
+            "a flipped bit in the sum" => Flip(bytes, sum + 10),
+            "the sum line cut" => bytes[..(sum + 20)],
+            _ => Encoding.ASCII.GetBytes(text.Insert(sum + 4, "0")),
+        };
+        File.WriteAllBytes(PrefsPath, damaged);
+        Restart();
+
+        Assert.Equal(10, Prefs.GetInt("coins"));
+        Assert.Equal(42.5f, Prefs.GetFloat("Exp"));
+        Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(Folder, Assert.Single(AsideFiles()))));
+        Assert.Contains(Logged.Errors, e => e.Contains("corrupt"));
+        Assert.Contains(Logged.Lines, l => l.Text.Contains("last good copy"));
+    }
+
+    [Fact]
+    public void A_save_killed_between_its_renames_keeps_the_newest_whole_file()
+    {
+        SaveCoins(10);
+        byte[] newest = SaveCoins(20);
+        // the replaced file went to the backup name, the new one had not yet been renamed into place
+        File.Move(PrefsPath, TempPath);
+        Restart();
+        Assert.Equal(20, Prefs.GetInt("coins"));
+        Assert.False(File.Exists(TempPath));
+        // it is the save now: a second start that saves nothing in between still finds it
+        Assert.Equal(newest, File.ReadAllBytes(PrefsPath));
+        Restart();
+        Assert.Equal(20, Prefs.GetInt("coins"));
+    }
+
+    private static byte[] Flip(byte[] bytes, int at)
+    {
+        byte[] copy = (byte[])bytes.Clone();
+        copy[at] ^= 0x01;
+        return copy;
+    }
+}

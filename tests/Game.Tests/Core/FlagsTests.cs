@@ -88,6 +88,20 @@ public class FlagsTests : GameTestBase
     }
 
     [Fact]
+    public void Every_run_reuses_the_one_kept_effect_container()
+    {
+        Boot();
+        var first = CreateFactor.Instance;
+        var container = first.poolContainer!;
+        EngineObject.Destroy(first.SceneObject);
+        Runtime.Step(0.02f);
+        // the next run's effect spawner
+        var second = new SceneObject("Factor").AddComponent<CreateFactor>();
+        Assert.Same(container, second.poolContainer);
+        Assert.Single(SceneObject.FindAll<DontDestroyGO>(true), d => d.SceneObject.Name == "PoolContainer");
+    }
+
+    [Fact]
     public void A_pooled_effect_goes_back_to_its_pool_after_its_life_in_game_time()
     {
         Boot();

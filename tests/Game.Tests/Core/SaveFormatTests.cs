@@ -139,20 +139,25 @@ public class SaveFormatTests : GameTestBase
         Assert.Equal(7, Prefs.GetInt("Level 9", 0));
     }
 
-    public static TheoryData<float, float, float, bool> ExpCases() => new()
+    public static TheoryData<float, float, float, int> ExpCases() => new()
     {
-        { 80f, 10f, 90f, false },
-        { 80f, 30f, 10f, true },   // the 10 above the level is kept, not dropped
-        { 99f, 1f, 0f, true },
-        { 0f, 99.5f, 99.5f, false },
-        { 50f, 260f, 210f, true }, // more than one level: the service takes the rest
+        { 80f, 10f, 90f, 0 },
+        { 80f, 30f, 10f, 1 },   // the 10 above the level is kept, not dropped
+        { 99f, 1f, 0f, 1 },
+        { 0f, 99.5f, 99.5f, 0 },
+        { 50f, 260f, 10f, 3 },  // more than one level at once
+        { float.NaN, 30f, 30f, 0 },
+        { 4.3e9f, 10f, 10f, 1 }, // a huge stored value reads as a full level and the grant ends
+        { float.PositiveInfinity, 10f, 10f, 1 },
+        { 20f, float.PositiveInfinity, 20f, 0 },
+        { 20f, 4e30f, 0f, GameData.MaxPlayerLevel },
     };
 
     [Theory, MemberData(nameof(ExpCases))]
-    public void Adding_experience_reports_a_level_and_keeps_the_rest(float start, float add, float left, bool levelUp)
+    public void Adding_experience_reports_its_levels_and_keeps_the_rest(float start, float add, float left, int levels)
     {
         GameData.Exp = start;
-        Assert.Equal(levelUp, GameData.AddExp(add));
+        Assert.Equal(levels, GameData.AddExpLevels(add));
         Assert.Equal(left, GameData.Exp, 3);
     }
 
@@ -265,5 +270,45 @@ public class SaveFormatTests : GameTestBase
         Assert.True(GameData.ConfigLevelNewFirebase);
         Remote.Values["app_config_level_new"] = false;
         Assert.False(GameData.ConfigLevelNewFirebase);
+    }
+
+    public static TheoryData<string, Action, Func<object>, object> HostileValues() => new()
+    {
+        { "Exp", () => Prefs.SetFloat("Exp", 170f), () => GameData.Exp, 100f },
+        { "Exp", () => Prefs.SetFloat("Exp", -5f), () => GameData.Exp, 0f },
+        { "Exp", () => Prefs.SetFloat("Exp", float.NaN), () => GameData.Exp, 0f },
+        { "LevelPlayer", () => Prefs.SetInt("LevelPlayer", 0), () => GameData.Level, 1 },
+        { "LevelPlayer", () => Prefs.SetInt("LevelPlayer", int.MaxValue), () => GameData.Level, GameData.MaxPlayerLevel },
+        { "SelectedMode", () => Prefs.SetInt("SelectedMode", 42), () => GameData.SelectedMode, EModeGame.Mission },
+        { "SelectedTheme", () => Prefs.SetInt("SelectedTheme", -1), () => GameData.SelectedTheme, EThemeScenes.Bridge },
+        { "SelectedStreets", () => Prefs.SetInt("SelectedStreets", 7), () => GameData.SelectedStreets, EStreetWays.OneWay },
+        { "Coin", () => Prefs.SetInt("Coin", -300), () => GameData.GetCurrency(EResourceType.Coin), 0 },
+        { "Gem", () => Prefs.SetInt("Gem", int.MinValue), () => GameData.GetCurrency(EResourceType.Gem), 0 },
+        { "NumberNitro", () => Prefs.SetInt("NumberNitro", -2), () => GameData.NumberNitro, 0 },
+        { "NumDailyLogin", () => Prefs.SetInt("NumDailyLogin", -1), () => GameData.NumDailyLogin, 0 },
+        { "unlocked car", () => Prefs.SetString("UnlockedCarIDs", "-1,3,2147483647"), () => string.Join(",", GameData.GetUnlockedVehicleIDs()), "3" },
+    };
+
+    [Theory, MemberData(nameof(HostileValues))]
+    public void A_saved_value_out_of_range_reads_into_range_with_a_log_line_and_the_rest_of_the_save_stays(
+        string key, Action store, Func<object> read, object expected)
+    {
+        Prefs.SetInt("Coin", 1234);
+        Prefs.SetString("PlayerName", "Mira");
+        store();
+        Prefs.Save();
+        Restart();
+        Assert.Equal(expected, read());
+        Assert.Contains(Logged.Texts, t => t.Contains(key.StartsWith("unlocked") ? "not in the catalogue" : key));
+        if (key != "Coin") Assert.Equal(1234, GameData.GetCurrency(EResourceType.Coin));
+        Assert.Equal("Mira", GameData.PlayerName);
+    }
+
+    [Fact]
+    public void A_sum_past_the_largest_amount_stops_there()
+    {
+        GameData.SetCurrency(EResourceType.Coin, int.MaxValue - 5);
+        GameData.AddCurrency(EResourceType.Coin, 100);
+        Assert.Equal(int.MaxValue, GameData.GetCurrency(EResourceType.Coin));
     }
 }

@@ -124,6 +124,48 @@ public class ServicesTests : GameTestBase
         Assert.Equal(2, Assert.IsType<FlagChangedEvent>(published[2]).Flag);
     }
 
+    public static TheoryData<string, Action, Func<object>, object> Grants() => new()
+    {
+        { "coins granted", () => Main.Service.Get<CurrencyService>()!.AddCurrency(EResourceType.Coin, 250, true), () => GameData.GetCurrency(EResourceType.Coin), 250 },
+        { "gems spent", () => Main.Service.Get<CurrencyService>()!.ConsumeCurrency(EResourceType.Gem, 3, true), () => GameData.GetCurrency(EResourceType.Gem), 7 },
+        { "nitro granted", () => Main.Service.Get<CurrencyService>()!.AddCurrency(EResourceType.Nitro, 2, true), () => GameData.NumberNitro, 3 },
+        { "a level reached", () => Main.Service.Get<ExpService>()!.AddExp(130f), () => (GameData.Level, GameData.Exp), (2, 30f) },
+        { "experience set", () => Main.Service.Get<ExpService>()!.SetExp(60), () => GameData.Exp, 60f },
+    };
+
+    [Theory, MemberData(nameof(Grants))]
+    public void Every_grant_and_spend_is_on_disk_when_its_event_is_published(string what, Action act, Func<object> read, object expected)
+    {
+        Boot();
+        GameData.SetCurrency(EResourceType.Gem, 10);
+        Prefs.Save();
+        object? onDisk = null;
+        // what a kill at the moment the widgets hear of it would leave
+        void Check() { Prefs.Reload(); onDisk = read(); }
+        Main.Event.Subscribe<CurrencyChangedEvent>(_ => Check());
+        Main.Event.Subscribe<ExpChangedEvent>(_ => Check());
+        act();
+        Assert.True(Equals(expected, onDisk), what + ": " + onDisk);
+    }
+
+    [Fact]
+    public void An_action_saves_once_when_its_outermost_group_ends()
+    {
+        Boot();
+        Prefs.Save();
+        var path = Path.Combine(DataDir, "prefs.dat");
+        var before = File.ReadAllBytes(path);
+        using (GameData.BeginAction())
+        {
+            Main.Service.Get<CurrencyService>()!.ConsumeCurrency(EResourceType.Coin, 0, true);
+            using (GameData.BeginAction()) Main.Service.Get<ExpService>()!.AddExp(10f);
+            GameData.SetHighScore(EModeGame.Mission, 77);
+            Assert.Equal(before, File.ReadAllBytes(path));
+        }
+        Restart();
+        Assert.Equal((10f, 77), (GameData.Exp, GameData.GetHighScore(EModeGame.Mission)));
+    }
+
     [Fact]
     public void Writes_reach_the_disk_on_a_clean_quit()
     {

@@ -28,7 +28,7 @@ public class TrackingTests : GameTestBase
     [Theory]
     [InlineData(EModeGame.TimeTrial, EThemeScenes.Fog, EStreetWays.TwoWay, "timetrial", "fog_twoway")]
     [InlineData(EModeGame.Mission, EThemeScenes.Bridge, EStreetWays.OneWay, "mission", "bridge_oneway")]
-    [InlineData((EModeGame)9, (EThemeScenes)5, EStreetWays.OneWay, "9", "5_oneway")]
+    [InlineData((EModeGame)9, (EThemeScenes)5, EStreetWays.OneWay, "mission", "bridge_oneway")] // undefined ones read as the first
     public void Mode_and_map_are_lower_case_member_names(EModeGame mode, EThemeScenes theme, EStreetWays ways, string modeText, string map)
     {
         GameData.SelectedMode = mode;

@@ -1,6 +1,7 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
 using Lumo.Game;
+using Plovix;
 using Quenvo.Data;
 using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
 
@@ -61,6 +62,60 @@ public class GarageBuyTests : MenuTestBase
         Clock.Scale = 0f;
         Run(1.1f);
         Assert.Empty(Notices());
+    }
+
+    [Theory]
+    [InlineData(EBuyType.Coin, false)]
+    [InlineData(EBuyType.Gem, false)]
+    [InlineData(EBuyType.Coin, true)]
+    [InlineData(EBuyType.Gem, true)]
+    public void Without_a_currency_service_nothing_is_bought_with_coins_or_gems(EBuyType kind, bool part)
+    {
+        OpenMenu();
+        Preview(Car);
+        GameData.SetCurrency(EResourceType.Coin, 1000);
+        GameData.SetCurrency(EResourceType.Gem, 1000);
+        Main.Service.Unregister(Main.Service.Get<CurrencyService>()!);
+
+        bool bought = part ? Manager.BuyTypeComponent(CartItemType.RimTab, kind, 100, 2) : Manager.BuyCar(kind, 100, null);
+
+        Assert.False(bought);
+        Assert.False(GameData.IsVehicleUnlocked(Car));
+        Assert.False(GameData.IsComponentUnlocked(DataGame.CarData!.cars[Car].carName, CartItemType.RimTab, 2));
+        Assert.Equal((1000, 1000), (GameData.GetCurrency(EResourceType.Coin), GameData.GetCurrency(EResourceType.Gem)));
+        Assert.Contains(Logged.Texts, t => t.Contains("No currency service"));
+    }
+
+    [Theory]
+    [InlineData(CartItemType.RimTab, 3)]
+    [InlineData(CartItemType.PaintTab, 2)]
+    [InlineData(CartItemType.SpoilerTab, 1)]
+    public void A_part_ad_that_answers_after_the_car_changed_goes_to_the_car_it_was_asked_for(CartItemType kind, int part)
+    {
+        OpenMenu();
+        Preview(0);
+        var asked = DataGame.CarData!.cars[0];
+        var other = DataGame.CarData.cars[1];
+        Assert.False(Manager.BuyTypeComponent(kind, EBuyType.RewardAds, 1, part));
+        Preview(1); // the player looks at another car before the ad answers
+        var shown = Manager.currentCar!.GetComponent<Kavo_CarController>()!.Customizer!;
+        var before = Kavo_LoadoutJson.Write(shown.GetLoadout());
+
+        Ads.Answer(AdShowStatus.ShowOk, true);
+
+        Assert.True(GameData.IsComponentUnlocked(asked.carName, kind, part));
+        Assert.Equal(part, GameData.GetCurrentIDSelectComponent(asked.carName, kind));
+        Assert.False(GameData.IsComponentUnlocked(other.carName, kind, part));
+        Assert.Equal(before, Kavo_LoadoutJson.Write(shown.GetLoadout())); // nothing fitted on the car on show
+        // the asked car wears it when shown again
+        Preview(0);
+        var loadout = Manager.currentCar!.GetComponent<Kavo_CarController>()!.Customizer!.GetLoadout();
+        switch (kind)
+        {
+            case CartItemType.RimTab: Assert.Equal(part, loadout.rim); break;
+            case CartItemType.PaintTab: Assert.Equal(asked.color[part], loadout.paint); break;
+            default: Assert.Equal(part, loadout.spoiler); break;
+        }
     }
 
     [Fact]

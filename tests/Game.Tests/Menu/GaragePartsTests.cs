@@ -79,6 +79,12 @@ public sealed class GaragePartsTests : MenuTestBase
         Assert.Empty(Notices());
         Assert.Equal(part, StoredPart(kind));
         Assert.Equal(part, GameData.GetCurrentIDSelectComponent(carName, kind));
+        // the price and the part are on disk together, as a kill right after the purchase would find them
+        Prefs.Reload();
+        GameData.ForgetCache();
+        Assert.True(GameData.IsComponentUnlocked(carName, kind, part));
+        Assert.Equal(buy == EBuyType.Coin ? coins - cost : coins, GameData.GetCurrency(EResourceType.Coin));
+        Assert.Equal(part, GameData.GetCurrentIDSelectComponent(carName, kind));
     }
 
     [Fact]

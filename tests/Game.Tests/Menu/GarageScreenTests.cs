@@ -155,6 +155,7 @@ public class GarageScreenTests : MenuTestBase
         Click(garage._closeButton);
         Run(0.1f);
         Assert.False(garage.IsShowing);
+        Assert.Equal(0, View<MenuMainUI>().CurrentIndexTab); // back on the main menu, not the car list
         var loadout = Customizer.GetLoadout();
         Assert.Equal(storedPaint, paint.color);
         Assert.Equal((loadout.rim, loadout.tire, loadout.plate, loadout.spoiler), (wheels.rimIndex, wheels.tireIndex, plates.plateIndex, spoilers.spoilerIndex));

@@ -194,16 +194,12 @@ public class MenuFlowTests : MenuTestBase
         Assert.Equal(scene, MenuFlow.RunSceneName(mode, theme, six));
 
     [Fact]
-    public void A_run_scene_that_does_not_exist_keeps_the_menu_and_says_so()
+    public void A_stored_theme_with_no_scene_reads_as_the_first_theme_and_says_so()
     {
-        var menu = OpenMenu();
-        MenuFlow.ResetStatics(); // the real start, not the test's counter
+        OpenMenu();
         GameData.SelectedTheme = (EThemeScenes)99; // a theme from a later build, with no scene here
-        Assert.True(MenuFlow.StartAfter(0.5f));
-        Assert.False(MenuFlow.StartAfter(0.5f));
-        Run(0.6f);
-        Assert.Contains(Logged.Texts, t => t.Contains("The run scene 994 does not exist"));
-        Assert.True(menu.IsShowing);
-        Assert.True(MenuFlow.StartAfter(0.5f)); // and a later tap may try again
+        Assert.Equal(EThemeScenes.Bridge, GameData.SelectedTheme);
+        Assert.Contains(Logged.Texts, t => t.Contains("SelectedTheme 99 is out of range"));
+        Assert.True(Scenes.IsRegistered(MenuFlow.RunSceneName(GameData.SelectedMode, GameData.SelectedTheme, false)));
     }
 }

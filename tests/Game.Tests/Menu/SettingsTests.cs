@@ -35,6 +35,19 @@ public class SettingsTests : MenuTestBase
 
     static string Label(Lumo.Engine.UI.Label? l) => l!.Text;
 
+    [Fact]
+    public void Escape_closes_the_settings_like_its_back_button()
+    {
+        var settings = Open();
+        Assert.True(settings.IsShowing);
+        Input.SimulateKey(Key.Escape, true);
+        Run(1f / 60f);
+        Input.SimulateKey(Key.Escape, false);
+        Run(0.5f);
+        Assert.False(settings.IsShowing);
+        Assert.True(View<MenuMainUI>().IsShowing);
+    }
+
     public static TheoryData<int, bool, int, string> ControllerSteps => new()
     {
         { 0, true, 1, "Tilt" },
@@ -184,10 +197,9 @@ public class SettingsTests : MenuTestBase
         Assert.Equal(new[] { "hide-mrec:mrec_left", "restore" }, Ads.Calls);
     }
 
-    [Fact]
+    [BuildFact(debug: true)]
     public void The_fifth_press_on_the_hidden_area_grants_even_across_a_close()
     {
-        Assert.True(SettingsUI.CheatAvailable, "tests run a debug build");
         var settings = Open();
         int coins = GameData.GetCurrency(EResourceType.Coin), gems = GameData.GetCurrency(EResourceType.Gem);
         for (int i = 0; i < 4; i++) Click(settings.cheatButton);
@@ -202,6 +214,25 @@ public class SettingsTests : MenuTestBase
         Assert.Equal(SettingsUI.CheatLevel, GameData.Level);
         Assert.Equal(DataGame.CarData!.cars.Count, GameData.GetUnlockedVehicleIDs().Count);
         Assert.Equal(0, settings.countCheat);
+    }
+
+    [BuildFact(debug: false)]
+    public void A_release_build_hides_the_hidden_area_and_five_presses_grant_nothing()
+    {
+        var settings = Open();
+        int coins = GameData.GetCurrency(EResourceType.Coin), gems = GameData.GetCurrency(EResourceType.Gem), level = GameData.Level;
+        Assert.False(settings.cheatButton!.SceneObject.ActiveSelf);
+        for (int i = 0; i < SettingsUI.CheatPresses; i++) settings.CheatGame();
+        Assert.Equal((coins, gems, level), (GameData.GetCurrency(EResourceType.Coin), GameData.GetCurrency(EResourceType.Gem), GameData.Level));
+    }
+
+    /// <summary>A test of one build configuration only: the debug cheat exists only in a debug build.</summary>
+    sealed class BuildFactAttribute : FactAttribute
+    {
+        public BuildFactAttribute(bool debug)
+        {
+            if (SettingsUI.CheatAvailable != debug) Skip = debug ? "the cheat exists only in a debug build" : "a debug build has the cheat";
+        }
     }
 
     sealed class FakeRace : ISettingsRace

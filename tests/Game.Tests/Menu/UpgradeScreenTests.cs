@@ -197,6 +197,7 @@ public sealed class UpgradeScreenTests : MenuTestBase
         Run(0.5f);
         Assert.False(screen.IsShowing);
         Assert.True(View<MenuMainUI>().IsShowing);
+        Assert.Equal(0, View<MenuMainUI>().CurrentIndexTab); // the main menu, not the car list
 
         screen = OpenUpgrades();
         screen.PlayGameButtonOnClicked();
@@ -204,5 +205,34 @@ public sealed class UpgradeScreenTests : MenuTestBase
         Assert.Equal("UpgradeUI", Lumo_MainMenuManager.viewPrevious);
         Assert.True(View<SelectModeUI>().IsShowing);
         Assert.Contains(Analytics.Events, e => e.Name == "race_btn_click" && (string)e.Params["position"] == "upgrade");
+    }
+
+    [Fact]
+    public void Upgrades_show_in_the_rating_and_the_stats_of_the_upgrade_screen_and_the_main_menu()
+    {
+        var menu = OpenMenu();
+        Run(0.3f);
+        var info = menu._statsVehicleUI!;
+        string rating = menu.txtPoint!.Text;
+        var bars = info.bars.Select(b => b!.FillAmount).ToArray();
+        Click(menu._upgradeButton);
+        Run(0.1f);
+        var screen = View<UpgradeUI>();
+        GameData.SetCurrency(EResourceType.Coin, 1_000_000);
+        Run(0.1f);
+        string upgradeRating = screen._statsVehicleUI!.pointText!.Text;
+        Assert.Equal(rating, upgradeRating);
+        for (int tab = 0; tab < screen._upgradesButons.Length; tab++)
+        {
+            screen.SelectTab(tab);
+            for (int level = 0; level < 3; level++) Click(screen._upgradesButons[tab]!.clickButton);
+        }
+        Run(0.1f);
+        Assert.NotEqual(upgradeRating, screen._statsVehicleUI.pointText.Text);
+        screen.BackButtonOnClicked();
+        Run(0.5f);
+        Assert.True(menu.IsShowing);
+        Assert.Equal(screen._statsVehicleUI.pointText.Text, menu.txtPoint.Text);
+        for (int i = 0; i < bars.Length; i++) Assert.True(info.bars[i]!.FillAmount > bars[i], "stat " + i);
     }
 }

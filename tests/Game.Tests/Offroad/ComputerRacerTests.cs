@@ -40,9 +40,11 @@ public sealed class ComputerRacerTests : GameTestBase
     // both centre rays as near: a full lock towards the path's side (right here)
     [InlineData(-1f, -1f, 15f, 15f, 1.5f, false)]
     // both centre rays, the right one nearer (a fence on the right): the full lock goes left, away from it
-    [InlineData(-1f, -1f, 6f, 24f, -0.8f, false)]
+    [InlineData(-1f, -1f, 6f, 24f, -1.8f, false)]
+    [InlineData(-1f, -1f, 6f, 7f, -1.8f, false)]
     // the left one nearer: the full lock goes right
     [InlineData(-1f, -1f, 24f, 6f, 1.8f, false)]
+    [InlineData(-1f, -1f, 7f, 6f, 1.8f, false)]
     [InlineData(-1f, -1f, -1f, -1f, 0f, true)]
     public void Feelers_steer_away_harder_the_nearer_the_obstacle(float cornerRight, float cornerLeft, float centerRight,
         float centerLeft, float sum, bool followsWaypoint)
@@ -59,7 +61,16 @@ public sealed class ComputerRacerTests : GameTestBase
     {
         var ai = new SceneObject("Driver").AddComponent<Car_AI>();
         ai.ApplyFeelers(-1f, -1f, 15f, 15f, preferRight: false);
-        Assert.Equal(-0.5f, ai.steerInput_Temp, 3);
+        Assert.Equal(-1.5f, ai.steerInput_Temp, 3);
+    }
+
+    [Fact]
+    public void Backing_up_stays_at_full_reverse_however_fast()
+    {
+        var ai = new SceneObject("Driver").AddComponent<Car_AI>();
+        ai.isReversing = true;
+        ai.carSpeed = 30f;
+        Assert.Equal(-1f, ai.Throttle());
     }
 
     [Theory]
@@ -102,11 +113,13 @@ public sealed class ComputerRacerTests : GameTestBase
     }
 
     [Theory]
-    [InlineData(21f, 1)]
-    [InlineData(23f, 0)]
-    public void A_waypoint_counts_as_reached_within_22_m(float ahead, int target)
+    [InlineData(0f, 21f, 1)]
+    [InlineData(0f, 23f, 0)]
+    // passed wide, 25 m to the side and behind the car: it counts, or the car would turn round to reach it
+    [InlineData(25f, -5f, 1)]
+    public void A_waypoint_counts_as_reached_within_22_m_or_once_passed(float x, float z, int target)
     {
-        Path("Path_1", new Vector3(0, 0, ahead), new Vector3(0, 0, 200f));
+        Path("Path_1", new Vector3(x, 0, z), new Vector3(0, 0, 200f));
         var (ai, car) = Racer();
         Runtime.Step(Step);
         ai.raceStarted = true;

@@ -285,6 +285,32 @@ public sealed class KitMenuTests : GameTestBase
         Assert.Equal(0, Prefs.GetInt("Award_Level_2"));
     }
 
+    [Fact]
+    public void The_finish_panel_lists_the_drivers_in_ranking_order_and_the_start_panel_the_total_score()
+    {
+        FirstRun();
+        var canvas = UiFactory.Canvas("Canvas", new System.Numerics.Vector2(1280, 720));
+        var finish = FinishPanel();
+        // six rows for five racers, one of them missing: the others are still filled
+        finish.driversName = Enumerable.Range(0, 6)
+            .Select(i => i == 2 ? null : UiFactory.Label(canvas.Transform, "Row " + i, "-"))
+            .ToArray();
+        var start = new SceneObject("Start Panel");
+        var startPanel = start.AddComponent<Start_Finish_UI>();
+        startPanel.totalScores = UiFactory.Label(canvas.Transform, "Scores", "");
+        var manager = new SceneObject("Race Manager").AddComponent<Race_Manager>();
+        manager.startUI = start;
+        Runtime.Step(0.02f);
+        string[] names = { "Ann", "Bo", "Cy", "Di", "Ed" };
+        foreach (int slot in new[] { 3, 0, 4, 1, 2 }) manager.sortedPositions.Add(new Racer_Position { ID = slot, Name = names[slot] });
+        Prefs.SetInt("TotalScores", 2400);
+
+        manager.Update_Positions_Display();
+
+        Assert.Equal(new[] { "Di", "Ann", null, "Bo", "Cy", "-" }, finish.driversName.Select(l => l?.Text));
+        Assert.Equal("Total Scores : 2400", startPanel.totalScores.Text);
+    }
+
     [Theory]
     [InlineData("Kit Garage", true)]
     [InlineData("Race_Track_1", false)]

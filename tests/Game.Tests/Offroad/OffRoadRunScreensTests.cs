@@ -39,6 +39,34 @@ public sealed class OffRoadRunScreensTests : RunScreensWorld
         _ = hud;
     }
 
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.P)]
+    public void The_pause_key_pressed_again_resumes_the_race(Key key)
+    {
+        var hud = Hud();
+        Mode(EModeGame.OffRoad);
+        new SceneObject("Race Manager").AddComponent<Race_Manager>();
+        new SceneObject("Input").AddComponent<RaceInputHandler>();
+        Step();
+        Press(key);
+        Assert.Equal(GameState.Paused, Scene.gameState);
+        Assert.True(Live<PausedUI>() is { IsShowing: true });
+        Press(key);
+        Assert.Equal(GameState.Playing, Scene.gameState);
+        Assert.False(Live<PausedUI>()!.IsShowing);
+        Assert.Equal(1f, Clock.Scale);
+        _ = hud;
+    }
+
+    static void Press(Key key)
+    {
+        Input.SimulateKey(key, true);
+        Step();
+        Input.SimulateKey(key, false);
+        Step();
+    }
+
     [Fact]
     public void Without_the_hud_the_race_falls_back_to_its_own_panel()
     {

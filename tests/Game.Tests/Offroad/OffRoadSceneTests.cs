@@ -80,6 +80,63 @@ public sealed class OffRoadSceneTests : GameTestBase
     }
 
     [Fact]
+    public void The_circuit_carries_the_camera_pieces()
+    {
+        var m = Load();
+        Runtime.Step(Step);
+        var main = Camera.Main!;
+        Assert.Equal(600f, main.FarClip);
+        Assert.Equal(400f, main.DrawDistanceOf(OffRoadTrack.PropLayer));
+        Assert.Equal(150f, main.DrawDistanceOf(PhysicsLayers.NameToLayer(PickupItem.PickupLayer)));
+        Assert.Equal(600f, main.DrawDistanceOf(PhysicsLayers.Default));
+        var chase = SceneObject.FindFirst<SmoothFollow2>()!;
+        Assert.Equal((8f, 1.8f, 9f), (chase.distance, chase.height, chase.Angle));
+        // the camera switch's second camera circles the gate
+        var cameras = SceneObject.FindFirst<Race_Camera_Switch>()!;
+        Assert.Equal(2, cameras.cameras.Length);
+        var orbit = cameras.cameras[1].GetComponent<CameraRotator>()!;
+        cameras.NextCamera();
+        Assert.Same(cameras.cameras[1].GetComponent<Camera>(), Camera.Main);
+        Assert.Equal(400f, Camera.Main!.DrawDistanceOf(OffRoadTrack.PropLayer));
+        var before = orbit.Transform.Position;
+        Runtime.RunFor(1f, Step);
+        Assert.NotEqual(before, orbit.Transform.Position);
+        cameras.Activate(0);
+        Assert.Equal(8, SceneObject.FindFirst<Track_Camera_Manager>()!.cameraList.Length);
+        Assert.Equal(OffRoadHorizon.TreeCards, SceneObject.FindAll<Billboard>().Count());
+        var clouds = SceneObject.FindAll<Cloud_Billboard>().ToList();
+        Assert.Equal(OffRoadHorizon.Clouds, clouds.Count);
+        Assert.All(clouds, c => Assert.Same(m.playerController!.Transform, c.target));
+    }
+
+    [Fact]
+    public void Only_the_computer_racers_fire_the_random_nitro()
+    {
+        var m = Load();
+        Runtime.Step(Step);
+        var player = m.playerController!;
+        var playerNitro = player.GetComponent<Racer_Nitro>()!;
+        float mass = player.Rigid!.Mass;
+        float lightest = mass;
+        int flames = 0, racerDraws = 0;
+        float start = Clock.Time;
+        // the go, then the racers' first draw 10 s after creation and five more
+        while (Clock.Time - start < 40f)
+        {
+            Runtime.Step(Step);
+            lightest = MathF.Min(lightest, player.Rigid.Mass);
+            if (playerNitro.nitroParticles.Any(p => p.EmissionEnabled)) flames++;
+            if (m.listCars.Skip(1).Any(c => c.GetComponent<Racer_Nitro>()!.nitroOn)) racerDraws++;
+        }
+        Assert.False(playerNitro.raceIsStarted);
+        Assert.False(playerNitro.nitroOn);
+        Assert.Equal(0, flames);
+        Assert.Equal(mass, lightest);
+        Assert.All(m.listCars.Skip(1), c => Assert.True(c.GetComponent<Racer_Nitro>()!.raceIsStarted));
+        Assert.True(racerDraws > 0);
+    }
+
+    [Fact]
     public void A_whole_race_ends_once_with_standings()
     {
         var m = Load();

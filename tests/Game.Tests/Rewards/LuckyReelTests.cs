@@ -171,6 +171,43 @@ public class LuckyReelTests : RewardsTestBase
     }
 
     [Fact]
+    public void A_free_spin_started_before_midnight_is_that_days_spin_and_the_new_day_has_its_own()
+    {
+        var day = WallClock.Date;
+        WallClock = day.AddHours(23).AddMinutes(59).AddSeconds(58);
+        var spin = OpenReel();
+        spin.RunSpin();
+        WallClock = day.AddDays(1).AddSeconds(4); // the reel stops past midnight
+        Run(6f);
+        Assert.Equal(DailyDate.Format(day), GameData.LastSpin);
+        View<ReceiveUI>().Hide();
+        Click(spin.closeBtn);
+        Run(0.5f);
+        MenuViews.Open<SpinUI>();
+        Assert.True(spin.isCheckDailySpin);
+    }
+
+    [Fact]
+    public void An_earned_ad_that_answers_after_the_reel_closed_still_grants_a_prize()
+    {
+        GameData.LastSpin = DailyDate.Format(WallClock); // today's free spin is gone
+        var spin = OpenReel();
+        spin.RunSpin();
+        Assert.Equal("rewarded:spin+backup", Ads.Calls[^1]);
+        Click(spin.closeBtn);
+        Run(0.5f);
+        Assert.False(spin.IsShowing);
+        int before = Coins + Gems + GameData.NumberNitro;
+
+        Ads.Answer(AdShowStatus.ShowOk, true);
+
+        Assert.False(spin.IsSpinning);
+        Assert.True(Coins + Gems + GameData.NumberNitro > before);
+        Assert.True(Showing<ReceiveUI>());
+        Assert.Equal(new[] { "ad" }, Analytics.Events.Where(e => e.Name == "spin_done").Select(e => (string)e.Params["type"]));
+    }
+
+    [Fact]
     public void A_spin_cut_short_by_the_reel_going_away_keeps_the_free_spin_and_unlocks_the_buttons()
     {
         var spin = OpenReel();

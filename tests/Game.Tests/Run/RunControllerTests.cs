@@ -162,14 +162,75 @@ public class RunControllerTests : RunSceneTestBase
     [Theory]
     [InlineData(EModeGame.Endless)]
     [InlineData(EModeGame.Police)]
-    public void Endless_and_police_runs_never_end_by_themselves_and_count_up(EModeGame mode)
+    public void Clocks_that_count_up_start_from_zero(EModeGame mode)
     {
         var (_, player, _) = Run(mode);
         Seconds(4.1f);
-        float before = player.timeLeft;
+        Assert.InRange(player.timeLeft, 0f, 0.15f);
         Seconds(30f);
+        Assert.InRange(player.timeLeft, 29.9f, 30.25f);
+    }
+
+    [Theory]
+    [InlineData(EModeGame.Endless)]
+    [InlineData(EModeGame.Police)]
+    public void Endless_and_police_runs_go_on_until_a_hard_crash_which_ends_them_through_the_crash_path(EModeGame mode)
+    {
+        var (manager, player, _) = Run(mode);
+        Seconds(34.1f);
         Assert.Equal(GameState.Playing, RunVehicle.GameState);
-        Assert.InRange(player.timeLeft - before, 29.9f, 30.1f);
+        int died = 0;
+        Lumo_Events.onPlayerDied count = _ => died++;
+        Lumo_Events.OnPlayerDied += count;
+        manager.CrashedPlayer(player);
+        Lumo_Events.OnPlayerDied -= count;
+        Assert.Equal(GameState.GameOver, RunVehicle.GameState);
+        Assert.False(manager.gameStarted);
+        Assert.True(player.crashed);
+        Assert.Equal(1, died);
+        Assert.Equal(0, screens.LoseOpened);
+        Seconds(3.8f);
+        Assert.Equal(1, screens.LoseOpened);
+        Assert.Equal(0f, Clock.Scale);
+        Assert.Single(Analytics.Names, "level_lose");
+    }
+
+    [Theory]
+    [InlineData(EModeGame.Mission)]
+    [InlineData(EModeGame.Challenge)]
+    [InlineData(EModeGame.Dual)]
+    public void A_crash_report_ends_no_run_that_has_a_goal(EModeGame mode)
+    {
+        var (manager, player, _) = Run(mode);
+        Seconds(4.1f);
+        manager.requireDistance = 1e6f;
+        manager.CrashedPlayer(player);
+        Assert.Equal(GameState.Playing, RunVehicle.GameState);
+        Assert.False(player.crashed);
+    }
+
+    [Theory]
+    [InlineData(3.9f, false, 4, false)]
+    [InlineData(4f, false, 4, true)]
+    [InlineData(25f, false, 4, true)]
+    [InlineData(25f, true, 4, false)] // a side hit or a boost smashes the car instead
+    public void A_hard_crash_is_a_contact_at_the_settings_closing_speed_that_smashes_nothing(float speed, bool smash, int minimum, bool crash) =>
+        Assert.Equal(crash, RunLevels.IsHardCrash(speed, smash, minimum));
+
+    [Fact]
+    public void The_horn_goes_quiet_under_the_pause_and_when_the_run_ends()
+    {
+        var (manager, player, _) = Run(EModeGame.Endless);
+        Seconds(4.1f);
+        var horn = player.hornSource!;
+        horn.Play();
+        RunVehicle.GameState = GameState.Paused;
+        Seconds(0.05f);
+        Assert.False(horn.IsPlaying);
+        RunVehicle.GameState = GameState.Playing;
+        horn.Play();
+        manager.GameLose(true);
+        Assert.False(horn.IsPlaying);
     }
 
     [Fact]

@@ -44,17 +44,20 @@ public class RunScoringTests : RunSceneTestBase
         Assert.Equal(nearMisses, player.points);
     }
 
-    [Fact]
-    public void A_side_hit_on_a_car_beside_ends_with_five_points_one_destroy_and_the_near_misses_it_had()
+    [Theory]
+    [InlineData(100f)]
+    [InlineData(79f)] // the car drops below the scoring speed before the smashed car leaves the ray
+    public void A_side_hit_on_a_car_beside_gives_five_points_one_destroy_and_no_near_miss_and_no_count_goes_below_zero(float kmhAfter)
     {
-        var (player, car) = Racing(100f);
+        var (player, car) = Racing(82f);
         var traffic = ParkedTraffic(car.Transform.Position.X - 1.5f, car.Transform.Position.Z + 1f);
         Seconds(0.05f); // the side ray now holds the car
         player.Smash(traffic, traffic.Transform.Position, sideHit: true);
-        Assert.Equal(4, player.points);
+        Assert.Equal(5, player.points);
         Assert.Equal(1, player.numDestroy);
-        Assert.Equal(-1, player.nearMisses);
+        Assert.Equal(0, player.nearMisses);
         Assert.Equal(0.1f, Clock.Scale);
+        car.Velocity = new Vector3(0f, 0f, kmhAfter / 3.6f);
         Seconds(1.2f);
         Assert.Equal(5, player.points);
         Assert.Equal(0, player.nearMisses);

@@ -132,6 +132,20 @@ public class GameplayUITests : RunScreensWorld
         Assert.Equal(Color.White, hud.timeLeft.Color);
     }
 
+    [Theory]
+    [InlineData(EModeGame.Police)]
+    [InlineData(EModeGame.Dual)]
+    [InlineData(EModeGame.Endless)]
+    public void A_clock_that_counts_up_never_turns_red_in_its_first_seconds(EModeGame mode)
+    {
+        Mode(mode);
+        Run.TimeLeft = 3.5f;
+        var hud = Open<GameplayUI>();
+        Step();
+        Assert.Equal(Color.White, hud.BaseColor);
+        Assert.False(hud.IsScaleTimeLeft);
+    }
+
     [Fact]
     public void Nothing_is_read_without_a_player_car()
     {
@@ -181,7 +195,7 @@ public class GameplayUITests : RunScreensWorld
         { EModeGame.Challenge, false, 500, 2, 2, false, true, true, false, false },
         { EModeGame.Challenge, false, 0, 2, 0, false, true, false, true, false },
         { EModeGame.Challenge, false, 0, 0, 6, false, true, false, false, true },
-        { EModeGame.TimeTrial, false, 0, 0, 0, true, true, true, true, true },
+        { EModeGame.TimeTrial, false, 0, 0, 0, true, false, false, false, false }, // no objective: no empty panel
         { EModeGame.Dual, false, 0, 0, 0, false, false, false, false, false },
     };
 
@@ -205,6 +219,24 @@ public class GameplayUITests : RunScreensWorld
             Assert.Equal(pointCounter ? "0/" + points : "0/" + destroy, pointCounter ? top.pointTxt.Text : top.destroyTxt.Text);
         }
         if (currency || mode == EModeGame.Endless || bonus) Assert.Equal("7", top.coinTxt!.Text);
+    }
+
+    [Theory]
+    [InlineData(EModeGame.TimeTrial)]
+    [InlineData(EModeGame.Endless)]
+    [InlineData(EModeGame.Police)]
+    public void A_challenge_counter_does_not_stay_up_in_the_next_run(EModeGame next)
+    {
+        Mode(EModeGame.Challenge);
+        Run.Require = new LvChallengeConfig { challengeStats = { points = 1500, timeRequire = 60 } };
+        var hud = Open<GameplayUI>();
+        Assert.Equal("0/1500", hud.topLeftUI!.pointTxt!.Text);
+        hud.Hide();
+        Mode(next);
+        Run.Require = new LvChallengeConfig { challengeStats = { timeRequire = 60 } };
+        var top = Open<GameplayUI>().topLeftUI!;
+        Assert.False(top.pointTxt!.Transform.Parent!.SceneObject.ActiveInHierarchy);
+        Assert.False(top.ObjectivePanel!.ActiveInHierarchy);
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public class LoseUITests : RunScreensWorld
         { EModeGame.Challenge, false, -0.2f, "H R M T" },
         { EModeGame.Challenge, false, 12f, "H R V C" },
         { EModeGame.TimeTrial, false, -0.1f, "M T" },
-        { EModeGame.Police, false, 30f, "H R V C" },
+        { EModeGame.Police, false, 30f, "V C W" }, // a free run like Endless: its crash shows the results
     };
 
     [Theory, MemberData(nameof(Offers))]

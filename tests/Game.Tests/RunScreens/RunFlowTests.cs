@@ -114,6 +114,17 @@ public class RunFlowTests : RunTestBase
         return o.GetComponent<Lumo_TrafficCar>()!;
     }
 
+    [Fact]
+    public void A_run_started_with_the_tutorial_flag_set_shows_no_tutorial()
+    {
+        GameAPI.Instance.IsDestroyTut = true; // what a run start takes from a save that has seen it
+        var (_, player) = Mission();
+        Beside(player, -3.2f);
+        Seconds(0.2f);
+        Assert.False(Tutorial.Live is { IsShowing: true });
+        Assert.NotEqual(0f, Clock.Scale);
+    }
+
     static void Key(Key key)
     {
         Input.SimulateKey(key, true);
@@ -135,6 +146,7 @@ public class RunFlowTests : RunTestBase
         Assert.True(tutorial.IsLeft);
         Assert.Equal(0f, Clock.Scale);
         Assert.Equal(1, GameData.GetDestroyTut());
+        Assert.True(GameAPI.Instance.IsDestroyTut);
 
         Seconds(0.5f);
         Key(Lumo.Engine.Key.D); // the wrong side

@@ -54,6 +54,7 @@ public sealed class FakeRun : IRunLink
     public float OldLap { get; set; }
     public float NextLap { get; set; }
     public float LapSeconds { get; set; }
+    public float TimePlayed { get; set; }
     public void Revive() { Revives++; RunTimeScale.Set(1f); }
     public void RestartGame() => Restarts++;
     public bool ChangeCameraMode() { CameraChanges++; return true; }

@@ -1,4 +1,5 @@
 using Lumo.Engine;
+using Lumo.Engine.UI;
 using Lumo.Game;
 using Plovix;
 using Quenvo.Data;
@@ -18,7 +19,8 @@ public class WinUITests : RunScreensWorld
         { EModeGame.Dual, false, 95f, 2f, 4, 0, 0, 800, 0, 800 + 2000 + 400 },
         { EModeGame.Challenge, false, 20.5f, 1.5f, 2, 0, 0, 300, 0, 2000 + 300 + 1500 + 200 },
         { EModeGame.Challenge, false, -0.5f, 1.5f, 2, 0, 0, 300, 0, 300 + 1500 + 200 }, // third expiry: no negative time coins
-        { EModeGame.TimeTrial, false, -1f, 4f, 3, 9, 2, 100, 60, 60 + 100 + 4000 + 300 },
+        { EModeGame.TimeTrial, false, -1f, 4f, 3, 9, 2, 100, 60, 60 + 4000 + 300 }, // no mission reward after time's up
+        { EModeGame.Police, false, 70f, 1.5f, 2, 0, 0, 0, 0, 1500 + 200 },
         { EModeGame.Endless, false, 50f, 2.5f, 1, 6, 3, 0, 0, 6 * ResultRows.CoinsPerGold + 2500 + 100 },
         { EModeGame.Mission, true, 0f, 1f, 0, 10, 1, 900, 0, 10 * ResultRows.CoinsPerGold + 1000 },
     };
@@ -46,9 +48,23 @@ public class WinUITests : RunScreensWorld
         Assert.Equal(coins + total + (trial ? gold : 0), Coins);
         Assert.Equal(gems + gem, Gems);
         Assert.Equal(mode != EModeGame.Dual, win.timeBonusText!.Transform.Parent!.SceneObject.ActiveSelf);
-        bool pickups = mode == EModeGame.Endless || bonus;
+        bool pickups = mode is EModeGame.Endless or EModeGame.Police || bonus;
         Assert.Equal(pickups, win.iconGoldGem!.GetChild(1).SceneObject.ActiveSelf);
+        Assert.Equal(!trial, win.missionTittleTxt!.Transform.Parent!.SceneObject.ActiveSelf);
         Assert.Equal(pickups ? "Diamond:" : mode == EModeGame.Dual ? "Reward:" : mode == EModeGame.Mission ? "Mission:" : "Mission", win.missionTittleTxt!.Text);
+    }
+
+    [Fact]
+    public void The_grants_and_the_high_score_are_on_disk_when_the_screen_shows_them()
+    {
+        Mode(EModeGame.Endless);
+        Run.Distance = 2.5f; Run.Points = 1; Run.Gold = 6; Run.Gem = 3;
+        var win = Open<WinUI>(false);
+        int total = win.TotalGold;
+        // what a kill now would leave on disk
+        Prefs.Reload();
+        Assert.Equal((total, 3), (Coins, Gems));
+        Assert.True(GameData.GetHighScore(EModeGame.Endless) > 0);
     }
 
     [Fact]
@@ -112,6 +128,61 @@ public class WinUITests : RunScreensWorld
         Wait(1.2f);
         Assert.Equal("19200", win.totalScoreText!.Text);
         Assert.Contains(SoundID.ui_confirm, Heard);
+    }
+
+    [Theory]
+    [InlineData(AdShowStatus.ShowOk, true)]
+    [InlineData(AdShowStatus.ShowFailed, false)]
+    public void Home_and_next_are_shut_while_the_tripling_ad_is_pending(AdShowStatus status, bool reward)
+    {
+        Mode(EModeGame.Mission);
+        Run.Distance = 1f; Run.Require = new LvMissionConfig { reward = 100 };
+        var win = Open<WinUI>(false);
+        win._x3RewardButton!.Click();
+        Assert.False(win._homeButton!.Interactable);
+        Assert.False(win._nextButton!.Interactable);
+        win.OnClickHome();
+        win.OnClickNext();
+        Wait(0.6f);
+        Assert.Empty(Flow.Calls);
+        Assert.Empty(Ads.Interstitials);
+        Ads.Answer(status, reward);
+        Assert.True(win._homeButton.Interactable);
+        Assert.True(win._nextButton.Interactable);
+        win._nextButton.Click();
+        Wait(0.6f);
+        Assert.Equal(new[] { "StartMainMenu" }, Flow.Calls);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_trophy_never_sits_over_the_title_on_either_side(bool isRight)
+    {
+        Mode(EModeGame.TimeTrial);
+        var win = Open<WinUI>(isRight);
+        // on screen: the panel and its parts turn about y, so their own offsets do not say where they show
+        var title = win.tileWinText!.RectTransform!.ScreenBounds();
+        var rank = ((RectTransform)win._iconRank!.Parent!).ScreenBounds();
+        Assert.False(title.Overlaps(rank), $"title {title.XMin}..{title.XMax}, trophy {rank.XMin}..{rank.XMax}");
+    }
+
+    [Fact]
+    public void A_time_trial_result_shows_the_time_driven_and_its_title_keeps_the_mode_name()
+    {
+        Mode(EModeGame.TimeTrial);
+        Run.TimeLeft = -0.4f; // time's up
+        Run.TimePlayed = 125.6f;
+        Run.CurrentLap = 3;
+        Run.LapSeconds = 40f;
+        Run.Require = new LvChallengeConfig { reward = 750 };
+        var win = Open<WinUI>(true);
+        Assert.Equal("02:05", win.timeBonusText!.Text);
+        Assert.Equal("120", win.timeToGoldTxt!.Text);
+        Assert.Equal("Time Trial Completed", win.tileWinText!.Text);
+        Assert.Equal(0, win.Rows.Reward);
+        win.ActiveRightContent(true);
+        Assert.False(win.missionTittleTxt!.Transform.Parent!.SceneObject.ActiveSelf);
     }
 
     [Theory]
@@ -201,8 +272,22 @@ public class WinUITests : RunScreensWorld
         var win = Open<WinUI>(true);
         Assert.Equal(1f, win._rightContet!.AnchorMin.X);
         Assert.Equal(-500f, win._rightContet.AnchoredPosition.X);
+        AssertReadable(win, true);
         win.SetRightContent(false);
         Assert.Equal(0f, win._rightContet.AnchorMin.X);
         Assert.Equal(500f, win._rightContet.AnchoredPosition.X);
+        AssertReadable(win, false);
+    }
+
+    /// <summary>The panel and its parts take their half turn about y for the run's own win, and every text of the
+    /// screen, the popup's included, still faces the player.</summary>
+    static void AssertReadable(WinUI win, bool isRight)
+    {
+        float turned = isRight ? 1f : -1f; // the x axis of a part turned half about y points the other way
+        foreach (var part in new[] { win._rightContet!, win._rootMask!, win._groupBtns!, win._iconRank!, win._unlockNewMode! }.Concat(win._rootsDisplay))
+            Assert.Equal(turned, System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitX, part.LocalRotation).X, 3);
+        var labels = win.GetComponentsInChildren<Lumo.Engine.UI.Label>(true);
+        Assert.True(labels.Length > 20);
+        Assert.All(labels, l => Assert.True(System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitX, l.Transform.WorldRotation).X > 0.99f, l.Name + " reads mirrored"));
     }
 }

@@ -276,4 +276,25 @@ public sealed class CustomPartsTests : GameTestBase
         Assert.NotNull(m.DefaultRimObj);
         Assert.False(m.DefaultRimObj!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_player_car_previews_rims_and_tyres_on_the_active_car_without_storing_them()
+    {
+        new SceneObject("Kavo_SceneManager").AddComponent<Kavo_SceneManager>();
+        var c = Spawn();
+        var car = c.CarController!;
+        Kavo.RegisterPlayerVehicle(car, false, false);
+        var player = car.GetComponent<Lumo_Player>()!;
+        var m = c.WheelManager!;
+
+        player.UpdateRim(3);
+        player.UpdateTire(2);
+        Runtime.Step(0.02f);
+
+        Assert.Equal((3, 2), (m.rimIndex, m.tireIndex));
+        Assert.All(m.RimParents, h => Assert.Equal(WheelCatalogue.RimPrefix + 3, Single(h).SourceTemplate!.Path));
+        Assert.All(m.TireParents, h => Assert.Equal(WheelCatalogue.TirePrefix + 2, Single(h).SourceTemplate!.Path));
+        Assert.Equal((0, 0), (c.loadout!.rim, c.loadout.tire));
+        Assert.False(Prefs.HasKey(Key()));
+    }
 }

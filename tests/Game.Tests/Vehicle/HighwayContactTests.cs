@@ -76,6 +76,16 @@ public sealed class HighwayContactTests(ITestOutputHelper output) : HighwayTrack
     public void A_crashed_traffic_car_is_pushed_aside_never_a_wall(float kmh, float gap, float offset)
     {
         Start(EThemeScenes.Bridge, 4);
+        // the push itself is under test: a free run would end on this hard crash
+        var settings = DataGame.SettingsData!;
+        int hardCrash = settings.minimumCollisionForGameOver;
+        settings.minimumCollisionForGameOver = int.MaxValue;
+        try { PushAside(kmh, gap, offset); }
+        finally { settings.minimumCollisionForGameOver = hardCrash; }
+    }
+
+    void PushAside(float kmh, float gap, float offset)
+    {
         float lane = 1.6f;
         Place(lane, Position.Z + 20f, 0f, kmh);
         Runtime.Step(Frame);

@@ -22,9 +22,9 @@ public abstract class HighwayTrack : RunTestBase
         base.Dispose();
     }
 
-    protected void Start(EThemeScenes theme, int lanes, bool twoWay = false)
+    protected void Start(EThemeScenes theme, int lanes, bool twoWay = false, EModeGame mode = EModeGame.Endless)
     {
-        BootThemeRun(EModeGame.Endless);
+        BootThemeRun(mode);
         GameData.SelectedStreets = twoWay ? EStreetWays.TwoWay : EStreetWays.OneWay;
         Scenes.Load(ThemeScenes.SceneName(theme, lanes));
         Runtime.Step(Frame);

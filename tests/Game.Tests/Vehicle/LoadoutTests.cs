@@ -122,8 +122,8 @@ public sealed class LoadoutTests : GameTestBase
         car.Load();
         Assert.Equal(DefaultText, Kavo_LoadoutJson.Write(car.loadout!));
         car.Initialize();
-        Assert.Equal(0, ((RecordingManager)car.SpoilerManager!).shown);
-        Assert.Equal(0, ((RecordingManager)car.PlateManager!).shown);
+        Assert.Equal(0, ((RecordingManager)car.StepManager(Kavo_LoadoutStep.Spoiler)!).shown);
+        Assert.Equal(0, ((RecordingManager)car.StepManager(Kavo_LoadoutStep.Plate)!).shown);
         Assert.False(Prefs.HasKey(Key));
     }
 
@@ -172,7 +172,7 @@ public sealed class LoadoutTests : GameTestBase
         car.Initialize();     // the showroom car, shown without a load
         car.Save();           // the garage before a run
         Assert.Equal(Kavo_LoadoutJson.Write(stored), Prefs.GetString(Key));
-        Assert.Equal(-1, ((RecordingManager)car.SpoilerManager!).shown);
+        Assert.Equal(-1, ((RecordingManager)car.StepManager(Kavo_LoadoutStep.Spoiler)!).shown);
     }
 
     [Theory]
@@ -184,7 +184,7 @@ public sealed class LoadoutTests : GameTestBase
         var car = Car(steps: [Kavo_LoadoutStep.Spoiler]);
         car.autoInitialize = true;
         car.initializeMethod = Kavo_Customizer.InitializeMethod.Start;
-        var spoiler = (RecordingManager)car.SpoilerManager!;
+        var spoiler = (RecordingManager)car.StepManager(Kavo_LoadoutStep.Spoiler)!;
         spoiler.shown = 7;   // set up in code before the first frame
         Runtime.Step(0.02f);
         // with nothing stored the car already shows its defaults and keeps what code set
@@ -207,7 +207,7 @@ public sealed class LoadoutTests : GameTestBase
     public void Delete_removes_the_entry_resets_the_record_and_restores_each_manager()
     {
         var car = Car(steps: [Kavo_LoadoutStep.Plate, Kavo_LoadoutStep.Wheel, Kavo_LoadoutStep.Spoiler]);
-        ((RecordingManager)car.SpoilerManager!).Buy(2);
+        ((RecordingManager)car.StepManager(Kavo_LoadoutStep.Spoiler)!).Buy(2);
         Assert.True(Prefs.HasKey(Key));
         car.Delete();
         Assert.False(Prefs.HasKey(Key));
@@ -219,12 +219,12 @@ public sealed class LoadoutTests : GameTestBase
     public void A_bought_plate_is_stored_and_shown_after_the_next_load()
     {
         var car = Car(steps: [Kavo_LoadoutStep.Plate]);
-        ((RecordingManager)car.PlateManager!).Buy(4);
+        ((RecordingManager)car.StepManager(Kavo_LoadoutStep.Plate)!).Buy(4);
         Assert.Contains("\"plate\":4", Prefs.GetString(Key));
         var again = Car(autoLoad: false, steps: [Kavo_LoadoutStep.Plate]);
         again.Load();
         again.Initialize();
-        Assert.Equal(4, ((RecordingManager)again.PlateManager!).shown);
+        Assert.Equal(4, ((RecordingManager)again.StepManager(Kavo_LoadoutStep.Plate)!).shown);
     }
 
     [Fact]
@@ -282,11 +282,48 @@ public sealed class LoadoutTests : GameTestBase
     public void A_destroyed_manager_is_looked_up_again()
     {
         var car = Car(steps: [Kavo_LoadoutStep.Spoiler]);
-        var first = car.SpoilerManager!;
+        var first = car.StepManager(Kavo_LoadoutStep.Spoiler)!;
         EngineObject.DestroyNow(first.SceneObject);
-        Assert.Null(car.SpoilerManager);
+        Assert.Null(car.StepManager(Kavo_LoadoutStep.Spoiler));
         new SceneObject("New spoilers", car.Transform).AddComponent<RecordingManager>().step = Kavo_LoadoutStep.Spoiler;
-        Assert.NotNull(car.SpoilerManager);
-        Assert.NotSame(first, car.SpoilerManager);
+        Assert.NotNull(car.StepManager(Kavo_LoadoutStep.Spoiler));
+        Assert.NotSame(first, car.StepManager(Kavo_LoadoutStep.Spoiler));
+        // the typed properties find managers of their own class in the same way
+        var sirens = new SceneObject("Sirens", car.Transform).AddComponent<Kavo_VehicleUpgrade_SirenManager>();
+        Assert.Same(sirens, car.SirenManager);
+        EngineObject.DestroyNow(sirens.SceneObject);
+        Assert.Null(car.SirenManager);
+    }
+
+    [Fact]
+    public void The_siren_manager_shows_the_stored_siren_stores_a_fitted_one_and_restores_the_first()
+    {
+        var car = Car(autoLoad: false);
+        var manager = new SceneObject("Sirens", car.Transform).AddComponent<Kavo_VehicleUpgrade_SirenManager>();
+        for (int i = 0; i < 3; i++) new SceneObject("Siren" + i, manager.Transform).AddComponent<Kavo_VehicleUpgrade_Siren>();
+        manager.GetAllSirens();
+        bool[] Shown() => manager.sirens.Select(s => s!.SceneObject.ActiveSelf).ToArray();
+
+        car.Load();
+        car.Initialize(); // nothing stored: the first siren
+        Assert.Same(manager, car.SirenManager);
+        Assert.Equal([true, false, false], Shown());
+
+        manager.Upgrade(2);
+        Assert.Equal([false, false, true], Shown());
+        Assert.Contains("\"siren\":2", Prefs.GetString(Key));
+        car.HideAll();
+        Assert.Equal([false, false, false], Shown());
+        car.ShowAll();
+        Assert.Equal([false, false, true], Shown());
+
+        manager.Preview(1);
+        car.Load();
+        car.Initialize(); // a preview is not stored
+        Assert.Equal([false, false, true], Shown());
+
+        car.Delete();
+        Assert.Equal(0, manager.sirenIndex);
+        Assert.Equal([true, false, false], Shown());
     }
 }

@@ -89,3 +89,63 @@ public sealed class RewardedTests : FacadeTestBase
     public void Only_statuses_meaning_no_rewarded_ad_showed_take_the_backup(AdShowStatus status, bool backup) =>
         Assert.Equal(backup, AdsManager.IsNoRewardedShown(status));
 }
+
+public sealed class RewardedCallbackTests : FacadeTestBase
+{
+    [Fact]
+    public void An_earned_reward_is_paid_when_the_close_never_arrives_and_no_backup_plays()
+    {
+        Net.ShowScript = ShowAnswer.NeverClose;
+        StartSdk();
+        AdsManager.LoadInterstitial("");
+        Ready("reward");
+        Advance(1f);
+        var results = new List<(AdShowStatus, bool)>();
+        AdsManager.ShowRewarded("win_x3", (s, e) => results.Add((s, e)), true);
+        Advance(1f);
+        Net.ListenerOf(MediationFormat.Rewarded)!.OnRewardReceived("r1", new MediationReward("coins", 5), Net.Info("r1"));
+        Advance(Ads.RewardNetwork!.ShowTimeOutSec + 3f);
+
+        Assert.Equal([(AdShowStatus.ShowOk, true)], results);
+        Assert.Equal(0, Shows("i1"));
+    }
+
+    [Fact]
+    public void A_stale_load_notice_during_a_show_leaves_the_show_to_report_its_close()
+    {
+        Net.ShowScript = ShowAnswer.Close(2f, rewardAfter: 1f);
+        StartSdk();
+        Ready("reward");
+        Advance(1f);
+        var results = new List<(AdShowStatus, bool)>();
+        AdsManager.ShowRewarded("spin", (s, e) => results.Add((s, e)), false);
+        Advance(0.5f);
+        var listener = Net.ListenerOf(MediationFormat.Rewarded)!;
+        listener.OnLoadFailed("r1", new MediationErrorInfo("late", 100));
+        listener.OnLoaded("r1", Net.Info("r1"));
+        Advance(4f);
+
+        Assert.Equal([(AdShowStatus.ShowOk, true)], results);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1.5f)]
+    public void A_second_show_while_the_first_is_delayed_or_on_screen_is_busy_and_both_report_once(float delay)
+    {
+        Net.ShowScript = ShowAnswer.Close(1f);
+        StartSdk();
+        AdsManager.LoadInterstitial("");
+        Advance(1f);
+        var network = Ads.IntersNetwork!;
+        var first = new List<AdShowStatus>();
+        var second = new List<AdShowStatus>();
+        network.ShowInterstitial("a", "", 0, delay, s => first.Add(s));
+        Advance(0.5f);
+        network.ShowInterstitial("b", "", 0, 0, s => second.Add(s));
+        Advance(delay + 3f);
+
+        Assert.Equal([AdShowStatus.ShowOk], first);
+        Assert.Equal([AdShowStatus.AdBusyShowing], second);
+    }
+}

@@ -88,6 +88,10 @@ public class RemoteConfigManagerTests : AnalyticsTestBase
         { "Double", null, "2.5", "Double:2", "0", "2.5" },
         { "Double", null, null, "Long:3", "0.5", "3" },
         { "Double", "", "", null, "0.5", "0.5" },
+        { "Double", "NaN", null, "Double:2", "0", "2" },
+        { "Double", "Infinity", null, "Double:2", "0", "2" },
+        { "Double", null, "-Infinity", null, "0.5", "0.5" },
+        { "Double", "1e999", null, "Double:2", "0", "2" },
     };
 
     [Theory, MemberData(nameof(Precedence))]

@@ -41,8 +41,14 @@ public sealed class Canvas : Behaviour
     /// <summary>The camera this canvas is drawn over: the enabled <see cref="WorldCamera"/> of a screen-camera canvas, else null.</summary>
     public Camera? ViewCamera => mode == CanvasMode.ScreenCamera && WorldCamera is { IsActiveAndEnabled: true } c ? c : null;
 
-    /// <summary>True when a camera draws this world canvas (its culling mask holds the canvas's layer).</summary>
-    public bool IsSeenBy(Camera camera) => mode == CanvasMode.World && (camera.CullingMask & (1 << (SceneObject.Layer & 31))) != 0;
+    /// <summary>True when a camera draws this world canvas: its culling mask holds the canvas's layer and the canvas lies
+    /// within that layer's draw distance.</summary>
+    public bool IsSeenBy(Camera camera)
+    {
+        if (mode != CanvasMode.World || (camera.CullingMask & (1 << (SceneObject.Layer & 31))) == 0) return false;
+        float reach = camera.DrawDistanceOf(SceneObject.Layer);
+        return Vector3.DistanceSquared(camera.Transform.Position, Transform.Position) <= reach * reach;
+    }
 
     /// <summary>Distance of a camera canvas in front of its camera (kept as data; the canvas is drawn over the camera's view).</summary>
     public float PlaneDistance { get; set; } = 100f;

@@ -20,7 +20,7 @@ public static class SettingsFile
         try
         {
             // Checked as bytes: the JSON reader lets bad UTF-8 through in names, and as text it would read as other text.
-            var bytes = FileSecurity.StripBom(File.ReadAllBytes(path)).ToArray();
+            var bytes = FileSecurity.StripBom(SafeFile.ReadAllBytes(path, SafeFile.SettingsCap)).ToArray();
             if (!Utf8.IsValid(bytes)) throw new InvalidDataException("not valid UTF-8");
             doc = JsonDocument.Parse(bytes);
         }

@@ -142,7 +142,7 @@ public static class CarParts
         lights.sirenMode = Kavo_PoliceLights.SirenMode.On;
     }
 
-    static Light Lamp(Transform parent, string name, Vector3 at, Color color, float width)
+    internal static Light Lamp(Transform parent, string name, Vector3 at, Color color, float width)
     {
         Kit.Solid(name + " lens", Meshes.Box(new Vector3(width, 0.08f, 0.16f)), parent, at, Kit.Emissive(color, name + " lens"));
         var o = new SceneObject(name + " light", parent);

@@ -21,7 +21,8 @@ public static class MenuKit
 
     public static RectTransform Rect(Component c) => (RectTransform)c.Transform;
 
-    /// <summary>A full-screen view root with a canvas group and the view component.</summary>
+    /// <summary>A full-screen view root with a canvas group and the view component. It ends above the bottom banner, so
+    /// the banner covers nothing the screen shows.</summary>
     public static Template Screen<T>(string path, int depth, Action<SceneObject, T> build) where T : View, new() =>
         Template.WithRoot<RectTransform>(path, o =>
         {
@@ -30,6 +31,7 @@ public static class MenuKit
             var view = o.AddComponent<T>();
             view.depth = depth;
             build(o, view);
+            o.AddComponent<BannerSafeArea>();
         });
 
     /// <summary>A fade-in on open and a fade-out on close.</summary>

@@ -74,6 +74,7 @@ public static class MenuScenes
         // the whole 1920 x 1080 layout stays on screen at any window shape
         root._canvasScaler!.ScreenMatchMode = ScreenMatchMode.Expand;
         root._viewContainer = UiFactory.Fill("Views", canvas.Transform);
+        canvas.SceneObject.AddComponent<BackKey>();
         var events = new SceneObject("EventSystemManager").AddComponent<EventSystemManager>();
         SceneObject.KeepAcrossLoads(events.SceneObject);
 

@@ -22,7 +22,7 @@ public static class ModeTemplates
         (EModeGame.Endless, "ENDLESS", "Drive as far as you dare", 1),
         (EModeGame.Challenge, "CHALLENGE", "Beat the clock's targets", 3),
         (EModeGame.TimeTrial, "TIME TRIAL", "Every second counts", 3),
-        (EModeGame.Police, "POLICE", "Outrun the patrol", 6),
+        (EModeGame.Police, "POLICE", "Free run in a police car", 6),
         (EModeGame.OffRoad, "OFF-ROAD", "Three laps in the dirt", 6),
     };
 

@@ -14,6 +14,7 @@ public static class RunModesContent
     {
         PickupTemplates.Register();
         TimeTrialTemplates.Register();
+        PoliceKit.Register();
         rivals = DualTemplates.Register();
         TutorialTemplate.Register();
     }

@@ -8,7 +8,8 @@ namespace Lumo.Game.Content.OffRoad;
 /// <summary>The scene "OffRoadMode": a three-lap dirt circuit with hills and banked turns in a grass field, fenced
 /// on both sides, with trees and rocks, a start and finish gate with five grid slots before the line, the checkpoint
 /// triggers (entry 0 the line), the paths "Path_1" and "Path_2", the wrong-way blockers with their signs, four speed
-/// zones, the countdown, the camera rig with its line-of-sight mask, the mud overlay and the race manager.</summary>
+/// zones, the countdown, the camera rig with its line-of-sight mask, its draw distances and a showcase camera, the
+/// trackside camera points, the tree line and low clouds round the field, the mud overlay and the race manager.</summary>
 public static class OffRoadScene
 {
     public const string Name = "OffRoadMode";
@@ -84,6 +85,7 @@ public static class OffRoadScene
         manager.playerPrefabs = cars.Players;
         manager.otherBots = cars.Bots;
         manager.spawnPositions = grid;
+        OffRoadHorizon.Place();
         CircuitKit.Place(scene, track, canvas.Transform);
         _ = counter;
         _ = rig;
@@ -176,6 +178,7 @@ public static class OffRoadScene
             {
                 var tree = Kit.Tree(root.Transform, rng.Range(6f, 12f), i);
                 tree.Transform.Position = p;
+                Plovix.LayerUtils.SetLayer(tree, OffRoadTrack.PropLayer, true);
             }
             else
             {
@@ -193,7 +196,7 @@ public static class OffRoadScene
             var p = track.Across(s, side * (OffRoadTrack.Width * 0.5f + 3.5f));
             p.Y = MathF.Max(0f, p.Y - 1.5f);
             var size = new Vector3(rng.Range(1.5f, 2.6f), rng.Range(1f, 1.8f), rng.Range(1.5f, 2.6f));
-            Kit.Solid("Verge Rock " + s, Meshes.RoundedBox(size, size.Y * 0.4f, 2), root.Transform, p, stone);
+            Kit.Solid("Verge Rock " + s, Meshes.RoundedBox(size, size.Y * 0.4f, 2), root.Transform, p, stone).SceneObject.Layer = OffRoadTrack.PropLayer;
         }
     }
 
@@ -401,24 +404,70 @@ public static class OffRoadScene
         var rigObject = new SceneObject("Race Camera");
         rigObject.Transform.SetPositionAndRotation(track.Points[0] + new Vector3(0, 40, -20), Rotation.Euler(60, 0, 0));
         var chase = rigObject.AddComponent<SmoothFollow2>();
-        chase.distance = 8f;
-        chase.height = 1.8f;
-        chase.Angle = 9f;
         chase.lineOfSightMask = OffRoadTrack.SceneryMask;
+        var view = new SceneObject("Camera View").AddComponent<CustomCameraView>();
+        view.distance = 8f;
+        view.height = 1.8f;
+        view.heightOffset = 9f;
         var camObject = new SceneObject("Main Camera", rigObject.Transform) { Tag = Camera.MainTag };
-        var cam = camObject.AddComponent<Camera>();
+        var cam = RaceCamera(camObject);
         cam.FieldOfView = 55f;
-        cam.FarClip = 800f;
-        cam.ClearColor = new Color(0.62f, 0.76f, 0.92f);
-        cam.CullingMask &= ~OffRoadMinimap.Mask;
-        camObject.AddComponent<AudioListener>();
         var shake = camObject.AddComponent<Shake_Utility>();
         var rig = rigObject.AddComponent<RaceCameraRig>();
         rig.chase = chase;
         rig.shake = shake;
         rig.mud = mud;
         var cameras = rigObject.AddComponent<Race_Camera_Switch>();
-        cameras.cameras = new[] { rigObject };
+        cameras.cameras = new[] { rigObject, Showcase(track) };
+        TrackCameras(track);
         return rig;
+    }
+
+    /// <summary>A race camera: the storm's sky colour, no minimap markers, an ear, and the draw distances of the
+    /// circuit's small things (the fog has swallowed everything by 560 m).</summary>
+    static Camera RaceCamera(SceneObject o)
+    {
+        var cam = o.AddComponent<Camera>();
+        cam.ClearColor = new Color(0.62f, 0.76f, 0.92f);
+        cam.CullingMask &= ~OffRoadMinimap.Mask;
+        o.AddComponent<AudioListener>();
+        var culling = o.AddComponent<CameraCulling>();
+        culling.defaultDistance = 600f;
+        (culling.LayerID1, culling.LayerDistance1) = (OffRoadTrack.SceneryLayer, 400f);
+        (culling.LayerID2, culling.LayerDistance2) = (OffRoadTrack.PropLayer, 400f);
+        (culling.LayerID3, culling.LayerDistance3) = (CircuitKit.DebrisLayer, 250f);
+        (culling.LayerID4, culling.LayerDistance4) = (Math.Max(0, PhysicsLayers.NameToLayer(PickupItem.PickupLayer)), 150f);
+        return cam;
+    }
+
+    /// <summary>The second race camera: circling the start and finish gate high up, for the camera switch.</summary>
+    static SceneObject Showcase(OffRoadTrack track)
+    {
+        var pivot = new SceneObject("Showcase Point");
+        pivot.Transform.Position = track.Points[LineStation] + new Vector3(0f, 2f, 0f);
+        var o = new SceneObject("Showcase Camera") { Tag = Camera.MainTag };
+        o.Transform.Position = pivot.Transform.Position + Vector3.Transform(new Vector3(-26f, 10f, 12f), track.Heading(LineStation));
+        o.Transform.LookAt(pivot.Transform.Position);
+        RaceCamera(o).FieldOfView = 50f;
+        o.AddComponent<CameraRotator>().target = pivot;
+        o.SetActive(false);
+        return o;
+    }
+
+    /// <summary>Trackside camera points round the lap, alternately left and right of the track.</summary>
+    static void TrackCameras(OffRoadTrack track)
+    {
+        const int Points = 8;
+        var root = new SceneObject("Track Cameras");
+        var points = new Transform[Points];
+        for (int i = 0; i < Points; i++)
+        {
+            int s = track.Wrap(LineStation + 30 + i * track.Count / Points);
+            var p = new SceneObject("Camera Point " + i, root.Transform);
+            p.Transform.Position = track.Across(s, (i % 2 == 0 ? 1f : -1f) * (OffRoadTrack.Width * 0.5f + 10f)) + new Vector3(0f, 5f, 0f);
+            p.Transform.LookAt(track.Points[s]);
+            points[i] = p.Transform;
+        }
+        root.AddComponent<Track_Camera_Manager>().cameraList = points;
     }
 }

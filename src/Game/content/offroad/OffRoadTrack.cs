@@ -20,12 +20,16 @@ public sealed class OffRoadTrack
     /// <summary>Layer of the race cars' wheels: their suspension rays pass through the wrong-way blockers (on the
     /// ignore-raycast layer), so a racer driving through a closed one is not lifted by it.</summary>
     public const int WheelLayer = 13;
+    /// <summary>Layer of the trees and the rocks beside the fences: drawn only, nothing collides with them, so the
+    /// race camera can give them a draw distance of their own.</summary>
+    public const int PropLayer = 15;
 
     public static void DefineLayers()
     {
         PhysicsLayers.Define(GroundLayer, "Race_Ground");
         PhysicsLayers.Define(SceneryLayer, "Race_Scenery");
         PhysicsLayers.Define(WheelLayer, "Race_Wheels");
+        PhysicsLayers.Define(PropLayer, "Race_Props");
         PhysicsLayers.IgnoreLayerCollision(WheelLayer, PhysicsLayers.IgnoreRaycast);
     }
 

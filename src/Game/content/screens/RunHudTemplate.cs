@@ -176,8 +176,33 @@ public static class RunHudTemplate
         place.Pivot = new Vector2(0.5f, 0f);
         place.AnchoredPosition = Vector2.Zero;
         place.SizeDelta = new Vector2(0, 340);
-        Kavo_MobileControls.Build(place);
+        var controls = Kavo_MobileControls.Build(place);
+        // round translucent pads with light captions, as the rest of the HUD and the off-road race's controls
+        Pad(controls.left, "<", 80, BottomLeft, new Vector2(130, 150), 180);
+        Pad(controls.right, ">", 80, BottomLeft, new Vector2(330, 150), 180);
+        Pad(controls.brake, "BRAKE", 34, BottomRight, new Vector2(-370, 150), 180);
+        Pad(controls.throttle, "GAS", 34, BottomRight, new Vector2(-150, 170), 180);
+        Pad(controls.handbrake, "HAND\nBRAKE", 24, BottomRight, new Vector2(-560, 110), 130);
         hud.controlsPlace = place;
+    }
+
+    static void Pad(Kavo_UIController? control, string caption, float fontSize, Vector2 anchor, Vector2 position, float size)
+    {
+        if (control == null) return;
+        ((RectTransform)control.Transform).Set(anchor, anchor, Center, position, new Vector2(size, size));
+        if (control.GetComponent<Image>() is { } image)
+        {
+            image.Sprite = Sprites.Get("ui/circle");
+            image.Color = new Color(S.Night.R, S.Night.G, S.Night.B, 0.7f);
+        }
+        if (control.GetComponentInChildren<Label>() is { } label)
+        {
+            label.Text = caption;
+            label.FontSize = fontSize;
+            label.Color = S.Paper;
+            label.WordWrap = true;
+            label.Alignment = Align.Center;
+        }
     }
 
     static void Banners(Transform root, GameplayUI hud)

@@ -35,6 +35,7 @@ public static class RunScreensContent
         root._canvas = canvas;
         root._canvasScaler = canvas.SceneObject.GetComponent<CanvasScaler>();
         root._viewContainer = UiFactory.Fill("Views", canvas.Transform);
+        canvas.SceneObject.AddComponent<BackKey>();
         if (SceneObject.FindFirst<EventSystemManager>() == null) new SceneObject("EventSystemManager", parent).AddComponent<EventSystemManager>();
         RunScreens.SetFor(new RunScreenViews(), root);
         return root;

@@ -26,37 +26,35 @@ public static class WinTemplate
 
         var content = Panel(o.Transform, "Content", PanelColor, new Vector2(0f, 0.5f), new Vector2(500, 0), new Vector2(860, 1040), "ui/rounded").RectTransform!;
         view._rightContet = content;
-        var rank = Box(content, "Rank", TopMid, new Vector2(151.7f, -78), new Vector2(130, 130));
-        view._confetti = Icon(content, "Confetti", Sprites.Get("ui/star"), TopMid, new Vector2(151.7f, -78), 170, new Color(S.Gold.R, S.Gold.G, S.Gold.B, 0.3f)).RectTransform;
-        view._iconRank = Icon(rank, "Trophy", RunIcons.Trophy, Mid, Vector2.Zero, 130).RectTransform;
-        rank.SetAsLastSibling();
-        view.tileWinText = Text(content, "Title", "Mission Completed", 46, S.Gold, TopMid, new Vector2(-160, -78), new Vector2(480, 70), Align.Left, true);
+        // the panel and each part in it turn half about y together for the run's own win (two turns read right), so
+        // everything in the panel sits in one of the turning parts, and the title is laid out for the other side
+        var heading = Box(content, "Heading", TopMid, new Vector2(160, -78), new Vector2(480, 70));
+        view.tileWinText = Text(heading, "Title", "Mission Completed", 46, S.Gold, Mid, Vector2.Zero, new Vector2(480, 70), Align.Left, true);
 
-        var level = Panel(content, "Level", S.GreenDeep, TopMid, new Vector2(-330, -160), new Vector2(110, 70), "ui/pill");
+        var info = UiFactory.Fill("Info", content);
+        var level = Panel(info, "Level", S.GreenDeep, TopMid, new Vector2(-330, -160), new Vector2(110, 70), "ui/pill");
         Text(level.Transform, "Caption", "LV", 22, S.Paper, new Vector2(0.5f, 1f), new Vector2(0, -12), new Vector2(80, 24));
         view.levelText = Text(level.Transform, "Value", "1", 34, S.Paper, Mid, new Vector2(0, -8), new Vector2(100, 44), Align.Center, true);
-        var slider = UiFactory.Slider(content, "Exp", new Vector2(420, 26), 0f, 1f, 0f);
+        var slider = UiFactory.Slider(info, "Exp", new Vector2(420, 26), 0f, 1f, 0f);
         Place(slider, TopMid, new Vector2(-40, -160), new Vector2(420, 26));
         slider.Interactable = false;
         foreach (var img in slider.GetComponentsInChildren<Image>(true))
             img.Color = img.Name switch { "Background" => S.Ink, "Fill" => S.Green, _ => S.Paper };
         view.leverSlider = slider;
-        view.timeRemainingText = Text(content, "TimeRemaining", "", 26, S.Mist, TopMid, new Vector2(280, -160), new Vector2(200, 40), Align.Center);
+        view.timeRemainingText = Text(info, "TimeRemaining", "", 26, S.Mist, TopMid, new Vector2(280, -160), new Vector2(200, 40), Align.Center);
 
-        var rows = Box(content, "Rows", TopMid, new Vector2(0, -230), new Vector2(ResultKit.Width, 440));
-        rows.Pivot = new Vector2(0.5f, 1f);
-        view._rootMask = rows;
-        var distance = ResultKit.MakeRow(rows, "DistanceRow", "Distance:", -40);
+        // the rows start 230 below the panel's top
+        var distance = ResultKit.MakeRow(content, "DistanceRow", "Distance:", -270);
         view.totalDistanceText = distance.Value;
         view.distanceToGoldTxt = distance.Coins;
-        var time = ResultKit.MakeRow(rows, "TimeRow", "Time Total:", -124);
+        var time = ResultKit.MakeRow(content, "TimeRow", "Time Total:", -354);
         view.timeTittleTxt = time.Title;
         view.timeBonusText = time.Value;
         view.timeToGoldTxt = time.Coins;
-        var points = ResultKit.MakeRow(rows, "PointsRow", "Points:", -208);
+        var points = ResultKit.MakeRow(content, "PointsRow", "Points:", -438);
         view.pointsText = points.Value;
         view.pointsToGoldTxt = points.Coins;
-        var mission = ResultKit.MakeRow(rows, "MissionRow", "Mission:", -292);
+        var mission = ResultKit.MakeRow(content, "MissionRow", "Mission:", -522);
         view.missionTittleTxt = mission.Title;
         view.missionScoreText = mission.Coins;
         mission.Value.Text = "";
@@ -66,17 +64,25 @@ public static class WinTemplate
         ((RectTransform)icons.GetChild(0)).AnchoredPosition = Vector2.Zero;
         ((RectTransform)icons.GetChild(0)).AnchorMin = ((RectTransform)icons.GetChild(0)).AnchorMax = Mid;
         view.iconGoldGem = icons;
-        var score = Box(rows, "Score", TopMid, new Vector2(0, -380), new Vector2(ResultKit.Width, 70));
+        view._rootsDisplay.Add(distance.Box);
+        view._rootsDisplay.Add(time.Box);
+        view._rootsDisplay.Add(points.Box);
+        view._rootsDisplay.Add(mission.Box);
+        view._rootsDisplay.Add(heading);
+        view._rootsDisplay.Add(info);
+
+        var root = UiFactory.Fill("Root", content);
+        view._rootMask = root;
+        var score = Box(root, "Score", TopMid, new Vector2(0, -610), new Vector2(ResultKit.Width, 70));
         Text(score, "Caption", "SCORE", 32, S.Mist, new Vector2(0f, 0.5f), new Vector2(90, 0), new Vector2(160, 50), Align.Left, true);
         view.txtTotalScore = Text(score, "Value", "0", 44, S.Paper, Mid, new Vector2(-20, 0), new Vector2(300, 60), Align.Center, true);
         var badge = Panel(score, "NewScore", S.Pink, new Vector2(1f, 0.5f), new Vector2(-110, 0), new Vector2(200, 56), "ui/pill");
         Text(badge.Transform, "Caption", "NEW BEST!", 28, S.Paper, Mid, Vector2.Zero, new Vector2(190, 50), Align.Center, true);
         view.objNewScore = badge.SceneObject;
-        view._rootsDisplay.Add(distance.Box);
-        view._rootsDisplay.Add(time.Box);
-        view._rootsDisplay.Add(points.Box);
-        view._rootsDisplay.Add(mission.Box);
-        view.totalScoreText = ResultKit.Total(content, -700);
+        view.totalScoreText = ResultKit.Total(root, -700);
+        view._confetti = Icon(root, "Confetti", Sprites.Get("ui/star"), TopMid, new Vector2(151.7f, -78), 170, new Color(S.Gold.R, S.Gold.G, S.Gold.B, 0.3f)).RectTransform;
+        var rank = Box(root, "Rank", TopMid, new Vector2(151.7f, -78), new Vector2(130, 130));
+        view._iconRank = Icon(rank, "Trophy", RunIcons.Trophy, Mid, Vector2.Zero, 130).RectTransform;
 
         var buttons = Box(content, "Buttons", new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(ResultKit.Width, 200));
         view._groupBtns = buttons;
@@ -85,7 +91,8 @@ public static class WinTemplate
         view._nextButton = Button(buttons, "Next", "NEXT", S.GreenDeep, new Vector2(0.5f, 0f), new Vector2(192, 45), new Vector2(370, 90), 34);
 
         // the popup dims the result under it
-        var cover = UiFactory.Fill("UnlockNewMode", o.Transform);
+        var cover = UiFactory.Fill("UnlockNewMode", content);
+        cover.Stretch(-2000f, -2000f, -2000f, -2000f); // the veil spreads over the whole screen
         Veiled(cover);
         var popup = Panel(cover, "Panel", S.Night, Mid, Vector2.Zero, new Vector2(760, 620), "ui/rounded").RectTransform!;
         view._unlockNewMode = cover;

@@ -28,9 +28,7 @@ public class CreateFactor : SingletonMono<CreateFactor>
 
     protected override void OnCreated()
     {
-        var container = new SceneObject("PoolContainer");
-        container.AddComponent<DontDestroyGO>();
-        poolContainer = container.Transform;
+        poolContainer = SharedContainer();
         explosionPrefab ??= Registered(ExplosionPath);
         exhaustPipesPrefab ??= Registered(ExhaustPipesPath);
         getCoinPrefab ??= Registered(GetCoinPath);
@@ -77,6 +75,18 @@ public class CreateFactor : SingletonMono<CreateFactor>
         if (fx == null) return; // the pool has logged why
         fx.Transform.SetPositionAndRotation(position, rotation);
     }
+
+    // the container outlives the scene, so each run reuses the one made by the first instead of leaving one more behind
+    static Transform SharedContainer()
+    {
+        foreach (var kept in SceneObject.FindAll<DontDestroyGO>(true))
+            if (kept.SceneObject.Name == ContainerName) return kept.Transform;
+        var container = new SceneObject(ContainerName);
+        container.AddComponent<DontDestroyGO>();
+        return container.Transform;
+    }
+
+    const string ContainerName = "PoolContainer";
 
     static Template? Registered(string path) => DataGame.Registered<Template>(path);
 }

@@ -73,7 +73,7 @@ public static partial class GameData
         if (set.Contains(index)) return;
         var updated = new List<int>(set) { index };
         Prefs.SetString(KeyUnlockedCarIDs, SaveText.FormatIntList(updated));
-        Prefs.Save();
+        Commit();
         unlockedCars = updated;
         TrackingData.LogCarUnlock(index);
     }
@@ -88,12 +88,26 @@ public static partial class GameData
     {
         if (unlockedCars != null) return unlockedCars;
         var read = SaveText.ParseIntList(KeyUnlockedCarIDs, Prefs.GetString(KeyUnlockedCarIDs, ""));
-        unlockedCars = read.Distinct().ToList();
+        var count = Catalogue?.Count ?? 0;
+        var kept = new List<int>(read.Count);
+        foreach (var id in read.Distinct())
+        {
+            // with no catalogue yet nothing can be judged; an id it lacks is dropped (logged), the rest kept
+            if (count == 0 || (id >= 0 && id < count)) kept.Add(id);
+            else Logg.LogWarning("[GameData] Skipped the unlocked car " + id + ": not in the catalogue of " + count + " cars");
+        }
+        if (count == 0) return kept;
+        unlockedCars = kept;
         return unlockedCars;
     }
 
     /// <summary>Forgets the cached owned list, so the next read goes to the store (a fresh process in tests).</summary>
-    internal static void ForgetCache() => unlockedCars = null;
+    internal static void ForgetCache()
+    {
+        unlockedCars = null;
+        storedCurrencyChecked = false;
+        lock (reported) reported.Clear();
+    }
 
     // ---- rewarded ads towards cars ----
 

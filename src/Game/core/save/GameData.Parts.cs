@@ -32,6 +32,7 @@ public static partial class GameData
         if (list.Contains(index)) return;
         list.Add(index);
         Prefs.SetString(UnlockedPartsKey(carName, kind), SaveText.FormatIntList(list));
+        Commit();
         TrackingData.LogComponentUnlock(carName, kind, index);
     }
 

@@ -14,6 +14,8 @@ public static partial class GameData
 
     // ---- currencies ----
 
+    static readonly string[] CurrencyKeys = ["Coin", "Gem"];
+
     static string? CurrencyKey(EResourceType type) => type switch
     {
         EResourceType.Coin => "Coin",
@@ -22,39 +24,83 @@ public static partial class GameData
     };
 
     /// <summary>Coins or gems owned; 0 for any other kind.</summary>
-    public static int GetCurrency(EResourceType type) => CurrencyKey(type) is { } key ? Prefs.GetInt(key, 0) : 0;
+    public static int GetCurrency(EResourceType type)
+    {
+        CheckStoredCurrency();
+        return CurrencyKey(type) is { } key ? Prefs.GetInt(key, 0) : 0;
+    }
 
-    /// <summary>Adds a signed amount to coins or gems; other kinds are ignored here (nitro has its own key).</summary>
+    /// <summary>Adds a signed amount to coins or gems; other kinds are ignored here (nitro has its own key). Callers
+    /// check the balance before a spend; the sum only stops at the ends of int instead of wrapping.</summary>
     public static void AddCurrency(EResourceType type, int value)
     {
         if (CurrencyKey(type) is not { } key) return;
-        Prefs.SetInt(key, Prefs.GetInt(key, 0) + value);
+        CheckStoredCurrency();
+        Prefs.SetInt(key, (int)Math.Clamp((long)Prefs.GetInt(key, 0) + value, int.MinValue, int.MaxValue));
     }
 
     public static void SetCurrency(EResourceType type, int value)
     {
         if (CurrencyKey(type) is not { } key) return;
+        CheckStoredCurrency();
         Prefs.SetInt(key, value);
     }
 
     // ---- level and experience ----
 
-    public static int Level { get => Prefs.GetInt("LevelPlayer", 1); set => Prefs.SetInt("LevelPlayer", value); }
+    /// <summary>The highest player level a save may hold.</summary>
+    public const int MaxPlayerLevel = 9999;
 
-    public static float Exp { get => Prefs.GetFloat("Exp", 0f); set => Prefs.SetFloat("Exp", value); }
-
-    /// <summary>Adds experience; true when it reaches a level. The part above the level's 100 is kept towards the next
-    /// level rather than dropped, so a grant never loses progress (the experience service takes each further level).</summary>
-    public static bool AddExp(float value)
+    /// <summary>The player level, 1 to <see cref="MaxPlayerLevel"/>; a stored value outside reads as the nearest end (logged).</summary>
+    public static int Level
     {
-        var sum = Exp + value;
+        get
+        {
+            var stored = Prefs.GetInt("LevelPlayer", 1);
+            var level = ClampLevel(stored);
+            if (level != stored) OutOfRange("LevelPlayer", stored, level);
+            return level;
+        }
+        set => Prefs.SetInt("LevelPlayer", ClampLevel(value));
+    }
+
+    public static int ClampLevel(long level) => (int)Math.Clamp(level, 1, MaxPlayerLevel);
+
+    /// <summary>Experience towards the next level, 0 to 100; a stored NaN or value outside reads into that range (logged).</summary>
+    public static float Exp
+    {
+        get
+        {
+            var stored = Prefs.GetFloat("Exp", 0f);
+            var exp = float.IsNaN(stored) ? 0f : Math.Clamp(stored, 0f, ExpPerLevel);
+            if (BitConverter.SingleToInt32Bits(exp) != BitConverter.SingleToInt32Bits(stored)) OutOfRange("Exp", stored, exp);
+            return exp;
+        }
+        set => Prefs.SetFloat("Exp", value);
+    }
+
+    /// <summary>Adds experience; the number of levels it reaches. The part above each level's 100 is kept towards the
+    /// next level rather than dropped, so a grant never loses progress. A grant that is not a finite number adds nothing.</summary>
+    public static bool AddExp(float value) => AddExpLevels(value) > 0;
+
+    /// <summary>As <see cref="AddExp"/>, with the number of levels reached.</summary>
+    public static int AddExpLevels(float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Logg.LogWarning("[GameData] Ignored an experience grant of " + value);
+            return 0;
+        }
+        double sum = Math.Max(0d, (double)Exp + value);
         if (sum < ExpPerLevel)
         {
-            Exp = sum;
-            return false;
+            Exp = (float)sum;
+            return 0;
         }
-        Exp = sum - ExpPerLevel;
-        return true;
+        // counted, not looped: a grant of any size ends at once
+        double levels = Math.Floor(sum / ExpPerLevel);
+        Exp = (float)(sum - levels * ExpPerLevel);
+        return (int)Math.Min(levels, MaxPlayerLevel);
     }
 
     // ---- switches and profile ----
@@ -68,7 +114,7 @@ public static partial class GameData
     public static int AvatarIndex { get => Prefs.GetInt("AvatarIndex", 0); set => Prefs.SetInt("AvatarIndex", value); }
     public static int Flag { get => Prefs.GetInt("Flag", 0); set => Prefs.SetInt("Flag", value); }
     public static int Day { get => Prefs.GetInt("Day", 0); set => Prefs.SetInt("Day", value); }
-    public static int NumDailyLogin { get => Prefs.GetInt("NumDailyLogin", 0); set => Prefs.SetInt("NumDailyLogin", value); }
+    public static int NumDailyLogin { get => NotNegative("NumDailyLogin", 0); set => Prefs.SetInt("NumDailyLogin", value); }
     public static string LastDailyLogin { get => Prefs.GetString("LastDailyLogin", ""); set => Prefs.SetString("LastDailyLogin", value); }
     public static string LastSpin { get => Prefs.GetString("LastSpin", ""); set => Prefs.SetString("LastSpin", value); }
     public static bool IsTutorial { get => PrefUtils.GetBool("isTutorial", true); set => PrefUtils.SetBool("isTutorial", value); }
@@ -85,9 +131,9 @@ public static partial class GameData
 
     // ---- next run ----
 
-    public static EModeGame SelectedMode { get => (EModeGame)Prefs.GetInt("SelectedMode", 0); set => Prefs.SetInt("SelectedMode", (int)value); }
-    public static EThemeScenes SelectedTheme { get => (EThemeScenes)Prefs.GetInt("SelectedTheme", 0); set => Prefs.SetInt("SelectedTheme", (int)value); }
-    public static EStreetWays SelectedStreets { get => (EStreetWays)Prefs.GetInt("SelectedStreets", 0); set => Prefs.SetInt("SelectedStreets", (int)value); }
+    public static EModeGame SelectedMode { get => Defined<EModeGame>("SelectedMode"); set => Prefs.SetInt("SelectedMode", (int)value); }
+    public static EThemeScenes SelectedTheme { get => Defined<EThemeScenes>("SelectedTheme"); set => Prefs.SetInt("SelectedTheme", (int)value); }
+    public static EStreetWays SelectedStreets { get => Defined<EStreetWays>("SelectedStreets"); set => Prefs.SetInt("SelectedStreets", (int)value); }
 
     // ---- counters ----
 
@@ -95,7 +141,7 @@ public static partial class GameData
     public static bool LastPlayWin { get => PrefUtils.GetBool("last_play_win", false); set => PrefUtils.SetBool("last_play_win", value); }
     public static int ShowRateCount { get => Prefs.GetInt("show_rate_count", 0); set => Prefs.SetInt("show_rate_count", value); }
     public static int ShowRateLevel { get => Prefs.GetInt("show_rate_level", 0); set => Prefs.SetInt("show_rate_level", value); }
-    public static int NumberNitro { get => Prefs.GetInt("NumberNitro", 1); set => Prefs.SetInt("NumberNitro", value); }
+    public static int NumberNitro { get => NotNegative("NumberNitro", 1); set => Prefs.SetInt("NumberNitro", Math.Max(0, value)); }
 
     // ---- remote setting ----
 

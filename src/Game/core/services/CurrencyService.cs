@@ -2,7 +2,8 @@ using Plovix;
 
 namespace Lumo.Game;
 
-/// <summary>Coins, gems and nitro charges, with a change event for the widgets.</summary>
+/// <summary>Coins, gems and nitro charges, with a change event for the widgets. Every grant and spend is on disk before
+/// the event tells the widgets (or at the end of the player's action, <see cref="GameData.BeginAction"/>).</summary>
 public class CurrencyService : IService
 {
     public int CurrentCoin => GameData.GetCurrency(EResourceType.Coin);
@@ -26,5 +27,6 @@ public class CurrencyService : IService
     {
         if (type == EResourceType.Nitro) GameData.NumberNitro += value;
         else GameData.AddCurrency(type, value);
+        GameData.Commit();
     }
 }

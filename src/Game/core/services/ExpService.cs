@@ -11,10 +11,10 @@ public class ExpService : IService
     /// <summary>Adds experience and takes every level it reaches (experience past a level counts towards the next).</summary>
     public void AddExp(float value)
     {
-        if (GameData.AddExp(value))
+        using (GameData.BeginAction())
         {
-            GameData.Level += 1;
-            while (GameData.Exp >= GameData.ExpPerLevel && GameData.AddExp(0f)) GameData.Level += 1;
+            int levels = GameData.AddExpLevels(value);
+            if (levels > 0) GameData.Level = GameData.ClampLevel((long)GameData.Level + levels);
         }
         Publish();
     }
@@ -22,6 +22,7 @@ public class ExpService : IService
     public void SetExp(int value)
     {
         GameData.Exp = value;
+        GameData.Commit();
         Publish();
     }
 

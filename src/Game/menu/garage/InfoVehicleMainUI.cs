@@ -5,10 +5,12 @@ using Plovix;
 
 namespace Lumo.Game;
 
-/// <summary>The main menu's car statistics: speed, acceleration, handling and nitro as bars against the best car of
-/// the catalogue, read from the previewed car's catalogue entry.</summary>
+/// <summary>The main menu's car statistics: speed, acceleration, handling and nitro of the previewed car at its
+/// upgrade levels, filled and labelled by the upgrade screen's rule, so an upgrade shows here as it does there.</summary>
 public class InfoVehicleMainUI : Behaviour
 {
+    static readonly float[] Maximum = { UpgradeStatBar.SpeedMax, UpgradeStatBar.AccelMax, UpgradeStatBar.HandlingMax, UpgradeStatBar.NitroMax };
+
     public Image?[] bars = new Image?[4];
     public Label?[] values = new Label?[4];
     public SceneObject?[] stars = Array.Empty<SceneObject?>();
@@ -22,12 +24,20 @@ public class InfoVehicleMainUI : Behaviour
         if (manager == null || cars == null || cars.Count == 0) return;
         int index = Math.Clamp(manager.carIndexPreview, 0, cars.Count - 1);
         var s = cars[index].stats;
-        float[] now = { s.speed, s.accel, s.handling, s.nitro };
-        float[] best = { cars.Max(c => c.stats.speed), cars.Max(c => c.stats.accel), cars.Max(c => c.stats.handling), cars.Max(c => c.stats.nitro) };
+        // the showroom car carries the previewed car's levels
+        var upgrades = manager.currentCar.Exists()
+            ? manager.currentCar!.GetComponent<Kavo_CarController>()?.Customizer?.UpgradeManager : null;
         for (int i = 0; i < 4; i++)
         {
-            if (i < bars.Length && bars[i].Exists()) bars[i]!.FillAmount = best[i] > 0 ? now[i] / best[i] : 0f;
-            if (i < values.Length) values[i].SetText(now[i].ToString(i == 1 || i == 2 ? "0.0" : "0", CultureInfo.InvariantCulture));
+            float fill = i switch
+            {
+                0 => UpgradeStatBar.Fill(s.speed, upgrades?.SpeedLevel ?? 0, Maximum[0]),
+                1 => UpgradeStatBar.Fill(s.accel, upgrades?.EngineLevel ?? 0, Maximum[1]),
+                2 => UpgradeStatBar.Fill(s.handling, upgrades?.HandlingLevel ?? 0, Maximum[2]),
+                _ => UpgradeStatBar.Fill(s.nitro, upgrades?.NOSLevel ?? 0, Maximum[3]),
+            };
+            if (i < bars.Length && bars[i].Exists()) bars[i]!.FillAmount = fill;
+            if (i < values.Length) values[i].SetText(UpgradeStatBar.ValueToPoint(fill, "F1"));
         }
         for (int i = 0; i < stars.Length; i++)
             if (stars[i].Exists()) stars[i]!.SetActive(i < cars[index].star);

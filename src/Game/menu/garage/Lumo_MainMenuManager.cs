@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Content;
 using Plovix;
 using Quenvo.Data;
 using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
@@ -171,6 +172,8 @@ public class Lumo_MainMenuManager : Behaviour
     /// are counted (a rewarded ad is shown while too few); a refusal is a notice. True when unlocked by this call.</summary>
     static bool Pay(EBuyType buyType, int cost, Refusals texts, int watched, Action unlock, Action showAd)
     {
+        // the price and what it bought reach the disk in one save
+        using var saving = GameData.BeginAction();
         switch (buyType)
         {
             case EBuyType.Free:
@@ -180,7 +183,13 @@ public class Lumo_MainMenuManager : Behaviour
             case EBuyType.Gem:
                 var resource = buyType == EBuyType.Coin ? EResourceType.Coin : EResourceType.Gem;
                 if (GameData.GetCurrency(resource) < cost) return Refuse(buyType == EBuyType.Coin ? texts.Coins : texts.Gems);
-                Currency()?.ConsumeCurrency(resource, cost, true);
+                // without the service nothing could be spent: an unlock then would be a gift
+                if (Currency() is not { } currency)
+                {
+                    Logg.LogError("[Lumo_MainMenuManager] No currency service; the " + buyType + " purchase is refused");
+                    return false;
+                }
+                currency.ConsumeCurrency(resource, cost, true);
                 break;
             case EBuyType.LevelUnlock:
                 if (GameData.Level < cost) return Refuse(string.Format(CultureInfo.InvariantCulture, texts.Level, cost));
@@ -209,10 +218,13 @@ public class Lumo_MainMenuManager : Behaviour
             {
                 CarAdAnswered?.Invoke();
                 if (!Earned(status, earned)) return;
-                // read again: another ad may have been counted since this one was asked for
-                int watched = GameData.GetNumWatchAdsBuyCar(index) + 1;
-                GameData.SetNumWatchAdsBuyCar(index, watched);
-                if (watched >= cost) GameData.UnlockVehicle(index);
+                using (GameData.BeginAction())
+                {
+                    // read again: another ad may have been counted since this one was asked for
+                    int watched = GameData.GetNumWatchAdsBuyCar(index) + 1;
+                    GameData.SetNumWatchAdsBuyCar(index, watched);
+                    if (watched >= cost) GameData.UnlockVehicle(index);
+                }
                 onDone?.Invoke();
             }, true));
     }
@@ -222,18 +234,73 @@ public class Lumo_MainMenuManager : Behaviour
     public bool BuyTypeComponent(CartItemType cartItemType, EBuyType buyType, int cost, int indexComponent)
     {
         var carName = carInfoPreview?.carName ?? "";
+        int carIndex = carIndexPreview;
+        var askedCar = carSpawn;
         return Pay(buyType, cost, PartRefusals, GameData.GetNumWatchAdsBuyComponent(cartItemType, indexComponent),
             () => UnlockPart(carName, cartItemType, indexComponent), () =>
                 MenuSdk.Ads.ShowRewarded("buy_component", (status, earned) =>
                 {
                     if (Earned(status, earned))
                     {
+                        using var saving = GameData.BeginAction();
                         int watched = GameData.GetNumWatchAdsBuyComponent(cartItemType, indexComponent) + 1;
                         GameData.SetNumWatchAdsBuyComponent(cartItemType, indexComponent, watched);
-                        if (watched >= cost) UnlockPart(carName, cartItemType, indexComponent);
+                        // the part goes to the car it was asked for, also when another car is on show by now
+                        if (watched >= cost && askedCar.Exists() && askedCar == carSpawn) UnlockPart(carName, cartItemType, indexComponent);
+                        else if (watched >= cost) UnlockPartAway(carIndex, carName, cartItemType, indexComponent);
                     }
                     ComponentAdAnswered?.Invoke();
                 }, true));
+    }
+
+    /// <summary>Unlocks and selects a part for a car that is no longer on show, and stores it in that car's loadout so
+    /// the car wears it when shown again.</summary>
+    void UnlockPartAway(int carIndex, string carName, CartItemType kind, int index)
+    {
+        GameData.SetUnlockComponent(carName, kind, index);
+        if (EntryAt(carIndex) is { } entry && StorePart(entry, kind, index))
+            GameData.SetCurrentIDSelectComponent(carName, kind, index);
+    }
+
+    /// <summary>Writes part <paramref name="index"/> of a kind into a car's stored loadout; false (with a log line) for a
+    /// part the catalogue does not have.</summary>
+    static bool StorePart(CarInfo entry, CartItemType kind, int index)
+    {
+        var key = CarCatalogue.SaveName(entry.id);
+        Kavo_CustomizationLoadout? loadout = null;
+        if (Prefs.HasKey(key))
+        {
+            loadout = Kavo_LoadoutJson.Read(Prefs.GetString(key, ""), out var error);
+            if (loadout == null) Logg.LogError("[Lumo_MainMenuManager] The stored loadout under '" + key + "' does not read (" + error + "); using the defaults");
+        }
+        loadout ??= new Kavo_CustomizationLoadout();
+        switch (kind)
+        {
+            case CartItemType.PaintTab:
+                if (entry.color == null || !CheckedPart(index, entry.color.Length, "paint")) return false;
+                loadout.paint = entry.color[index];
+                break;
+            case CartItemType.RimTab:
+                if (!CheckedPart(index, Kavo_ChangableRims.Instance?.rims.Length ?? 0, "rim")) return false;
+                loadout.rim = index;
+                break;
+            case CartItemType.TireTab:
+                if (!CheckedPart(index, Kavo_ChangableTires.Instance?.tires.Length ?? 0, "tire")) return false;
+                loadout.tire = index;
+                break;
+            case CartItemType.PlateTab:
+                if (!CheckedPart(index, Kavo_VehicleUpgrade_PlatesManager.Plates.Length, "plate")) return false;
+                loadout.plate = index;
+                break;
+            case CartItemType.SpoilerTab:
+                if (index < -1) return false;
+                loadout.spoiler = index == -1 ? 0 : index;
+                break;
+            default:
+                return false;
+        }
+        Prefs.SetString(key, Kavo_LoadoutJson.Write(loadout));
+        return true;
     }
 
     static bool Earned(AdShowStatus status, bool earned)

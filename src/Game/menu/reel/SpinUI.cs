@@ -39,6 +39,8 @@ public class SpinUI : View
     readonly ReelMotion motion = new();
     Routine? spinning;
     bool spinIsFree;
+    // the day of the free spin running, taken when it started: a spin that ends past midnight is the day before's
+    DateTime spinDay;
 
     public bool IsSpinning => spinning is { IsRunning: true };
     public ReelMotion Motion => motion;
@@ -124,6 +126,7 @@ public class SpinUI : View
         {
             isCheckDailySpin = false;
             CheckShowAdsIcon();
+            spinDay = RewardClock.Today;
             StartReel(true);
             TrackingData.LogSpin("free");
             return;
@@ -141,9 +144,14 @@ public class SpinUI : View
             GlobalManager.ShowNotiRewardAdFailed(status, 1.5f);
             return;
         }
-        if (IsSpinning || !SceneObject.ActiveInHierarchy) return;
-        StartReel(false);
         TrackingData.LogSpin("ad");
+        if (IsSpinning || !IsShowing || !SceneObject.ActiveInHierarchy)
+        {
+            // the ad was watched for a spin the closed reel cannot show: its prize is drawn and granted all the same
+            ReceiveUI.Give(spinItems[GetIdRatio()].receiveInfors);
+            return;
+        }
+        StartReel(false);
     }
 
     void StartReel(bool free)
@@ -193,7 +201,7 @@ public class SpinUI : View
         ActiveReward();
         yield return new WaitSeconds(2.5f);
         // the free spin's day is stored with its prize, in the popup's one save
-        if (spinIsFree) GameData.LastSpin = DailyDate.Format(RewardClock.Today);
+        if (spinIsFree) GameData.LastSpin = DailyDate.Format(spinDay);
         spinIsFree = false;
         SetButtons(true);
         spinning = null;

@@ -51,14 +51,18 @@ public class ReceiveUI : View
         shown = receiveInfors ?? Array.Empty<ReceiveInfor>();
         page = 0;
         bool anyCar = false;
-        foreach (var record in shown)
+        using (saveData ? GameData.BeginAction() : default)
         {
-            if (record == null) continue;
-            anyCar |= record.rewardType == ERewardType.Car;
-            if (saveData) ItemReceive.Grant(record);
+            foreach (var record in shown)
+            {
+                if (record == null) continue;
+                anyCar |= record.rewardType == ERewardType.Car;
+                if (saveData) ItemReceive.Grant(record);
+            }
+            // the grants and what the caller stored before them (a claim's day, a spin's date) in one save
+            if (saveData) GameData.Commit();
         }
         ShowPage();
-        if (saveData) Prefs.Save();
         if (anyCar) MenuViews.Live<MenuMainUI>()?.UpdateListUIBar();
         MenuSound.Play(SoundID.ui_spin_reward);
     }
@@ -73,9 +77,9 @@ public class ReceiveUI : View
             return;
         }
         Logg.LogWarning("[ReceiveUI] The reward popup is missing; granting " + rewards.Length + " reward(s) without it");
-        foreach (var record in rewards)
-            if (record != null) ItemReceive.Grant(record);
-        Prefs.Save();
+        using (GameData.BeginAction())
+            foreach (var record in rewards)
+                if (record != null) ItemReceive.Grant(record);
     }
 
     void ShowPage()

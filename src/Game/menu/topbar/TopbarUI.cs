@@ -60,6 +60,8 @@ public class TopbarUI : View
     /// <summary>Starts the tween and ends a frame later; stopping it leaves a started tween running.</summary>
     static IEnumerator AnchoredMoveX(RectTransform rect, float xTarget, float moveTime, float delayTime, Action? callback)
     {
+        // the new slide replaces one still running, which would otherwise stay behind with the kept screen
+        Tweens.Kill(rect);
         rect.AnchorTo(new Vector2(xTarget, rect.AnchoredPosition.Y), moveTime).Delay(delayTime).WhenDone(() =>
         {
             rect.AnchoredPosition = new Vector2(xTarget, rect.AnchoredPosition.Y);

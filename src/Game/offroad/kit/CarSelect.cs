@@ -99,6 +99,6 @@ public sealed class CarSelect : Behaviour
 
     void RefreshScores()
     {
-        if (TotalScores != null) TotalScores.Text = "Total Scores : " + Prefs.GetInt(KitPrefs.TotalScores).ToString(CultureInfo.InvariantCulture);
+        if (TotalScores != null) TotalScores.Text = KitPrefs.TotalScoresText;
     }
 }

@@ -37,6 +37,10 @@ public static class KitPrefs
     /// <summary>Levels whose award starts at "none" on the first run.</summary>
     public const int AwardedLevels = 4;
 
+    /// <summary>The score line of the set's panels.</summary>
+    public static string TotalScoresText =>
+        "Total Scores : " + Prefs.GetInt(TotalScores).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static bool IsOn(string key) => Prefs.GetInt(key) == On;
 
     public static void SetOn(string key, bool on) => Prefs.SetInt(key, on ? On : Off);

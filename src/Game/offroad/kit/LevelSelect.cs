@@ -82,7 +82,7 @@ public sealed class LevelSelect : Behaviour
 
     void RefreshScores()
     {
-        if (TotalScores != null) TotalScores.Text = "Total Scores : " + Prefs.GetInt(KitPrefs.TotalScores).ToString(CultureInfo.InvariantCulture);
+        if (TotalScores != null) TotalScores.Text = KitPrefs.TotalScoresText;
     }
 
     void RefreshLevel(int i)

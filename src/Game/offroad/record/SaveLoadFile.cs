@@ -45,31 +45,21 @@ public sealed partial class SaveLoadFile : Behaviour
             Log.Warning("File not found: " + path);
             return new List<SaveInfor>();
         }
+        if (SafeFile.TryReadBytes(path, MaxFileBytes, out var bytes, out var problem) != SafeFileResult.Read)
+        {
+            Log.Error($"[SaveLoadFile] {path} was not read ({problem}); no racers loaded");
+            return new List<SaveInfor>();
+        }
         try
         {
-            var bytes = ReadCapped(path);
-            if (bytes == null)
-            {
-                Log.Error($"[SaveLoadFile] {path} is larger than {MaxFileBytes} bytes; not read");
-                return new List<SaveInfor>();
-            }
             var list = JsonSerializer.Deserialize<RacerList>(bytes, Options);
             return Valid(list?.racers, path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             Log.Error($"[SaveLoadFile] could not read {path} ({e.Message}); no racers loaded");
             return new List<SaveInfor>();
         }
-    }
-
-    static byte[]? ReadCapped(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length > MaxFileBytes) return null;
-        var buffer = new byte[(int)stream.Length];
-        stream.ReadExactly(buffer);
-        return buffer;
     }
 
     /// <summary>Keeps the records that make sense: a name (control characters removed, at most 64 characters), a

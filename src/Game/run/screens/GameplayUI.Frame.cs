@@ -27,11 +27,12 @@ public partial class GameplayUI
             distance.Set(HudStrings.Int(whole), HudStrings.KmDecimals(hundredths));
         }
 
-        float left = link.TimeLeft;
+        // a clock that counts up never runs low: it keeps its colour and does not pulse
+        float left = RunLevels.CountsUp(Mode) ? float.MaxValue : link.TimeLeft;
         baseColor = left <= LowTime ? LowTimeColor : Color.White;
         if (timeLeft.Exists())
         {
-            RunText.Split(left, out int minutes, out int seconds, out int hundredths);
+            RunText.Split(link.TimeLeft, out int minutes, out int seconds, out int hundredths);
             timeLeft.Set(HudStrings.Minutes(minutes), HudStrings.Seconds(seconds), HudStrings.Hundredths(hundredths));
         }
         PulseTimeLeft(left);

@@ -41,6 +41,8 @@ public interface IRunLink
     float OldLap { get; }
     float NextLap { get; }
     float LapSeconds { get; }
+    /// <summary>Time trial: the seconds driven since the trial started.</summary>
+    float TimePlayed { get; }
 
     /// <summary>Continues a lost run after a paid ad.</summary>
     void Revive();

@@ -60,6 +60,7 @@ public sealed class LiveRun : IRunLink
     public float OldLap => Trial?.OldLap ?? 0f;
     public float NextLap => Trial?.NextLap ?? 0f;
     public float LapSeconds => Trial?.Config._t ?? 0f;
+    public float TimePlayed => Trial?.TimePlayMode ?? 0f;
 
     public void Revive()
     {

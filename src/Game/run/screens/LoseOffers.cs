@@ -6,8 +6,10 @@ public readonly record struct LoseOffers(bool Home, bool Retry, bool X3, bool Re
 {
     public static LoseOffers For(EModeGame mode, bool isBonus, float timeLeft)
     {
-        bool pickupRun = mode == EModeGame.Endless || (mode == EModeGame.Mission && isBonus);
-        bool home = mode != EModeGame.Endless;
+        // a police run is a free run like Endless: a crash ends it and the results follow by themselves
+        bool freeRun = RunLevels.IsFreeRun(mode);
+        bool pickupRun = freeRun || (mode == EModeGame.Mission && isBonus);
+        bool home = !freeRun;
         bool retry = !pickupRun;
         if (mode == EModeGame.Dual)
             return new LoseOffers(home, retry, X3: true, Revive: false, MoreTime: false, DualFail: true, CrashGroup: false,

@@ -60,6 +60,7 @@ public class LoseUI : View
 
     public void SetUp()
     {
+        using var saving = GameData.BeginAction();
         _expService = RunServices.Exp;
         _currencyService = RunServices.Currency;
         var run = RunLink.Current;
@@ -222,6 +223,7 @@ public class LoseUI : View
         CallLater(0.5f, () =>
         {
             Hide();
+            using var saving = GameData.BeginAction();
             GameData.SetLevel(mode, GameData.GetLevel(mode) + 1);
             Main.UI?.Open<WinUI>(new object[] { true, levelBefore }, false);
         }, true);

@@ -60,6 +60,8 @@ public sealed class Lumo_UI_CountDown : Behaviour
         if (!number.Exists()) return;
         number.Text = text;
         number.Transform.LocalScale = new System.Numerics.Vector3(1.6f);
+        // the screen outlives the run: a pop cut short by the run's end must not stay behind for ever
+        Tweens.Kill(number.Transform);
         number.Transform.ScaleTo(1f, 0.35f).Ease(Easing.OutBack);
     }
 

@@ -77,6 +77,7 @@ public sealed class NitroButton : Behaviour
         if (status == AdShowStatus.ShowOk && isReward)
         {
             GameData.NumberNitro += NUM_NITRO_WITH_ADS;
+            GameData.Commit();
             UpdateStatus();
             Delayed.Call(0.25f, SpendGranted, this, true);
             return;

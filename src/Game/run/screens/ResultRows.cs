@@ -14,6 +14,8 @@ public readonly record struct ResultRows
     public int MissionValue { get; init; }
     public string TimeTitle { get; init; }
     public bool ShowTimeRow { get; init; }
+    /// <summary>The mission row; a time trial has no mission to pay.</summary>
+    public bool ShowMissionRow { get; init; }
     /// <summary>The time row's text: gold picked up (pickup rows) or the time left as mm:ss.</summary>
     public string TimeValue { get; init; }
     /// <summary>The time row's coins: T, or G = 50 × gold in the pickup rows.</summary>
@@ -45,7 +47,7 @@ public readonly record struct ResultRows
     /// <summary>The win screen's rows for a run.</summary>
     public static ResultRows ForWin(EModeGame mode, IRunLink run)
     {
-        bool pickups = mode == EModeGame.Endless || (mode == EModeGame.Mission && run.IsBonus);
+        bool pickups = RunLevels.IsFreeRun(mode) || (mode == EModeGame.Mission && run.IsBonus);
         int d = DistanceCoinsOf(run.Distance);
         int p = run.Points * 100;
         int score = d + run.Score;
@@ -55,11 +57,13 @@ public readonly record struct ResultRows
             return new ResultRows
             {
                 Title = TitleOf(mode), PickupRows = true, MissionTitle = "Diamond:", MissionValue = run.Gem,
-                TimeTitle = "Gold:", ShowTimeRow = true, TimeValue = RunText.Number(run.Gold), TimeCoins = g,
+                TimeTitle = "Gold:", ShowTimeRow = true, ShowMissionRow = true, TimeValue = RunText.Number(run.Gold), TimeCoins = g,
                 DistanceCoins = d, PointCoins = p, TotalGold = g + d + p, GemsGranted = run.Gem, RunScore = score,
             };
         }
-        int r = run.Require?.GetReward() ?? 0;
+        bool trial = mode == EModeGame.TimeTrial;
+        // a time trial ends when its time is up: it pays its laps and the time driven, not a mission's reward
+        int r = trial ? 0 : run.Require?.GetReward() ?? 0;
         int whole = (int)run.TimeLeft;
         int t = mode switch
         {
@@ -67,12 +71,11 @@ public readonly record struct ResultRows
             EModeGame.TimeTrial => (int)(run.LapSeconds * run.CurrentLap),
             _ => Math.Max(0, whole) * 100,
         };
-        bool trial = mode == EModeGame.TimeTrial;
         return new ResultRows
         {
             Title = TitleOf(mode), MissionTitle = mode switch { EModeGame.Mission => "Mission:", EModeGame.Dual => "Reward:", _ => "Mission" },
-            MissionValue = r, TimeTitle = "Time Total:", ShowTimeRow = mode != EModeGame.Dual,
-            TimeValue = RunText.MinutesSeconds(run.TimeLeft), TimeCoins = t, DistanceCoins = d, PointCoins = p, Reward = r,
+            MissionValue = r, TimeTitle = "Time Total:", ShowTimeRow = mode != EModeGame.Dual, ShowMissionRow = !trial,
+            TimeValue = RunText.MinutesSeconds(trial ? run.TimePlayed : run.TimeLeft), TimeCoins = t, DistanceCoins = d, PointCoins = p, Reward = r,
             TotalGold = t + r + d + p, GemsGranted = trial ? 0 : run.Gem, PickupsApart = trial, RunScore = score,
         };
     }

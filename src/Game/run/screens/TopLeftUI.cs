@@ -21,6 +21,10 @@ public sealed class TopLeftUI : Behaviour
         var link = RunLink.Current;
         var mode = Kavo_SceneManager.Instance.gameMode;
         bool bonus = mode == EModeGame.Mission && link.IsBonus;
+        // the HUD outlives a run: a challenge's counters must not stay up in the next run
+        SetActive(Parent(pointTxt), false);
+        SetActive(Parent(destroyTxt), false);
+        SetActive(Parent(nearmissTxt), false);
         if (mode == EModeGame.Endless || bonus)
         {
             SetActive(CurrencyPanel, false);
@@ -46,8 +50,9 @@ public sealed class TopLeftUI : Behaviour
         }
         else if (mode == EModeGame.TimeTrial)
         {
+            // a time trial has no objective counter: its panel would stand empty
             SetActive(CurrencyPanel, true);
-            SetActive(ObjectivePanel, true);
+            SetActive(ObjectivePanel, false);
             UpdateCoin(link.Gold);
             UpdateGem(link.Gem);
         }

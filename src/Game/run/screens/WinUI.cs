@@ -28,7 +28,7 @@ public class WinUI : View
     CurrencyService? _currencyService;
     int totalGold;
     bool isNewMode;
-    bool x3Paid, leaving;
+    bool x3Paid, leaving, adPending;
     Routine? counting;
 
     public int TotalGold => totalGold;
@@ -51,7 +51,7 @@ public class WinUI : View
         base.Open(data);
         bool isRight = data is { Length: > 0 } && data[0] is true;
         int levelBefore = data is { Length: > 1 } && data[1] is int l ? l : isRight ? -1 : RunLink.Current.LevelPlayer;
-        x3Paid = leaving = false;
+        x3Paid = leaving = adPending = false;
         SetUp(levelBefore);
         animator?.Play("FadeIn");
         RunSound.Play(SoundID.ui_finish_appear, 0.5f);
@@ -59,6 +59,7 @@ public class WinUI : View
         RunAds.Current.ShowMRec("winui", isRight ? GlobalManager.AdMrecLeftName : GlobalManager.AdMrecRightName);
         SetRightContent(isRight);
         if (_x3RewardButton.Exists()) _x3RewardButton.Interactable = true;
+        SetLeaveButtons(true);
         _unlockNewMode?.SceneObject.SetActive(false);
         ActiveRightContent(true);
         if (!TrackingData.IngameLevelEndLogged) TrackingData.LogLevelEnd("lose");
@@ -76,6 +77,8 @@ public class WinUI : View
     /// <paramref name="levelBefore"/> is the player level before this result's experience (-1: no level-up here).</summary>
     public void SetUp(int levelBefore)
     {
+        // the run's coins, gems and high score reach the disk in one save, before the count-up shows them
+        using var saving = GameData.BeginAction();
         _expService = RunServices.Exp;
         _currencyService = RunServices.Currency;
         var run = RunLink.Current;
@@ -101,6 +104,7 @@ public class WinUI : View
         UIExtensions.SetText(timeBonusText, rows.TimeValue);
         UIExtensions.SetText(timeToGoldTxt, RunText.Number(rows.TimeCoins));
         SetActive(timeBonusText?.Transform.Parent, rows.ShowTimeRow);
+        SetActive(MissionRow, rows.ShowMissionRow);
         UIExtensions.SetText(distanceToGoldTxt, RunText.Number(rows.DistanceCoins));
         UIExtensions.SetText(pointsToGoldTxt, RunText.Number(rows.PointCoins));
         if (rows.PickupsApart)
@@ -159,11 +163,12 @@ public class WinUI : View
 
     public void OnClickHome() => Leave(() => ScreenFlow.Current.BackToGarage());
 
-    // one way out: a second tap during the fade neither shows a second ad nor loads twice
+    // one way out: a second tap during the fade neither shows a second ad nor loads twice; a pending ad keeps the screen
     void Leave(Action go)
     {
-        if (leaving) return;
+        if (leaving || adPending) return;
         leaving = true;
+        SetLeaveButtons(false);
         ShowInterstitial();
         animator?.Play("FadeOut");
         RunSound.Play(SoundID.ui_click);
@@ -181,14 +186,24 @@ public class WinUI : View
 
     public void OnClickX3Reward()
     {
-        if (x3Paid) return;
+        if (x3Paid || adPending || leaving) return;
+        adPending = true;
         if (_x3RewardButton.Exists()) _x3RewardButton.Interactable = false;
+        SetLeaveButtons(false);
         RunAds.Current.ShowRewarded(PlacementX3, OnX3Done, true);
+    }
+
+    void SetLeaveButtons(bool on)
+    {
+        if (_homeButton.Exists()) _homeButton.Interactable = on;
+        if (_nextButton.Exists()) _nextButton.Interactable = on;
     }
 
     void OnX3Done(AdShowStatus status, bool isReward)
     {
-        if (IsDestroyed || x3Paid) return;
+        if (IsDestroyed || x3Paid || !adPending) return;
+        adPending = false;
+        SetLeaveButtons(true);
         if (_x3RewardButton.Exists()) _x3RewardButton.Interactable = true;
         if (status != AdShowStatus.ShowOk || !isReward)
         {
@@ -222,12 +237,12 @@ public class WinUI : View
             _rightContet.AnchoredX = 500f * side;
         }
         if (_bg.Exists()) _bg.LocalRotation = RotY(isRight ? 180f : 0f);
-        // the parts inside the mirrored background turn back so their text reads the right way
-        var keep = RotY(isRight ? 0f : 180f);
+        // the result panel and the parts in it turn together, so the parts swap sides and their text still reads right
+        var turn = RotY(isRight ? 0f : 180f);
         foreach (var part in new[] { _unlockNewMode, _groupBtns, _iconRank, _rootMask, _rightContet })
-            if (part.Exists() && _bg.Exists() && part.IsChildOf(_bg)) part.LocalRotation = keep;
+            if (part.Exists()) part.LocalRotation = turn;
         foreach (var part in _rootsDisplay)
-            if (part.Exists() && _bg.Exists() && part.IsChildOf(_bg)) part.LocalRotation = keep;
+            if (part.Exists()) part.LocalRotation = turn;
         if (_confetti.Exists()) _confetti.AnchoredX = 151.7f * side;
         if (_iconRank.Exists() && _iconRank.Parent is RectTransform rankParent) rankParent.AnchoredX = 151.7f * side;
     }
@@ -237,10 +252,15 @@ public class WinUI : View
         _groupBtns?.SceneObject.SetActive(isActive);
         _rootMask?.SceneObject.SetActive(isActive);
         _iconRank?.SceneObject.SetActive(isActive);
-        // a hidden time row (a dual) stays hidden when the rows come back
+        // a hidden time row (a dual) or mission row (a time trial) stays hidden when the rows come back
         var timeRow = timeBonusText.Exists() ? timeBonusText.Transform.Parent : null;
-        foreach (var part in _rootsDisplay) part.SceneObject.SetActive(isActive && (part != timeRow || Rows.ShowTimeRow));
+        var missionRow = MissionRow;
+        foreach (var part in _rootsDisplay)
+            part.SceneObject.SetActive(isActive && (part != timeRow || Rows.ShowTimeRow) && (part != missionRow || Rows.ShowMissionRow));
     }
+
+    /// <summary>The row of the mission title and its reward.</summary>
+    Transform? MissionRow => missionTittleTxt.Exists() ? missionTittleTxt.Transform.Parent : null;
 
     static Quaternion RotZ(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
     static Quaternion RotY(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);

@@ -18,7 +18,8 @@ public sealed partial class AdsManager
         ShowRewarded(placement, string.Empty, timeWaitToLoading, onDone, isUseInterstitialBackup);
 
     /// <summary>Shows a rewarded ad; the done callback gets the status and whether the reward was earned, exactly
-    /// once. When no rewarded ad could be shown and the backup is asked for, an interstitial is shown at once
+    /// once. A reward the network granted is paid (as a shown ad) even when the show then failed or never closed.
+    /// When no rewarded ad could be shown and the backup is asked for, an interstitial is shown at once
     /// instead and earns the reward when it shows.</summary>
     public static void ShowRewarded(string placement, string adName, float timeWaitToLoading,
                                     Action<AdShowStatus, bool>? onDone, bool isUseInterstitialBackup)
@@ -32,6 +33,13 @@ public sealed partial class AdsManager
         }
         network.ShowRewarded(placement, adName ?? string.Empty, timeWaitToLoading, (status, earned) =>
         {
+            if (earned && status != AdShowStatus.ShowOk)
+            {
+                // the player watched to the reward; a lost close must not take it away or play a second ad
+                SdkLogger.LogWarning("AdsManager:ShowRewarded: the reward was earned but the show ended with " + status + "; it is paid");
+                done?.Invoke(AdShowStatus.ShowOk, true);
+                return;
+            }
             if (isUseInterstitialBackup && IsNoRewardedShown(status))
             {
                 ShowInterstitialImmediately(placement, string.Empty, s => done?.Invoke(s, s == AdShowStatus.ShowOk));

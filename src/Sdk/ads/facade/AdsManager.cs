@@ -25,6 +25,9 @@ public sealed partial class AdsManager : SdkMonoSingleton<AdsManager>
 
     AbstractNetworkManager? _bannerNetwork, _intersNetwork, _rewardNetwork, _openAdNetwork, _nativeNetwork;
 
+    internal AbstractNetworkManager? IntersNetwork => _intersNetwork;
+    internal AbstractNetworkManager? RewardNetwork => _rewardNetwork;
+
     internal bool _isShowingFullAd;
     internal float _timeAppPaused = DataSdkManager.MinRealtimeFromStart;
     internal bool _isReturnOpenAdShowing;

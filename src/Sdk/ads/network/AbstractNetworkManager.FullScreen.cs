@@ -64,6 +64,7 @@ public abstract partial class AbstractNetworkManager
         DebugLog($"{NetworkName}Manager: {f.Noun} '{unit.Name}{f.LoadedLog}");
         MainThreadExecutor.Execute(() =>
         {
+            if (IsLateForShow(f, unit, "load")) return;
             unit.Status = AdStatus.Loaded;
             unit.SetExpiredTime();
             unit.LoadedRetryAttempts = 0;
@@ -91,7 +92,12 @@ public abstract partial class AbstractNetworkManager
             ExecuteShowDone(f, done, AdShowStatus.AdUnitNotExists, request, name);
             return;
         }
-        if (unit.IsWaitingLoadToShow) { ExecuteShowDone(f, done, AdShowStatus.AdBusyShowing, unit.AdData, unit.Name); return; }
+        // a show waiting, delayed or on screen keeps its callback: the new request is the one refused
+        if (unit.IsWaitingLoadToShow || unit.Status == AdStatus.Showing)
+        {
+            ExecuteShowDone(f, done, AdShowStatus.AdBusyShowing, unit.AdData, unit.Name);
+            return;
+        }
         unit.Placement = placement;
         if (unit is AbstractRewarded r) r.IsCanClaimReward = false;
         if (unit.IsReadyToShow)
@@ -111,8 +117,23 @@ public abstract partial class AbstractNetworkManager
 
     IEnumerator CoDelayShow(AdFormat f, AbstractFullScreenAd unit, float seconds, Action<AdShowStatus, bool>? done)
     {
-        yield return new WaitRealSeconds(seconds);
+        // busy through the delay, so a second request is refused instead of taking over this one's callback
+        unit.IsWaitingLoadToShow = true;
+        try
+        {
+            yield return new WaitRealSeconds(seconds);
+        }
+        finally { unit.IsWaitingLoadToShow = false; }
         ShowFullScreenImmediately(f, unit, done);
+    }
+
+    /// <summary>A load notice arriving while the unit shows belongs to an earlier request (a stale failure of a load
+    /// the hang check restarted): it must not change the status, or the show's close would be ignored.</summary>
+    internal bool IsLateForShow(AdFormat f, AbstractAdUnit unit, string what)
+    {
+        if (unit is not AbstractFullScreenAd { Status: AdStatus.Showing }) return false;
+        DebugWarning($"{NetworkName}Manager: {f.Noun} '{unit.Name}' {what} notice ignored, the ad is showing");
+        return true;
     }
 
     void ShowFullScreenImmediately(AdFormat f, AbstractFullScreenAd unit, Action<AdShowStatus, bool>? done)

@@ -52,6 +52,7 @@ public abstract partial class AbstractNetworkManager
         MainThreadExecutor.Execute(() =>
         {
             f.RaiseLoadFailed(unit.AdData, LoadTime(unit, networkMs), error);
+            if (IsLateForShow(f, unit, "load failure")) return;
             unit.RequestTime = DataSdkManager.MinRealtimeFromStart;
             if (!unit.Config.IsReloadIfFail)
             {

@@ -43,8 +43,9 @@ public sealed class SimulatedAdNetworkOptions
         if (LoadLatencyMs < 0) { Refuse(nameof(LoadLatencyMs)); LoadLatencyMs = d.LoadLatencyMs; }
         if (InitLatencyMs < 0) { Refuse(nameof(InitLatencyMs)); InitLatencyMs = d.InitLatencyMs; }
         if (!(AdDurationSec >= 0f && AdDurationSec < 3600f)) { Refuse(nameof(AdDurationSec)); AdDurationSec = d.AdDurationSec; }
-        if (!(BannerRefreshSec >= 1f)) { Refuse(nameof(BannerRefreshSec)); BannerRefreshSec = d.BannerRefreshSec; }
+        if (!(BannerRefreshSec >= 1f && float.IsFinite(BannerRefreshSec))) { Refuse(nameof(BannerRefreshSec)); BannerRefreshSec = d.BannerRefreshSec; }
         if (!double.IsFinite(Revenue) || Revenue < 0) { Refuse(nameof(Revenue)); Revenue = d.Revenue; }
+        if (RewardAmount < 0) { Refuse(nameof(RewardAmount)); RewardAmount = d.RewardAmount; }
         FailureMessage ??= d.FailureMessage;
         RevenuePrecision ??= d.RevenuePrecision;
         NetworkName ??= d.NetworkName;
@@ -52,6 +53,5 @@ public sealed class SimulatedAdNetworkOptions
         CountryCode ??= d.CountryCode;
     }
 
-    static void Refuse(string name) =>
-        SdkLogger.LogWarning("SimulatedAdNetwork: setting '" + name + "' in " + FileName + " is out of range; its default is used.");
+    static void Refuse(string name) => SdkSettingsFile.OutOfRange(FileName, name);
 }

@@ -16,5 +16,12 @@ public sealed class LocalAnalyticsOptions
     /// <summary>Size in bytes at which the analytics file rolls over.</summary>
     public long MaxFileBytes = 1 << 20;
 
-    public static LocalAnalyticsOptions Load() => SdkSettingsFile.Load<LocalAnalyticsOptions>(FileName);
+    public static LocalAnalyticsOptions Load()
+    {
+        var o = SdkSettingsFile.Load<LocalAnalyticsOptions>(FileName);
+        var d = new LocalAnalyticsOptions();
+        if (o.InitDelayMs < 0) { SdkSettingsFile.OutOfRange(FileName, nameof(InitDelayMs)); o.InitDelayMs = d.InitDelayMs; }
+        if (o.MaxFileBytes <= 0) { SdkSettingsFile.OutOfRange(FileName, nameof(MaxFileBytes)); o.MaxFileBytes = d.MaxFileBytes; }
+        return o;
+    }
 }

@@ -13,23 +13,46 @@ public static class ConsentDecisionStore
 
     public static ConsentDecision Load()
     {
-        var path = PathOf;
+        switch (SafeFile.TryReadText(PathOf, SafeFile.SmallCap, out var text, out _))
+        {
+            case SafeFileResult.Missing:
+                return ConsentDecision.None;
+            case SafeFileResult.Refused:
+                SdkLogger.LogError("ConsentDecisionStore: " + FileName + " cannot be read; the player is asked again.");
+                return ConsentDecision.None;
+        }
         try
         {
-            if (!File.Exists(path)) return ConsentDecision.None;
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            if (doc.RootElement.ValueKind == JsonValueKind.Object
-                && doc.RootElement.TryGetProperty("decision", out var d) && d.ValueKind == JsonValueKind.String
-                && Enum.TryParse<ConsentDecision>(d.GetString(), false, out var decision)
-                && Enum.IsDefined(decision))
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind == JsonValueKind.Object && Decision(doc.RootElement) is { } decision)
                 return decision;
             SdkLogger.LogError("ConsentDecisionStore: " + FileName + " holds no known decision; the player is asked again.");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        // a lone surrogate escape in a name or the value throws InvalidOperationException when it is read
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             SdkLogger.LogError("ConsentDecisionStore: " + FileName + " cannot be read (" + e.GetType().Name + "); the player is asked again.");
         }
         return ConsentDecision.None;
+    }
+
+    // member by member, so a malformed other member (a lone surrogate escape in its name) leaves the decision readable
+    static ConsentDecision? Decision(JsonElement root)
+    {
+        foreach (var member in root.EnumerateObject())
+        {
+            try
+            {
+                if (member.Name != "decision" || member.Value.ValueKind != JsonValueKind.String) continue;
+                if (Enum.TryParse<ConsentDecision>(member.Value.GetString(), false, out var decision) && Enum.IsDefined(decision))
+                    return decision;
+            }
+            catch (InvalidOperationException)
+            {
+                SdkLogger.LogWarning("ConsentDecisionStore: a malformed member of " + FileName + " is skipped.");
+            }
+        }
+        return null;
     }
 
     public static void Save(ConsentDecision decision)

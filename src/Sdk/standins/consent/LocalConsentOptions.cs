@@ -17,5 +17,12 @@ public sealed class LocalConsentOptions
     /// <summary>The consent form fails to load with this error instead of showing (empty: it shows).</summary>
     public string FormError = "";
 
-    public static LocalConsentOptions Load() => SdkSettingsFile.Load<LocalConsentOptions>(FileName);
+    public static LocalConsentOptions Load()
+    {
+        var o = SdkSettingsFile.Load<LocalConsentOptions>(FileName);
+        if (o.AnswerDelayMs < 0) { SdkSettingsFile.OutOfRange(FileName, nameof(AnswerDelayMs)); o.AnswerDelayMs = 0; }
+        o.UpdateError ??= "";
+        o.FormError ??= "";
+        return o;
+    }
 }

@@ -27,19 +27,10 @@ public sealed class DesktopNativeBridge : INativeBridge
 
     static string ReadOrMakeDeviceId(string path)
     {
-        try
-        {
-            if (File.Exists(path))
-            {
-                var stored = File.ReadAllText(path).Trim();
-                if (Guid.TryParseExact(stored, "N", out _)) return stored;
-                SdkLogger.LogWarning("NativePlugin: the stored device id is unreadable; a new one is made.");
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SdkLogger.LogWarning("NativePlugin: the stored device id cannot be read (" + e.GetType().Name + "); a new one is made.");
-        }
+        var result = SafeFile.TryReadText(path, SafeFile.SmallCap, out var text, out _);
+        if (result == SafeFileResult.Read && Guid.TryParseExact(text.Trim(), "N", out _)) return text.Trim();
+        if (result != SafeFileResult.Missing)
+            SdkLogger.LogWarning("NativePlugin: the stored device id is unreadable; a new one is made.");
         var id = Guid.NewGuid().ToString("N");
         try
         {

@@ -18,7 +18,7 @@ public sealed class ConnectivityCheckOptions
         o.Endpoint ??= "";
         if (!(o.TimeoutSec > 0f && o.TimeoutSec <= 60f))
         {
-            SdkLogger.LogWarning("ConnectivityCheck: setting 'TimeoutSec' in " + FileName + " is out of range; its default is used.");
+            SdkSettingsFile.OutOfRange(FileName, nameof(TimeoutSec));
             o.TimeoutSec = DefaultTimeoutSec;
         }
         return o;

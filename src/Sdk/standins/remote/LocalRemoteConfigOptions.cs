@@ -14,5 +14,10 @@ public sealed class LocalRemoteConfigOptions
     /// <summary>The failure every fetch plays; <see cref="RemoteFetchFault.None"/> for a working service.</summary>
     public RemoteFetchFault Fault = RemoteFetchFault.None;
 
-    public static LocalRemoteConfigOptions Load() => SdkSettingsFile.Load<LocalRemoteConfigOptions>(FileName);
+    public static LocalRemoteConfigOptions Load()
+    {
+        var o = SdkSettingsFile.Load<LocalRemoteConfigOptions>(FileName);
+        if (o.FetchDelayMs < 0) { SdkSettingsFile.OutOfRange(FileName, nameof(FetchDelayMs)); o.FetchDelayMs = 0; }
+        return o;
+    }
 }

@@ -74,19 +74,23 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
     public IReadOnlyDictionary<string, RemoteConfigValue> AllValues => values.AllValues;
 
     /// <summary>The values of the file; empty when it is absent, null when it is malformed.</summary>
-    Dictionary<string, string>? ReadValues()
+    internal Dictionary<string, string>? ReadValues()
     {
         var path = Path.Combine(App.DataPath, ValuesFileName);
         var read = new Dictionary<string, string>(StringComparer.Ordinal);
+        switch (SafeFile.TryReadText(path, SafeFile.DataCap, out var fileText, out _))
+        {
+            case SafeFileResult.Missing:
+                SdkLogger.Log("LocalRemoteConfigService: no " + ValuesFileName + " in the data folder; the defaults serve.");
+                return read;
+            case SafeFileResult.Refused:
+                SdkLogger.LogError("LocalRemoteConfigService: " + ValuesFileName + " cannot be read; the fetch fails.");
+                return null;
+        }
         JsonDocument doc;
         try
         {
-            if (!File.Exists(path))
-            {
-                SdkLogger.Log("LocalRemoteConfigService: no " + ValuesFileName + " in the data folder; the defaults serve.");
-                return read;
-            }
-            doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions
+            doc = JsonDocument.Parse(fileText, new JsonDocumentOptions
             {
                 AllowTrailingCommas = true,
                 CommentHandling = JsonCommentHandling.Skip,
@@ -99,11 +103,6 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
                 + ", byte " + e.BytePositionInLine + "); the fetch fails.");
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SdkLogger.LogError("LocalRemoteConfigService: " + ValuesFileName + " cannot be read (" + e.GetType().Name + "); the fetch fails.");
-            return null;
-        }
         using var owner = doc;
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
@@ -113,15 +112,23 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
         }
         foreach (var member in root.EnumerateObject())
         {
-            var text = member.Value.ValueKind switch
+            try
             {
-                JsonValueKind.String => member.Value.GetString(),
-                JsonValueKind.True => "true",
-                JsonValueKind.False => "false",
-                JsonValueKind.Number or JsonValueKind.Array or JsonValueKind.Object => member.Value.GetRawText(),
-                _ => null,
-            };
-            if (text != null) read[member.Name] = text;
+                var text = member.Value.ValueKind switch
+                {
+                    JsonValueKind.String => member.Value.GetString(),
+                    JsonValueKind.True => "true",
+                    JsonValueKind.False => "false",
+                    JsonValueKind.Number or JsonValueKind.Array or JsonValueKind.Object => member.Value.GetRawText(),
+                    _ => null,
+                };
+                if (text != null) read[member.Name] = text;
+            }
+            catch (InvalidOperationException)
+            {
+                // a lone surrogate escape cannot become a string
+                SdkLogger.LogWarning("LocalRemoteConfigService: a malformed name or text in " + ValuesFileName + " is skipped.");
+            }
         }
         return read;
     }

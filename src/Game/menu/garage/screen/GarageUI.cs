@@ -341,7 +341,8 @@ public class GarageUI : View
     public void ClickBackOnClicked()
     {
         Hide();
-        MenuViews.Open<MenuMainUI>()?.ClickSelectCar();
+        // back to where the customize button was: the main menu's own tab, which its opening shows
+        MenuViews.Open<MenuMainUI>();
         MenuSound.Play(SoundID.ui_click);
     }
 

@@ -98,11 +98,15 @@ public class Lumo_UI_PurchaseUpgrade : PurchaseGameItem
             return;
         }
         MenuSound.Play(SoundID.ui_confirm);
-        Main.Service?.Get<CurrencyService>()?.ConsumeCurrency(EResourceType.Coin, price, true);
-        Lumo_MainMenuManager.Instance?.vfxUpgradeCar?.Play();
-        Raise(manager, item.itemType);
-        UpgradeLevel = CarLevel(manager, item.itemType) ?? UpgradeLevel + 1;
-        SaveCustomization();
+        using (GameData.BeginAction())
+        {
+            // the coins and the level they bought are saved together
+            Main.Service?.Get<CurrencyService>()?.ConsumeCurrency(EResourceType.Coin, price, true);
+            Lumo_MainMenuManager.Instance?.vfxUpgradeCar?.Play();
+            Raise(manager, item.itemType);
+            UpgradeLevel = CarLevel(manager, item.itemType) ?? UpgradeLevel + 1;
+            SaveCustomization();
+        }
         (upgradeUI ?? MenuViews.Live<UpgradeUI>())?.UpdateStatsVehicleUI();
         UpdateUI();
         var car = PricedCar();

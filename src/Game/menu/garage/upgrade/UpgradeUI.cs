@@ -65,9 +65,9 @@ public class UpgradeUI : Kavo_UIComponent
     public void BackButtonOnClicked()
     {
         Hide();
+        // back to where the upgrade button was: the main menu's own tab (its opening shows it), not the car list
         var main = MenuViews.Open<MenuMainUI>();
         main?.PlayAnim(false);
-        main?.ClickSelectCar();
         MenuSound.Play(SoundID.ui_click);
     }
 
@@ -94,6 +94,7 @@ public class UpgradeUI : Kavo_UIComponent
                 return;
             }
             GameData.NumberNitro += NitroPerAd;
+            GameData.Commit();
             _numberOfNitro.SetText(GameData.NumberNitro.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }, true);
     }

@@ -1,0 +1,52 @@
+using Lumo.Engine;
+using Plovix;
+
+namespace Lumo.Game;
+
+public static partial class GameData
+{
+    // keys already reported as out of range, so a value read every frame is logged once
+    static readonly HashSet<string> reported = new(StringComparer.Ordinal);
+
+    /// <summary>The stored count, or 0 for a negative one (logged); the rest of the save is untouched.</summary>
+    static int NotNegative(string key, int defaultValue)
+    {
+        var stored = Prefs.GetInt(key, defaultValue);
+        if (stored >= 0) return stored;
+        OutOfRange(key, stored, 0);
+        return 0;
+    }
+
+    // a negative amount in the file as read is a damaged save; one the game's own spends leave later is kept
+    static bool storedCurrencyChecked;
+
+    static void CheckStoredCurrency()
+    {
+        if (storedCurrencyChecked) return;
+        storedCurrencyChecked = true;
+        foreach (var key in CurrencyKeys)
+        {
+            var stored = Prefs.GetInt(key, 0);
+            if (stored >= 0) continue;
+            OutOfRange(key, stored, 0);
+            Prefs.SetInt(key, 0);
+        }
+    }
+
+    /// <summary>The stored choice, or the first one for a value the enum does not define (logged).</summary>
+    static T Defined<T>(string key) where T : struct, Enum
+    {
+        var stored = Prefs.GetInt(key, 0);
+        var value = (T)Enum.ToObject(typeof(T), stored);
+        if (Enum.IsDefined(value)) return value;
+        OutOfRange(key, stored, default(T));
+        return default;
+    }
+
+    static void OutOfRange(string key, object stored, object used)
+    {
+        lock (reported)
+            if (!reported.Add(key + "=" + stored)) return;
+        Logg.LogWarning("[GameData] The saved " + key + " " + stored + " is out of range; read as " + used);
+    }
+}

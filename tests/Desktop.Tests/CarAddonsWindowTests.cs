@@ -18,7 +18,7 @@ public class CarAddonsWindowTests(WindowFixture fx)
         public Transform Cam = null!;
         public string PopShot = "", WheelShot = "";
         public bool Popped, FlameDrawn;
-        int frame;
+        int frame, liftedAt;
 
         protected override void OnAfterFrame()
         {
@@ -28,8 +28,14 @@ public class CarAddonsWindowTests(WindowFixture fx)
             Cam.Position = t.TransformPoint(wheelView ? new Vector3(3.4f, 1.1f, 2.6f) : new Vector3(2.6f, 1.0f, -3.6f));
             Cam.LookAt(t.TransformPoint(wheelView ? new Vector3(0.6f, 0.4f, 1.2f) : new Vector3(0.4f, 0.35f, -1.6f)));
             var exhaust = Car.GetComponentInChildren<Kavo_Exhaust>()!;
-            if (frame == 120) Car.inputs.throttleInput = 0f;
-            if (frame > 120 && exhaust.popping && !Popped && exhaust.flame!.ParticleCount > 3)
+            // lift once the engine is high in its range: a fixed frame could land on a gear change on a slow machine
+            float revs = (Car.engineRPM - Car.minEngineRPM) / MathF.Max(1f, Car.maxEngineRPM - Car.minEngineRPM);
+            if (liftedAt == 0 && frame >= 60 && (revs >= 0.75f || frame >= 140))
+            {
+                Car.inputs.throttleInput = 0f;
+                liftedAt = frame;
+            }
+            if (liftedAt > 0 && frame > liftedAt && exhaust.popping && !Popped && exhaust.flame!.ParticleCount > 3)
             {
                 Popped = true;
                 FlameDrawn = exhaust.flame.ParticleCount > 0;

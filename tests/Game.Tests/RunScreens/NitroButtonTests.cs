@@ -36,6 +36,20 @@ public class NitroButtonTests : RunScreensWorld
     }
 
     [Fact]
+    public void The_nitro_key_presses_the_button()
+    {
+        GameData.NumberNitro = 1;
+        Hud();
+        Input.SimulateKey(Kavo_InputManager.NosKey, true);
+        Step();
+        Input.SimulateKey(Kavo_InputManager.NosKey, false);
+        Step();
+        Assert.Equal(0, GameData.NumberNitro);
+        Assert.Equal(1, Run.Boosts);
+        Assert.True(Button.IsUsed);
+    }
+
+    [Fact]
     public void An_empty_stock_shows_the_ad_and_a_paid_ad_leaves_one_with_a_boost()
     {
         GameData.NumberNitro = 0;

@@ -117,6 +117,13 @@ public sealed class NitroButton : Behaviour
         drain = StartRoutine(OffRoad ? OffRoadDrain() : HighwayDrain());
     }
 
+    protected override void OnFrame()
+    {
+        // the desktop's nitro key presses this button as a tap would (the race reads its own keys)
+        if (OffRoad || !Input.KeyPressed(Kavo_InputManager.NosKey) || Clock.Scale <= 0f) return;
+        if (_button.Exists() && _button.Interactable && _button.SceneObject.ActiveInHierarchy) OnClick();
+    }
+
     protected override void OnDisabled()
     {
         if (!isUsed) return;

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Running;
 using Lumo.Bench;
 
 if (args.Length > 0 && args[0] == "window") return WindowBench.Run(args[1..]);
+if (args.Length > 0 && args[0] == "smoke") return BenchSmoke.Run(args[1..]);
 if (args.Length > 0 && args[0] == "soak") return MenuRunSoak.Run(args[1..]);
 if (args.Length > 0 && args[0] == "savekill") return SaveKillHarness.Run(args[1..]);
 if (args.Length > 0 && args[0] == "savekill-child") return SaveKillHarness.Child(args[1..]);

@@ -6,7 +6,8 @@ using Lumo.Game.Content;
 
 namespace Lumo.Bench;
 
-/// <summary>The highway run's steady frame: 40 traffic cars on four lanes, road recycling, lanes re-posed and the
+/// <summary>The highway run's steady frame: an endless run's traffic at density 80 (as many cars as the run itself
+/// places for the Bridge theme's lanes and templates), road recycling, lanes re-posed and the
 /// world bend, with a stand-in player car and the camera rig driving on at 60 m/s.</summary>
 [MemoryDiagnoser]
 public class RunRoadBench
@@ -36,15 +37,17 @@ public class RunRoadBench
         traffic = Lumo_TrafficManager.Instance!;
         road = Lumo_CurvedRoadManager.Instance!;
         lanes = Lumo_LaneManager.Instance!;
-        traffic.CreateTraffic();
         rig = Camera.Main!.Transform.Root;
         player = new SceneObject("Player").AddComponent<Lumo_Player>();
         player.Transform.Position = rig.Position + new Vector3(0f, 0f, 8f);
         player.speed = 216f;
         Lumo_Events.Event_OnPlayerSpawned(player);
-        Runtime.Run(10, Frame);
+        Runtime.Run(10, Frame); // the scene's own game-play manager creates the traffic as the run starts
         Lumo_Events.Event_OnRaceStarted();
-        if (traffic.SpawnedTrafficCars.Count != 40) throw new InvalidOperationException($"{traffic.SpawnedTrafficCars.Count} traffic cars");
+        int weights = traffic.trafficCars.Sum(t => t.amount);
+        int expected = Lumo_TrafficManager.CarCount(EModeGame.Endless, weights, lanes.LaneCount, GameData.GetDensity(EModeGame.Endless), null, 0, 0);
+        if (expected <= 0 || traffic.SpawnedTrafficCars.Count != expected)
+            throw new InvalidOperationException($"{traffic.SpawnedTrafficCars.Count} traffic cars, the run asks for {expected}");
         for (int i = 0; i < 600; i++) Drive(); // every piece and car has been recycled at least once
     }
 
@@ -60,7 +63,7 @@ public class RunRoadBench
     [Benchmark]
     public void RunFrame() => Drive();
 
-    /// <summary>The run's own work in a frame without the physics: recycling, lanes and 40 cars driving and lit.</summary>
+    /// <summary>The run's own work in a frame without the physics: recycling, lanes and every car driving and lit.</summary>
     [Benchmark]
     public void RoadAndTrafficLogic()
     {

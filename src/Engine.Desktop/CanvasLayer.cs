@@ -140,6 +140,7 @@ public sealed class CanvasLayer : IDesktopLayer
         int end = cmd.FirstIndex + cmd.IndexCount;
         for (int i = cmd.FirstIndex; i + 2 < end; i += 3)
         {
+            if (Invisible(verts, idx, i)) continue;
             Rlgl.CheckRenderBatchLimit(3);
             for (int k = 0; k < 3; k++)
             {
@@ -171,6 +172,7 @@ public sealed class CanvasLayer : IDesktopLayer
                 BeginTriangles(atlas.Font.Texture.Id);
                 open = true;
             }
+            if (Invisible(verts, idx, i)) continue;
             Rlgl.CheckRenderBatchLimit(3);
             for (int k = 0; k < 3; k++)
             {
@@ -183,6 +185,12 @@ public sealed class CanvasLayer : IDesktopLayer
         }
         if (open) Rlgl.End();
     }
+
+    /// <summary>A triangle whose corners are all fully transparent: under the canvases' alpha blending, with depth
+    /// writes off in every pass, it changes no pixel, but software GL would still shade all of it (a still menu has a
+    /// whole screen of such, a clear input blocker).</summary>
+    static bool Invisible(ReadOnlySpan<UiDrawVertex> verts, ReadOnlySpan<int> idx, int i) =>
+        verts[idx[i]].Color.A == 0 && verts[idx[i + 1]].Color.A == 0 && verts[idx[i + 2]].Color.A == 0;
 
     // the overlay keeps raylib's 2D depth; camera and world passes sit at z = 0 of their own space
     static void Put(Vector2 p, float yAdd, float yMul)

@@ -49,7 +49,9 @@ public sealed class DesktopHost : IPlatformBackend
         if (Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        StartupTimer.Mark("set-up");
         OpenWindow();
+        StartupTimer.Mark("window");
         using var signals = new QuitSignals();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, TargetFps));
@@ -57,7 +59,9 @@ public sealed class DesktopHost : IPlatformBackend
         {
             foreach (var l in layers) l.Open();
             ImageCodec.Current ??= new RaylibImageCodec();
+            StartupTimer.Mark("layers");
             Runtime.Start(this);
+            StartupTimer.Mark("engine");
             boot();
             int fps = TargetFps;
             while (!Raylib.WindowShouldClose() && !App.QuitRequested && signals.Received == null)
@@ -68,6 +72,7 @@ public sealed class DesktopHost : IPlatformBackend
                 float dt = FramesRun == 0 ? 1f / (fps > 0 ? fps : 60) : Raylib.GetFrameTime();
                 WindowNotices();
                 Runtime.Step(dt);
+                if (FramesRun == 0) StartupTimer.FirstFrame();
                 FramesRun++;
                 if (MaxFrames > 0 && FramesRun >= MaxFrames) break;
             }

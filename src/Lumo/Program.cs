@@ -9,6 +9,7 @@ public static class Program
     /// copy already runs on the data folder.</summary>
     public static int Main(string[] args)
     {
+        StartupTimer.Begin();
         // before anything reads or writes the data folder: the preferences, the log
         var folder = App.DataPath;
         var outcome = DataFolderLock.TryTake(folder, out var folderLock);
@@ -28,8 +29,11 @@ public static class Program
             host.Run(() =>
             {
                 Game.Content.GameContent.Register();
+                StartupTimer.Mark("content");
                 Quenvo.SdkAutoStart.Install();
+                StartupTimer.Mark("services");
                 Scenes.Load(Game.Content.GameContent.FirstScene);
+                StartupTimer.Mark("first scene");
             });
         }
         return 0;

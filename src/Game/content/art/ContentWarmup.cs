@@ -10,6 +10,7 @@ public static class ContentWarmup
 
     /// <summary>Starts the work once; later calls do nothing.</summary>
     public static void Start() => running ??= Task.Run(() => Parallel.Invoke(
+        () => _ = (SplashArt.Emblem, SplashArt.Dot), // the first frame shows them
         () => _ = GameSounds.Catalogue,
         () => _ = GameIcons.All().Count(),
         () => _ = MenuIcons.All().Count(),

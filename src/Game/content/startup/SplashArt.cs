@@ -6,12 +6,16 @@ using S = Lumo.Game.Content.LumoStyle;
 namespace Lumo.Game.Content;
 
 /// <summary>The splash's pictures in the game's style: the emblem (a car on the road under a rising sun) and the
-/// loading dot.</summary>
+/// loading dot. The start-up warm-up paints them while the window opens; the splash takes them, waiting if need be.</summary>
 public static class SplashArt
 {
-    static Sprite? emblem, dot;
+    static readonly Lazy<Sprite> emblem = new(PaintEmblem), dot = new(PaintDot);
 
-    public static Sprite Emblem => emblem ??= GameIcons.Paint("splash_emblem", p =>
+    public static Sprite Emblem => emblem.Value;
+
+    public static Sprite Dot => dot.Value;
+
+    static Sprite PaintEmblem() => GameIcons.Paint("splash_emblem", p =>
     {
         var c = P(0.5f, 0.5f);
         p.Shape(Sdf.Circle(c, 0.46f), S.Night);
@@ -31,5 +35,5 @@ public static class SplashArt
         p.Flat(Sdf.Ring(c, 0.44f, 0.02f), S.Gold);
     });
 
-    public static Sprite Dot => dot ??= GameIcons.Paint("splash_dot", p => p.Shape(Sdf.Circle(new Vector2(0.5f, 0.5f), 0.32f), S.Gold));
+    static Sprite PaintDot() => GameIcons.Paint("splash_dot", p => p.Shape(Sdf.Circle(new Vector2(0.5f, 0.5f), 0.32f), S.Gold));
 }

@@ -40,6 +40,11 @@ public sealed class Car_AI : Behaviour, IComputerDriver
     /// <summary>The sideways grip the driver counts on in a turn (m/s²) and the slowest corner speed it aims at (mph).</summary>
     public float cornerGrip = 3f;
     public float minCornerSpeed = 28f;
+    /// <summary>The speed (mph) at which the driver turns round towards a path that lies behind it: slow enough for a
+    /// full lock, fast enough not to count as stuck.</summary>
+    public float turnRoundSpeed = 12f;
+    /// <summary>The path ahead lies behind the car; it is turning round.</summary>
+    public bool turningRound;
     /// <summary>The speed the driver aims at for the path ahead (mph), from the tightest of its look-ahead chords.</summary>
     public float targetSpeed;
 
@@ -97,19 +102,33 @@ public sealed class Car_AI : Behaviour, IComputerDriver
         var aim = PathPoint(lookAheadBase + lookAheadSeconds * ms);
         aim.Y = Transform.Position.Y;
         var aimLocal = Transform.InverseTransformPoint(aim);
-        float ad = aimLocal.Length();
-        newSteer = followWaypoint && ad > 1e-4f ? aimLocal.X / ad : 0f;
-        targetSpeed = CornerSpeed(ms);
+        // facing away from the path (spun round by a knock): the fences on either side kept the feelers steering the
+        // car straight along them, the wrong way round the circuit, so it turns at walking pace with the feelers ignored
+        // and backs up when it meets the fence
+        turningRound = aimLocal.Z < 0f;
+        newSteer = followWaypoint || turningRound ? SteerTowards(aimLocal) : 0f;
+        targetSpeed = turningRound ? turnRoundSpeed : CornerSpeed(ms);
         int next = currentWaypoint + 1 >= waypoints.Count ? 0 : currentWaypoint + 1;
         // a waypoint passed wide still counts (it is behind the car, or the next one is nearer): hunting for it,
         // a car turned round against the field (eighteen times in one headless race)
         bool passed = (local.Z < 0f && d <= 2f * remainingDistance) || PlanarDistance(waypoints[next].Position) < d;
         if (d <= remainingDistance || passed) currentWaypoint = next;
 
-        float wanted = Math.Clamp(newSteer + steerInput_Temp, -1f, 1f);
+        float wanted = Math.Clamp(newSteer + (turningRound ? 0f : steerInput_Temp), -1f, 1f);
         steerValue += (wanted - steerValue) * MathX.Clamp01(Clock.Delta * steerSensibility);
         vController.steerInput = isReversing ? -steerValue : steerValue;
         vController.throttleInput = Throttle();
+    }
+
+    /// <summary>The waypoint steering for an aim point in the car's own frame: sideways over distance while the aim lies
+    /// ahead, full lock towards its side once it lies behind. Sideways over distance alone goes to nothing for an aim
+    /// straight behind, so a car spun round drove the circuit backwards between the fences for half a race.</summary>
+    public static float SteerTowards(Vector3 aimLocal)
+    {
+        float d = aimLocal.Length();
+        if (d <= 1e-4f) return 0f;
+        if (aimLocal.Z >= 0f) return aimLocal.X / d;
+        return aimLocal.X >= 0f ? 1f : -1f;
     }
 
     /// <summary>The point <paramref name="ahead"/> metres along the path from the car: to its target waypoint, then from
@@ -175,7 +194,10 @@ public sealed class Car_AI : Behaviour, IComputerDriver
         if (isReversing) return -1f;
         // rolling backwards after a spin: the pedal brakes the roll instead of speeding it up
         if (body != null && Vector3.Dot(body.Velocity, Transform.Forward) < -0.5f) return 1f;
-        return ThrottleFor(Controller?.currentSpeed ?? 0f, targetSpeed);
+        float mph = Controller?.currentSpeed ?? 0f;
+        // no brake while turning round: at walking pace the brake pedal is the reverse gear
+        if (turningRound) return mph <= targetSpeed ? 1f : 0f;
+        return ThrottleFor(mph, targetSpeed);
     }
 
     /// <summary>The pedal for a speed and the speed aimed at (both mph); no aim (0) is full throttle.</summary>

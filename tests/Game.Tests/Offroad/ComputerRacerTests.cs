@@ -128,6 +128,39 @@ public sealed class ComputerRacerTests : GameTestBase
         Assert.Equal(1f, car.throttleInput);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    [InlineData(0f)]
+    public void A_car_facing_away_from_its_path_turns_round_to_it(float side)
+    {
+        // the path runs on behind the car's back, as after a spin
+        Path("Path_1", Enumerable.Range(1, 8).Select(k => new Vector3(side, 0, -60f * k)).ToArray());
+        // and the fence it faces, which the feelers would have it steer away from
+        var fence = new SceneObject("Fence");
+        fence.Transform.Position = new Vector3(0, 1, 9f);
+        fence.AddComponent<BoxCollider>().Size = new Vector3(60f, 3f, 1f);
+        var (ai, car) = Racer();
+        Runtime.Step(Step);
+        ai.raceStarted = true;
+        car.Clutch = false;
+        Runtime.Step(Step);
+        Assert.Equal(1f, MathF.Abs(ai.newSteer));
+        if (side != 0f) Assert.Equal(MathF.Sign(side), MathF.Sign(ai.newSteer));
+        Assert.True(ai.raysHit);
+        Assert.True(ai.turningRound);
+        Assert.Equal(MathF.Sign(ai.newSteer), MathF.Sign(car.steerInput));
+        float turnedAt = -1f;
+        for (float t = 0; t < 8f; t += Step)
+        {
+            Runtime.Step(Step);
+            if (turnedAt < 0f && ai.Transform.Forward.Z < -0.9f) turnedAt = t;
+        }
+        Assert.InRange(turnedAt, 0f, 4f);
+        Assert.False(ai.turningRound);
+        Assert.True(ai.Transform.Position.Z < -30f, $"at {ai.Transform.Position} after 8 s");
+    }
+
     [Fact]
     public void A_blocked_car_backs_up_for_3_s_and_waits_2_s_before_another_check()
     {

@@ -212,6 +212,9 @@ public class Lumo_TrafficCar : Behaviour
         var velocity = VectorX.Slerp(body.Velocity, Transform.Forward * desiredSpeed / 3.6f, MathX.Clamp01(t * 3f));
         var spin = Vector3.Lerp(body.AngularVelocity, Vector3.Zero, MathX.Clamp01(t * 5f));
         GiveWay(body, ref velocity, ref spin, t);
+        // the body's drag takes 1 / (1 + drag * t) of the velocity after this step; driving makes up for it, so a car
+        // holds the speed it steers towards instead of a quarter less
+        if (!crashed) velocity *= 1f + body.Drag * t;
         body.Velocity = velocity;
         body.AngularVelocity = spin;
         if (crashed) return;

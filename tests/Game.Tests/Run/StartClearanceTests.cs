@@ -91,6 +91,7 @@ public class StartClearanceTests : RunTestBase
         {
             far.SceneObject.SetActive(true);
             far.Transform.Position = new Vector3(-4.8f, 0f, cam.Position.Z - 160f);
+            far.maximumSpeed = 0f; // it stands there, so only the recycling can bring it closer
         }
         FarBehind();
         Runtime.Step(Frame);

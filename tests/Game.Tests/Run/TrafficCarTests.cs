@@ -75,6 +75,33 @@ public sealed class TrafficCarTests : RunTestBase
         Assert.Equal(Lumo_TrafficCar.NothingAhead, car.Distance);
     }
 
+    [Theory]
+    [InlineData(ECarType.Taxi)]
+    [InlineData(ECarType.Bus)]
+    public void With_nothing_ahead_a_car_drives_at_half_its_top_speed_despite_its_drag(ECarType type)
+    {
+        Assert.True(Scenes.Load("Bridge4"));
+        var m = Lumo_TrafficManager.Instance!;
+        m.mode = EModeGame.Challenge;
+        Lumo_TrafficCar? car = null;
+        for (int tries = 0; tries < 40 && car == null; tries++)
+        {
+            m.SpawnCarsForLevel(1);
+            car = m.SpawnedTrafficCars.FirstOrDefault(c => c.carType == type);
+        }
+        Assert.NotNull(car);
+        var lane = Lumo_LaneManager.Instance!.lanes[1].lane!;
+        car!.currentLane = lane;
+        car.Transform.Position = new Vector3(lane.initialDistance, 0f, Camera.Main!.Transform.Position.Z + 200f);
+        car.SceneObject.SetActive(true);
+        car.ResetForPlacement();
+        car.maximumSpeed = 100f;
+        m.gameStarted = false;
+        for (int i = 0; i < 6 * 60; i++) Runtime.Step(1f / 60f);
+        Assert.True(car.Rigid!.Drag > 0f);
+        Assert.InRange(car.Rigid.Velocity.Length() * 3.6f, 48.5f, 51.5f);
+    }
+
     [Fact]
     public void A_car_brakes_and_stops_for_an_obstacle_in_its_lane()
     {

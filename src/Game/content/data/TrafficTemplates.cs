@@ -12,10 +12,11 @@ public static class TrafficTemplates
 
     public static Template[] Register() => new[]
     {
-        // free-road cruising is half the top speed (the sensor reads 20 m when it sees nothing)
-        Car(ECarType.Taxi, CarShape.Hatchback, new Color(1f, 0.8f, 0.15f), 120f),
-        Car(ECarType.Bus, CarShape.Truck with { Length = 11f, Height = 3.1f, Cabin = 0.92f, CabinOffset = 0f }, new Color(0.85f, 0.25f, 0.22f), 90f),
-        Car(ECarType.Van, CarShape.Van, new Color(0.92f, 0.93f, 0.95f), 110f),
+        // free-road cruising is half the top speed (the sensor reads 20 m when it sees nothing): about 75, 65 and
+        // 70 km/h, a flow a player starting at 60 km/h can join and pass; a bus leads the slowest queue
+        Car(ECarType.Taxi, CarShape.Hatchback, new Color(1f, 0.8f, 0.15f), 160f),
+        Car(ECarType.Bus, CarShape.Truck with { Length = 11f, Height = 3.1f, Cabin = 0.92f, CabinOffset = 0f }, new Color(0.85f, 0.25f, 0.22f), 130f),
+        Car(ECarType.Van, CarShape.Van, new Color(0.92f, 0.93f, 0.95f), 150f),
     };
 
     static Template Car(ECarType type, CarShape shape, Color paint, float topSpeed) => Templates.Register(PathPrefix + type, root =>

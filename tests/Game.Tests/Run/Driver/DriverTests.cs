@@ -19,18 +19,9 @@ public class DriverTests(ITestOutputHelper output) : RunTestBase
         var d = new TheoryData<EThemeScenes, int, EModeGame>();
         foreach (var mode in new[] { EModeGame.Mission, EModeGame.Dual, EModeGame.Endless })
             foreach (var theme in Enum.GetValues<EThemeScenes>())
-                foreach (var lanes in ThemeScenes.LaneCounts)
-                    if (PassingToday.Contains(ThemeScenes.SceneName(theme, lanes) + " " + mode)) d.Add(theme, lanes, mode);
+                foreach (var lanes in ThemeScenes.LaneCounts) d.Add(theme, lanes, mode);
         return d;
     }
-
-    // the cases the car, its contacts and the start of today let the driver pass
-    static readonly HashSet<string> PassingToday = new()
-    {
-        "Fog6 Mission", "Sunset6 Mission",
-        "Bridge4 Dual", "Bridge6 Dual", "Fog4 Dual", "Fog6 Dual", "Night4 Dual", "Night6 Dual", "Sunset4 Dual", "Sunset6 Dual",
-        "Bridge4 Endless", "Bridge6 Endless", "Fog4 Endless", "Fog6 Endless", "Night4 Endless", "Night6 Endless", "Sunset4 Endless", "Sunset6 Endless",
-    };
 
     public override void Dispose()
     {

@@ -25,7 +25,7 @@ public sealed class LaneDriver : Behaviour
     public const float DecisionStep = 0.1f;
     const float View = 250f, LaneHalfWidth = 1.6f, CarHalfWidth = 1.0f, CarHalfLength = 2.3f;
     public static float SteerGain = 6f, SteerDamping = 0.6f;
-    const float Decel = 5f, ChangePenalty = 12f, Horizon = 2.5f, PassThrough = 8f;
+    const float Decel = 5f, ChangePenalty = 12f, Horizon = 2.5f, PassThrough = 8f, DriftLookAhead = 1.5f;
 
     public IDriverKeys Keys = new SimulatedKeys();
 
@@ -43,7 +43,7 @@ public sealed class LaneDriver : Behaviour
     float reverseLeft, stoppedFor;
     CarDual? rival;
     float rivalLookup;
-    readonly Dictionary<Transform, float> lastGap = new();
+    readonly Dictionary<Transform, float> lastGap = new(), lastX = new();
     readonly List<Obstacle> seen = new();
     readonly List<float> laneX = new();
 
@@ -188,7 +188,9 @@ public sealed class LaneDriver : Behaviour
             bool straightAhead = o.MaxX > at.X - CarHalfWidth && o.MinX < at.X + CarHalfWidth;
             if (straightAhead) gapAhead = MathF.Min(gapAhead, o.Gap);
             float margin = (InLane(o, laneX[TargetLane]) ? 3f : 1.5f) + 0.3f * v;
-            safe = MathF.Min(safe, MathF.Max(0f, o.Speed) + MathF.Sqrt(2f * Decel * MathF.Max(0f, o.Gap - margin)));
+            // a car close ahead can brake to a stop within a second, so only part of its speed is counted on
+            float counted = MathF.Max(0f, o.Speed) * Math.Clamp((o.Gap - 4f) / 12f, 0f, 1f);
+            safe = MathF.Min(safe, counted + MathF.Sqrt(2f * Decel * MathF.Max(0f, o.Gap - margin)));
         }
         stoppedFor = v < 1.5f && gapAhead < 5f ? stoppedFor + DecisionStep : 0f;
         if (reverseLeft > 0f) reverseLeft -= DecisionStep;
@@ -240,11 +242,15 @@ public sealed class LaneDriver : Behaviour
     {
         if (!Extent(car, out var min, out var max)) return;
         float gap = min.Z > at.Z ? min.Z - (at.Z + CarHalfLength) : max.Z < at.Z ? max.Z - (at.Z - CarHalfLength) : 0f;
-        if (gap > View || gap < -30f) { lastGap.Remove(car); return; }
-        float rel = 0f;
+        if (gap > View || gap < -30f) { lastGap.Remove(car); lastX.Remove(car); return; }
+        float rel = 0f, centre = (min.X + max.X) * 0.5f, side = 0f;
         if (lastGap.TryGetValue(car, out var before)) rel = (gap - before) / DecisionStep;
+        if (lastX.TryGetValue(car, out var wasX)) side = (centre - wasX) / DecisionStep;
         lastGap[car] = gap;
-        seen.Add(new Obstacle { MinX = min.X, MaxX = max.X, Gap = gap, Speed = v + rel });
+        lastX[car] = centre;
+        // a car drifting sideways (its indicator on) soon stands in the lane it drifts to
+        float drift = Math.Clamp(side * DriftLookAhead, -LaneHalfWidth * 2f, LaneHalfWidth * 2f);
+        seen.Add(new Obstacle { MinX = min.X + MathF.Min(0f, drift), MaxX = max.X + MathF.Max(0f, drift), Gap = gap, Speed = v + rel });
     }
 
     static readonly List<Collider> colliders = new();

@@ -28,14 +28,7 @@ public class FullScreenAdPauseTests : RunTestBase
 
     Lumo_GamePlayManager StartMission()
     {
-        SingletonMono<Kavo_SceneManager>.ForgetInstance();
-        SingletonMono<Lumo_Camera>.ForgetInstance();
-        RunRoad.ResetStatics();
-        Lumo.Game.RunScreens.ResetStatics();
-        RunSceneContent.Register();
-        Boot();
-        GlobalManager.IsSplashEnded = true;
-        GameData.SelectedMode = EModeGame.Mission;
+        BootThemeRun(EModeGame.Mission);
         GameData.SetDestroyTut(true); // the smash tutorial stops the game by itself when a car comes alongside
         Scenes.Load(ThemeScenes.SceneName(EThemeScenes.Bridge, 4));
         Runtime.Step(Frame);

@@ -93,14 +93,7 @@ public class DriverTests(ITestOutputHelper output) : RunTestBase
     /// <summary>The theme scene as the game loads it for the mode, with the stock car and the driver at the keys.</summary>
     (Lumo_GamePlayManager, Lumo_Player, LaneDriver, DriveTally) Start(string scene, EModeGame mode, int seed)
     {
-        SingletonMono<Kavo_SceneManager>.ForgetInstance();
-        SingletonMono<Lumo_Camera>.ForgetInstance();
-        RunRoad.ResetStatics();
-        Lumo.Game.RunScreens.ResetStatics();
-        RunSceneContent.Register();
-        Boot();
-        GlobalManager.IsSplashEnded = true;
-        GameData.SelectedMode = mode;
+        BootThemeRun(mode);
         Assert.True(Scenes.Load(scene));
         // the same traffic each time the case runs, whatever ran before it, so a failure can be replayed; the driver
         // never reads it ahead

@@ -2,7 +2,6 @@ using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Engine.UI;
-using Lumo.Game;
 using Lumo.Game.Content;
 using Plovix;
 using Game.Tests.Screens;

@@ -1,6 +1,5 @@
 using Dravik;
 using Lumo.Engine;
-using Lumo.Game;
 
 namespace Game.Tests.Offroad;
 

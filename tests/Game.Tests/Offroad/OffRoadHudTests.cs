@@ -3,7 +3,6 @@ using System.Text.RegularExpressions;
 using Dravik;
 using Lumo.Engine;
 using Lumo.Engine.UI;
-using Lumo.Game;
 using Lumo.Game.Content.OffRoad;
 using Xunit;
 

@@ -1,7 +1,6 @@
 using Dravik;
 using Game.Tests.Screens;
 using Lumo.Engine;
-using Lumo.Game;
 using Lumo.Game.Content.OffRoad;
 using Xunit;
 

@@ -1,6 +1,5 @@
 using Dravik;
 using Lumo.Engine;
-using Lumo.Game;
 using Lumo.Game.Content.OffRoad;
 using Xunit;
 using Xunit.Abstractions;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Dravik;
 using Lumo.Engine;
-using Lumo.Game;
 
 namespace Game.Tests.Offroad;
 

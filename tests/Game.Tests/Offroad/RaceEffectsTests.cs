@@ -300,7 +300,7 @@ public sealed class RaceEffectsTests : GameTestBase
         Runtime.Step(0.02f);
         Assert.Equal(0.6f, ShaderGlobals.Get("ImposterExposure"));
         Assert.False(exposure.apply);
-        new SceneObject("Wind").AddComponent<TSP_WindController>();
+        new SceneObject("Wind").AddComponent<Dravik.TSP_WindController>();
         Runtime.Step(0.02f);
         Assert.Equal((2.41f, 0.047f, 0.047f), (ShaderGlobals.Get("WindSpeed"), ShaderGlobals.Get("WorldFrequency"), ShaderGlobals.Get("BendAmount")));
     }

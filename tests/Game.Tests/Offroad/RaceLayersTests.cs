@@ -1,6 +1,5 @@
 using Lumo.Game.Content.OffRoad;
 using Lumo.Engine;
-using Lumo.Game;
 
 namespace Game.Tests.Offroad;
 

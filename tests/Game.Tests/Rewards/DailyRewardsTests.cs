@@ -1,4 +1,3 @@
-using Lumo.Game;
 using Lumo.Game.Content;
 
 namespace Game.Tests.Rewards;

@@ -1,5 +1,4 @@
 using Game.Tests.Menu;
-using Lumo.Game;
 using Plovix;
 
 namespace Game.Tests.Rewards;

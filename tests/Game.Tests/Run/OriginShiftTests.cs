@@ -1,7 +1,6 @@
 using Lumo.Game.Content;
 using System.Numerics;
 using Lumo.Engine;
-using Lumo.Game;
 
 namespace Game.Tests;
 

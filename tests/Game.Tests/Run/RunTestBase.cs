@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Threading;
 using Lumo.Engine;
-using Lumo.Game;
 using Lumo.Game.Content;
 
 namespace Game.Tests;

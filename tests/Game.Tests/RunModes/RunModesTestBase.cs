@@ -1,5 +1,4 @@
 using Lumo.Engine;
-using Lumo.Game;
 using Plovix;
 
 namespace Game.Tests.RunModes;
@@ -26,7 +25,7 @@ public abstract class RunModesTestBase : RunTestBase
         RunModeHud.ResetStatics();
         SceneFlowScreens.ResetStatics();
         RunRoad.ResetStatics();
-        Lumo.Game.RunScreens.ResetStatics();
+        Lumo.Game.Run.RunScreens.ResetStatics();
         Clock.Scale = 1f;
         Kavo.SetMobileController(0); // the vehicle package's settings outlive a test
         base.Dispose();

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Lumo.Game;
 
 namespace Game.Tests.Screens;
 

@@ -1,5 +1,4 @@
 using Lumo.Engine;
-using Lumo.Game;
 using Quenvo.Data;
 
 namespace Game.Tests.Screens;

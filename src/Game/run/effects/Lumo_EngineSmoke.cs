@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>Keeps the exhaust smoke of the player car it sits under emitting.</summary>
 public class Lumo_EngineSmoke : Behaviour

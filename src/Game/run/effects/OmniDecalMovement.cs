@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>Slides a road decal back and forth: it moves by <see cref="m_speed"/> per second of game time and turns
 /// round once it is more than 2 m along z from where it started. The distance is taken in its parent's space, so a

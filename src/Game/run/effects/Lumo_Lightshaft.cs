@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>Lights a light shaft's mesh with the colour of the light above it: the full colour at the first physics
 /// step, then, while <see cref="updateAtRuntime"/> is set, a fifth of it each frame.</summary>

@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>Blurs the road with the player car's speed: "_BlurIntensity" is the speed in km/h over 160, held in 0..1.</summary>
 public class Lumo_BlurredRoadShader : Behaviour

@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>Drives a texture redrawn in passes (the rain on the screen): initialised when created, then
 /// <see cref="UpdateCount"/> passes each frame.</summary>

@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The version of the scene effect scripts.</summary>
 public static class Lumo_Version

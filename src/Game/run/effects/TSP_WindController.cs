@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>Hands the wind's values to every shader that sways with it.</summary>
 public class TSP_WindController : Behaviour

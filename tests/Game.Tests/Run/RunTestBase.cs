@@ -22,6 +22,9 @@ public abstract class RunTestBase : GameTestBase
     protected void BootThemeRun(EModeGame mode)
     {
         RunSceneContent.Register();
+        // the modes' parts too (a Dual's rival among them), as the game registers them: else a theme run played alone
+        // had no rival, and one played after any test that registered the whole game had one
+        RunModesContent.Register();
         Boot();
         GlobalManager.IsSplashEnded = true;
         GameData.SelectedMode = mode;

@@ -66,7 +66,7 @@ public class SpawnOnceTests : RunTestBase
             if (!stockCar) return;
             var shape = CarBodies.Shape(0);
             var body = Kit.Car(shape, new Color(0.8f, 0.1f, 0.1f), root.Transform, "Body");
-            Kavo_CarBuilder.Build(root, body, shape, CarBodies.Setup(0, new CarStats { speed = 180, accel = 6f, handling = 6f, nitro = 10 }));
+            Kavo_CarBuilder.Build(root, body.Drivable(shape), CarBodies.Setup(0, new CarStats { speed = 180, accel = 6f, handling = 6f, nitro = 10 }));
         });
         var car = RunVehicle.SpawnKavr(template, new System.Numerics.Vector3(1.6f, 0f, 0f), System.Numerics.Quaternion.Identity, true, false, true);
         Assert.Equal(1, builds);

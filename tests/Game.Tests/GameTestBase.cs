@@ -35,15 +35,6 @@ public abstract class GameTestBase : IDisposable
         SingletonMono<GlobalAsset>.ForgetInstance();
         SingletonMono<CreateFactor>.ForgetInstance();
         SingletonMono<GameAPI>.ForgetInstance();
-        SingletonMono<Kavo_SceneManager>.ForgetInstance();
-        Kavo_SceneManager.Forget();
-        // the vehicle package keeps its settings, rebinds, touch slots and handlers in statics: an earlier test's
-        // handling behaviour, stale on-screen pedals or bindings would drive this test's car
-        Kavo_Settings.Forget();
-        Kavo_InputActions.Forget();
-        Kavo_MobileInput.ClearAll();
-        Kavo_Events.ForgetHandlers();
-        Kavo_InputManager.ForgetHandlers();
         GameSdk.Analytics = Analytics;
         GameSdk.RemoteConfig = Remote;
         TrackingData.Now = () => Now;

@@ -11,7 +11,6 @@ public abstract class RunModesTestBase : RunTestBase
 
     protected RunModesTestBase()
     {
-        SingletonMono<Kavo_SceneManager>.ForgetInstance();
         SingletonMono<GameAPI>.ForgetInstance();
         SingletonMono<Lumo_SceneManager>.ForgetInstance();
         SingletonMono<TimeTrialManager>.ForgetInstance();

@@ -12,7 +12,6 @@ public abstract class RunSceneTestBase : RunTestBase
 
     protected RunSceneTestBase()
     {
-        SingletonMono<Kavo_SceneManager>.ForgetInstance();
         SingletonMono<Lumo_Camera>.ForgetInstance();
         RunRoad.Current = road;
         RunScreens.Current = screens;

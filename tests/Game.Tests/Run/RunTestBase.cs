@@ -30,7 +30,6 @@ public abstract class RunTestBase : GameTestBase
     /// <summary>A fresh world that builds the theme scenes with the run in them, splash over, for a run of the mode.</summary>
     protected void BootThemeRun(EModeGame mode)
     {
-        Plovix.SingletonMono<Kavo_SceneManager>.ForgetInstance();
         Plovix.SingletonMono<Lumo_Camera>.ForgetInstance();
         RunRoad.ResetStatics();
         RunScreens.ResetStatics();

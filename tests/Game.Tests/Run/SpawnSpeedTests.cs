@@ -56,7 +56,6 @@ public class SpawnOnceTests : RunTestBase
     [InlineData(false)]
     public void A_spawn_builds_the_car_template_once(bool stockCar)
     {
-        SingletonMono<Kavo_SceneManager>.ForgetInstance();
         new SceneObject("Kavo_SceneManager").AddComponent<Kavo_SceneManager>();
         int builds = 0;
         var template = new Template("Test/CountedCar", root =>

@@ -14,7 +14,6 @@ public class RunFlowTests : RunTestBase
 
     public RunFlowTests()
     {
-        SingletonMono<Kavo_SceneManager>.ForgetInstance();
         SingletonMono<Lumo_Camera>.ForgetInstance();
         Lumo_Player.ResetStatics();
         RunRoad.Current = new QuietRoad();

@@ -62,7 +62,11 @@ public class SpawnOnceTests : RunTestBase
         {
             builds++;
             root.AddComponent<Lumo_Player>().carInfo = new CarInfo();
-            if (!stockCar) return;
+            if (!stockCar)
+            {
+                root.AddComponent<PlainRunCar>();
+                return;
+            }
             var shape = CarBodies.Shape(0);
             var body = Kit.Car(shape, new Color(0.8f, 0.1f, 0.1f), root.Transform, "Body");
             Kavo_CarBuilder.Build(root, body.Drivable(shape), CarBodies.Setup(0, new CarStats { speed = 180, accel = 6f, handling = 6f, nitro = 10 }));

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Lumo.Engine;
 using Lumo.Game.Content;
+using Lumo.TestScenes;
 
 namespace Lumo.Bench;
 
@@ -22,7 +23,7 @@ public class RunFrameBench
         Log.ToFile = false;
         world = TestWorld.Start(kind: "lumo-bench");
         GameContent.Register();
-        Scenes.Load(RunBoot.Name);
+        RunBoot.Load();
         for (int i = 0; i < 3; i++) Runtime.Step(Frame);
         player = Lumo_GamePlayManager.Instance!.player!;
         car = player.SceneObject.GetComponent<Kavo_CarController>()!;

@@ -119,13 +119,6 @@ public sealed class TestWorld : IDisposable
         TrackingData.ResetStatics();
         TrackingData.Now = () => Clock.UnscaledTime;
         Logg.SetLogEnabled(true);
-        // the vehicle package's settings, rebinds, touch slots and handlers
-        Kavo_SceneManager.Forget();
-        Kavo_Settings.Forget();
-        Kavo_InputActions.Forget();
-        Kavo_MobileInput.ClearAll();
-        Kavo_Events.ForgetHandlers();
-        Kavo_InputManager.ForgetHandlers();
         // the run's road, screens, HUD and players
         Lumo_CurvedRoadManager.ResetStatics();
         Lumo_FixFloatingOrigin.ResetStatics();

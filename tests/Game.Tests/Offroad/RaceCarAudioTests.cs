@@ -66,19 +66,15 @@ public sealed class RaceCarAudioTests : GameTestBase
     public void PlayerHitShakesTheCameraAndTheShakeEndsEvenWithoutSparks()
     {
         var link = new RecordingCameraLink();
-        RaceCameraLink.Current = link;
-        try
-        {
-            var f = new RaceCarFixture();
-            RaceCarFixture.Steps(1);
-            f.Parts.Audio.collisionSpark = null;
-            f.Parts.Audio.Hit(9f, Vector3.Zero);
-            Assert.True(link.Shaking);
-            Assert.Equal(1, link.Mud);
-            f.Parts.Audio.Hit(2f, Vector3.Zero);
-            Assert.False(link.Shaking);
-        }
-        finally { RaceCameraLink.Release(link); }
+        new RaceContext(Scenes.Active).Attach(link);
+        var f = new RaceCarFixture();
+        RaceCarFixture.Steps(1);
+        f.Parts.Audio.collisionSpark = null;
+        f.Parts.Audio.Hit(9f, Vector3.Zero);
+        Assert.True(link.Shaking);
+        Assert.Equal(1, link.Mud);
+        f.Parts.Audio.Hit(2f, Vector3.Zero);
+        Assert.False(link.Shaking);
     }
 
     sealed class RecordingCameraLink : IRaceCameraLink

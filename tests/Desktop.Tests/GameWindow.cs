@@ -36,7 +36,7 @@ public static class GameWindow
         var pointer = new ScriptedPointer();
         WindowScript? script = null;
         var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = maxFrames, Width = width, Height = height }).Add(pointer);
-        var (flowScreens, runStart) = (SceneFlowScreens.Current, MenuFlow.StartGameFromMain);
+        var flowScreens = SceneFlowScreens.Current;
         try
         {
             host.Run(() =>
@@ -66,8 +66,8 @@ public static class GameWindow
         }
         finally
         {
-            // the first scene wires the scene flow and the menus' run start for the whole process: later windows start clean
-            (SceneFlowScreens.Current, MenuFlow.StartGameFromMain) = (flowScreens, runStart);
+            // the first scene wires the scene flow for the whole process: later windows start clean
+            SceneFlowScreens.Current = flowScreens;
             Main.ResetStatics();
             SdkMonoSingletons.ForgetAll();
         }

@@ -94,7 +94,7 @@ public class MenuMainUI : View
         UpdateCarSelectUI();
         int selected = GameData.CurrentVehicleIndex;
         if (selected >= 0 && selected < _listSelectCarUI.Count) _listSelectCarUI[selected].OnPreviewCar();
-        Lumo_Camera_Showroom.Live?.SetCamera(CartItemType.SelectCarTab);
+        MenuContext.Of(this)?.ShowroomCamera?.SetCamera(CartItemType.SelectCarTab);
         Delayed.Call(0.5f, () => MenuSound.Play(SoundID.ui_garage_appear), realTime: true);
         int id = ScrollId(selected);
         BackToMainUI();
@@ -294,7 +294,7 @@ public class MenuMainUI : View
         else manager.BuyCar(_buyType, _cost, null);
         UpdateListUIBar();
         OnPreviewCar(manager.carIndexPreview);
-        Lumo_Camera_Showroom.Live?.SetCamera(CartItemType.SelectCarTab);
+        MenuContext.Of(this)?.ShowroomCamera?.SetCamera(CartItemType.SelectCarTab);
         MenuSound.Play(SoundID.ui_confirm);
     }
 

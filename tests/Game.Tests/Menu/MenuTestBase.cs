@@ -20,8 +20,6 @@ public abstract class MenuTestBase : GameTestBase
         MenuSdk.Ads = Ads;
         MenuSdk.GetLong = (key, fallback) => RemoteLongs.TryGetValue(key, out var v) ? v : fallback;
         MenuSdk.IsTablet = () => Tablet;
-        MenuFlow.ResetStatics();
-        MenuFlow.StartGameFromMain = () => RunStarts++;
         Lumo_MainMenuManager.viewPrevious = "MenuMainUI";
         lock (Gate)
         {
@@ -32,7 +30,6 @@ public abstract class MenuTestBase : GameTestBase
     public override void Dispose()
     {
         MenuSdk.Reset();
-        MenuFlow.ResetStatics();
         base.Dispose();
     }
 
@@ -40,6 +37,7 @@ public abstract class MenuTestBase : GameTestBase
     protected MenuMainUI OpenMenu(float seconds = 0.2f)
     {
         MenuScenes.Open();
+        Menu.StartRun = () => RunStarts++;
         Run(seconds);
         var menu = MenuViews.Live<MenuMainUI>();
         Assert.True(menu != null, string.Join("\n", Logged.Texts));
@@ -52,6 +50,8 @@ public abstract class MenuTestBase : GameTestBase
     }
 
     protected static Lumo_MainMenuManager Manager => Lumo_MainMenuManager.Instance!;
+
+    protected static MenuContext Menu => SceneContext.Active<MenuContext>()!;
 
     protected static T View<T>() where T : View => MenuViews.Live<T>()!;
 

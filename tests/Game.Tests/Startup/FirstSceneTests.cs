@@ -20,7 +20,6 @@ public class FirstSceneTests : GameTestBase
     public override void Dispose()
     {
         SceneFlowScreens.ResetStatics();
-        MenuFlow.ResetStatics();
         base.Dispose();
     }
 

@@ -56,6 +56,7 @@ public static class MenuScenes
 
     static void BuildMenu(Scene scene)
     {
+        _ = new MenuContext(scene);
         // under a running root the splash or the scene flow opens the menu once its loading ends
         bool standalone = Main.UI == null;
         if (standalone) BuildRoot();
@@ -97,6 +98,7 @@ public static class MenuScenes
 
     static void BuildGarage(Scene scene)
     {
+        MenuContext.Join(scene);
         var lighting = SceneLighting.Of(scene);
         lighting.Ambient = new Color(0.36f, 0.39f, 0.5f);
         lighting.Fog = true;

@@ -57,8 +57,6 @@ public static class SplashScene
             main.mainModules.Modules = Modules;
             main.configInit = Config(game.Transform);
             SceneFlowScreens.Current = new LiveSceneFlowScreens();
-            // the menus' play buttons start the run through the scene flow, behind the loading screen
-            MenuFlow.StartGameFromMain = static () => GameAPI.Instance.StartGameFromMain();
             new SceneObject(nameof(GlobalManager)).AddComponent<GlobalManager>();
             new SceneObject(nameof(TrackingData)).AddComponent<TrackingData>();
         }).Build();

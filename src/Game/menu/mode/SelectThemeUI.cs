@@ -78,7 +78,7 @@ public class SelectThemeUI : View
 
     public void PlayGame()
     {
-        if (MenuFlow.IsStartPending) return;
+        if (MenuContext.Of(this) is not { } menu || menu.IsStartPending) return;
         MenuAnalytics.Log("start_race_click", new Dictionary<string, object>
         {
             ["mode"] = GameNames.Analytics(GameData.SelectedMode),
@@ -86,7 +86,7 @@ public class SelectThemeUI : View
         });
         animator?.Play("FadeOut");
         MenuSound.Play(SoundID.ui_confirm);
-        MenuFlow.StartAfter(0.5f);
+        menu.StartAfter(0.5f);
     }
 
     public void OnClickBack()

@@ -37,7 +37,7 @@ public class UpgradeUI : Kavo_UIComponent
         _numberOfNitro.SetText(GameData.NumberNitro.ToString(System.Globalization.CultureInfo.InvariantCulture));
         currentTabIndex = -1;
         if (_tabUpgradeButtons.Length > 0) _tabUpgradeButtons[0]?.OnSelectTab();
-        Lumo_Camera_Showroom.Live?.SetCamera(CartItemType.UpgradeTab);
+        MenuContext.Of(this)?.ShowroomCamera?.SetCamera(CartItemType.UpgradeTab);
         MenuSdk.Ads.ShowBanner("upgrade_ui");
     }
 

@@ -50,7 +50,7 @@ public static class MenuScenes
         views.Add(SettingsTemplate.Create(), SettingsTemplate.Depth);
         views.Add(PopupTemplates.InputName(), 6);
         views.Add(PopupTemplates.Rate(), 8);
-        if (GameContent.NotificationUITemplate != null) views.Add(GameContent.NotificationUITemplate, 20);
+        if (NotificationTemplate.Registered is { } notice) views.Add(notice, 20);
         return views;
     }
 

@@ -82,6 +82,11 @@ public sealed class Race_Manager : Behaviour
         if (RaceContext.Of(this) is { } race) race.Manager = this;
     }
 
+    protected override void OnDestroyed()
+    {
+        if (RaceContext.Of(this) is { } race && race.Manager == this) race.Manager = null;
+    }
+
     protected override void OnStarted()
     {
         initDone = false;

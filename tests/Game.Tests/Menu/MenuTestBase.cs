@@ -33,11 +33,12 @@ public abstract class MenuTestBase : GameTestBase
         base.Dispose();
     }
 
-    /// <summary>Loads the menu with the garage and lets it come up.</summary>
-    protected MenuMainUI OpenMenu(float seconds = 0.2f)
+    /// <summary>Loads the menu with the garage and lets it come up; a run start is counted unless
+    /// <paramref name="realStart"/> lets it go into the scene flow.</summary>
+    protected MenuMainUI OpenMenu(float seconds = 0.2f, bool realStart = false)
     {
         MenuScenes.Open();
-        Menu.StartRun = () => RunStarts++;
+        if (!realStart) Menu.StartRun = () => RunStarts++;
         Run(seconds);
         var menu = MenuViews.Live<MenuMainUI>();
         Assert.True(menu != null, string.Join("\n", Logged.Texts));

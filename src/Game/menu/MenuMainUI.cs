@@ -101,7 +101,7 @@ public class MenuMainUI : View
         _scrollViewToID?.ScrollToID(id, 18);
         if (manager != null && !manager.currentCar.Exists()) manager.StartMain();
         ActiveDailyNotify();
-        if (GlobalManager.IsCanShowBanner) MenuSdk.Ads.ShowBanner("home");
+        if (GlobalManager.IsCanShowBanner) GameSdk.Ads.ShowBanner("home");
     }
 
     /// <summary>The list row scrolled to for a selected index: the top below 5, the end above 15.</summary>
@@ -364,7 +364,7 @@ public class MenuMainUI : View
     public static bool ShowRate()
     {
         if (GameData.ShowRateCount > GameData.ShowRateMax) return false;
-        if (GameData.ShowRateLevel <= 0) GameData.ShowRateLevel = (int)MenuSdk.GetLong("level_show_ratting", 2);
+        if (GameData.ShowRateLevel <= 0) GameData.ShowRateLevel = (int)GameSdk.RemoteConfig.GetLong("level_show_ratting", 2);
         bool open = GameData.NumStartPlay >= GameData.ShowRateLevel;
         if (open) MenuViews.Open<RatePopup>();
         GameData.LastPlayWin = false;

@@ -126,6 +126,13 @@ public class FlagsTests : GameTestBase
     {
         public float GetBottomBannerHeightInPx() => height;
         public bool IsRemoveBanner => off;
+        public void ShowBanner(string placement) { }
+        public void HideAllBanner() { }
+        public void ShowMRec(string placement, string adName) { }
+        public void HideMRec(string adName) { }
+        public void DismissBannerMRecs() { }
+        public void RestoreBannerMRecs() { }
+        public void ShowRewarded(string placement, Action<Quenvo.Data.AdShowStatus, bool> onDone, bool isUseInterstitialBackup) { }
     }
 
     RectBanner Rect(float scale)

@@ -9,7 +9,7 @@ namespace Game.Tests.Menu;
 public abstract class MenuTestBase : GameTestBase
 {
     protected readonly FakeMenuAds Ads = new();
-    protected readonly Dictionary<string, long> RemoteLongs = new();
+    protected Dictionary<string, long> RemoteLongs => Remote.Longs;
     protected bool Tablet;
     protected int RunStarts;
     static bool scenesRegistered;
@@ -17,9 +17,8 @@ public abstract class MenuTestBase : GameTestBase
 
     protected MenuTestBase()
     {
-        MenuSdk.Ads = Ads;
-        MenuSdk.GetLong = (key, fallback) => RemoteLongs.TryGetValue(key, out var v) ? v : fallback;
-        MenuSdk.IsTablet = () => Tablet;
+        GameSdk.Ads = Ads;
+        GameSdk.IsTablet = () => Tablet;
         Lumo_MainMenuManager.viewPrevious = "MenuMainUI";
         lock (Gate)
         {
@@ -29,7 +28,6 @@ public abstract class MenuTestBase : GameTestBase
 
     public override void Dispose()
     {
-        MenuSdk.Reset();
         base.Dispose();
     }
 

@@ -46,7 +46,7 @@ public class Lumo_Camera_Showroom : Behaviour
     {
         curScreen = type;
         float b = GameSdk.Ads.IsRemoveBanner ? 0.25f : -0.2f;
-        var f = FramingFor(type, MenuSdk.IsTablet(), b);
+        var f = FramingFor(type, GameSdk.IsTablet(), b);
         distance = f.Distance;
         orbitX = f.OrbitX;
         orbitY = f.OrbitY;

@@ -217,7 +217,7 @@ public class Lumo_MainMenuManager : Behaviour
     {
         int index = carIndexPreview;
         return Pay(buyType, cost, CarRefusals, GameData.GetNumWatchAdsBuyCar(index), () => GameData.UnlockVehicle(index), () =>
-            MenuSdk.Ads.ShowRewarded("buy_car", (status, earned) =>
+            GameSdk.Ads.ShowRewarded("buy_car", (status, earned) =>
             {
                 CarAdAnswered?.Invoke();
                 if (!Earned(status, earned)) return;
@@ -241,7 +241,7 @@ public class Lumo_MainMenuManager : Behaviour
         var askedCar = carSpawn;
         return Pay(buyType, cost, PartRefusals, GameData.GetNumWatchAdsBuyComponent(cartItemType, indexComponent),
             () => UnlockPart(carName, cartItemType, indexComponent), () =>
-                MenuSdk.Ads.ShowRewarded("buy_component", (status, earned) =>
+                GameSdk.Ads.ShowRewarded("buy_component", (status, earned) =>
                 {
                     if (Earned(status, earned))
                     {

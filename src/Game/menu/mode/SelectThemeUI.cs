@@ -46,8 +46,8 @@ public class SelectThemeUI : View
 
     public override void Open(object[]? data)
     {
-        MenuSdk.Ads.HideAllBanner();
-        MenuSdk.Ads.ShowMRec("select_theme", GlobalManager.AdMrecLeftName);
+        GameSdk.Ads.HideAllBanner();
+        GameSdk.Ads.ShowMRec("select_theme", GlobalManager.AdMrecLeftName);
         base.Open(data);
         SelectTheme(GameData.SelectedTheme);
         OnSelectStreets(GameData.SelectedStreets);
@@ -72,7 +72,7 @@ public class SelectThemeUI : View
 
     public override void Hide()
     {
-        MenuSdk.Ads.HideMRec(GlobalManager.AdMrecLeftName);
+        GameSdk.Ads.HideMRec(GlobalManager.AdMrecLeftName);
         base.Hide();
     }
 

@@ -80,7 +80,7 @@ public class GarageUI : View
 
     public override void Open(object[]? data)
     {
-        MenuSdk.Ads.ShowBanner("garage_ui");
+        GameSdk.Ads.ShowBanner("garage_ui");
         base.Open(data);
         PlayDays.Refresh();
         _tabCtrl?.TabClick(0);

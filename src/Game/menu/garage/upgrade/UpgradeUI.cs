@@ -38,7 +38,7 @@ public class UpgradeUI : Kavo_UIComponent
         currentTabIndex = -1;
         if (_tabUpgradeButtons.Length > 0) _tabUpgradeButtons[0]?.OnSelectTab();
         MenuContext.Of(this)?.ShowroomCamera?.SetCamera(CartItemType.UpgradeTab);
-        MenuSdk.Ads.ShowBanner("upgrade_ui");
+        GameSdk.Ads.ShowBanner("upgrade_ui");
     }
 
     public void SelectTab(int tabIndex)
@@ -87,7 +87,7 @@ public class UpgradeUI : Kavo_UIComponent
     {
         MenuSound.Play(SoundID.ui_confirm);
         if (_nitroButton.Exists()) _nitroButton.Interactable = false;
-        MenuSdk.Ads.ShowRewarded("nitro_in_upgrade", (status, earned) =>
+        GameSdk.Ads.ShowRewarded("nitro_in_upgrade", (status, earned) =>
         {
             if (_nitroButton.Exists()) _nitroButton.Interactable = true;
             if (status != AdShowStatus.ShowOk || !earned)

@@ -88,9 +88,7 @@ public static class MenuScenes
         SceneObject.KeepAcrossLoads(holder);
         new SceneObject("Boostraps", holder.Transform).AddComponent<Boostraps>();
         var modules = DataAsset.Create<MainModules>();
-        modules.Modules = ModuleType.MonoManager | ModuleType.ServiceLocatorManager | ModuleType.ObserverManager
-            | ModuleType.EventBusManager | ModuleType.PoolManager | ModuleType.GameConfigsManager | ModuleType.SoundManager
-            | ModuleType.UIManager;
+        modules.Modules = SplashScene.Modules;
         var main = new SceneObject("Main", holder.Transform).AddComponent<Main>();
         main.mainModules = modules;
         main.configInit = config;

@@ -71,7 +71,7 @@ public sealed partial class EasyCarController
             Logg.LogWarning("[EasyCarController] The car '" + carObjectName + "' has no number in its name; using the default loadout");
             return new Kavo_CustomizationLoadout();
         }
-        var key = CarInfo.SaveName(number);
+        var key = Kavo_Customizer.SaveName(number);
         if (!Prefs.HasKey(key)) return new Kavo_CustomizationLoadout();
         var loadout = Kavo_LoadoutJson.Read(Prefs.GetString(key, ""), out var error);
         if (loadout != null) return loadout;

@@ -32,22 +32,3 @@ public static class FrameworkRoot
         return root;
     }
 }
-
-/// <summary>Builds the framework once the splash's first frame is on screen: the screens' templates take a moment, and
-/// the splash waits for the services anyway. A framework already running (a second first scene) is left alone.</summary>
-public sealed class FrameworkBoot : Behaviour
-{
-    public Func<SceneObject>? build;
-    int frames;
-
-    protected override void OnFrame()
-    {
-        if (++frames < 2) return;
-        if (Main.UI == null && build != null)
-        {
-            var framework = build();
-            if (SceneContext.Of<SplashContext>(this) is { } splash) splash.Framework = framework;
-        }
-        Destroy(SceneObject);
-    }
-}

@@ -12,23 +12,12 @@ public abstract class MenuTestBase : GameTestBase
     protected Dictionary<string, long> RemoteLongs => Remote.Longs;
     protected bool Tablet;
     protected int RunStarts;
-    static bool scenesRegistered;
-    static readonly object Gate = new();
 
     protected MenuTestBase()
     {
         GameSdk.Ads = Ads;
         GameSdk.IsTablet = () => Tablet;
-        Lumo_MainMenuManager.viewPrevious = "MenuMainUI";
-        lock (Gate)
-        {
-            if (!scenesRegistered) { GameContent.Register(); MenuScenes.Register(); scenesRegistered = true; }
-        }
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
+        TestWorld.RegisterGame();
     }
 
     /// <summary>Loads the menu with the garage and lets it come up; a run start is counted unless

@@ -83,10 +83,10 @@ public static class CarCatalogue
                     var shape = CarBodies.Shape(index);
                     // a stock wing is the car's spoiler 0, so the body itself is drawn without one
                     var body = Kit.Car(shape with { Spoiler = false }, row.Paint, root.Transform, "Body");
-                    var car = Kavo_CarBuilder.Build(root, body, shape, CarBodies.Setup(index, info.stats));
+                    var car = Kavo_CarBuilder.Build(root, body.Drivable(shape), CarBodies.Setup(index, info.stats));
                     CarParts.Fit(car, body, shape, index);
                     var customizer = car.Customizer;
-                    if (customizer != null) customizer.saveFileName = CarInfo.SaveName(info.id);
+                    if (customizer != null) customizer.saveFileName = Kavo_Customizer.SaveName(info.id);
                     root.AddComponent<Kavo_Audio>().Reset();
                     CarAddons.Fit(car, body, shape);
                 }),

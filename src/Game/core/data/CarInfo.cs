@@ -19,8 +19,4 @@ public class CarInfo
     public int star;
     public CarStats stats = new();
     public CarUpgradeFactors upgradeFactors = new();
-
-    /// <summary>Preferences key of the customization loadout of the car with <paramref name="id"/>; the garage and the
-    /// off-road race read the same form.</summary>
-    public static string SaveName(int id) => "Car" + id;
 }

@@ -269,7 +269,7 @@ public class Lumo_MainMenuManager : Behaviour
     /// part the catalogue does not have.</summary>
     static bool StorePart(CarInfo entry, CartItemType kind, int index)
     {
-        var key = CarInfo.SaveName(entry.id);
+        var key = Kavo_Customizer.SaveName(entry.id);
         Kavo_CustomizationLoadout? loadout = null;
         if (Prefs.HasKey(key))
         {

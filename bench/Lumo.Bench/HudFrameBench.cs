@@ -24,8 +24,9 @@ public class HudFrameBench
         Runtime.Start();
         Prefs.Reload();
         GameContent.RegisterData();
-        RunLink.Current = run;
-        RunAds.Current = new FakeAds();
+        var context = RunContext.Active!;
+        context.Link = run;
+        context.Ads = new FakeAds();
         ScreensRoot.Build();
         Runtime.Step(1f / 60f);
         Kavo_SceneManager.Instance.gameMode = EModeGame.Mission;
@@ -54,7 +55,6 @@ public class HudFrameBench
     public void Cleanup()
     {
         Console.WriteLine($"// speed {hud.speed!.Text}, distance {hud.distance!.Text}, time {hud.timeLeft!.Text}, gear {hud.txtgear!.Text}");
-        RunLink.Current = LiveRun.Instance;
         Runtime.Shutdown();
     }
 }

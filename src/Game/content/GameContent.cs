@@ -19,8 +19,6 @@ public static class GameContent
         GameSdkSettings.Register();
         ThemeScenes.Register();
         OffRoad.OffRoadScene.Register();
-        RunSceneContent.Register();
-        RunModesContent.Register();
         RunBoot.Register();
         MenuScenes.Register();
         RegisterData();

@@ -13,13 +13,11 @@ public class SettingsTests : MenuTestBase
     public SettingsTests()
     {
         Kavo_Settings.Forget();
-        GraphicsQuality.ResetStatics();
     }
 
     public override void Dispose()
     {
         Kavo_Settings.Forget();
-        GraphicsQuality.ResetStatics();
         base.Dispose();
     }
 
@@ -123,7 +121,6 @@ public class SettingsTests : MenuTestBase
 
         Restart();
         Kavo_Settings.Forget();
-        GraphicsQuality.ResetStatics();
         Assert.False(GameData.IsSoundSFX);
         Assert.False(GameData.IsSoundMusic);
         Assert.Equal(Kavo_Settings.MobileController.Gyro, Kavo_Settings.Instance.mobileController);

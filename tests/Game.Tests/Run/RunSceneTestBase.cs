@@ -13,17 +13,13 @@ public abstract class RunSceneTestBase : RunTestBase
     protected RunSceneTestBase()
     {
         SingletonMono<Kavo_SceneManager>.ForgetInstance();
-        SingletonMono<Lumo_Camera>.ForgetInstance();
-        RunRoad.Current = road;
-        RunScreens.Current = screens;
-        Lumo_Player.ResetStatics();
+        Context.Road = road;
+        Context.Screens = screens;
         Boot();
     }
 
     public override void Dispose()
     {
-        RunRoad.ResetStatics();
-        RunScreens.ResetStatics();
         Clock.Scale = 1f;
         base.Dispose();
     }

@@ -5,36 +5,24 @@ using Lumo.Game.Content;
 
 namespace Game.Tests;
 
-/// <summary>A fresh game world for the highway run's road, lanes and traffic, with the run's statics forgotten.</summary>
+/// <summary>A fresh game world for the highway run's road, lanes and traffic; the theme scenes carry their road alone.</summary>
 public abstract class RunTestBase : GameTestBase
 {
-    static readonly object ScenesGate = new();
-    static bool scenesRegistered;
-
     protected RunTestBase()
     {
-        Lumo_CurvedRoadManager.ResetStatics();
-        Lumo_FixFloatingOrigin.ResetStatics();
-        lock (ScenesGate) if (!scenesRegistered) { ThemeScenes.Register(); scenesRegistered = true; }
         // the road's tests build the theme scenes alone, whatever an earlier test registered for the run
-        RunSceneContent.Unregister();
+        ThemeScenes.Register(ThemeScenes.RoadOnly);
     }
 
-    public override void Dispose()
-    {
-        Lumo_CurvedRoadManager.ResetStatics();
-        Lumo_FixFloatingOrigin.ResetStatics();
-        base.Dispose();
-    }
+    /// <summary>The run context of the scene the test builds its objects in.</summary>
+    protected static RunContext Context => RunContext.Active!;
 
-    /// <summary>A fresh world that builds the theme scenes with the run in them, splash over, for a run of the mode.</summary>
-    protected void BootThemeRun(EModeGame mode)
+    /// <summary>A fresh world that builds the theme scenes with the run in them (and its modes when asked), splash over,
+    /// for a run of the mode.</summary>
+    protected void BootThemeRun(EModeGame mode, bool modes = false)
     {
         Plovix.SingletonMono<Kavo_SceneManager>.ForgetInstance();
-        Plovix.SingletonMono<Lumo_Camera>.ForgetInstance();
-        RunRoad.ResetStatics();
-        RunScreens.ResetStatics();
-        RunSceneContent.Register();
+        ThemeScenes.Register(modes ? ThemeScenes.WithRunAndModes : ThemeScenes.WithRun);
         Boot();
         GlobalManager.IsSplashEnded = true;
         GameData.SelectedMode = mode;

@@ -11,7 +11,6 @@ public class HudLinkTests : RunScreensWorld
 
     public override void Dispose()
     {
-        RunModeHud.ResetStatics();
         Clock.Scale = 1f;
         base.Dispose();
     }
@@ -21,7 +20,7 @@ public class HudLinkTests : RunScreensWorld
     {
         Mode(EModeGame.Dual);
         var hud = Open<GameplayUI>();
-        var link = Assert.IsType<GameplayModeHud>(RunModeHud.Current);
+        var link = Assert.IsType<GameplayModeHud>(RunContext.Active!.ModeHud);
         link.UpdateCoin(300);
         link.UpdateGem(2);
         link.UpdateLap(2, 2);

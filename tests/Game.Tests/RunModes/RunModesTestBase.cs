@@ -15,17 +15,12 @@ public abstract class RunModesTestBase : RunTestBase
         SingletonMono<GameAPI>.ForgetInstance();
         SingletonMono<Lumo_SceneManager>.ForgetInstance();
         SingletonMono<TimeTrialManager>.ForgetInstance();
-        Lumo_Player.ResetStatics();
-        GraphicsQuality.ResetStatics();
         Boot();
     }
 
     public override void Dispose()
     {
-        RunModeHud.ResetStatics();
         SceneFlowScreens.ResetStatics();
-        RunRoad.ResetStatics();
-        Lumo.Game.Run.RunScreens.ResetStatics();
         Clock.Scale = 1f;
         Kavo.SetMobileController(0); // the vehicle package's settings outlive a test
         base.Dispose();

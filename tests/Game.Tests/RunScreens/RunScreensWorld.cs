@@ -17,9 +17,10 @@ public abstract class RunScreensWorld : GameTestBase
 
     protected RunScreensWorld()
     {
-        RunLink.Current = Run;
-        RunAds.Current = Ads;
-        ScreenFlow.Current = Flow;
+        var context = RunContext.Active!;
+        context.Link = Run;
+        context.Ads = Ads;
+        context.Flow = Flow;
         RunSound.Heard = Heard.Add;
         ScreensRoot.Build();
         Scene.gameState = GameState.Playing;
@@ -28,10 +29,7 @@ public abstract class RunScreensWorld : GameTestBase
 
     public override void Dispose()
     {
-        RunLink.Current = LiveRun.Instance;
-        RunAds.Current = new SdkRunAds();
         RunSound.Heard = null;
-        RunScreens.ResetStatics();
         base.Dispose();
     }
 

@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Lumo.Engine;
 using Lumo.Game.Content;
 using Plovix;
-using Game.Tests.Screens;
+using Game.Tests.Run.Screens;
 
 namespace Lumo.Bench;
 

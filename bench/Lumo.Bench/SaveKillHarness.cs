@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Game.Tests.Screens;
+using Game.Tests.Run.Screens;
 using Lumo.Engine;
 using Lumo.Game.Content;
 using Plovix;

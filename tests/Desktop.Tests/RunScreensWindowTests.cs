@@ -4,7 +4,7 @@ using Lumo.Engine.Desktop;
 using Lumo.Engine.UI;
 using Lumo.Game.Content;
 using Plovix;
-using Game.Tests.Screens;
+using Game.Tests.Run.Screens;
 using Color = Lumo.Engine.Color;
 
 namespace Desktop.Tests;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
 
-namespace Game.Tests;
+namespace Game.Tests.Run;
 
 /// <summary>The chain of road pieces: how it is laid out, announced, recycled and hidden.</summary>
 public sealed class RoadChainTests : RunTestBase

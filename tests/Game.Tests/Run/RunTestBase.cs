@@ -3,7 +3,7 @@ using System.Threading;
 using Lumo.Engine;
 using Lumo.Game.Content;
 
-namespace Game.Tests;
+namespace Game.Tests.Run;
 
 /// <summary>A fresh game world for the highway run's road, lanes and traffic; the theme scenes carry their road alone.</summary>
 public abstract class RunTestBase : GameTestBase

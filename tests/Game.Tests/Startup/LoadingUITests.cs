@@ -1,6 +1,7 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
 using Lumo.Game.Content;
+using Game.Tests.Run;
 
 namespace Game.Tests.Startup;
 

@@ -44,14 +44,16 @@ public class SceneSeamTests : RunModesTestBase
     [Fact]
     public void A_theme_run_under_the_screens_module_opens_the_run_screens()
     {
+        // the test's root has no screens module: the tutorial overlay stands in
+        Scenes.Load(ThemeScenes.SceneName(EThemeScenes.Bridge, 4));
+        Assert.IsType<TutorialRunScreens>(RunContext.Active!.Screens);
+
+        Runtime.Start();
+        Main.ResetStatics();
         Screens.ScreensRoot.Build();
         Runtime.Step(1f / 60f);
         Scenes.Load(ThemeScenes.SceneName(EThemeScenes.Bridge, 4));
         Assert.IsType<RunScreenViews>(RunContext.Active!.Screens);
-        Runtime.Start();
-        Boot();
-        Scenes.Load(ThemeScenes.SceneName(EThemeScenes.Bridge, 4));
-        Assert.IsType<TutorialRunScreens>(RunContext.Active!.Screens);
     }
 
     [Fact]

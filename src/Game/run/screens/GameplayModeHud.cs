@@ -25,8 +25,6 @@ public sealed class GameplayModeHud : RunModeHud
         get
         {
             if (!cached.Exists()) cached = null;
-            // a frame count behind the last search is a fresh engine world: its HUD is searched at once
-            if (Clock.FrameCount < nextSearch - SearchFrames) nextSearch = int.MinValue;
             if (Clock.FrameCount < nextSearch && (cached == null || !cached.IsShowing)) return cached;
             if (cached != null && cached.IsShowing) return cached;
             nextSearch = Clock.FrameCount + SearchFrames;

@@ -60,7 +60,6 @@ public class TimeTrialManager : SingletonMono<TimeTrialManager>
         if (Run is { } r && r.TimeTrial == null) r.TimeTrial = this;
     }
 
-
     public TimeTrialConfig Config => _config ??= DataAsset.Create<TimeTrialConfig>();
     public SceneObject? CurrentLine => _currentLine;
     public BoosterItem? CurrentBooster => _booster;

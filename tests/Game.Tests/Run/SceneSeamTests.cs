@@ -41,6 +41,30 @@ public class SceneSeamTests : RunModesTestBase
         Assert.Null(Lumo_CurvedRoadManager.Instance);
     }
 
+    public static TheoryData<string> Compositions => new() { "road only", "run", "run with modes" };
+
+    [Theory]
+    [MemberData(nameof(Compositions))]
+    public void Each_composition_puts_its_parts_and_seams_into_the_theme_scene(string composition)
+    {
+        ThemeScenes.Register(composition switch
+        {
+            "road only" => ThemeScenes.RoadOnly,
+            "run" => ThemeScenes.WithRun,
+            _ => ThemeScenes.WithRunAndModes,
+        });
+        Scenes.Load(ThemeScenes.SceneName(EThemeScenes.Bridge, 4));
+        var run = RunContext.Active!;
+        bool hasRun = composition != "road only", hasModes = composition == "run with modes";
+        Assert.NotNull(run.RoadManager);
+        Assert.Equal(hasRun, run.GamePlay != null);
+        Assert.Equal(hasRun, run.Camera != null);
+        Assert.Equal(hasModes, SceneObject.FindFirst<Lumo_GraphicsOptionsApplier>() != null);
+        Assert.Equal(hasModes, run.Traffic!.carDuals.Length > 0);
+        Assert.Equal(hasModes ? typeof(ItemsRoad) : typeof(RunRoad), run.Road.GetType());
+        Assert.Equal(hasModes ? typeof(TutorialRunScreens) : typeof(RunScreens), run.Screens.GetType());
+    }
+
     [Fact]
     public void A_theme_run_under_the_screens_module_opens_the_run_screens()
     {

@@ -77,7 +77,7 @@ public class Lumo_CurvedRoadManager : Behaviour
 
     protected override void OnCreated()
     {
-        if (Run is { } run && run.RoadManager == null) run.RoadManager = this;
+        if (Run is { } owner && owner.RoadManager == null) owner.RoadManager = this;
         foreach (var r in roads) if (r.road.Exists()) r.road.SceneObject.SetActive(false);
         CreateRoads();
     }

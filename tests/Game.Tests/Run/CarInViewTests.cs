@@ -20,7 +20,7 @@ public class CarInViewTests : RunTestBase
         BootThemeRun(EModeGame.Endless);
         var plain = new Template("Test/ViewCar", o => o.AddComponent<Lumo_Player>().carInfo = new CarInfo());
         void UsePlainCar(ThemeSceneParts _) => GlobalAsset.Instance.cars = new[] { new Cars { carPlayer = plain } };
-        ThemeScenes.Register(parts => { ThemeScenes.WithRun(parts); UsePlainCar(parts); });
+        ThemeScenes.Register(parts => { ThemeScenes.WithRunAndModes(parts); UsePlainCar(parts); });
         Assert.True(Scenes.Load(ThemeScenes.SceneName(EThemeScenes.Bridge, lanes)));
         Runtime.Step(Frame);
         var manager = Lumo_GamePlayManager.Instance!;

@@ -22,7 +22,7 @@ public class LongRunTests(ITestOutputHelper output) : RunTestBase
         // the run's own stand-in drive: this checks the road, the distance and the traffic, not the car's handling
         var plain = new Template("Test/LongRunCar", o => o.AddComponent<Lumo_Player>().carInfo = new CarInfo());
         void UsePlainCar(ThemeSceneParts _) => GlobalAsset.Instance.cars = new[] { new Cars { carPlayer = plain } };
-        if (!stockCar) ThemeScenes.Register(parts => { ThemeScenes.WithRun(parts); UsePlainCar(parts); });
+        if (!stockCar) ThemeScenes.Register(parts => { ThemeScenes.WithRunAndModes(parts); UsePlainCar(parts); });
         Scenes.Load(ThemeScenes.SceneName(EThemeScenes.Bridge, 4));
         Runtime.Step(Frame);
         var manager = Lumo_GamePlayManager.Instance!;

@@ -17,12 +17,12 @@ public abstract class RunTestBase : GameTestBase
     /// <summary>The run context of the scene the test builds its objects in.</summary>
     protected static RunContext Context => RunContext.Active!;
 
-    /// <summary>A fresh world that builds the theme scenes with the run in them (and its modes when asked), splash over,
-    /// for a run of the mode.</summary>
-    protected void BootThemeRun(EModeGame mode, bool modes = false)
+    /// <summary>A fresh world that builds the theme scenes as the game does, with the run and its modes' parts (the
+    /// dual's rival, the road's pickups) in them, splash over, for a run of the mode.</summary>
+    protected void BootThemeRun(EModeGame mode)
     {
         Plovix.SingletonMono<Kavo_SceneManager>.ForgetInstance();
-        ThemeScenes.Register(modes ? ThemeScenes.WithRunAndModes : ThemeScenes.WithRun);
+        ThemeScenes.Register();
         Boot();
         GlobalManager.IsSplashEnded = true;
         GameData.SelectedMode = mode;

@@ -15,7 +15,7 @@ public class StartClearanceTests : RunTestBase
     Lumo_GamePlayManager Load(EModeGame mode, int lanes, EThemeScenes theme = EThemeScenes.Bridge)
     {
         RunModesContent.RegisterData();
-        BootThemeRun(mode, modes: true);
+        BootThemeRun(mode);
         Assert.True(Scenes.Load(ThemeScenes.SceneName(theme, lanes)));
         Runtime.Step(Frame);
         return Lumo_GamePlayManager.Instance!;

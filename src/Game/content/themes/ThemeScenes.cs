@@ -48,20 +48,21 @@ public static class ThemeScenes
     /// <summary>The road and scenery alone: no run controller, camera or modes (the road's tests).</summary>
     public static void RoadOnly(ThemeSceneParts parts) { }
 
-    /// <summary>A run without its modes: the run controller, the chase camera and the skid marks, wired to play.</summary>
+    /// <summary>The run without its modes: the run controller, the chase camera and the skid marks, wired to the
+    /// screens.</summary>
     public static void WithRun(ThemeSceneParts parts)
     {
         RunSceneContent.Add(parts);
         RunComposition.WireRun(parts.Run);
     }
 
-    /// <summary>The game's run: the run's parts, then the modes' (rivals, graphics options), then the seams that tie
-    /// them to the screens, the road pickups and the scene flow.</summary>
+    /// <summary>The game's run: the run, then the modes' parts (rivals, graphics options) and their seams (the road's
+    /// pickups, the smash tutorial).</summary>
     public static void WithRunAndModes(ThemeSceneParts parts)
     {
-        RunSceneContent.Add(parts);
+        WithRun(parts);
         RunModesContent.Add(parts);
-        RunComposition.WireRunWithModes(parts.Run);
+        RunComposition.WireModes(parts.Run);
     }
 
     /// <summary>Lane centres across the road, left to right: ±1.6 and ±4.8 m for four lanes, then ±8 m for six.</summary>

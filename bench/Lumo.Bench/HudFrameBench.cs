@@ -11,6 +11,7 @@ namespace Lumo.Bench;
 [MemoryDiagnoser]
 public class HudFrameBench
 {
+    TestWorld world = null!;
     GameplayUI hud = null!;
     readonly FakeRun run = new() { RequireDistance = 5000f, Require = new LvMissionConfig { distance = 5000, timeRequire = 90 } };
     float t;
@@ -20,9 +21,7 @@ public class HudFrameBench
     {
         Log.ToConsole = false;
         Log.ToFile = false;
-        App.SetDataPath(Path.Combine(Path.GetTempPath(), "lumo-bench", Guid.NewGuid().ToString("N")));
-        Runtime.Start();
-        Prefs.Reload();
+        world = TestWorld.Start(kind: "lumo-bench");
         GameContent.RegisterData();
         var context = RunContext.Active!;
         context.Link = run;
@@ -55,6 +54,6 @@ public class HudFrameBench
     public void Cleanup()
     {
         Console.WriteLine($"// speed {hud.speed!.Text}, distance {hud.distance!.Text}, time {hud.timeLeft!.Text}, gear {hud.txtgear!.Text}");
-        Runtime.Shutdown();
+        world.Dispose();
     }
 }

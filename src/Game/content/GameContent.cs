@@ -15,11 +15,9 @@ public static class GameContent
 
     public static void Register()
     {
-        DemoScene.Register();
         GameSdkSettings.Register();
         ThemeScenes.Register();
         OffRoad.OffRoadScene.Register();
-        RunBoot.Register();
         MenuScenes.Register();
         RegisterData();
         SplashScene.Register();

@@ -10,17 +10,6 @@ public class SettingsTests : MenuTestBase
 {
     readonly FakeRace race = new();
 
-    public SettingsTests()
-    {
-        Kavo_Settings.Forget();
-    }
-
-    public override void Dispose()
-    {
-        Kavo_Settings.Forget();
-        base.Dispose();
-    }
-
     SettingsUI Open()
     {
         OpenMenu();

@@ -21,7 +21,6 @@ public abstract class RunTestBase : GameTestBase
     /// dual's rival, the road's pickups) in them, splash over, for a run of the mode.</summary>
     protected void BootThemeRun(EModeGame mode)
     {
-        Plovix.SingletonMono<Kavo_SceneManager>.ForgetInstance();
         ThemeScenes.Register();
         Boot();
         GlobalManager.IsSplashEnded = true;

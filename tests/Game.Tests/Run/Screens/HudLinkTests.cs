@@ -41,7 +41,6 @@ public class HudLinkTests : RunScreensWorld
         Runtime.Start();
         _ = RunContext.Active;
         Plovix.Main.ResetStatics();
-        Plovix.SingletonMono<Kavo_SceneManager>.ForgetInstance();
         ScreensRoot.Build();
         Scene.gameState = GameState.Playing;
         Step();

@@ -27,12 +27,6 @@ public abstract class RunScreensWorld : GameTestBase
         Step();
     }
 
-    public override void Dispose()
-    {
-        RunSound.Heard = null;
-        base.Dispose();
-    }
-
     protected static Kavo_SceneManager Scene => Kavo_SceneManager.Instance;
 
     protected static void Step(float seconds = 1f / 60f) => Runtime.Step(seconds);

@@ -15,8 +15,6 @@ public static class GameContent
         GameSdkSettings.Register();
         ThemeScenes.Register();
         OffRoad.OffRoadScene.Register();
-        RunSceneContent.Register();
-        RunModesContent.Register();
         MenuScenes.Register();
         RegisterData();
         SplashScene.Register();

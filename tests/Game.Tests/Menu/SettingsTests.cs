@@ -10,14 +10,6 @@ public class SettingsTests : MenuTestBase
 {
     readonly FakeRace race = new();
 
-    public SettingsTests() => GraphicsQuality.ResetStatics();
-
-    public override void Dispose()
-    {
-        GraphicsQuality.ResetStatics();
-        base.Dispose();
-    }
-
     SettingsUI Open()
     {
         OpenMenu();
@@ -118,7 +110,6 @@ public class SettingsTests : MenuTestBase
 
         Restart();
         Kavo_Settings.Forget();
-        GraphicsQuality.ResetStatics();
         Assert.False(GameData.IsSoundSFX);
         Assert.False(GameData.IsSoundMusic);
         Assert.Equal(Kavo_Settings.MobileController.Gyro, Kavo_Settings.Instance.mobileController);

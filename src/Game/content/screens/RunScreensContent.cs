@@ -22,8 +22,8 @@ public static class RunScreensContent
     }
 
     /// <summary>Puts the run screens into a framework root's configuration and builds the canvas with the view stack
-    /// under <paramref name="parent"/>; the root needs the screens module (<see cref="ModuleType.UIManager"/>). The run
-    /// then opens its screens through <see cref="RunScreens.Current"/>.</summary>
+    /// under <paramref name="parent"/>; the root needs the screens module (<see cref="ModuleType.UIManager"/>). A run
+    /// then opens its screens through <see cref="RunScreenViews"/>.</summary>
     public static RootUI Install(ConfigInit config, Transform? parent)
     {
         var views = config.data.listViewS0 ??= DataAsset.Create<ListViewSO>();
@@ -38,7 +38,6 @@ public static class RunScreensContent
         root._viewContainer = UiFactory.Fill("Views", canvas.Transform);
         canvas.SceneObject.AddComponent<BackKey>();
         if (SceneObject.FindFirst<EventSystemManager>() == null) new SceneObject("EventSystemManager", parent).AddComponent<EventSystemManager>();
-        RunScreens.SetFor(new RunScreenViews(), root);
         return root;
     }
 

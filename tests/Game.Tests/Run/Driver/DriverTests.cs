@@ -41,12 +41,6 @@ public class DriverTests(ITestOutputHelper output) : RunTestBase
     public void The_driver_plays_the_cases_it_does_not_win_yet(EThemeScenes theme, int lanes, EModeGame mode) =>
         The_driver_plays_each_theme_and_mode_through_the_keys(theme, lanes, mode);
 
-    public override void Dispose()
-    {
-        RunSceneContent.Unregister();
-        base.Dispose();
-    }
-
     [Theory]
     [MemberData(nameof(Cases))]
     public void The_driver_plays_each_theme_and_mode_through_the_keys(EThemeScenes theme, int lanes, EModeGame mode)

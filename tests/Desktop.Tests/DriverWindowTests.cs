@@ -1,10 +1,10 @@
+using Desktop.Tests.SceneFixtures;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Game.Content;
 using Lumo.Tests.Driving;
-using Lumo.TestScenes;
 using Plovix;
 using Xunit.Abstractions;
 

@@ -17,18 +17,22 @@ public abstract class RunTestBase : GameTestBase
         Lumo_CurvedRoadManager.ResetStatics();
         Lumo_FixFloatingOrigin.ResetStatics();
         lock (ScenesGate) if (!scenesRegistered) { ThemeScenes.Register(); scenesRegistered = true; }
-        // the road's tests build the theme scenes alone, whatever an earlier test registered for the run
+        // the road's tests build the theme scenes alone, whatever an earlier test registered for the run or its modes
         RunSceneContent.Unregister();
+        RunModesContent.Unregister();
     }
 
     public override void Dispose()
     {
+        RunSceneContent.Unregister();
+        RunModesContent.Unregister();
         Lumo_CurvedRoadManager.ResetStatics();
         Lumo_FixFloatingOrigin.ResetStatics();
         base.Dispose();
     }
 
-    /// <summary>A fresh world that builds the theme scenes with the run in them, splash over, for a run of the mode.</summary>
+    /// <summary>A fresh world that builds the theme scenes as the game does, with the run and its modes' parts (the
+    /// dual's rival, the road's pickups) in them, splash over, for a run of the mode.</summary>
     protected void BootThemeRun(EModeGame mode)
     {
         Plovix.SingletonMono<Kavo_SceneManager>.ForgetInstance();
@@ -36,6 +40,7 @@ public abstract class RunTestBase : GameTestBase
         RunRoad.ResetStatics();
         RunScreens.ResetStatics();
         RunSceneContent.Register();
+        RunModesContent.Register();
         Boot();
         GlobalManager.IsSplashEnded = true;
         GameData.SelectedMode = mode;

@@ -27,6 +27,14 @@ public static class RunModesContent
         ThemeScenes.Built += Add;
     }
 
+    /// <summary>Theme scenes built from now on go without the modes' parts (a fresh world in the tests).</summary>
+    public static void Unregister()
+    {
+        if (!registered) return;
+        registered = false;
+        ThemeScenes.Built -= Add;
+    }
+
     static void Add(ThemeSceneParts parts)
     {
         parts.TrafficManager.carDuals = rivals;

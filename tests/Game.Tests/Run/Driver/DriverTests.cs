@@ -36,14 +36,15 @@ public class DriverTests(ITestOutputHelper output)
             EModeGame.Dual => 240f,
             _ => EndlessSeconds,
         };
-        bool trace = Environment.GetEnvironmentVariable("LUMO_DRIVER_TRACE") == "1";
-        run.Drive(limit, HeldLimit, trace ? output.WriteLine : null);
+        // LUMO_DRIVER_TRACE=1 writes what the driver saw each second (=0.1: each decision)
+        float.TryParse(Environment.GetEnvironmentVariable("LUMO_DRIVER_TRACE"), System.Globalization.CultureInfo.InvariantCulture, out float every);
+        run.Drive(limit, HeldLimit, every > 0f ? output.WriteLine : null, every);
 
         var (player, tally, state) = (run.Player, run.Tally, Kavo_SceneManager.Instance);
         float km = player.distance, minutes = tally.RaceTime / 60f;
         string figures = $"{run.Scene} {mode}: {state.gameState}, {km * 1000f:0} m in {tally.RaceTime:0.0} s, "
             + $"{km / MathF.Max(minutes, 1e-3f):0.00} km/min, {tally.Crashes} crashes ({tally.Crashes / MathF.Max(km, 1e-3f):0.00}/km), "
-            + $"{tally.RailTouches} rail touches, longest held {tally.LongestHeld:0.0} s";
+            + $"{tally.RailTouches} rail touches, {run.Driver.NitroTaps} nitro taps, longest held {tally.LongestHeld:0.0} s";
         output.WriteLine(figures);
         foreach (var note in tally.CrashNotes) output.WriteLine("  crash " + note);
         string where = figures + "; last look: " + run.Driver.LastSeen;
@@ -68,7 +69,7 @@ public class DriverTests(ITestOutputHelper output)
             using var world = new DriverWorld();
             var run = world.Start(EThemeScenes.Fog, 4, EModeGame.Dual);
             var steps = new System.Text.StringBuilder();
-            run.Drive(12f, float.MaxValue, line => steps.AppendLine(line));
+            run.Drive(12f, float.MaxValue, line => steps.AppendLine(line), 1f);
             Assert.True(run.Rival.Exists(), "the dual runs without its rival");
             return steps.ToString();
         }
@@ -111,8 +112,8 @@ public class DriverTests(ITestOutputHelper output)
         public CarDual? Rival => Lumo_TrafficManager.Instance?.carBot;
 
         /// <summary>Steps the run until the race time reaches the limit, the run ends or the car is held too long;
-        /// each second of race time is written to the trace when one is given.</summary>
-        public void Drive(float limit, float heldLimit, Action<string>? trace)
+        /// what the driver sees is written to the trace every so often of race time when one is given.</summary>
+        public void Drive(float limit, float heldLimit, Action<string>? trace, float traceEvery)
         {
             var state = Kavo_SceneManager.Instance;
             float clock = 0f, nextTrace = 0f;
@@ -121,9 +122,9 @@ public class DriverTests(ITestOutputHelper output)
                 Runtime.Step(Frame);
                 clock += Frame;
                 if (trace == null || Tally.RaceTime < nextTrace) continue;
-                nextTrace += 1f;
+                nextTrace += traceEvery;
                 var rival = Rival.Exists() ? $", rival {Rival!.Transform.Position.Z:0.00} m" : "";
-                trace($"{Tally.RaceTime:0} s {Player.distance * 1000f:0.00} m x {Player.Transform.Position.X:0.000}{rival}: {Driver.LastSeen}");
+                trace($"{Tally.RaceTime:0.0} s {Player.distance * 1000f:0.00} m x {Player.Transform.Position.X:0.000}{rival}: {Driver.LastSeen}");
             }
         }
     }

@@ -1,9 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Lumo.Engine;
-using Lumo.Game;
 using Lumo.Game.Content;
 using Plovix;
-using Game.Tests.Screens;
+using Game.Tests.Run.Screens;
 
 namespace Lumo.Bench;
 

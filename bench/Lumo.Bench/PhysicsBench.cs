@@ -49,7 +49,7 @@ public class PhysicsBench
     /// <summary>Holds the stock car near a cruising speed and weaves it gently, so the assists and shifts work.</summary>
     sealed class StockDriver : Behaviour
     {
-        public Lumo.Game.Kavo_CarController Car = null!;
+        public Lumo.Game.Vehicle.Kavo_CarController Car = null!;
         float t;
 
         protected override void OnFixedStep()
@@ -110,7 +110,7 @@ public class PhysicsBench
         root.Transform.Position = new Vector3(0, 0f, 30f);
         var shape = new Lumo.Game.Content.CarShape();
         var kit = Lumo.Game.Content.Kit.Car(shape, Color.Red, root.Transform, "Body");
-        var car = Lumo.Game.Kavo_CarBuilder.Build(root, kit, shape, new Lumo.Game.Kavo_CarSetup());
+        var car = Lumo.Game.Vehicle.Kavo_CarBuilder.Build(root, kit, shape, new Lumo.Game.Vehicle.Kavo_CarSetup());
         car.overrideInputs = true;
         root.AddComponent<StockDriver>().Car = car;
     }

@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Lumo.Engine;
-using Lumo.Game;
 using Lumo.Game.Content;
 
 namespace Lumo.Bench;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Lumo.Engine;
-using Lumo.Game;
 
 namespace Lumo.Bench;
 

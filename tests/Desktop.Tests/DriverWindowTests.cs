@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
-using Lumo.Game;
 using Lumo.Game.Content;
 using Lumo.Tests.Driving;
 using Plovix;

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
-using Lumo.Game;
 using Lumo.Game.Content;
 using Plovix;
 using Xunit.Abstractions;

@@ -2,6 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Vehicle;
 using Plovix;
 
 namespace Lumo.Game.Content;

@@ -1,7 +1,10 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The menus' way into a run. <see cref="StartGameFromMain"/> stands for the scene flow's start from the main
 /// menu until that exists: it stores the showroom car's customization and loads the run's scene. A start asked for

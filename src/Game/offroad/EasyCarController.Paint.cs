@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Lumo.Engine;
-using Lumo.Game;
 using Lumo.Game.Content;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using Plovix;
 
 namespace Dravik;

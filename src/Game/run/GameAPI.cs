@@ -1,7 +1,9 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>Every scene change after the splash: back to the main menu, the garage or the mode selection, and into a
 /// run, each behind the loading screen with its music; and the player's options (draw distance, touch controller,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>A plain drivable car for runs whose car template carries no vehicle controller: it moves along the road on
 /// its own integration (no wheels, no body), speeds up to its top speed under throttle, brakes and steers from the

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The road, path and traffic of the loaded run as the run controller, the player car and the chase camera
 /// use them: the scene's road, path and traffic managers answer; a scene without them is a straight road along +z at

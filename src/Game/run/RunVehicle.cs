@@ -1,8 +1,10 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The vehicle package's facade and scene state as a highway run uses them: spawning and controlling the
 /// player car, and the run's state and mode. Everything of the run that touches the package goes through here, so the

@@ -1,7 +1,8 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The screens the scene flow opens around a scene change: the loading screen, the main menu with its car
 /// selection, the top bar, the mode selection and the in-run HUD, and the garage car whose customization is saved

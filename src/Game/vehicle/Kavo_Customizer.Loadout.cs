@@ -1,7 +1,10 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The customizer's loadout: loads it from the preferences store under <see cref="saveFileName"/>, stores it,
 /// applies it through the car's customization managers and deletes it.</summary>

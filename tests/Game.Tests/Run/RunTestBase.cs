@@ -1,10 +1,9 @@
 using System.Numerics;
 using System.Threading;
 using Lumo.Engine;
-using Lumo.Game;
 using Lumo.Game.Content;
 
-namespace Game.Tests;
+namespace Game.Tests.Run;
 
 /// <summary>A fresh game world for the highway run's road, lanes and traffic, with the run's statics forgotten.</summary>
 public abstract class RunTestBase : GameTestBase

@@ -1,6 +1,6 @@
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>The score service; it has no operations yet.</summary>
 public class ScoreService : IService

@@ -2,11 +2,14 @@ using System.Globalization;
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Game.Content;
+using Lumo.Game.Core;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using Plovix;
 using Quenvo.Data;
-using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
+using CartItemType = Lumo.Game.Menu.Lumo_CartItem.CartItemType;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The garage's manager: the showroom car at the spawn location, the selected and the previewed car, and the
 /// one buy rule for cars and parts by <see cref="EBuyType"/>, whose refusals are notices that hide after 1 s.</summary>

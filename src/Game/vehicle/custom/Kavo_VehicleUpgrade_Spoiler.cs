@@ -1,8 +1,10 @@
 using Lumo.Engine;
 using Lumo.Game.Content;
+using Lumo.Game.Core;
+using Lumo.Game.Run;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>One spoiler of the car; material slot <see cref="index"/> of its renderer takes the body colour (-1: the
 /// spoiler keeps its own colour).</summary>

@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The vehicle package's input actions: one shared set the keyboard is read through, so a player's rebind
 /// changes the car's controls. Loaded by path on first use; when nothing of this class is registered there, it is null

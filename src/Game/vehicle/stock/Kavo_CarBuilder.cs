@@ -1,8 +1,9 @@
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Game.Content;
+using Lumo.Game.Menu;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Turns a kit car body into a drivable car on the same root: rigid body and collision boxes, four wheel
 /// colliders whose springs rest with the hubs where the kit draws the wheels, and the controller with its engine,

@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The vehicle package's events.</summary>
 public static class Kavo_Events

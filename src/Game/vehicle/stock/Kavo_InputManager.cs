@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Reads the player's controls each physics step: the keyboard through the vehicle input actions
 /// (<see cref="Kavo_InputActions"/>, which the player can rebind) together with the scheme chosen in

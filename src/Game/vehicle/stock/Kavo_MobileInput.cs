@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Where the on-screen driving controls plug in: each slot reads one control's value (pedals and buttons 0..1,
 /// the steering wheel or joystick -1..1). The touch controls fill the slots when they are created and clear them when

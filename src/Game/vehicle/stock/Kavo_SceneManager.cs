@@ -1,7 +1,8 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The scene's vehicle state: the active player car and cameras, every car in the scene, and the state and
 /// mode of the current run, which the run, the HUD and the menus read and write.</summary>

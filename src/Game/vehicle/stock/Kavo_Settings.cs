@@ -1,6 +1,7 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The vehicle package's settings: the touch control scheme and the handling behaviours a player can pick.</summary>
 public sealed class Kavo_Settings : DataAsset

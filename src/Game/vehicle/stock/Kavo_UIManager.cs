@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The vehicle package's interface in a scene: its dial and its customization panel.</summary>
 public sealed class Kavo_UIManager : Behaviour

@@ -1,7 +1,9 @@
 using Lumo.Engine;
 using Lumo.Game.Content;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Recolours the car's body through "_Custom_color": its painters recolour the car's own copies of their
 /// paint material, the stock <see cref="paintMaterials"/> are recoloured in place. <see cref="Initialize"/> applies the

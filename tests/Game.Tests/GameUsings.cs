@@ -1,0 +1,6 @@
+// the game is split into namespaces by folder; the tests and benches see all of them
+global using Lumo.Game.Core;
+global using Lumo.Game.Run;
+global using Lumo.Game.Vehicle;
+global using Lumo.Game.Menu;
+global using Lumo.Game.Startup;

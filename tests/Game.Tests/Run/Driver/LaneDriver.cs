@@ -130,7 +130,7 @@ public sealed class LaneDriver : Behaviour
         }
         if (TargetLane < 0 || TargetLane >= laneX.Count) TargetLane = current;
 
-        See(player, at);
+        See(player, at, cautious);
 
         // the clearest lane next to the car, the lane it is in or the one it heads for
         float Score(int lane)
@@ -262,15 +262,16 @@ public sealed class LaneDriver : Behaviour
         o.MaxX > laneCentre - LaneHalfWidth + 0.3f && o.MinX < laneCentre + LaneHalfWidth - 0.3f;
 
     /// <summary>The cars in view ahead and beside: their width across the road, the gap to their nearest end and
-    /// their speed along the road, judged from how the gap changed since the last look.</summary>
-    void See(Lumo_Player player, Vector3 at)
+    /// their speed along the road, judged from how the gap changed since the last look; on a free run also the
+    /// indicators they show.</summary>
+    void See(Lumo_Player player, Vector3 at, bool cautious)
     {
         seen.Clear();
         float v = player.speed / 3.6f;
         var traffic = Lumo_TrafficManager.Instance;
         if (traffic == null) return;
         foreach (var car in traffic.SpawnedTrafficCars)
-            if (car.Exists() && car.SceneObject.ActiveInHierarchy) Look(car.Transform, at, v, Signal(car));
+            if (car.Exists() && car.SceneObject.ActiveInHierarchy) Look(car.Transform, at, v, cautious ? Signal(car) : 0);
         if (!rival.Exists() && (rivalLookup -= DecisionStep) <= 0f) { rival = SceneObject.FindFirst<CarDual>(); rivalLookup = 1f; }
         if (rival.Exists() && rival!.SceneObject.ActiveInHierarchy) Look(rival.Transform, at, v, 0);
     }

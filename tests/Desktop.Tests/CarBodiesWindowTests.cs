@@ -2,6 +2,7 @@ using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Game.Content;
+using Lumo.TestScenes;
 
 namespace Desktop.Tests;
 

@@ -4,6 +4,7 @@ using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Game.Content;
 using Lumo.Tests.Driving;
+using Lumo.TestScenes;
 using Plovix;
 using Xunit.Abstractions;
 
@@ -45,7 +46,7 @@ public class DriverWindowTests(WindowFixture fx, ITestOutputHelper output)
             {
                 GameContent.Register();
                 Prefs.SetInt("SelectedTheme", (int)theme);
-                Scenes.Load(RunBoot.Name);
+                RunBoot.Load();
             });
         }
         finally

@@ -15,13 +15,11 @@ public static class GameContent
 
     public static void Register()
     {
-        DemoScene.Register();
         GameSdkSettings.Register();
         ThemeScenes.Register();
         OffRoad.OffRoadScene.Register();
         RunSceneContent.Register();
         RunModesContent.Register();
-        RunBoot.Register();
         MenuScenes.Register();
         RegisterData();
         SplashScene.Register();

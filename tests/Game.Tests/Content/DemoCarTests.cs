@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Game.Content;
+using Lumo.TestScenes;
 using Xunit.Abstractions;
 
 namespace Game.Tests.Content;
@@ -18,7 +19,7 @@ public sealed class DemoCarTests : FreshWorld
     {
         this.output = output;
         GameContent.Register();
-        Assert.True(Scenes.Load(DemoScene.Name));
+        Assert.True(DemoScene.Load());
         car = SceneObject.FindFirst<DemoCarControl>()!;
         body = car.Body!;
     }

@@ -10,15 +10,10 @@ public class SettingsTests : MenuTestBase
 {
     readonly FakeRace race = new();
 
-    public SettingsTests()
-    {
-        Kavo_Settings.Forget();
-        GraphicsQuality.ResetStatics();
-    }
+    public SettingsTests() => GraphicsQuality.ResetStatics();
 
     public override void Dispose()
     {
-        Kavo_Settings.Forget();
         GraphicsQuality.ResetStatics();
         base.Dispose();
     }

@@ -14,12 +14,7 @@ public sealed class OffRoadSceneTests : GameTestBase
     readonly ITestOutputHelper output;
     readonly RecordingRaceScreens screens = new();
 
-    public OffRoadSceneTests(ITestOutputHelper output)
-    {
-        this.output = output;
-        // an earlier test's scene manager was dropped without its destroy call; the circuit brings its own
-        Plovix.SingletonMono<Kavo_SceneManager>.ForgetInstance();
-    }
+    public OffRoadSceneTests(ITestOutputHelper output) => this.output = output;
 
     Race_Manager Load()
     {

@@ -13,8 +13,6 @@ public abstract class RunTestBase : GameTestBase
 
     protected RunTestBase()
     {
-        Lumo_CurvedRoadManager.ResetStatics();
-        Lumo_FixFloatingOrigin.ResetStatics();
         lock (ScenesGate) if (!scenesRegistered) { ThemeScenes.Register(); scenesRegistered = true; }
         // the road's tests build the theme scenes alone, whatever an earlier test registered for the run or its modes
         RunSceneContent.Unregister();
@@ -25,8 +23,6 @@ public abstract class RunTestBase : GameTestBase
     {
         RunSceneContent.Unregister();
         RunModesContent.Unregister();
-        Lumo_CurvedRoadManager.ResetStatics();
-        Lumo_FixFloatingOrigin.ResetStatics();
         base.Dispose();
     }
 
@@ -34,11 +30,9 @@ public abstract class RunTestBase : GameTestBase
     /// dual's rival, the road's pickups) in them, splash over, for a run of the mode.</summary>
     protected void BootThemeRun(EModeGame mode)
     {
-        Plovix.SingletonMono<Kavo_SceneManager>.ForgetInstance();
-        Plovix.SingletonMono<Lumo_Camera>.ForgetInstance();
-        RunRoad.ResetStatics();
-        RunScreens.ResetStatics();
         RunSceneContent.Register();
+        // the modes' parts too (a Dual's rival among them), as the game registers them: else a theme run played alone
+        // had no rival, and one played after any test that registered the whole game had one
         RunModesContent.Register();
         Boot();
         GlobalManager.IsSplashEnded = true;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Lumo.Engine;
-using Lumo.Game.Content;
 using Lumo.Game.Core;
 using Lumo.Game.Run;
 using Lumo.Game.Vehicle;
@@ -269,7 +268,7 @@ public class Lumo_MainMenuManager : Behaviour
     /// part the catalogue does not have.</summary>
     static bool StorePart(CarInfo entry, CartItemType kind, int index)
     {
-        var key = CarCatalogue.SaveName(entry.id);
+        var key = Kavo_Customizer.SaveName(entry.id);
         Kavo_CustomizationLoadout? loadout = null;
         if (Prefs.HasKey(key))
         {

@@ -40,7 +40,6 @@ public class HudLinkTests : RunScreensWorld
         Assert.Null(GameplayModeHud.Live); // a search with no HUD waits some frames before the next
         Runtime.Start();
         Plovix.Main.ResetStatics();
-        Plovix.SingletonMono<Kavo_SceneManager>.ForgetInstance();
         ScreensRoot.Build();
         Scene.gameState = GameState.Playing;
         Step();

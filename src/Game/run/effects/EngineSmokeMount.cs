@@ -2,10 +2,9 @@ using System.Numerics;
 using Lumo.Engine;
 using Lumo.Game.Core;
 using Lumo.Game.Menu;
-using Lumo.Game.Run;
 using Lumo.Game.Vehicle;
 
-namespace Lumo.Game.Content;
+namespace Lumo.Game.Run;
 
 /// <summary>Puts a thin exhaust smoke at the rear of the player car when it is spawned.</summary>
 public sealed class EngineSmokeMount : Behaviour

@@ -39,6 +39,10 @@ public sealed unsafe class RenderLayer : IDesktopLayer
     public int Instances { get; private set; }
     public int Triangles { get; private set; }
 
+    /// <summary>Main-thread time of the last frame's 3D pass, from its start to its last draw handed to GL (before the
+    /// canvas and the swap), in milliseconds.</summary>
+    public double SubmitMilliseconds { get; private set; }
+
     public void Open()
     {
         ready = plain.Load() && cutout.Load() && unlit.Load();
@@ -71,6 +75,7 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         if (!ready || !Runtime.IsStarted) return;
         var world = Runtime.FindSystem<RenderWorld>();
         if (world == null || world.ViewCount == 0) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawCalls = Instances = Triangles = 0;
         flushedAt = 0;
         meshes.BeginFrame();
@@ -78,6 +83,7 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         text.BeginFrame();
         Rlgl.DrawRenderBatchActive();
         for (int i = 0; i < world.ViewCount; i++) DrawView(world, world.GetView(i));
+        SubmitMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     void DrawView(RenderWorld world, CameraView view)

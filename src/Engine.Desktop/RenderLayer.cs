@@ -21,7 +21,20 @@ public sealed unsafe class RenderLayer : IDesktopLayer
     Texture2D white;
     bool ready;
 
-    public RenderLayer() => shader = plain;
+    public RenderLayer()
+    {
+        shader = plain;
+        meshes.Freed = instances.Forget;
+        programOf = m =>
+        {
+            var program = ProgramOf(State(m));
+            return program == plain ? 0 : program == cutout ? 1 : 2;
+        };
+    }
+
+    readonly Func<Engine.Material, int> programOf;
+
+    RenderShader ProgramOf(in RenderMaterialState st) => st.Cutoff >= RenderMaterialState.CutoutAlpha ? cutout : st.Lit == 0f ? unlit : plain;
 
     public int Order => 0;
 
@@ -116,7 +129,7 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         SetViewUniforms(plain, world, view, viewT, projT);
         text.SetView(view);
         batcher.Begin();
-        int opaqueBatches = batcher.Add(view.Opaque, keepOrder: false);
+        int opaqueBatches = batcher.Add(view.Opaque, keepOrder: false, programOf);
         int transparentBatches = batcher.Add(view.Transparent, keepOrder: true);
         instances.Upload(batcher.Instances);
         ForgetState();
@@ -233,7 +246,7 @@ public sealed unsafe class RenderLayer : IDesktopLayer
     {
         if (!meshes.Get(mesh, item.SubMesh, out var gpu)) return;
         var st = State(item.Material);
-        var wanted = st.Cutoff >= RenderMaterialState.CutoutAlpha ? cutout : st.Lit == 0f ? unlit : plain;
+        var wanted = ProgramOf(st);
         if (wanted != shader)
         {
             // the other program holds its own material uniforms

@@ -1,11 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using Game.Tests.Screens;
+using Game.Tests.Run.Screens;
 using Lumo.Engine;
-using Lumo.Game;
 using Lumo.Game.Content;
 using Plovix;
-using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
+using CartItemType = Lumo.Game.Menu.Lumo_CartItem.CartItemType;
 
 namespace Lumo.Bench;
 

@@ -3,6 +3,7 @@ using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Engine.UI;
 using Lumo.Game.Content;
+using Lumo.TestScenes;
 using Quenvo;
 using Quenvo.Data;
 
@@ -87,7 +88,7 @@ public class AdOverlayWindowTests(WindowFixture fx)
             host.Run(() =>
             {
                 GameContent.Register();
-                Assert.True(Scenes.Load(DemoScene.Name));
+                Assert.True(DemoScene.Load());
                 var network = new SimulatedAdNetwork(new SimulatedAdNetworkOptions
                 {
                     LoadLatencyMs = 100, InitLatencyMs = 50, AdDurationSec = 3, NetworkName = "Desktop Test Network",

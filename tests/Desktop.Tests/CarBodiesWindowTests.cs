@@ -1,8 +1,8 @@
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
-using Lumo.Game;
 using Lumo.Game.Content;
+using Lumo.TestScenes;
 
 namespace Desktop.Tests;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
-using Lumo.Game;
 using Lumo.Game.Content;
 using Lumo.Tests.Driving;
+using Lumo.TestScenes;
 using Plovix;
 using Xunit.Abstractions;
 
@@ -46,7 +46,7 @@ public class DriverWindowTests(WindowFixture fx, ITestOutputHelper output)
             {
                 GameContent.Register();
                 Prefs.SetInt("SelectedTheme", (int)theme);
-                Scenes.Load(RunBoot.Name);
+                RunBoot.Load();
             });
         }
         finally

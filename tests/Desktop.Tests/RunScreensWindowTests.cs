@@ -2,10 +2,9 @@ using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Engine.UI;
-using Lumo.Game;
 using Lumo.Game.Content;
 using Plovix;
-using Game.Tests.Screens;
+using Game.Tests.Run.Screens;
 using Color = Lumo.Engine.Color;
 
 namespace Desktop.Tests;

@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
-using Lumo.Game;
 using Lumo.Game.Content;
+using Lumo.TestScenes;
 using Plovix;
 using Xunit.Abstractions;
 
@@ -50,7 +50,7 @@ public class RunWindowTests(WindowFixture fx, ITestOutputHelper output)
         GameContent.Register();
         ThemeScenes.Built += AddDriver;
         Prefs.SetInt("SelectedTheme", (int)theme);
-        Scenes.Load(RunBoot.Name);
+        RunBoot.Load();
     }
 
     /// <summary>After the window: nothing of this run stands in for a later window's.</summary>
@@ -108,7 +108,7 @@ public class RunWindowTests(WindowFixture fx, ITestOutputHelper output)
             ThemeScenes.Built += AddDriver;
             Prefs.SetInt("SelectedTheme", (int)theme);
             GlobalManager.isConfig6Lane = lanes == 6;
-            Scenes.Load(RunBoot.Name);
+            RunBoot.Load();
         });
         ThemeScenes.Built -= AddDriver;
         GlobalManager.isConfig6Lane = false;

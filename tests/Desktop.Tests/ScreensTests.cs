@@ -2,6 +2,7 @@ using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Engine.UI;
 using Lumo.Game.Content;
+using Lumo.TestScenes;
 using Plovix;
 
 namespace Desktop.Tests;
@@ -26,7 +27,7 @@ public class ScreensTests(WindowFixture fx)
         host.Run(() =>
         {
             GameContent.Register();
-            Assert.True(Scenes.Load(DemoScene.Name));
+            Assert.True(DemoScene.Load());
             // frames take as long as the machine needs, so the picture is taken at a moment, not at a frame count:
             // the popup fully open and the coins half-way to the counter
             Runtime.GetSystem<Probe>().Watch = () =>

@@ -3,6 +3,7 @@ using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Engine.UI;
 using Lumo.Game.Content;
+using Lumo.TestScenes;
 using Quenvo;
 
 namespace Desktop.Tests;
@@ -57,7 +58,7 @@ public class SdkStartWindowTests(WindowFixture fx)
             SdkAutoStart.Install();
             AdsManager.OnInitialized -= AfterAdsStart;
             AdsManager.OnInitialized += AfterAdsStart;
-            Assert.True(Scenes.Load(DemoScene.Name));
+            Assert.True(DemoScene.Load());
             new SceneObject("Scenario").AddComponent<Scenario>().Step = step;
         });
     }

@@ -1,4 +1,6 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 
 namespace Lumo.Game.Content;
 
@@ -13,13 +15,11 @@ public static class GameContent
 
     public static void Register()
     {
-        DemoScene.Register();
         GameSdkSettings.Register();
         ThemeScenes.Register();
         OffRoad.OffRoadScene.Register();
         RunSceneContent.Register();
         RunModesContent.Register();
-        RunBoot.Register();
         MenuScenes.Register();
         RegisterData();
         SplashScene.Register();

@@ -1,6 +1,6 @@
 using Quenvo.Data;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The ad calls of the menus, behind a seam so tests can script a rewarded ad's answer.</summary>
 public interface IMenuAds

@@ -1,14 +1,16 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
-/// <summary>The menus' way into a run. <see cref="StartGameFromMain"/> stands for the scene flow's start from the main
-/// menu until that exists: it stores the showroom car's customization and loads the run's scene. A start asked for
-/// while another is pending is dropped, so a double tap loads one scene.</summary>
+/// <summary>The menus' way into a run: <see cref="StartGameFromMain"/> is the scene flow's start from the main menu. A
+/// start asked for while another is pending is dropped, so a double tap loads one scene.</summary>
 public static class MenuFlow
 {
-    public static Action StartGameFromMain { get; set; } = DefaultStart;
+    public static Action StartGameFromMain { get; set; } = SceneFlowStart;
 
     static DelayedCall? pending;
 
@@ -23,27 +25,12 @@ public static class MenuFlow
         return true;
     }
 
-    /// <summary>The scene of a run: "OffRoadMode", else the theme's name and the lane count.</summary>
-    public static string RunSceneName(EModeGame mode, EThemeScenes theme, bool sixLanes) =>
-        mode == EModeGame.OffRoad ? "OffRoadMode" : GameNames.Key(theme) + (sixLanes ? "6" : "4");
-
-    static void DefaultStart()
-    {
-        Lumo_MainMenuManager.Instance?.SaveCustomization();
-        var scene = RunSceneName(GameData.SelectedMode, GameData.SelectedTheme, GlobalManager.isConfig6Lane);
-        if (!Scenes.IsRegistered(scene))
-        {
-            Logg.LogError("[MenuFlow] The run scene " + scene + " does not exist; staying in the menu");
-            return;
-        }
-        Main.UI?.HideAll(); // the screens outlive the menu scene; the run opens its own
-        Scenes.Load(scene);
-    }
+    static void SceneFlowStart() => GameAPI.Instance.StartGameFromMain();
 
     internal static void ResetStatics()
     {
         pending?.Cancel();
         pending = null;
-        StartGameFromMain = DefaultStart;
+        StartGameFromMain = SceneFlowStart;
     }
 }

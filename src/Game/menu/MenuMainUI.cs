@@ -1,10 +1,12 @@
 using System.Globalization;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
-using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
+using CartItemType = Lumo.Game.Menu.Lumo_CartItem.CartItemType;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The home screen over the showroom: the main group (drive, customize, upgrade, reel, shop, daily, the car's
 /// name, grade and rating) and the car list (preview, select, buy). It owns the automatic daily popup and the rating

@@ -1,6 +1,6 @@
 using Quenvo;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The publisher services the menus call beyond the game core's seams: ads, whole-number remote settings and
 /// the screen shape. Tests put fakes here.</summary>

@@ -1,7 +1,7 @@
 using Quenvo;
 using Quenvo.Data;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The menus' ad calls through the SDK's ads facade.</summary>
 public sealed class SdkMenuAds : IMenuAds

@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Lumo.Engine;
-using Lumo.Game;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 
 namespace Dravik;
 

@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The time trial's booster: adds <see cref="_boostTime"/> seconds to the player's timer once per placement.</summary>
 public class BoosterItem : Behaviour

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The rival of a dual run: a body driven straight ahead on simple physics that swerves around what its rays
 /// see, reports its distance to the HUD and, on reaching the goal distance first, marks the player's dual as lost.</summary>

@@ -1,6 +1,7 @@
 using Lumo.Engine;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The graphics quality level of the running game: Low, Medium or High. The player's choice is kept in the
 /// preferences store under <see cref="LevelKey"/>, as an engine keeps its quality setting, and is applied to the loaded

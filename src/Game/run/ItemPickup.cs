@@ -1,7 +1,8 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>A pickup over the road: a coin (100 to the run's gold), a gem (1 to the run's gems) or a nitro canister (a
 /// fresh boost). Taken by the player car driving through it; it comes back 2 s of game time later.</summary>

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Menu;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The road pickups of a run: one set of coins, gems and nitro canisters that travels with the player. An
 /// item left more than 5 m behind the player car goes 1000 m ahead into a random lateral slot each time a road piece

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The chase camera of a highway run: the rig follows the road path behind the player car in one of four
 /// modes, glides in from a raised pose during the countdown, turns with the car's heading, shakes and widens its view

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>Keeps the endless highway: copies the piece templates into a chain along +z, moves pieces that fell behind
 /// the camera to the front, and drives the world bend with random bends between straight stretches.</summary>

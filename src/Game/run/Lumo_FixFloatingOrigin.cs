@@ -1,7 +1,9 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>Moves the whole run back along z each time the player car passes <see cref="zLimit"/>, so positions stay
 /// small; every distance counter of the run carries the shift. Parts that place things in world space register them

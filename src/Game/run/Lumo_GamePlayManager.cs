@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The controller of one highway run: it spawns the player car, loads the level, counts down, hands over the
 /// control and owns the two ends of the run. One lives in every theme scene and dies with it; so do its delayed calls.</summary>

@@ -1,6 +1,9 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>Applies the shadows and quality options to the loaded scenes: now, whenever the options change and when
 /// the player car appears. Shadows off hides every blob shadow and asks no light for shadows; the quality level sets

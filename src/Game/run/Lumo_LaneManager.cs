@@ -1,7 +1,9 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Menu;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The traffic lanes of the road; lane index = index in <see cref="lanes"/>.</summary>
 public class Lumo_LaneManager : Behaviour

@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>An object that keeps facing along the road ahead; content hangs things on it that must face the road.</summary>
 public class Lumo_PathDirection : Behaviour

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The road's centre path: every bone of every piece in z order, the points around and ahead of the player
 /// car, the point nearest to it and the road's direction ahead.</summary>

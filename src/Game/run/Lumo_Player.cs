@@ -1,8 +1,10 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The player car's run logic: speed and distance, scoring of speed, near misses and smashes, the combo, the
 /// nitro boost, two driving assists, lights and shadow, and the finish rule of the run's mode each frame. On a car shown

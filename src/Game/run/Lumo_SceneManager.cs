@@ -1,8 +1,9 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>Cached lookups of the managers of the loaded scenes: each property keeps the reference it found and looks
 /// again, by class in the loaded scenes, once that one is gone. The menu screens add their own lookups in a part of

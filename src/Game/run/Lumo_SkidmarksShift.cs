@@ -1,7 +1,8 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>Moves the skid marks back with the world origin shift; their mesh stays at the origin, so the marks
 /// themselves move.</summary>

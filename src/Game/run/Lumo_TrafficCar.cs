@@ -1,7 +1,10 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>A traffic car: a rigid body pushed along its lane every physics step. It slows for what its forward sensor
 /// sees, drifts onto its lane's line, changes lanes now and then, shows head, brake and indicator lights, spins its

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>Owns every traffic car of a highway run: decides how many there are, creates them once, spreads them over
 /// the lanes ahead and puts cars that fell behind or ran too far ahead down again at a random lane ahead.</summary>

@@ -1,7 +1,10 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The level rules of a highway run: which table row a level plays, the mission time after the player's recent
 /// results, and the experience a win is worth.</summary>

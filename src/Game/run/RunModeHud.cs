@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The HUD widgets the road pickups, the time trial and the dual rival feed: coin and gem counters, the nitro
 /// button's drain, the lap counter, the time pop-up and the rival marker. The HUD sets itself here while it is up

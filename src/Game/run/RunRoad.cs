@@ -1,7 +1,9 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The road, path and traffic of the loaded run as the run controller, the player car and the chase camera
 /// use them: the scene's road, path and traffic managers answer; a scene without them is a straight road along +z at
@@ -26,11 +28,8 @@ public class RunRoad
     /// <summary>All road pieces active, or only the rearmost ones after a run's end.</summary>
     public virtual void ShowRoad(bool isAll) => Lumo_CurvedRoadManager.Instance?.ShowRoad(isAll);
 
-    /// <summary>Road pickups on or off.</summary>
-    public virtual void ShowItems(bool isShow)
-    {
-        if (isShow) Plovix.Logg.Log("[RunRoad] This run would carry road pickups; there are none yet");
-    }
+    /// <summary>Road pickups on or off; the plain road carries none (<see cref="ItemsRoad"/> carries them).</summary>
+    public virtual void ShowItems(bool isShow) { }
 
     /// <summary>The closest point of the road path to <paramref name="position"/> and the path direction there; the
     /// zero vector when there is no path.</summary>

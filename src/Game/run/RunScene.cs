@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>Scene lookups of the run's managers. A fresh engine world drops old objects without their disable
 /// callbacks, so cached instances and static-event subscribers check that their scene is still loaded.</summary>

@@ -1,7 +1,8 @@
 using Lumo.Engine;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The screens a highway run opens and the HUD widgets it feeds: the HUD, its mission banner and counters, the
 /// fade before the lose screen, the win and lose screens and the smash tutorial. The screens set theirs here when they

@@ -1,6 +1,7 @@
 using Lumo.Engine;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>A seam value that a scene puts in place: it is forgotten once the object that set it is gone with its scene
 /// (unloaded, or a fresh engine world), so nothing of one run answers for the next. A value set without an owner stays

@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>Drives a time-trial run: laps whose length grows with the car's top speed and the lap number, time paid per
 /// finished lap, six repeating traffic phases and a time booster in every other phase.</summary>

@@ -1,4 +1,3 @@
-using Lumo.Game;
 using Quenvo.Data;
 
 namespace Game.Tests.Menu;

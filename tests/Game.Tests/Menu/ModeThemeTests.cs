@@ -1,5 +1,4 @@
 using Lumo.Engine;
-using Lumo.Game;
 
 namespace Game.Tests.Menu;
 
@@ -191,7 +190,7 @@ public class MenuFlowTests : MenuTestBase
     [InlineData(EModeGame.Endless, EThemeScenes.Fog, true, "Fog6")]
     [InlineData(EModeGame.OffRoad, EThemeScenes.Night, false, "OffRoadMode")]
     public void A_run_loads_the_scene_of_its_theme_and_lanes(EModeGame mode, EThemeScenes theme, bool six, string scene) =>
-        Assert.Equal(scene, MenuFlow.RunSceneName(mode, theme, six));
+        Assert.Equal(scene, GameAPI.RunSceneName(mode, theme, six));
 
     [Fact]
     public void A_stored_theme_with_no_scene_reads_as_the_first_theme_and_says_so()
@@ -200,6 +199,6 @@ public class MenuFlowTests : MenuTestBase
         GameData.SelectedTheme = (EThemeScenes)99; // a theme from a later build, with no scene here
         Assert.Equal(EThemeScenes.Bridge, GameData.SelectedTheme);
         Assert.Contains(Logged.Texts, t => t.Contains("SelectedTheme 99 is out of range"));
-        Assert.True(Scenes.IsRegistered(MenuFlow.RunSceneName(GameData.SelectedMode, GameData.SelectedTheme, false)));
+        Assert.True(Scenes.IsRegistered(GameAPI.RunSceneName(GameData.SelectedMode, GameData.SelectedTheme, false)));
     }
 }

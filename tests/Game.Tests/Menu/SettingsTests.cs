@@ -1,5 +1,4 @@
 using Lumo.Engine;
-using Lumo.Game;
 using Plovix;
 
 namespace Game.Tests.Menu;
@@ -11,15 +10,10 @@ public class SettingsTests : MenuTestBase
 {
     readonly FakeRace race = new();
 
-    public SettingsTests()
-    {
-        Kavo_Settings.Forget();
-        GraphicsQuality.ResetStatics();
-    }
+    public SettingsTests() => GraphicsQuality.ResetStatics();
 
     public override void Dispose()
     {
-        Kavo_Settings.Forget();
         GraphicsQuality.ResetStatics();
         base.Dispose();
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lumo.Engine;
-using Lumo.Game;
-using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
+using CartItemType = Lumo.Game.Menu.Lumo_CartItem.CartItemType;
 
 namespace Game.Tests.Menu;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lumo.Engine;
-using Lumo.Game;
 using Lumo.Game.Content;
 using Plovix;
 
@@ -25,7 +24,11 @@ public class CarInViewTests : RunTestBase
     (Lumo_GamePlayManager Manager, Lumo_Player Player) Run(int lanes)
     {
         BootThemeRun(EModeGame.Endless);
-        var plain = new Template("Test/ViewCar", o => o.AddComponent<Lumo_Player>().carInfo = new CarInfo());
+        var plain = new Template("Test/ViewCar", o =>
+        {
+            o.AddComponent<Lumo_Player>().carInfo = new CarInfo();
+            o.AddComponent<PlainRunCar>();
+        });
         void UsePlainCar(ThemeSceneParts _) => GlobalAsset.Instance.cars = new[] { new Cars { carPlayer = plain } };
         ThemeScenes.Built += UsePlainCar;
         try { Assert.True(Scenes.Load(ThemeScenes.SceneName(EThemeScenes.Bridge, lanes))); }

@@ -1,9 +1,8 @@
 using Lumo.Game.Content;
 using System.Numerics;
 using Lumo.Engine;
-using Lumo.Game;
 
-namespace Game.Tests;
+namespace Game.Tests.Run;
 
 /// <summary>The world origin shift: everything of the run moves back together and every distance keeps counting.</summary>
 public sealed class OriginShiftTests : RunTestBase

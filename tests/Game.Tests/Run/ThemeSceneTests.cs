@@ -1,9 +1,8 @@
 using System.Numerics;
 using Lumo.Engine;
-using Lumo.Game;
 using Lumo.Game.Content;
 
-namespace Game.Tests;
+namespace Game.Tests.Run;
 
 /// <summary>The theme scenes as the game loads them: creation order, lanes, chain, traffic and the street layouts.</summary>
 public sealed class ThemeSceneTests : RunTestBase

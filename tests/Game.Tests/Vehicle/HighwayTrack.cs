@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
-using Lumo.Game;
 using Lumo.Game.Content;
+using Game.Tests.Run;
 
 namespace Game.Tests.Vehicle;
 

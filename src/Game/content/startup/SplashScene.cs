@@ -1,6 +1,11 @@
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+using Lumo.Game.Startup;
+using Lumo.Game.Vehicle;
 using Plovix;
 using static Lumo.Game.Content.ScreenKit;
 using S = Lumo.Game.Content.LumoStyle;
@@ -34,7 +39,12 @@ public static class SplashScene
     {
         BuildSplash();
         new SceneObject("Camera").AddComponent<Camera>().ClearColor = S.Ink;
-        new SceneObject("FrameworkBoot").AddComponent<FrameworkBoot>();
+        // the screens' templates use the icons and sounds the warm-up makes
+        new SceneObject("FrameworkBoot").AddComponent<FrameworkBoot>().build = static () =>
+        {
+            ContentWarmup.Wait();
+            BuildFramework();
+        };
     }
 
     /// <summary>The start-up module, then the framework root with the modules and the screens, under one kept object.
@@ -52,29 +62,11 @@ public static class SplashScene
             main.mainModules.Modules = Modules;
             main.configInit = Config(game.Transform);
             SceneFlowScreens.Current = new LiveSceneFlowScreens();
-            // the menus' play buttons start the run through the scene flow, behind the loading screen
-            MenuFlow.StartGameFromMain = static () => GameAPI.Instance.StartGameFromMain();
             new SceneObject(nameof(GlobalManager)).AddComponent<GlobalManager>();
             new SceneObject(nameof(TrackingData)).AddComponent<TrackingData>();
         }).Build();
         SceneObject.KeepAcrossLoads(root);
         return root;
-    }
-
-    /// <summary>Builds the framework once the splash's first frame is on screen: the screens' templates take a moment,
-    /// and the splash waits for the services anyway.</summary>
-    sealed class FrameworkBoot : Behaviour
-    {
-        int frames;
-
-        protected override void OnFrame()
-        {
-            if (++frames < 2) return;
-            // the screens' templates use the icons and sounds the warm-up makes
-            ContentWarmup.Wait();
-            if (Main.UI == null) BuildFramework();
-            Destroy(SceneObject);
-        }
     }
 
     /// <summary>The configuration with every view the game opens, and the kept canvas of the screen stack under

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 
 namespace Lumo.Game.Content;
 
@@ -62,7 +66,7 @@ public static class ThemeScenes
         sun.Transform.EulerAngles = new Vector3(look.SunAngles.X, look.SunAngles.Y, 0f);
         sun.Color = look.SunColor;
         sun.Intensity = look.SunIntensity;
-        ThemeSky.Build(look, lighting, -sun.Transform.Forward);
+        ThemeSkyDome.Build(look, lighting, -sun.Transform.Forward);
 
         // the road's layer: path, lanes, then the chain that announces itself to both
         var path = new SceneObject(nameof(Lumo_PathManager)).AddComponent<Lumo_PathManager>();

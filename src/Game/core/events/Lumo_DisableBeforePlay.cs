@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>A scene marker with a lazily found instance.</summary>
 public class Lumo_DisableBeforePlay : Behaviour

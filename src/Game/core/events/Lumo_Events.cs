@@ -1,4 +1,6 @@
-namespace Lumo.Game;
+using Lumo.Game.Run;
+
+namespace Lumo.Game.Core;
 
 /// <summary>Static run and garage events. The handler lists live for the process (a scene load does not clear them), so
 /// every subscriber removes its handler when it is disabled or destroyed.</summary>

@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>The publisher services the game's core pieces call, behind small seams so tests can record them.</summary>
 public static class GameSdk

@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>The banner facts the game's core pieces need.</summary>
 public interface IGameAds

@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>The remote settings the game reads; the default forwards to the SDK's remote configuration.</summary>
 public interface IGameRemoteConfig

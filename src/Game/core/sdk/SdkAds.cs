@@ -1,7 +1,7 @@
 using Quenvo;
 using Quenvo.Data;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>Banner facts from the SDK's ads facade.</summary>
 public sealed class SdkAds : IGameAds

@@ -1,6 +1,6 @@
 using Quenvo;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>Remote settings through the SDK's remote configuration.</summary>
 public sealed class SdkRemoteConfig : IGameRemoteConfig

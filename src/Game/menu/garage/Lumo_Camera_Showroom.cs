@@ -1,10 +1,12 @@
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Run;
 using Plovix;
-using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
+using CartItemType = Lumo.Game.Menu.Lumo_CartItem.CartItemType;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The garage's orbit camera: circles the showroom car slowly, turns with the player's drags, and jumps to a
 /// fixed framing per menu screen and garage category, one for phone-shaped and one for tablet-shaped screens.</summary>

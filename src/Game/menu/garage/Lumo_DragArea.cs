@@ -1,7 +1,7 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The screen area behind the menu's buttons whose drags turn the showroom camera.</summary>
 public class Lumo_DragArea : Behaviour

@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Lumo.Engine;
-using Lumo.Game.Content;
+using Lumo.Game.Core;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using Plovix;
 using Quenvo.Data;
-using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
+using CartItemType = Lumo.Game.Menu.Lumo_CartItem.CartItemType;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The garage's manager: the showroom car at the spawn location, the selected and the previewed car, and the
 /// one buy rule for cars and parts by <see cref="EBuyType"/>, whose refusals are notices that hide after 1 s.</summary>
@@ -266,7 +268,7 @@ public class Lumo_MainMenuManager : Behaviour
     /// part the catalogue does not have.</summary>
     static bool StorePart(CarInfo entry, CartItemType kind, int index)
     {
-        var key = CarCatalogue.SaveName(entry.id);
+        var key = Kavo_Customizer.SaveName(entry.id);
         Kavo_CustomizationLoadout? loadout = null;
         if (Prefs.HasKey(key))
         {

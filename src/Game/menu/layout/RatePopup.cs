@@ -1,8 +1,9 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
 using Plovix;
 using Quenvo;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>Wraps the publisher services' star rating: a good rating ends the prompts, a low one asks again ten runs
 /// later, closing without a rating five runs later.</summary>

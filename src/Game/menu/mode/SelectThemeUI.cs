@@ -1,8 +1,11 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The theme screen: map theme, street direction and, for endless runs, the traffic density; play starts the
 /// run 0.5 s later. Each choice is stored the moment it is made.</summary>

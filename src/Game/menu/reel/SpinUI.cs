@@ -3,10 +3,13 @@ using System.Globalization;
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using Plovix;
 using Quenvo.Data;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The lucky reel: a strip of prizes scrolling behind a fixed pointer. The prize is picked by weight before the
 /// reel moves; the reel stops on it and the reward popup grants it. One spin a calendar day is free, every further one

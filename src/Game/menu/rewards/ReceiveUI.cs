@@ -1,8 +1,11 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The one popup that shows and grants the menus' rewards: daily rewards, reel prizes and free rewards for ads.
 /// Rewards beyond its cells go on further pages behind the claim button, and every one of them is granted.</summary>

@@ -1,7 +1,7 @@
 using Dravik;
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The off-road race of the loaded scenes as the settings screen sees it; the race manager is found once and
 /// kept while it lives.</summary>

@@ -1,8 +1,11 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The options popup, over the menus or over a paused highway run or off-road race: steering control, graphics
 /// quality, sound effects and music, each stepped with a next and a previous button and applied at once; a rate

@@ -1,7 +1,9 @@
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The shop: tabbed pages of free rewards for ads, opened on tab 0 from the main menu, 1 from the coin counter
 /// and 2 from the gem counter.</summary>

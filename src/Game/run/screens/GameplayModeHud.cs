@@ -1,6 +1,8 @@
 using Lumo.Engine;
+using Lumo.Game.Menu;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The mode parts' HUD calls on the run's HUD view: its coin and gem counters, its nitro button, lap counter,
 /// time pop-up and rival marker. Each widget the view lacks is skipped.</summary>

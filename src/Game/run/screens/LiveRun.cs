@@ -1,6 +1,8 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The run link over the scene's run controller, its player car and the time trial's laps; every value is
 /// empty while the scene has no run (laps read 0 without a time trial). Off-road, the race's nitro, time scale and

@@ -1,8 +1,10 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The pop-ups that answer each near miss and each smashed car with the near-miss sound and an animation, and
 /// the time-bonus badge of a time trial.</summary>

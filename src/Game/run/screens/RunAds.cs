@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The ads the run screens use; tests put a fake here.</summary>
 public static class RunAds

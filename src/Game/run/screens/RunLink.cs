@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The live run the screens talk to; the scene's run controller unless a test puts another here.</summary>
 public static class RunLink

@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>Where the run screens send the player; the scene flow puts itself here when it starts.</summary>
 public static class ScreenFlow

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The smash tutorial over the HUD: with the game stopped it asks the player to steer towards the traffic car
 /// beside them (the matching steering button, or a tilt), then lunges the player car into it and lets the game run

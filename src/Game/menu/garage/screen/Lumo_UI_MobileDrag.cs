@@ -2,7 +2,7 @@ using Lumo.Engine;
 using Lumo.Engine.UI;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The drag area over the showroom: a drag turns the orbit camera, and the screen and the top bar fade out
 /// while the player drags and back in when the drag ends.</summary>

@@ -1,10 +1,12 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 using Quenvo.Data;
-using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
+using CartItemType = Lumo.Game.Menu.Lumo_CartItem.CartItemType;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The garage's upgrade screen: four stat tabs with an upgrade button each, the stats panel, the nitro stock
 /// with its rewarded refill, the way back to the main menu and the way on to a run.</summary>

@@ -1,9 +1,12 @@
 using Dravik;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
-using Lumo.Game;
 using Lumo.Game.Content;
 using Lumo.Game.Content.OffRoad;
+using Lumo.Game.Core;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
+using Lumo.TestScenes;
 
 namespace Lumo.Bench;
 
@@ -45,7 +48,7 @@ public static class SceneLoop
         GameContent.Register();
         ThemeScenes.Built += parts => parts.GamePlayManager.AddComponent<FlatOut>();
         Prefs.SetInt("SelectedTheme", (int)theme);
-        Scenes.Load(RunBoot.Name);
+        RunBoot.Load();
     }
 
     static void BootRace()

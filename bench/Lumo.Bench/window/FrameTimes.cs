@@ -21,9 +21,11 @@ public sealed class FrameTimes
     public long MainThreadBytes { get; private set; }
     long mainStart;
     public IReadOnlyList<double> Milliseconds => ms;
-    /// <summary>A second series measured frame by frame (a scene's 3D submission time), empty when none is kept.</summary>
+    /// <summary>Series measured frame by frame beside the frame time (a scene's 3D submission time, wall clock and the
+    /// main thread's processor time), empty when none are kept.</summary>
     public IReadOnlyList<double> Submit => submit;
-    readonly List<double> submit = new(1024);
+    public IReadOnlyList<double> SubmitCpu => submitCpu;
+    readonly List<double> submit = new(1024), submitCpu = new(1024);
 
     /// <summary>Warm-up lasts <paramref name="warmFrames"/> frames and at least a second (a fresh process compiles
     /// code and shaders at first); then <paramref name="frames"/> frames are measured.</summary>
@@ -46,15 +48,19 @@ public sealed class FrameTimes
 
 
     /// <summary>Adds the second series' figure of the frame just measured.</summary>
-    public void AddSubmit(double milliseconds)
+    public void AddSubmit(double milliseconds, double cpuMilliseconds)
     {
-        if (skip == 0 && !stopped && submit.Count < ms.Count) submit.Add(milliseconds);
+        if (skip != 0 || stopped || submit.Count >= ms.Count) return;
+        submit.Add(milliseconds);
+        submitCpu.Add(cpuMilliseconds);
     }
 
     /// <summary>One line for the parent run: CPU and wall seconds, bytes, collections, then the frame times.</summary>
     public string ToLine() => FormattableString.Invariant($"{CpuSeconds} {WallSeconds} {AllocatedBytes} {Collections} {MainThreadBytes} ") +
-        string.Join(' ', ms.Select(m => m.ToString("R", System.Globalization.CultureInfo.InvariantCulture))) +
-        (submit.Count == 0 ? "" : " | " + string.Join(' ', submit.Select(m => m.ToString("R", System.Globalization.CultureInfo.InvariantCulture))));
+        Join(ms) +
+        (submit.Count == 0 ? "" : " | " + Join(submit) + " | " + Join(submitCpu));
+
+    static string Join(List<double> values) => string.Join(' ', values.Select(m => m.ToString("R", System.Globalization.CultureInfo.InvariantCulture)));
 
     public static FrameTimes Parse(string line)
     {
@@ -67,8 +73,11 @@ public sealed class FrameTimes
             AllocatedBytes = long.Parse(f[2], inv), Collections = int.Parse(f[3], inv), MainThreadBytes = long.Parse(f[4], inv),
         };
         for (int i = 5; i < f.Length; i++) t.ms.Add(double.Parse(f[i], inv));
-        if (halves.Length > 1)
+        if (halves.Length > 2)
+        {
             foreach (var m in halves[1].Split(' ', StringSplitOptions.RemoveEmptyEntries)) t.submit.Add(double.Parse(m, inv));
+            foreach (var m in halves[2].Split(' ', StringSplitOptions.RemoveEmptyEntries)) t.submitCpu.Add(double.Parse(m, inv));
+        }
         return t;
     }
 

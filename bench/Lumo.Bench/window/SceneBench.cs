@@ -7,7 +7,8 @@ namespace Lumo.Bench;
 /// Mission run and the off-road race started straight in the window at 1280x720 (vsync and frame cap off), driven for a
 /// fixed time once under way, alternating with stretches of the bare Raylib-cs loop drawing 1,000 boxes, so the ratio
 /// shows what the machine's load took. Prints per scene the median and p95 frame time, p95/median, frames a second,
-/// the main thread's 3D submission time, CPU use and bytes allocated a frame.</summary>
+/// the main thread's 3D submission time (wall clock, and its own processor time, which a loaded machine moves less),
+/// CPU use and bytes allocated a frame.</summary>
 public static class SceneBench
 {
     const int Warm = 60, BareBoxes = 1000;
@@ -37,15 +38,16 @@ public static class SceneBench
                 else { bare[s].Add(Bare()); measured[s].Add(Scene(s)); }
             }
         Console.WriteLine($"{rounds} rounds x {seconds:0.#} s per stretch at {WindowScene.Width}x{WindowScene.Height}, uncapped; bare loop: {BareBoxes} boxes");
-        Console.WriteLine("| scene | median ms | p95 ms | p95/median | fps | 3D submit median ms | submit p95 ms | cores | B/frame (main thread) | bare median ms | bare p95 ms | bare fps | median ratio |");
-        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine("| scene | median ms | p95 ms | p95/median | fps | 3D submit median ms | submit p95 ms | submit CPU median ms | cores | B/frame (main thread) | bare median ms | bare p95 ms | bare fps | median ratio |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var s in scenes)
         {
             var e = StretchProcess.Stats(measured[s]);
             var b = StretchProcess.Stats(bare[s]);
             var submit = measured[s].SelectMany(t => t.Submit).Order().ToArray();
+            var submitCpu = measured[s].SelectMany(t => t.SubmitCpu).Order().ToArray();
             Console.WriteLine(FormattableString.Invariant(
-                $"| {s} | {e.Median:F2} | {e.P95:F2} | {e.P95 / e.Median:F2} | {e.Fps:F0} | {StretchProcess.Percentile(submit, 0.5):F2} | {StretchProcess.Percentile(submit, 0.95):F2} | {e.Cores:F2} | {e.BytesPerFrame:F0} ({e.MainBytesPerFrame:F0}), {e.Collections} GCs | {b.Median:F2} | {b.P95:F2} | {b.Fps:F0} | {e.Median / b.Median:F2} |"));
+                $"| {s} | {e.Median:F2} | {e.P95:F2} | {e.P95 / e.Median:F2} | {e.Fps:F0} | {StretchProcess.Percentile(submit, 0.5):F2} | {StretchProcess.Percentile(submit, 0.95):F2} | {StretchProcess.Percentile(submitCpu, 0.5):F2} | {e.Cores:F2} | {e.BytesPerFrame:F0} ({e.MainBytesPerFrame:F0}), {e.Collections} GCs | {b.Median:F2} | {b.P95:F2} | {b.Fps:F0} | {e.Median / b.Median:F2} |"));
         }
         return 0;
     }

@@ -33,7 +33,8 @@ public static class SceneLoop
             Title = "Lumo scene bench", Width = WindowScene.Width, Height = WindowScene.Height, TargetFps = 0, VSync = false,
         });
         var render = host.Layers.OfType<RenderLayer>().Single();
-        host.Add(new FrameTimerLayer(times, () => render.SubmitMilliseconds));
+        var pass = new PassClock().AddTo(host);
+        host.Add(new FrameTimerLayer(times, () => render.SubmitMilliseconds, () => pass.LastMilliseconds));
         host.Run(() =>
         {
             if (offRoad) BootRace();

@@ -6,7 +6,7 @@ using Lumo.Game.Content.OffRoad;
 using Lumo.Game.Core;
 using Lumo.Game.Run;
 using Lumo.Game.Vehicle;
-using Lumo.TestScenes;
+using Desktop.Tests.SceneFixtures;
 
 namespace Lumo.Bench;
 
@@ -47,7 +47,11 @@ public static class SceneLoop
     static void BootTheme(EThemeScenes theme)
     {
         GameContent.Register();
-        ThemeScenes.Built += parts => parts.GamePlayManager.AddComponent<FlatOut>();
+        ThemeScenes.Register(parts =>
+        {
+            ThemeScenes.WithRunAndModes(parts);
+            parts.GamePlayManager.AddComponent<FlatOut>();
+        });
         Prefs.SetInt("SelectedTheme", (int)theme);
         RunBoot.Load();
     }

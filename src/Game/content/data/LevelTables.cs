@@ -17,7 +17,7 @@ public static class LevelTables
         Assets.Register(ChallengeModeData.Path, Challenges);
     }
 
-    /// <summary>Distances grow from 1.2 km; the time allows an average of about 110 km/h early and 140 km/h late. Every
+    /// <summary>Distances grow from 1.2 km; the time allows an average of about 95 km/h early and 140 km/h late. Every
     /// fifth level is a bonus run: survive the time. The newer table starts shorter and ramps up faster.</summary>
     public static MissionModeData Missions(bool newer)
     {
@@ -28,7 +28,7 @@ public static class LevelTables
         {
             var bonus = i % 5 == 4;
             var distance = newer ? 1000 + i * 300 : 1200 + i * 250;
-            var speed = (110f + 30f * i / (MissionLevels - 1)) / 3.6f;
+            var speed = (95f + 45f * i / (MissionLevels - 1)) / 3.6f;
             t.missionData[i] = new LvMissionConfig
             {
                 reward = 300 + i * 90 + (bonus ? 200 : 0),

@@ -12,8 +12,8 @@ namespace Lumo.Game.Content;
 public static class DualTemplates
 {
     public const string PathPrefix = "Dual/CarDual_";
-    /// <summary>m/s the rival heads for on a free road (about 130 km/h).</summary>
-    public const float CruiseSpeed = 36f;
+    /// <summary>m/s the rival heads for on a free road (about 94 km/h, so a first dual is won by a steady drive through traffic).</summary>
+    public const float CruiseSpeed = 26f;
 
     static readonly (Color Paint, Color Stripe)[] Paints = { (S.Red, S.Paper), (S.Violet, S.Gold), (S.Orange, S.Ink) };
 

@@ -13,13 +13,9 @@ public class DriverTests(ITestOutputHelper output)
 {
     const float EndlessSeconds = 180f, HeldLimit = 3f;
 
-    // cases the driver does not win yet: with the rival in the scene (as the game builds it) the 4-lane Duals of Fog,
-    // Night and Sunset lose to it, and the Bridge first Missions end 30-60 m short on time behind slow traffic
-    static readonly (EThemeScenes, int, EModeGame)[] NotYetWon =
-    [
-        (EThemeScenes.Bridge, 4, EModeGame.Mission), (EThemeScenes.Bridge, 6, EModeGame.Mission),
-        (EThemeScenes.Fog, 4, EModeGame.Dual), (EThemeScenes.Night, 4, EModeGame.Dual), (EThemeScenes.Sunset, 4, EModeGame.Dual),
-    ];
+    // the case the driver does not win yet: on Fog4 a pile-up of stopped traffic boxes it in for about ten seconds
+    // (a stopped car alongside, a sideways one ahead) and the rival arrives ~4 s before it
+    static readonly (EThemeScenes, int, EModeGame)[] NotYetWon = [(EThemeScenes.Fog, 4, EModeGame.Dual)];
 
     public static TheoryData<EThemeScenes, int, EModeGame> Cases() => Table(won: true);
 
@@ -35,7 +31,7 @@ public class DriverTests(ITestOutputHelper output)
         return d;
     }
 
-    [Theory(Skip = "the driver does not win these cases yet; run them by removing this skip")]
+    [Theory(Skip = "the driver does not win this case yet; run it by removing this skip")]
     [MemberData(nameof(OpenCases))]
     public void The_driver_plays_the_cases_it_does_not_win_yet(EThemeScenes theme, int lanes, EModeGame mode) =>
         The_driver_plays_each_theme_and_mode_through_the_keys(theme, lanes, mode);

@@ -178,7 +178,7 @@ public sealed class LaneDriver : Behaviour
             }
             TargetLane = pick;
             // stuck behind a slow car with a clearer lane beyond a car alongside: drop back to let that car by
-            if (pick == current && bestScore < 20f)
+            if (pick == current && bestScore < 45f)
                 foreach (int dir in new[] { -1, 1 })
                 {
                     int step = current + dir;

@@ -1,9 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Lumo.Engine;
-using Lumo.Game;
 using Lumo.Game.Content;
 using Plovix;
-using Game.Tests.Screens;
+using Game.Tests.Run.Screens;
 
 namespace Lumo.Bench;
 
@@ -12,6 +11,7 @@ namespace Lumo.Bench;
 [MemoryDiagnoser]
 public class HudFrameBench
 {
+    TestWorld world = null!;
     GameplayUI hud = null!;
     readonly FakeRun run = new() { RequireDistance = 5000f, Require = new LvMissionConfig { distance = 5000, timeRequire = 90 } };
     float t;
@@ -21,12 +21,11 @@ public class HudFrameBench
     {
         Log.ToConsole = false;
         Log.ToFile = false;
-        App.SetDataPath(Path.Combine(Path.GetTempPath(), "lumo-bench", Guid.NewGuid().ToString("N")));
-        Runtime.Start();
-        Prefs.Reload();
+        world = TestWorld.Start(kind: "lumo-bench");
         GameContent.RegisterData();
-        RunLink.Current = run;
-        RunAds.Current = new FakeAds();
+        var context = RunContext.Active!;
+        context.Link = run;
+        context.Ads = new FakeAds();
         ScreensRoot.Build();
         Runtime.Step(1f / 60f);
         Kavo_SceneManager.Instance.gameMode = EModeGame.Mission;
@@ -55,7 +54,6 @@ public class HudFrameBench
     public void Cleanup()
     {
         Console.WriteLine($"// speed {hud.speed!.Text}, distance {hud.distance!.Text}, time {hud.timeLeft!.Text}, gear {hud.txtgear!.Text}");
-        RunLink.Current = LiveRun.Instance;
-        Runtime.Shutdown();
+        world.Dispose();
     }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Lumo.Engine;
-using Lumo.Game;
 using Lumo.Game.Content;
 
 namespace Lumo.Bench;

@@ -10,6 +10,7 @@ namespace Lumo.Bench;
 [MemoryDiagnoser]
 public class PhysicsBench
 {
+    TestWorld world = null!;
     const float RoadLength = 60 * 20f;
 
     sealed class TrafficDriver : Behaviour
@@ -49,7 +50,7 @@ public class PhysicsBench
     /// <summary>Holds the stock car near a cruising speed and weaves it gently, so the assists and shifts work.</summary>
     sealed class StockDriver : Behaviour
     {
-        public Lumo.Game.Kavo_CarController Car = null!;
+        public Lumo.Game.Vehicle.Kavo_CarController Car = null!;
         float t;
 
         protected override void OnFixedStep()
@@ -67,7 +68,7 @@ public class PhysicsBench
     {
         Log.ToConsole = false;
         Log.ToFile = false;
-        Runtime.Start();
+        world = TestWorld.Start(kind: "lumo-bench");
         PhysicsLayers.Reset();
         int traffic = PhysicsLayers.NameToLayer("Lumo_TrafficCar");
         int road = PhysicsLayers.NameToLayer("Lumo_Road");
@@ -110,7 +111,7 @@ public class PhysicsBench
         root.Transform.Position = new Vector3(0, 0f, 30f);
         var shape = new Lumo.Game.Content.CarShape();
         var kit = Lumo.Game.Content.Kit.Car(shape, Color.Red, root.Transform, "Body");
-        var car = Lumo.Game.Kavo_CarBuilder.Build(root, kit, shape, new Lumo.Game.Kavo_CarSetup());
+        var car = Lumo.Game.Vehicle.Kavo_CarBuilder.Build(root, kit.Drivable(shape), new Lumo.Game.Vehicle.Kavo_CarSetup());
         car.overrideInputs = true;
         root.AddComponent<StockDriver>().Car = car;
     }
@@ -152,5 +153,5 @@ public class PhysicsBench
     public void Frame() => Runtime.Step(0.02f);
 
     [GlobalCleanup]
-    public void Cleanup() => Runtime.Shutdown();
+    public void Cleanup() => world.Dispose();
 }

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using Desktop.Tests.SceneFixtures;
 using Lumo.Engine;
-using Lumo.Game;
 using Lumo.Game.Content;
 
 namespace Lumo.Bench;
@@ -10,6 +10,7 @@ namespace Lumo.Bench;
 [MemoryDiagnoser]
 public class RunFrameBench
 {
+    TestWorld world = null!;
     const float Frame = 1f / 60f;
     Lumo_Player player = null!;
     Kavo_CarController car = null!;
@@ -20,11 +21,9 @@ public class RunFrameBench
     {
         Log.ToConsole = false;
         Log.ToFile = false;
-        App.SetDataPath(Path.Combine(Path.GetTempPath(), "lumo-bench", Guid.NewGuid().ToString("N")));
-        Runtime.Start();
-        Prefs.Reload();
+        world = TestWorld.Start(kind: "lumo-bench");
         GameContent.Register();
-        Scenes.Load(RunBoot.Name);
+        RunBoot.Load();
         for (int i = 0; i < 3; i++) Runtime.Step(Frame);
         player = Lumo_GamePlayManager.Instance!.player!;
         car = player.SceneObject.GetComponent<Kavo_CarController>()!;
@@ -56,6 +55,6 @@ public class RunFrameBench
     public void Cleanup()
     {
         Console.WriteLine($"// after the runs: car at {player.speed:0} km/h, {player.distance:0.00} km, {player.numDestroy} smashed");
-        Runtime.Shutdown();
+        world.Dispose();
     }
 }

@@ -1,11 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using Game.Tests.Screens;
+using Game.Tests.Run.Screens;
 using Lumo.Engine;
-using Lumo.Game;
 using Lumo.Game.Content;
 using Plovix;
-using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
+using CartItemType = Lumo.Game.Menu.Lumo_CartItem.CartItemType;
 
 namespace Lumo.Bench;
 
@@ -216,9 +215,10 @@ public static class SaveKillHarness
         Runtime.Start();
         Prefs.Reload();
         GameContent.RegisterData();
-        RunLink.Current = new FakeRun();
-        RunAds.Current = new FakeAds();
-        ScreenFlow.Current = new FakeFlow();
+        var context = RunContext.Active!;
+        context.Link = new FakeRun();
+        context.Ads = new FakeAds();
+        context.Flow = new FakeFlow();
         ScreensRoot.Build();
         Runtime.Step(1f / 60f);
     }

@@ -1,7 +1,7 @@
+using Desktop.Tests.SceneFixtures;
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
-using Lumo.Game;
 using Lumo.Game.Content;
 
 namespace Desktop.Tests;

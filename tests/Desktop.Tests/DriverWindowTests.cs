@@ -1,8 +1,8 @@
+using Desktop.Tests.SceneFixtures;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
-using Lumo.Game;
 using Lumo.Game.Content;
 using Lumo.Tests.Driving;
 using Plovix;
@@ -39,21 +39,20 @@ public class DriverWindowTests(WindowFixture fx, ITestOutputHelper output)
             camera = parts.GamePlayManager.AddComponent<Photographer>();
             camera.Dir = dir;
         }
-        ThemeScenes.Built += AddDriver;
         try
         {
             host.Run(() =>
             {
                 GameContent.Register();
+                ThemeScenes.Register(parts => { ThemeScenes.WithRunAndModes(parts); AddDriver(parts); });
                 Prefs.SetInt("SelectedTheme", (int)theme);
-                Scenes.Load(RunBoot.Name);
+                RunBoot.Load();
             });
         }
         finally
         {
-            ThemeScenes.Built -= AddDriver;
+            ThemeScenes.Register();
             Main.ResetStatics();
-            RunSceneContent.Unregister();
         }
         Assert.NotNull(camera);
         output.WriteLine($"{theme}: {camera!.Result}, {camera.Shots.Count} shots in {dir}");

@@ -1,10 +1,9 @@
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Engine.UI;
-using Lumo.Game;
 using Lumo.Game.Content;
 using Plovix;
-using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
+using CartItemType = Lumo.Game.Menu.Lumo_CartItem.CartItemType;
 
 namespace Desktop.Tests;
 
@@ -61,7 +60,6 @@ public class GarageWindowTests(WindowFixture fx)
                 Prefs.DeleteAll();
                 GameContent.Register();
                 MenuScenes.Register();
-                RunSceneContent.Register(); // theme scenes carry the run, as after the first scene
                 GlobalManager.IsSplashEnded = true;
                 GameData.SetCurrency(EResourceType.Coin, 1200);
                 MenuScenes.Open();
@@ -124,7 +122,6 @@ public class GarageWindowTests(WindowFixture fx)
         }
         finally
         {
-            RunSceneContent.Unregister();
             Main.ResetStatics();
             Quenvo.SdkMonoSingletons.ForgetAll();
         }

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Lumo.Game;
 
 namespace Desktop.Tests;
 

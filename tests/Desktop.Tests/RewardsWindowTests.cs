@@ -1,7 +1,6 @@
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Engine.UI;
-using Lumo.Game;
 using Lumo.Game.Content;
 using Plovix;
 using Quenvo;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
-using Lumo.Game;
 using Plovix;
 using Xunit.Abstractions;
 

@@ -1,65 +1,35 @@
 using Lumo.Engine;
-using Lumo.Game;
 using Lumo.Game.Content;
 using Plovix;
 
 namespace Game.Tests;
 
-/// <summary>A fresh engine world with a temporary data folder, the game's content registered, the save's caches and the
-/// game's statics cleared, analytics recorded and the log captured.</summary>
+/// <summary>A test in the shared <see cref="TestWorld"/> with the game's data registered, analytics recorded, remote
+/// settings and the analytics clock under the test's hand, and the log captured.</summary>
 public abstract class GameTestBase : IDisposable
 {
+    protected readonly TestWorld World;
     protected readonly string DataDir;
     protected readonly LogCapture Logged;
     protected readonly RecordingAnalytics Analytics = new();
     protected readonly FakeRemoteConfig Remote = new();
     protected float Now;
-    static readonly object ContentGate = new();
-    static bool contentRegistered;
 
     protected GameTestBase()
     {
-        Log.ToConsole = false;
-        DataDir = Path.Combine(Path.GetTempPath(), "lumo-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataDir);
-        App.SetDataPath(DataDir);
-        Runtime.Start();
-        Prefs.Reload();
-        Main.ResetStatics();
-        Logg.SetLogEnabled(true);
-        GameData.ForgetCache();
-        TrackingData.ResetStatics();
-        GlobalManager.ResetStatics();
-        Quenvo.SdkMonoSingletons.ForgetAll();
-        // a restarted runtime drops objects without destroy callbacks, so cached scene singletons are forgotten here
-        SingletonMono<DataGame>.ForgetInstance();
-        SingletonMono<GlobalAsset>.ForgetInstance();
-        SingletonMono<CreateFactor>.ForgetInstance();
-        SingletonMono<GameAPI>.ForgetInstance();
-        SingletonMono<Kavo_SceneManager>.ForgetInstance();
-        Kavo_SceneManager.Forget();
-        // the vehicle package keeps its settings, rebinds, touch slots and handlers in statics: an earlier test's
-        // handling behaviour, stale on-screen pedals or bindings would drive this test's car
-        Kavo_Settings.Forget();
-        Kavo_InputActions.Forget();
-        Kavo_MobileInput.ClearAll();
-        Kavo_Events.ForgetHandlers();
-        Kavo_InputManager.ForgetHandlers();
+        World = TestWorld.Start();
+        DataDir = World.DataDir;
         GameSdk.Analytics = Analytics;
         GameSdk.RemoteConfig = Remote;
         TrackingData.Now = () => Now;
-        lock (ContentGate) if (!contentRegistered) { GameContent.RegisterData(); contentRegistered = true; }
+        TestWorld.RegisterGameData();
         Logged = Log.Capture();
     }
 
     public virtual void Dispose()
     {
         Logged.Dispose();
-        Runtime.Shutdown();
-        Main.ResetStatics();
-        GameSdk.Reset();
-        TrackingData.Now = () => Clock.UnscaledTime;
-        try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        World.Dispose();
         GC.SuppressFinalize(this);
     }
 
@@ -106,10 +76,13 @@ public sealed class RecordingAnalytics : IGameAnalytics
 public sealed class FakeRemoteConfig : IGameRemoteConfig
 {
     public readonly Dictionary<string, bool> Values = new();
+    public readonly Dictionary<string, long> Longs = new();
     public bool? IsInitialized { get; set; }
     Action? listeners;
 
     public bool GetBoolean(string key, bool defaultValue) => Values.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public long GetLong(string key, long defaultValue) => Longs.TryGetValue(key, out var v) ? v : defaultValue;
 
     public void AddInitializedListener(Action listener) => listeners += listener;
 

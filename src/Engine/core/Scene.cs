@@ -17,6 +17,10 @@ public sealed class Scene
     internal bool IsBuilding { get; set; }
     internal bool IsLive => IsLoaded || IsBuilding;
 
+    /// <summary>What the scene's builder made for the scene's own components (its road, screens, managers); it goes
+    /// with the scene, so nothing of one scene answers for the next.</summary>
+    public object? Context { get; set; }
+
     public IReadOnlyList<SceneObject> RootObjects => roots;
     public int RootCount => roots.Count;
 

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Menu;
+using Lumo.Game.Vehicle;
 
 namespace Lumo.Game.Content;
 
 /// <summary>Building blocks for scenes made in code: materials, cars, road pieces, barriers and props (see the Kit*.cs files).</summary>
 public static partial class Kit
 {
-    public const string CustomColorProperty = "_Custom_color";
+    public const string CustomColorProperty = Kavo_VehicleUpgrade_PaintManager.CustomColorProperty;
 
     static readonly Dictionary<string, object> sharedParts = new();
 

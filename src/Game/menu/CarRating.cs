@@ -1,6 +1,8 @@
 using Lumo.Engine;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The car rating the menus show: the catalogue id plus a tenth of the top speed, the engine's peak torque
 /// and the steering assist together. Read from the car itself until the run logic carries it.</summary>

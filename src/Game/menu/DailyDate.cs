@@ -1,7 +1,9 @@
 using System.Globalization;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The stored form of a claim day: "yyyy-MM-dd" of the local date, the same in every culture. Older texts in a
 /// culture's own date form still read; a text that reads in no form counts as no claim, with a log line.</summary>

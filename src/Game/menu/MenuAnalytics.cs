@@ -1,4 +1,6 @@
-namespace Lumo.Game;
+using Lumo.Game.Core;
+
+namespace Lumo.Game.Menu;
 
 /// <summary>The menus' analytics events.</summary>
 public static class MenuAnalytics

@@ -1,7 +1,9 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>Opens the main menu over the showroom once the garage scene is in: the menu, the top bar sliding in, the
 /// menu music and the time scale back to 1.</summary>

@@ -1,10 +1,12 @@
 using System.Globalization;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
-using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
+using CartItemType = Lumo.Game.Menu.Lumo_CartItem.CartItemType;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The home screen over the showroom: the main group (drive, customize, upgrade, reel, shop, daily, the car's
 /// name, grade and rating) and the car list (preview, select, buy). It owns the automatic daily popup and the rating
@@ -92,14 +94,14 @@ public class MenuMainUI : View
         UpdateCarSelectUI();
         int selected = GameData.CurrentVehicleIndex;
         if (selected >= 0 && selected < _listSelectCarUI.Count) _listSelectCarUI[selected].OnPreviewCar();
-        Lumo_Camera_Showroom.Live?.SetCamera(CartItemType.SelectCarTab);
+        MenuContext.Of(this)?.ShowroomCamera?.SetCamera(CartItemType.SelectCarTab);
         Delayed.Call(0.5f, () => MenuSound.Play(SoundID.ui_garage_appear), realTime: true);
         int id = ScrollId(selected);
         BackToMainUI();
         _scrollViewToID?.ScrollToID(id, 18);
         if (manager != null && !manager.currentCar.Exists()) manager.StartMain();
         ActiveDailyNotify();
-        if (GlobalManager.IsCanShowBanner) MenuSdk.Ads.ShowBanner("home");
+        if (GlobalManager.IsCanShowBanner) GameSdk.Ads.ShowBanner("home");
     }
 
     /// <summary>The list row scrolled to for a selected index: the top below 5, the end above 15.</summary>
@@ -292,7 +294,7 @@ public class MenuMainUI : View
         else manager.BuyCar(_buyType, _cost, null);
         UpdateListUIBar();
         OnPreviewCar(manager.carIndexPreview);
-        Lumo_Camera_Showroom.Live?.SetCamera(CartItemType.SelectCarTab);
+        MenuContext.Of(this)?.ShowroomCamera?.SetCamera(CartItemType.SelectCarTab);
         MenuSound.Play(SoundID.ui_confirm);
     }
 
@@ -362,7 +364,7 @@ public class MenuMainUI : View
     public static bool ShowRate()
     {
         if (GameData.ShowRateCount > GameData.ShowRateMax) return false;
-        if (GameData.ShowRateLevel <= 0) GameData.ShowRateLevel = (int)MenuSdk.GetLong("level_show_ratting", 2);
+        if (GameData.ShowRateLevel <= 0) GameData.ShowRateLevel = (int)GameSdk.RemoteConfig.GetLong("level_show_ratting", 2);
         bool open = GameData.NumStartPlay >= GameData.ShowRateLevel;
         if (open) MenuViews.Open<RatePopup>();
         GameData.LastPlayWin = false;

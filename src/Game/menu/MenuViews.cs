@@ -1,6 +1,7 @@
+using Lumo.Game.Core;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>Reaches the live copy of a menu screen without the screen stack's error line when it was never made.</summary>
 public static class MenuViews

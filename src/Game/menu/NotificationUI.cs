@@ -1,6 +1,6 @@
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The short notice popup: an alert with nothing of its own.</summary>
 public class NotificationUI : AlertView

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 
 namespace Dravik;
 

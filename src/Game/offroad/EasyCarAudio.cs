@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Lumo.Engine;
-using Lumo.Game;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 
 namespace Dravik;
 
@@ -211,7 +214,7 @@ public sealed class EasyCarAudio : Behaviour
     {
         if (relativeSpeed <= collisionVelocity) { if (relativeSpeed < collisionVelocity + 3f) SparkOff(); return; }
         bool player = controller != null && controller.isPlayer;
-        if (player) RaceCameraLink.Current.CollisionShake(true, (controller!.currentSpeed / 5f) * controller.collisionShakeIntensity);
+        if (player) RaceContext.CameraOf(this).CollisionShake(true, (controller!.currentSpeed / 5f) * controller.collisionShakeIntensity);
         if (collisionSource != null) collisionSource.Transform.Position = point;
         if (collisionSpark != null)
         {
@@ -227,7 +230,7 @@ public sealed class EasyCarAudio : Behaviour
         collisionPlaying = true;
         collisionEnds = Clock.Time + (collisionClip?.Length ?? 0f);
         controller?.OnPaintDirty();
-        if (player) RaceCameraLink.Current.ApplyMud(0f);
+        if (player) RaceContext.CameraOf(this).ApplyMud(0f);
     }
 
     void Hit(Collision collision, bool begin)
@@ -242,6 +245,6 @@ public sealed class EasyCarAudio : Behaviour
     void SparkOff()
     {
         Emit(collisionSpark, false);
-        if (controller != null && controller.isPlayer) RaceCameraLink.Current.CollisionShake(false, 0f);
+        if (controller != null && controller.isPlayer) RaceContext.CameraOf(this).CollisionShake(false, 0f);
     }
 }

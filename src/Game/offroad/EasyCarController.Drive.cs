@@ -1,4 +1,6 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 
 namespace Dravik;
 
@@ -62,7 +64,7 @@ public sealed partial class EasyCarController
         UpdateRevs(dt);
         if (Clutch) return;
         if (rigid != null) rigid.Drag = RaceCarMath.Drag(currentSpeed, maxSpeed);
-        if (isPlayer) RaceCameraLink.Current.CarSpeed(currentSpeed, !inRoad);
+        if (isPlayer) RaceContext.CameraOf(this).CarSpeed(currentSpeed, !inRoad);
 
         bool slow = currentSpeed <= RaceCarMath.LowSpeed;
         SetForwardStiffness(0, slow ? brakeFriction : frontForwardStiffness);

@@ -1,3 +1,5 @@
+using Lumo.Game.Menu;
+
 namespace Dravik;
 
 /// <summary>The race HUD as the race manager feeds it: visibility, lap and place, leaderboard rows, pickups.</summary>

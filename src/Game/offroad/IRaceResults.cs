@@ -1,3 +1,5 @@
+using Lumo.Game.Menu;
+
 namespace Dravik;
 
 /// <summary>The race results screen: the standings at the player's finish and the reward amounts.</summary>

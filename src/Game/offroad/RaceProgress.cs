@@ -1,3 +1,6 @@
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+
 namespace Dravik;
 
 /// <summary>A racer's progress as a numeric key: laps, then checkpoints, then nearness to the next checkpoint.

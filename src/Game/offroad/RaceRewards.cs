@@ -1,3 +1,6 @@
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+
 namespace Dravik;
 
 /// <summary>The reward amounts of a finished race: k is the number of cars minus the player's place index

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lumo.Engine;
-using Lumo.Game;
+using Lumo.Game.Vehicle;
 
 namespace Dravik;
 

@@ -1,4 +1,8 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 
 namespace Dravik;
 

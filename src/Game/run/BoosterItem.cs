@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The time trial's booster: adds <see cref="_boostTime"/> seconds to the player's timer once per placement.</summary>
 public class BoosterItem : Behaviour
@@ -18,8 +18,8 @@ public class BoosterItem : Behaviour
         if (player == null) return false;
         _isInteractWithPlayer = true;
         player.timeLeft += _boostTime;
-        RunModeHud.Current?.FinishLap(_boostTime);
-        TimeTrialManager.Live?.PlayVfxHit();
+        RunContext.Of(this)?.ModeHud?.FinishLap(_boostTime);
+        RunContext.Of(this)?.TimeTrial?.PlayVfxHit();
         return true;
     }
 

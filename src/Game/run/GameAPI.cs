@@ -1,7 +1,9 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>Every scene change after the splash: back to the main menu, the garage or the mode selection, and into a
 /// run, each behind the loading screen with its music; and the player's options (draw distance, touch controller,
@@ -84,7 +86,7 @@ public class GameAPI : SingletonMono<GameAPI>
         });
     }
 
-    /// <summary>Kept for the splash's call; the splash loads by itself.</summary>
+    /// <summary>The splash's scene change: nothing to do, the splash manager loads the next scene itself.</summary>
     public void StartSplashLoading() { }
 
     void LoadMenu(Action open)

@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The run screens' way out through the scene flow; the scene flow is found or made when a button is pressed.</summary>
 public sealed class GameAPIScreenFlow : IScreenFlow

@@ -1,7 +1,8 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>A pickup over the road: a coin (100 to the run's gold), a gem (1 to the run's gems) or a nitro canister (a
 /// fresh boost). Taken by the player car driving through it; it comes back 2 s of game time later.</summary>
@@ -20,7 +21,7 @@ public class ItemPickup : Behaviour
         if (GameData.SelectedMode == EModeGame.OffRoad) return false;
         var player = other.Transform.Root.SceneObject.GetComponent<Lumo_Player>();
         if (player == null) return false;
-        Credit(player, RunModeHud.Current);
+        Credit(player, RunContext.Of(this)?.ModeHud);
         SceneObject.SetActive(false);
         // on the scheduler, not on this object: an inactive pickup runs nothing of its own
         Delayed.Call(ReshowSeconds, Show);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>Turns a pickup's model about the vertical axis, bobs it a little and lets its glint flare now and then, on
 /// game time (a stopped game holds it still).</summary>

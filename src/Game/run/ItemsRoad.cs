@@ -1,8 +1,11 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The run's road with its pickups: <see cref="ShowItems"/> makes the set of "Other/Items" at the world origin
 /// (once per scene) or removes it. Everything else is the plain road.</summary>
@@ -11,7 +14,7 @@ public class ItemsRoad : RunRoad
     ItemsCtrl? items;
 
     /// <summary>The pickup set of the loaded run, if it has one.</summary>
-    public ItemsCtrl? Items => RunScene.IsLive(items) ? items : null;
+    public ItemsCtrl? Items => items.Exists() ? items : null;
 
     public override void ShowItems(bool isShow)
     {

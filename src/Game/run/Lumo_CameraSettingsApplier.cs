@@ -1,6 +1,8 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>Sets the main camera's far clip plane from the draw-distance option, in whole metres, now and whenever the
 /// options change.</summary>

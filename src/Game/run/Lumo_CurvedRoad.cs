@@ -1,7 +1,9 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Menu;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>One road piece of the endless chain: the bones along its centre line (they form the centre path) and the
 /// end point where the next piece attaches. The visible bends come from the world bend, so the bones stay straight

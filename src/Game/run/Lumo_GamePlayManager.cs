@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The controller of one highway run: it spawns the player car, loads the level, counts down, hands over the
 /// control and owns the two ends of the run. One lives in every theme scene and dies with it; so do its delayed calls.</summary>
@@ -15,7 +17,8 @@ public class Lumo_GamePlayManager : Behaviour
 
     public enum DayOrNight { Day = 0, Night = 1 }
 
-    public static Lumo_GamePlayManager? Instance { get; private set; }
+    /// <summary>The active run's controller, or null.</summary>
+    public static Lumo_GamePlayManager? Instance => RunContext.Active?.GamePlay;
 
     public bool gameStarted;
     public WorldBend? worldBendController;
@@ -34,18 +37,22 @@ public class Lumo_GamePlayManager : Behaviour
 
     Routine? countdown, dayTime;
 
+    RunContext? run;
+    /// <summary>The run this controller plays: its road, screens and managers.</summary>
+    public RunContext? Run => run ??= RunContext.Of(this);
+
     /// <summary>The road, path and traffic of this run.</summary>
-    public static RunRoad Road => RunRoad.Current;
+    public RunRoad Road => Run?.Road ?? RunRoad.None;
 
     protected override void OnCreated()
     {
-        Instance = this;
+        if (Run is { } r) r.GamePlay = this;
         spawnLocation ??= SceneObject.Find(SpawnLocationName)?.Transform;
     }
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        if (Run is { } r && r.GamePlay == this) r.GamePlay = null;
     }
 
     protected override void OnStarted() => LoadGame();
@@ -267,5 +274,5 @@ public class Lumo_GamePlayManager : Behaviour
     }
 
     /// <summary>After a run's end only the rearmost road pieces and those the coasting car can still reach stay.</summary>
-    static void TrimRoad() => Road.ShowRoad(false);
+    void TrimRoad() => Road.ShowRoad(false);
 }

@@ -1,6 +1,9 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>Applies the shadows and quality options to the loaded scenes: now, whenever the options change and when
 /// the player car appears. Shadows off hides every blob shadow and asks no light for shadows; the quality level sets
@@ -16,22 +19,26 @@ public class Lumo_GraphicsOptionsApplier : Behaviour
         onSpawned = _ => Apply();
     }
 
+    RunContext? run;
+    RunContext? Run => run ??= RunContext.Of(this);
+
     protected override void OnEnabled()
     {
         Apply();
-        Lumo_Events.OnOptionsChanged += onOptions;
-        Lumo_Events.OnPlayerSpawned += onSpawned;
+        if (Run is not { } r) return;
+        r.OptionsChanged += onOptions;
+        r.PlayerSpawned += onSpawned;
     }
 
     protected override void OnDisabled()
     {
-        Lumo_Events.OnOptionsChanged -= onOptions;
-        Lumo_Events.OnPlayerSpawned -= onSpawned;
+        if (Run is not { } r) return;
+        r.OptionsChanged -= onOptions;
+        r.PlayerSpawned -= onSpawned;
     }
 
     public void Apply()
     {
-        if (!RunScene.IsLive(this)) return;
         Apply(GameAPI.Instance.GetShadows(), GraphicsQuality.Level);
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>One traffic lane: a waypoint for every centre-path point, offset sideways along world x.</summary>
 public class Lumo_Lane : Behaviour

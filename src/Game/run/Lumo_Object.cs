@@ -1,6 +1,8 @@
 using Lumo.Engine;
+using Lumo.Game.Menu;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>A roadside object that hangs itself on a road bone, so it travels with its piece when the piece moves.</summary>
 public class Lumo_Object : Behaviour

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>A traffic car: a rigid body pushed along its lane every physics step. It slows for what its forward sensor
 /// sees, drifts onto its lane's line, changes lanes now and then, shows head, brake and indicator lights, spins its
@@ -83,7 +86,7 @@ public class Lumo_TrafficCar : Behaviour
     /// <summary>A car touched it in the last step.</summary>
     public bool Pushed => pushed;
 
-    Lumo_TrafficManager? TrafficManager => RunScene.IsLive(trafficManager) ? trafficManager : trafficManager = Lumo_TrafficManager.Instance;
+    Lumo_TrafficManager? TrafficManager => trafficManager.Exists() ? trafficManager : trafficManager = RunContext.Of(this)?.Traffic;
     public RigidBody? Rigid => rigid.Exists() ? rigid : rigid = GetComponent<RigidBody>();
 
     protected override void OnCreated()

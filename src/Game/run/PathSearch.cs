@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>Nearest point on a polyline of transforms, shared by the centre path, the lanes and roadside objects.</summary>
 public static class PathSearch

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The drivable car as a highway run reads and writes it: the vehicle package's controller values (speeds in
 /// km/h, pedal and steering inputs, control and engine switches, lights) and its body's motion. One sits on the root of

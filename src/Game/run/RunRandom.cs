@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The random draws of the road, lanes and traffic. Tests replace it with scripted draws.</summary>
 public class RunRandom

@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>Tuning of the time trial: starting time, lap times, the six traffic phases and the time a lap pays.</summary>
 public sealed class TimeTrialConfig : DataAsset

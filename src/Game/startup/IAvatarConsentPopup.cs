@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Startup;
 
 /// <summary>The avatar popup the splash shows next to its medium rectangle: the template at the splash's popup path
 /// carries a component with this contract.</summary>

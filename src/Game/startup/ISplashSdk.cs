@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Startup;
 
 /// <summary>What the splash asks of the publisher services: the start of ads and remote configuration, the first
 /// launch, the splash's medium rectangle and full-screen ad, the return-to-app ad and the home banner.</summary>

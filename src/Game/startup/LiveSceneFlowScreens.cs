@@ -1,6 +1,10 @@
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Startup;
 
 /// <summary>The scene flow's screens as the game has them: the loading screen, the main menu (its car selection), the
 /// top bar, the mode selection, the in-run HUD, the settings screen over a paused run and the showroom car's

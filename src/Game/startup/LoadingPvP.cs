@@ -1,9 +1,11 @@
 using System.Globalization;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Run;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Startup;
 
 /// <summary>The dual matchmaking panel: the player against a made-up opponent, with the race distance and the stake
 /// of the dual level.</summary>

@@ -1,9 +1,12 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Run;
 using Plovix;
 using Quenvo;
+using StateAnimator = Lumo.Game.Run.StateAnimator;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Startup;
 
 /// <summary>The screen over every scene change: a bar with its percentage, or for a dual run the matchmaking panel.
 /// It loads nothing itself: it starts the caller's load at the right moment and calls the completion at the end, and

@@ -1,7 +1,7 @@
 using Quenvo;
 using Quenvo.Data;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Startup;
 
 /// <summary>The splash's publisher services from the SDK's facades.</summary>
 public sealed class SdkSplash : ISplashSdk

@@ -1,9 +1,13 @@
 using System.Collections;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Startup;
 
 /// <summary>Takes the game from launch to its first screen: waits for the ads and the remote configuration, loads the
 /// loading scene and then the main menu with the garage or, on the very first launch, a time-trial run, shows the

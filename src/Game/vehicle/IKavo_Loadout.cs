@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>A record that takes the current choice of a customization manager.</summary>
 public interface IKavo_Loadout

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>A car's sound model. Each frame it keeps four looping engine layers in step with the rpm and the throttle,
 /// clicks on gear changes, whines in reverse, squeals when braking, hisses with a flat tyre and howls with the wind;

@@ -1,6 +1,7 @@
 using Lumo.Engine;
+using Lumo.Game.Menu;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The car sounds, made in code once and shared by every car: four engine bands (idle, low, medium, high) with
 /// an on-load and a darker off-load loop each, the starter, gear clicks, crashes, reverse whine, wind, brake squeal,

@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Makes the sound sources of a car (and of the garage's purchase sounds) under its "All Audio Sources" child.</summary>
 public static class Kavo_AudioSource

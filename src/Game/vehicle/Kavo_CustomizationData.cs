@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The tuning block of a car's loadout. The field order is the member order of the stored text.</summary>
 [Serializable]

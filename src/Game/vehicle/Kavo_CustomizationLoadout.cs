@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>One car's customization: paint, parts, upgrade levels and tuning, stored as JSON under the car's save name.
 /// The field order is the member order of the stored text; -1 means none for the decals, the neon and the plate,

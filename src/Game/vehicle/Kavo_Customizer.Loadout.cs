@@ -1,7 +1,10 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The customizer's loadout: loads it from the preferences store under <see cref="saveFileName"/>, stores it,
 /// applies it through the car's customization managers and deletes it.</summary>
@@ -16,6 +19,10 @@ public sealed partial class Kavo_Customizer
     readonly Kavo_UpgradeComponent?[] stepManagers = new Kavo_UpgradeComponent?[Kavo_LoadoutStep.Plate - Kavo_LoadoutStep.Paint + 1];
 
     string Key => saveFileName ?? "";
+
+    /// <summary>The save name of car number <paramref name="carNumber"/>: "Car" and the number. The garage stores the
+    /// showroom car's loadout under it and the off-road race reads it back.</summary>
+    public static string SaveName(int carNumber) => "Car" + carNumber;
 
     /// <summary>Reads the stored loadout; no entry gives the defaults, and so does a text that is not a loadout (with a
     /// log line). Nothing is applied to the car.</summary>

@@ -2,8 +2,10 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The stored text of a loadout: one unindented object, public fields in declaration order, colours as
 /// "r","g","b","a", floats in their shortest form that reads back to the same bits.</summary>

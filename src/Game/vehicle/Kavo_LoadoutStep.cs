@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The customization managers a car can carry, in the order the customizer applies and restores them.</summary>
 public enum Kavo_LoadoutStep

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The police variant of a player car: the kit made from the template <see cref="KitPath"/> (white doors and
 /// a light bar with its siren) fitted to the car's body, the body painted in the police colour for this run only, the

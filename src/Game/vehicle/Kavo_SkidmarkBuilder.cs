@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Turns a copy of the skid-mark ring into mesh arrays: one quad per linked pair of sections whose predecessor is
 /// still in the ring and closer than 10 m. The arrays are made once for a full ring and refilled, so a rebuild does not

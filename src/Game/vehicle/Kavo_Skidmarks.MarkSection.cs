@@ -1,6 +1,8 @@
 using System.Numerics;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 public sealed partial class Kavo_Skidmarks
 {

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Tyre marks on the ground as one mesh at the world origin, from a fixed ring of mark sections. After each frame
 /// in which sections changed the mesh is rebuilt, on the main thread or on a worker from a copy of the ring taken on the

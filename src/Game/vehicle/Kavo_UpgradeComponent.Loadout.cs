@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 public abstract partial class Kavo_UpgradeComponent
 {

@@ -1,8 +1,7 @@
 using System.Text.Json;
 using Lumo.Engine;
-using Lumo.Game;
 using Quenvo;
-using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
+using CartItemType = Lumo.Game.Menu.Lumo_CartItem.CartItemType;
 
 namespace Game.Tests.Core;
 

@@ -1,5 +1,4 @@
 using Lumo.Engine;
-using Lumo.Game;
 
 namespace Game.Tests.Core;
 
@@ -33,6 +32,18 @@ public class RunEventsTests : GameTestBase
         Lumo_Events.OnPaused -= Count;
         Lumo_Events.Event_OnPaused();
         Assert.Equal(3, calls);
+    }
+
+    [Fact]
+    public void A_new_world_starts_without_the_handlers_of_the_last_one()
+    {
+        // a world dropped at once gives its objects no destroy calls, so their handlers are never removed by hand
+        Lumo_Events.OnPaused += Count;
+        Lumo_Events.OnVehicleChanged += _ => Count();
+        Runtime.Start();
+        Lumo_Events.Event_OnPaused();
+        Lumo_Events.Event_OnVehicleChanged(1);
+        Assert.Equal(0, calls);
     }
 
     [Fact]

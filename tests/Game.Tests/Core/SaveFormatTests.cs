@@ -1,6 +1,5 @@
 using Lumo.Engine;
-using Lumo.Game;
-using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
+using CartItemType = Lumo.Game.Menu.Lumo_CartItem.CartItemType;
 
 namespace Game.Tests.Core;
 

@@ -1,5 +1,4 @@
 using Lumo.Engine;
-using Lumo.Game;
 using Plovix;
 
 namespace Game.Tests.Core;

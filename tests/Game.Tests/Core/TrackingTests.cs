@@ -1,4 +1,3 @@
-using Lumo.Game;
 
 namespace Game.Tests.Core;
 

@@ -1,9 +1,8 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
-using Lumo.Game;
 using Plovix;
 using Quenvo.Data;
-using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
+using CartItemType = Lumo.Game.Menu.Lumo_CartItem.CartItemType;
 
 namespace Game.Tests.Menu;
 

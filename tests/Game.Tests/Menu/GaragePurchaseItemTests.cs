@@ -1,8 +1,7 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
-using Lumo.Game;
 using Plovix;
-using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
+using CartItemType = Lumo.Game.Menu.Lumo_CartItem.CartItemType;
 
 namespace Game.Tests.Menu;
 

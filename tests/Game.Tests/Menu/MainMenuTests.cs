@@ -1,6 +1,5 @@
 using System.Globalization;
 using Lumo.Engine;
-using Lumo.Game;
 using Plovix;
 
 namespace Game.Tests.Menu;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
-using Lumo.Game;
 using Plovix;
 
 namespace Game.Tests.Menu;
@@ -13,11 +12,8 @@ public class MenuEffectsTests : GameTestBase
 {
     const float Dt = 1f / 100f;
 
-    public MenuEffectsTests() => GraphicsQuality.ResetStatics();
-
     public override void Dispose()
     {
-        GraphicsQuality.ResetStatics();
         Clock.Scale = 1f;
         base.Dispose();
     }

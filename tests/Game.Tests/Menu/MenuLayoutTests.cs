@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
-using Lumo.Game;
 
 namespace Game.Tests.Menu;
 

@@ -1,5 +1,4 @@
 using Lumo.Engine;
-using Lumo.Game;
 using Lumo.Game.Content;
 using Plovix;
 
@@ -10,37 +9,23 @@ namespace Game.Tests.Menu;
 public abstract class MenuTestBase : GameTestBase
 {
     protected readonly FakeMenuAds Ads = new();
-    protected readonly Dictionary<string, long> RemoteLongs = new();
+    protected Dictionary<string, long> RemoteLongs => Remote.Longs;
     protected bool Tablet;
     protected int RunStarts;
-    static bool scenesRegistered;
-    static readonly object Gate = new();
 
     protected MenuTestBase()
     {
-        MenuSdk.Ads = Ads;
-        MenuSdk.GetLong = (key, fallback) => RemoteLongs.TryGetValue(key, out var v) ? v : fallback;
-        MenuSdk.IsTablet = () => Tablet;
-        MenuFlow.ResetStatics();
-        MenuFlow.StartGameFromMain = () => RunStarts++;
-        Lumo_MainMenuManager.viewPrevious = "MenuMainUI";
-        lock (Gate)
-        {
-            if (!scenesRegistered) { GameContent.Register(); MenuScenes.Register(); scenesRegistered = true; }
-        }
+        GameSdk.Ads = Ads;
+        GameSdk.IsTablet = () => Tablet;
+        TestWorld.RegisterGame();
     }
 
-    public override void Dispose()
-    {
-        MenuSdk.Reset();
-        MenuFlow.ResetStatics();
-        base.Dispose();
-    }
-
-    /// <summary>Loads the menu with the garage and lets it come up.</summary>
-    protected MenuMainUI OpenMenu(float seconds = 0.2f)
+    /// <summary>Loads the menu with the garage and lets it come up; a run start is counted unless
+    /// <paramref name="realStart"/> lets it go into the scene flow.</summary>
+    protected MenuMainUI OpenMenu(float seconds = 0.2f, bool realStart = false)
     {
         MenuScenes.Open();
+        if (!realStart) Menu.StartRun = () => RunStarts++;
         Run(seconds);
         var menu = MenuViews.Live<MenuMainUI>();
         Assert.True(menu != null, string.Join("\n", Logged.Texts));
@@ -53,6 +38,8 @@ public abstract class MenuTestBase : GameTestBase
     }
 
     protected static Lumo_MainMenuManager Manager => Lumo_MainMenuManager.Instance!;
+
+    protected static MenuContext Menu => SceneContext.Active<MenuContext>()!;
 
     protected static T View<T>() where T : View => MenuViews.Live<T>()!;
 

@@ -1,9 +1,8 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
-using Lumo.Game;
 using Lumo.Game.Content;
 using Quenvo.Data;
-using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
+using CartItemType = Lumo.Game.Menu.Lumo_CartItem.CartItemType;
 
 namespace Game.Tests.Menu;
 
@@ -120,7 +119,7 @@ public sealed class UpgradeScreenTests : MenuTestBase
             Assert.Equal(level, Upgrades().SpeedLevel);
         }
         Assert.Equal(10, GameData.GetCurrency(EResourceType.Coin));
-        var stored = Kavo_LoadoutJson.Read(Prefs.GetString(CarCatalogue.SaveName(DataGame.CarData.cars[4].id), ""), out _)!;
+        var stored = Kavo_LoadoutJson.Read(Prefs.GetString(Kavo_Customizer.SaveName(DataGame.CarData.cars[4].id), ""), out _)!;
         Assert.Equal(3, stored.speedLevel);
         Assert.Equal("MAX", button.priceText.Text);
         Assert.False(button.imgGoldIcon!.ActiveSelf);

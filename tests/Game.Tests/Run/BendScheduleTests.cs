@@ -1,7 +1,6 @@
 using Lumo.Engine;
-using Lumo.Game;
 
-namespace Game.Tests;
+namespace Game.Tests.Run;
 
 /// <summary>The world bend's schedule on a test clock with scripted draws: straight stretches, bend changes that wait
 /// for speed, and the return to a straight road.</summary>

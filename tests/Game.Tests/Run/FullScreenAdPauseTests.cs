@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lumo.Engine;
-using Lumo.Game;
 using Lumo.Game.Content;
 using Plovix;
 using Quenvo;
@@ -13,12 +12,6 @@ namespace Game.Tests.Run;
 public class FullScreenAdPauseTests : RunTestBase
 {
     const float Frame = 1f / 50f;
-
-    public override void Dispose()
-    {
-        RunSceneContent.Unregister();
-        base.Dispose();
-    }
 
     readonly record struct Snapshot(float Time, float TimeLeft, float Distance, Vector3 Car, float Speed, bool Started, Dictionary<Lumo_TrafficCar, Vector3> Traffic);
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
-using Lumo.Game;
 
-namespace Game.Tests;
+namespace Game.Tests.Run;
 
 /// <summary>The centre path and the lanes: nearest-point searches, the points kept around the player car and the lane
 /// waypoints that mirror the path.</summary>

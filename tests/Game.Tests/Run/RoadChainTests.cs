@@ -1,8 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
-using Lumo.Game;
 
-namespace Game.Tests;
+namespace Game.Tests.Run;
 
 /// <summary>The chain of road pieces: how it is laid out, announced, recycled and hidden.</summary>
 public sealed class RoadChainTests : RunTestBase

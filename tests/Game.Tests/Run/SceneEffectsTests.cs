@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lumo.Engine;
-using Lumo.Game;
 using Lumo.Game.Content;
 
 namespace Game.Tests.Run;

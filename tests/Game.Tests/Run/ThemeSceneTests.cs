@@ -1,9 +1,8 @@
 using System.Numerics;
 using Lumo.Engine;
-using Lumo.Game;
 using Lumo.Game.Content;
 
-namespace Game.Tests;
+namespace Game.Tests.Run;
 
 /// <summary>The theme scenes as the game loads them: creation order, lanes, chain, traffic and the street layouts.</summary>
 public sealed class ThemeSceneTests : RunTestBase
@@ -78,9 +77,8 @@ public sealed class ThemeSceneTests : RunTestBase
             createdYet = p.RoadManager.spawnedRoads.Count > 0;
             p.GamePlayManager.AddComponent<Lumo_PathDirection>();
         }
-        ThemeScenes.Built += OnBuilt;
-        try { Assert.True(Scenes.Load("Sunset4")); }
-        finally { ThemeScenes.Built -= OnBuilt; }
+        ThemeScenes.Register(OnBuilt);
+        Assert.True(Scenes.Load("Sunset4"));
 
         Assert.NotNull(parts);
         Assert.False(createdYet);

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Lumo.Engine;
-using Lumo.Game;
 using Lumo.Game.Content;
 
-namespace Game.Tests;
+namespace Game.Tests.Run;
 
 /// <summary>One traffic car: speed for what its sensor sees, crashes, lane changes, indicators, lights and wheels.</summary>
 public sealed class TrafficCarTests : RunTestBase

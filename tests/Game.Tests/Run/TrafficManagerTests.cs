@@ -1,8 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
-using Lumo.Game;
 
-namespace Game.Tests;
+namespace Game.Tests.Run;
 
 /// <summary>How many traffic cars a run gets, which template is drawn, where cars are placed and when they are
 /// placed again.</summary>

@@ -1,6 +1,5 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
-using Lumo.Game;
 using Lumo.Game.Content;
 using Quenvo;
 

@@ -1,7 +1,7 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
-using Lumo.Game;
 using Lumo.Game.Content;
+using Game.Tests.Run;
 
 namespace Game.Tests.Startup;
 
@@ -83,7 +83,7 @@ public class LoadingUITests : GameTestBase
         view.Loading(EModeGame.Dual, () => calls.Add(("load", Clock.RealTime)), () => calls.Add(("done", Clock.RealTime)), 2f);
         Assert.False(view.loadingObjects[0]!.ActiveSelf);
         Assert.True(view.loadingObjects[1]!.ActiveSelf);
-        var animator = view.loadingObjects[1]!.GetComponent<Lumo.Game.StateAnimator>()!;
+        var animator = view.loadingObjects[1]!.GetComponent<Lumo.Game.Run.StateAnimator>()!;
         Assert.Equal(LoadingUI.PvPLoadingState, animator.CurrentClip);
         Assert.Equal((3f, 5f), random.Calls[0]);
         var pvp = view.loadingObjects[1]!.GetComponent<LoadingPvP>()!;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lumo.Engine;
-using Lumo.Game;
 using Lumo.Game.Content;
 using Plovix;
 
@@ -10,13 +9,6 @@ namespace Game.Tests.Vehicle;
 /// of detail by distance, exhaust pops with their sound, and the fuel tank.</summary>
 public sealed class CarAddonTests : GameTestBase
 {
-    public CarAddonTests() => Kavo_Settings.Forget();
-
-    public override void Dispose()
-    {
-        Kavo_Settings.Forget();
-        base.Dispose();
-    }
 
     static TestTrack CatalogueCar(int index = 0)
     {

@@ -1,5 +1,4 @@
 using Lumo.Engine;
-using Lumo.Game;
 using Xunit.Abstractions;
 
 namespace Game.Tests.Vehicle;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lumo.Engine;
-using Lumo.Game;
 using Xunit.Abstractions;
 
 namespace Game.Tests.Vehicle;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lumo.Engine;
-using Lumo.Game;
 
 namespace Game.Tests.Vehicle;
 
@@ -14,7 +13,7 @@ public class FreeRunCrashTests : HighwayTrack
     [InlineData(EModeGame.Mission, false)]
     public void Running_into_a_car_ahead_ends_a_free_run_through_the_crash_path(EModeGame mode, bool ends)
     {
-        Start(Lumo.Game.EThemeScenes.Bridge, 4, mode: mode);
+        Start(Lumo.Game.Core.EThemeScenes.Bridge, 4, mode: mode);
         Lumo_GamePlayManager.Instance!.requireDistance = 1e6f;
         float lane = 1.6f;
         Place(lane, Position.Z + 20f, 0f, 90f);
@@ -34,7 +33,7 @@ public class FreeRunCrashTests : HighwayTrack
     [Fact]
     public void A_police_run_drives_the_police_variant_with_its_lights_and_siren()
     {
-        Start(Lumo.Game.EThemeScenes.Bridge, 4, mode: EModeGame.Police);
+        Start(Lumo.Game.Core.EThemeScenes.Bridge, 4, mode: EModeGame.Police);
         var police = Player.SceneObject.GetComponentInChildren<Kavo_PoliceCar>(true);
         Assert.NotNull(police);
         var lights = Player.SceneObject.GetComponentInChildren<Kavo_PoliceLights>(true)!;
@@ -50,7 +49,7 @@ public class FreeRunCrashTests : HighwayTrack
     [Fact]
     public void Other_runs_drive_the_plain_car()
     {
-        Start(Lumo.Game.EThemeScenes.Bridge, 4, mode: EModeGame.Endless);
+        Start(Lumo.Game.Core.EThemeScenes.Bridge, 4, mode: EModeGame.Endless);
         Assert.Null(Player.SceneObject.GetComponentInChildren<Kavo_PoliceCar>(true));
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
-using Lumo.Game;
 using Lumo.Game.Content;
+using Game.Tests.Run;
 
 namespace Game.Tests.Vehicle;
 
@@ -17,7 +17,6 @@ public abstract class HighwayTrack : RunTestBase
 
     public override void Dispose()
     {
-        RunSceneContent.Unregister();
         GameData.SelectedStreets = EStreetWays.OneWay;
         base.Dispose();
     }

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 
 namespace Lumo.Game.Content;
 

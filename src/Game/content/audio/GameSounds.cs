@@ -1,4 +1,6 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
 using Plovix;
 
 namespace Lumo.Game.Content;

@@ -1,5 +1,7 @@
 using Lumo.Engine;
-using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using CartItemType = Lumo.Game.Menu.Lumo_CartItem.CartItemType;
 
 namespace Lumo.Game.Content;
 

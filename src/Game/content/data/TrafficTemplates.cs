@@ -1,5 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Run;
 
 namespace Lumo.Game.Content;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using S = Lumo.Game.Content.LumoStyle;
 
 namespace Lumo.Game.Content;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Menu;
+using Lumo.Game.Vehicle;
 using Plovix;
 using S = Lumo.Game.Content.LumoStyle;
 

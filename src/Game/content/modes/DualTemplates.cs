@@ -1,5 +1,8 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using S = Lumo.Game.Content.LumoStyle;
 
 namespace Lumo.Game.Content;
@@ -23,6 +26,15 @@ public static class DualTemplates
             list[i] = Templates.Register(PathPrefix + i, root => Build(root, paint, stripe));
         }
         return list;
+    }
+
+    /// <summary>The rival templates registered so far, in paint order.</summary>
+    public static Template[] Registered()
+    {
+        var list = new List<Template>(Paints.Length);
+        for (int i = 0; i < Paints.Length; i++)
+            if (Templates.Get(PathPrefix + i) is { } t) list.Add(t);
+        return list.ToArray();
     }
 
     static void Build(SceneObject root, Color paint, Color stripe)

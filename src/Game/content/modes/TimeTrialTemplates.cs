@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Run;
 using S = Lumo.Game.Content.LumoStyle;
 
 namespace Lumo.Game.Content;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
 using S = Lumo.Game.Content.LumoStyle;
 
 namespace Lumo.Game.Content;

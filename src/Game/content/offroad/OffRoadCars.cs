@@ -1,6 +1,8 @@
 using System.Numerics;
 using Dravik;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 
 namespace Lumo.Game.Content.OffRoad;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Dravik;
 using Lumo.Engine;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 
 namespace Lumo.Game.Content.OffRoad;
 

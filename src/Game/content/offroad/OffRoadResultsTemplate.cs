@@ -2,6 +2,8 @@ using System.Numerics;
 using Dravik;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
 using static Lumo.Game.Content.ScreenKit;
 using S = Lumo.Game.Content.LumoStyle;
 

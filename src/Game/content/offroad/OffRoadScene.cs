@@ -2,6 +2,10 @@ using System.Numerics;
 using Dravik;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 
 namespace Lumo.Game.Content.OffRoad;
 
@@ -27,6 +31,7 @@ public static class OffRoadScene
 
     static void Build(Scene scene)
     {
+        _ = new RaceContext(scene);
         OffRoadTrack.DefineLayers();
         OffRoadMinimap.DefineLayer();
         var track = new OffRoadTrack();

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Dravik;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using DriveType = Dravik.DriveType;
 
 namespace Lumo.Game.Content;

@@ -1,5 +1,5 @@
 using Lumo.Engine;
-using Lumo.Game;
+using Lumo.Game.Vehicle;
 
 namespace Lumo.Game.Content;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Run;
 using static Lumo.Game.Content.ScreenKit;
 using S = Lumo.Game.Content.LumoStyle;
 

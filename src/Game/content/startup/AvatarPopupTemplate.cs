@@ -1,6 +1,11 @@
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+using Lumo.Game.Startup;
+using Lumo.Game.Vehicle;
 using Plovix;
 using Quenvo;
 using static Lumo.Game.Content.MenuKit;

@@ -1,4 +1,5 @@
 using Lumo.Engine;
+using Lumo.Game.Menu;
 using Quenvo;
 using Quenvo.Data;
 

@@ -1,8 +1,14 @@
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+using Lumo.Game.Startup;
+using Lumo.Game.Vehicle;
 using static Lumo.Game.Content.ScreenKit;
 using S = Lumo.Game.Content.LumoStyle;
+using StateAnimator = Lumo.Game.Run.StateAnimator;
 
 namespace Lumo.Game.Content;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using S = Lumo.Game.Content.LumoStyle;
 
 namespace Lumo.Game.Content;

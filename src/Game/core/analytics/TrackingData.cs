@@ -1,8 +1,9 @@
 using Lumo.Engine;
+using Lumo.Game.Menu;
 using Quenvo;
-using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
+using CartItemType = Lumo.Game.Menu.Lumo_CartItem.CartItemType;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>Turns a run's events into analytics events carrying the mode, map, car and level, times the run in real
 /// time, and gives the text forms other analytics callers use. Its state is static; the component keeps one live copy.</summary>

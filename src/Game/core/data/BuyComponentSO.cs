@@ -1,7 +1,8 @@
 using Lumo.Engine;
+using Lumo.Game.Menu;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>Part prices in gems by part kind, car grade and part index.</summary>
 public class BuyComponentSO : DataAsset

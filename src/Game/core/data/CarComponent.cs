@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>Sprite lists of the garage's part selectors.</summary>
 [Serializable]

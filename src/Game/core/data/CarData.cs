@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>The car catalogue, in catalogue order.</summary>
 public partial class CarData : DataAsset

@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>One car of the catalogue; its list index is the car's catalogue index in every save key.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>A car's base statistics shown by the garage's stat bars.</summary>
 [Serializable]

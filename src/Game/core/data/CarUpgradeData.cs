@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>Upgrade tables of nitro, acceleration and handling.</summary>
 public class CarUpgradeData : DataAsset

@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>How much each upgrade step adds to a car's statistics.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>The templates of one catalogue entry: the drivable player car spawned for a run.</summary>
 [Serializable]

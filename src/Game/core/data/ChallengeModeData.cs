@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>The challenge level table.</summary>
 public class ChallengeModeData : DataAsset

@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>A challenge's targets and its time in seconds.</summary>
 [Serializable]

@@ -1,7 +1,7 @@
 using Lumo.Engine;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>Hands out the game's data assets. Fields a scene leaves empty are taken from the assets registered under
 /// the paths below, so the lazily made instance of any scene holds the game's content.</summary>

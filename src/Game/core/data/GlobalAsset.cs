@@ -1,7 +1,7 @@
 using Lumo.Engine;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>Shared templates and sprites. Fields a scene leaves empty are taken from the content registered under the
 /// paths below.</summary>

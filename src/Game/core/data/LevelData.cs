@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>One row of the mode-selection table.</summary>
 [Serializable]

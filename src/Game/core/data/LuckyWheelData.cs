@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>The lucky reel's slots.</summary>
 public partial class LuckyWheelData : DataAsset

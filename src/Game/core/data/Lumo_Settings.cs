@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>Run tuning and shared clips of a highway run.</summary>
 public class Lumo_Settings : DataAsset

@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>One challenge level (also used by the time-trial, police and off-road levels).</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>One dual level: the stake and the metres to the finish.</summary>
 [Serializable]

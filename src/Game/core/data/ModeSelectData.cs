@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>The mode-selection table.</summary>
 public partial class ModeSelectData : DataAsset

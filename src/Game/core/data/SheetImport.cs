@@ -2,7 +2,7 @@ using System.Text;
 using Lumo.Engine;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>The editor tool's spreadsheet import: downloads a sheet's CSV export and splits it into rows of cells.</summary>
 public static class SheetImport

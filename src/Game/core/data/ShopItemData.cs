@@ -1,6 +1,7 @@
-using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
+using Lumo.Game.Menu;
+using CartItemType = Lumo.Game.Menu.Lumo_CartItem.CartItemType;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>The shop items of one garage kind.</summary>
 [Serializable]

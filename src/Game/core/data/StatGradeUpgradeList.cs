@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>Part costs for cars of one grade, by part index.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>The part costs of one part kind ("Rim", "Tire", "Spoiler") over the car grades.</summary>
 [Serializable]

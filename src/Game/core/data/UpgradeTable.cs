@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>The rows of one upgrade table.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>How a car or a part is obtained; the value also indexes the currency icons, so 6 is a gap, not a member.</summary>
 public enum EBuyType

@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>Class of a traffic car; it picks the push a smashed car gets.</summary>
 public enum ECarType

@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>The game mode of a run. Values are stored in the save and names are spelled into keys: never renumber.</summary>
 public enum EModeGame

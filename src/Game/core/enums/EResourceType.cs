@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>A resource: the two stored currencies and nitro charges.</summary>
 public enum EResourceType

@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>Kind of a granted reward.</summary>
 public enum ERewardType

@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>Traffic direction layout of a highway run (stored in the save).</summary>
 public enum EStreetWays

@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>Road theme of a highway run; the name with case kept also names the theme scene.</summary>
 public enum EThemeScenes

@@ -1,4 +1,7 @@
-namespace Lumo.Game;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+
+namespace Lumo.Game.Core;
 
 /// <summary>How enum members are spelled into text: keys keep the case, analytics values are lower case, and a value
 /// outside its enum is spelled as its decimal digits (a save from another build still reads and writes its own key).</summary>

@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>State of the current run.</summary>
 public enum GameState

@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>The game's sound ids: a sound is requested by the member's name, which is its catalogue id.</summary>
 public enum SoundID

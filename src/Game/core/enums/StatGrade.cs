@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>Grade of a car in the part price tables; the catalogue holds it as the member's name.</summary>
 public enum StatGrade

@@ -1,6 +1,6 @@
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>The player's new avatar index.</summary>
 public class AvatarChangedEvent(int avatar) : GameEvent

@@ -1,6 +1,6 @@
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>A currency amount changed by <see cref="Value"/> (negative when spent); <see cref="IsFill"/> asks the
 /// widget to count to the new amount.</summary>

@@ -1,6 +1,6 @@
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>The player level and experience after a change.</summary>
 public class ExpChangedEvent(int level, float exp) : GameEvent

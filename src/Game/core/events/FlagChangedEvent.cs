@@ -1,6 +1,6 @@
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>The player's new flag index.</summary>
 public class FlagChangedEvent(int flag) : GameEvent

@@ -1,6 +1,7 @@
+using Lumo.Game.Menu;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>The player's new display name.</summary>
 public class NameChangedEvent(string name) : GameEvent

@@ -1,7 +1,7 @@
 using Lumo.Engine;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>Debug buttons that grant currency and cars. Release builds compile them to nothing, so no player can
 /// trigger a grant by accident.</summary>

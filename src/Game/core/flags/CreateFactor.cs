@@ -1,8 +1,11 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>Spawns the pooled collision and pickup effects. Templates a scene leaves empty come from the effect
 /// templates registered under the paths below.</summary>

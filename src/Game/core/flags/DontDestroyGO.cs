@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>Keeps its object across scene loads.</summary>
 public class DontDestroyGO : Behaviour

@@ -1,4 +1,8 @@
-namespace Lumo.Game;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
+
+namespace Lumo.Game.Core;
 
 /// <summary>List helpers.</summary>
 public static class Ex

@@ -1,8 +1,11 @@
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using Plovix;
 using Quenvo;
 using Quenvo.Data;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>App-wide flags that the splash, the menus and the run consult, and the common notice for a rewarded ad that
 /// gave no reward.</summary>

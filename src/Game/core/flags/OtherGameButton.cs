@@ -2,7 +2,7 @@ using Lumo.Engine;
 using Lumo.Engine.UI;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>Opens the store page of the maker's other games; the address is the setting "other_games_url".</summary>
 public class OtherGameButton : Behaviour

@@ -3,7 +3,7 @@ using Lumo.Engine;
 using Lumo.Engine.UI;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>Keeps a full-height UI rectangle clear of the adaptive bottom banner.</summary>
 public class RectBanner : Behaviour

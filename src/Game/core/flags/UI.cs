@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>Shared texts and colours of the garage's tab and price lines.</summary>
 public static class UI

@@ -1,7 +1,7 @@
 using Lumo.Engine;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>Hands its effect back to the pool <see cref="lifeTime"/> seconds of game time after it is enabled.</summary>
 public class VFXHandler : Behaviour

@@ -1,7 +1,7 @@
 using Lumo.Engine;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 public static partial class GameData
 {

@@ -1,7 +1,8 @@
 using Lumo.Engine;
-using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
+using Lumo.Game.Menu;
+using CartItemType = Lumo.Game.Menu.Lumo_CartItem.CartItemType;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 public static partial class GameData
 {

@@ -1,7 +1,9 @@
 using Lumo.Engine;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>The player's whole progress over the preferences store. Every read goes to the store and every write goes
 /// straight to it (only the unlocked car list is cached). Key names, kinds and defaults are the save format: a save

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Text;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>The save's text encodings: whole-number lists as "a,b,c" and points in time as decimal tick counts.
 /// Reading never throws: a bad piece or stamp is logged and read as the safe default.</summary>

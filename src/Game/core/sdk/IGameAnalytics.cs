@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>Where the game's analytics events go; the default forwards to the SDK's analytics facade.</summary>
 public interface IGameAnalytics

@@ -1,6 +1,6 @@
 using Quenvo;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>Game analytics through the SDK's analytics facade (queued there until the service is ready).</summary>
 public sealed class SdkAnalytics : IGameAnalytics

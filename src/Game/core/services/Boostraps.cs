@@ -1,7 +1,9 @@
 using Lumo.Engine;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>The game's start-up module: registers the game services and applies the saved sound switches. It must be
 /// created before the framework root initialises its modules, so its initialisation runs once, after theirs exist.</summary>

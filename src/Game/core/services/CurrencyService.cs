@@ -1,6 +1,6 @@
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>Coins, gems and nitro charges, with a change event for the widgets. Every grant and spend is on disk before
 /// the event tells the widgets (or at the end of the player's action, <see cref="GameData.BeginAction"/>).</summary>

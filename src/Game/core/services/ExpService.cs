@@ -1,6 +1,6 @@
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>Player experience and level, with a change event for the widgets.</summary>
 public class ExpService : IService

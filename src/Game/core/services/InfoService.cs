@@ -1,6 +1,7 @@
+using Lumo.Game.Menu;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>The player's name, avatar and flag, with change events for the profile widget.</summary>
 public class InfoService : IService

@@ -1,6 +1,6 @@
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>The reward formulas of the run modes; distances count in whole metres, truncated toward zero.</summary>
 public class RewardSerivce : IService

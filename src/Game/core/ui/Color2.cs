@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Core;
 
 /// <summary>A widget's selected (first) and normal (second) colour.</summary>
 [Serializable]

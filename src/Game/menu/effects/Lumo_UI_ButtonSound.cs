@@ -1,8 +1,9 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>Plays the click clip when its button is clicked while interactable. The clip goes through the sound
 /// module's pooled sources as a sound effect, so clicks reuse sources and follow the effects switch.</summary>

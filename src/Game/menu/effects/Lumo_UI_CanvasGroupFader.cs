@@ -2,7 +2,7 @@ using System.Collections;
 using Lumo.Engine;
 using Lumo.Engine.UI;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>Fades its panel in on real time each time it is enabled.</summary>
 public class Lumo_UI_CanvasGroupFader : Behaviour

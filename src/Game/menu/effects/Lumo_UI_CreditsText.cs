@@ -1,7 +1,7 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>Writes the credits line into its label when enabled.</summary>
 public class Lumo_UI_CreditsText : Behaviour

@@ -1,7 +1,7 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>Clicks its button when the named input button goes down.</summary>
 public class Lumo_UI_KeyEnter : Behaviour

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>Pops a row of elements one after the other each time it is enabled: its own object at once, then each
 /// active object of its subtree 0.04 s after the one before, each scaled up by 10 % and eased back. Delays and

@@ -1,7 +1,10 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>A button that picks one graphics quality level and is tinted while that level is the current one.</summary>
 public class Lumo_UI_QualityButton : Behaviour

@@ -2,9 +2,11 @@ using System.Collections;
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>Sweeps a shine image across its widget once each time the pointer enters it. The sweep moves and ends on
 /// real time, so it also ends under a paused game.</summary>

@@ -2,7 +2,7 @@ using Lumo.Engine;
 using Lumo.Engine.UI;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>Moves its label's colour towards the highlight colour while the pointer is over it, back otherwise.</summary>
 public class Lumo_UI_TextHighlighter : Behaviour, IPointerEnterReceiver, IPointerExitReceiver

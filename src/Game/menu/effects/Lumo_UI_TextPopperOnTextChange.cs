@@ -3,7 +3,7 @@ using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>Pops its label (scaled up by 20 %, eased back) when the text changes; a change during a pop only restarts
 /// the timer. Runs on real time.</summary>

@@ -1,7 +1,7 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>Near-square screens match the canvas to the width, long ones to the height.</summary>
 public class MultiScreen : Behaviour

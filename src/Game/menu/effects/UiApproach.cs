@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The menu effects' approach step: value += (target - value) x clamp01(real frame time x rate). It runs on
 /// real time, so it goes on under a paused game.</summary>

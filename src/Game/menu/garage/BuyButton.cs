@@ -1,8 +1,9 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The buy button of a locked car or part: the price icon, the cost text and a caption that shows whether the
 /// player can pay.</summary>

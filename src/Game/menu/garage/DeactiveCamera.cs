@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>Hooks of the garage's intro animation: hand the drag to the player and fade the main menu's cover.</summary>
 public class DeactiveCamera : Behaviour

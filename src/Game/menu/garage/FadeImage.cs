@@ -1,7 +1,7 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>A full-screen cover faded in and out in real time.</summary>
 public class FadeImage : Behaviour

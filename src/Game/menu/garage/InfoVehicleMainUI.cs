@@ -1,9 +1,11 @@
 using System.Globalization;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The main menu's car statistics: speed, acceleration, handling and nitro of the previewed car at its
 /// upgrade levels, filled and labelled by the upgrade screen's rule, so an upgrade shows here as it does there.</summary>

@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>A garage item: its kind, the preference key of an item bought once, and its price. The kinds name the
 /// per-part save keys, so member names and values never change.</summary>

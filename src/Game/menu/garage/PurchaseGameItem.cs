@@ -1,8 +1,10 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>Base of the garage's purchase items: a button and the item it sells. Opening reloads the showroom car's
 /// stored loadout, so what the item shows is what was bought.</summary>

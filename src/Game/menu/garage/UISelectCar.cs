@@ -1,8 +1,9 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>One car of the main menu's list: its picture and name, a lock while it is locked, a ring while it is
 /// previewed and a tick while it is the selected car. A tap previews it.</summary>

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>Keeps a full-screen menu view's bottom edge above the bottom banner, so the banner covers nothing the
 /// screen shows. It holds the edge after every frame: the screens' fades put the view back in place when they start.

@@ -1,8 +1,10 @@
 using System.Collections;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>Fixes the spacing of a horizontal row one frame after it first lays out, from the gap between its first two
 /// children.</summary>

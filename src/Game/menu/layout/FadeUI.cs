@@ -3,7 +3,7 @@ using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>A tab page that fades and slides in or out over 0.3 s of real time, taking no clicks while it moves.</summary>
 public class FadeUI : Behaviour

@@ -1,7 +1,7 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>A screen's named states: "FadeIn" fades its content in, "FadeOut" and "Back" fade it out, in real time.</summary>
 public class MenuAnimator : Behaviour

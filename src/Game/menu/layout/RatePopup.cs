@@ -1,8 +1,9 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
 using Plovix;
 using Quenvo;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>Wraps the publisher services' star rating: a good rating ends the prompts, a low one asks again ten runs
 /// later, closing without a rating five runs later.</summary>
@@ -18,7 +19,7 @@ public class RatePopup : View
 
     public override void Open(object[]? data)
     {
-        MenuSdk.Ads.DismissBannerMRecs();
+        GameSdk.Ads.DismissBannerMRecs();
         base.Open(data);
         // the dialog removes itself once answered, so each prompt gets a fresh one
         if (!_popupRating.Exists())
@@ -45,7 +46,7 @@ public class RatePopup : View
 
     public override void Hide()
     {
-        MenuSdk.Ads.RestoreBannerMRecs();
+        GameSdk.Ads.RestoreBannerMRecs();
         base.Hide();
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>Spins its object about one axis at <see cref="speed"/> degrees per second of game time.</summary>
 public class Rotator : Behaviour

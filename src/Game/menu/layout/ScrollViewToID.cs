@@ -1,8 +1,10 @@
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>Scrolls a list so that row <c>id</c> is in view: content y = row height × (id − last row).</summary>
 public class ScrollViewToID : Behaviour

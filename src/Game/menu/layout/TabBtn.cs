@@ -1,8 +1,10 @@
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>A tab button's look: background, text and icon colours, and with a wide background a width that grows
 /// to show the caption when on.</summary>

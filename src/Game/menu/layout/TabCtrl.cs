@@ -1,7 +1,9 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>Tabs whose pages slide and fade: moving to a higher tab sends the old page out to the left and brings the
 /// new one in from the right, a lower tab the reverse; <see cref="IsLeftOnly"/> always leaves and enters on the left.</summary>

@@ -1,7 +1,7 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>Gives its graphic a material of its own and writes the fill band ("_fill", "_Top", "_Down") into it.</summary>
 public class UIMaskShaderFillController : Behaviour

@@ -2,7 +2,7 @@ using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>A canvas effect: its picture flashes up, grows and fades out, for a lock breaking.</summary>
 public class UiBurst : Behaviour

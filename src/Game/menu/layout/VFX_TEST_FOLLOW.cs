@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>Keeps an effect at a fixed offset from the camera named "Main Camera"; stays put while there is none.</summary>
 public class VFX_TEST_FOLLOW : Behaviour

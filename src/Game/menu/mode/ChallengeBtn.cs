@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>A mode button's decoration.</summary>
 public class ChallengeBtn : SelectModeBtn

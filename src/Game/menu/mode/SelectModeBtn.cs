@@ -1,7 +1,7 @@
 using System.Collections;
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>An animated decoration of a mode button; the decorations have no behaviour of their own.</summary>
 public class SelectModeBtn : Behaviour

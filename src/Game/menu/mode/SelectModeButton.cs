@@ -2,9 +2,11 @@ using System.Collections;
 using System.Globalization;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>One mode of the mode screen, locked until the player's level reaches <see cref="levelRequired"/>; the first
 /// time it shows unlocked, its lock breaks with an effect (once per installation).</summary>
@@ -89,6 +91,6 @@ public class SelectModeButton : Behaviour
             MenuAnalytics.Log("mode_click", "name", GameNames.Analytics(mode));
             return;
         }
-        MenuFlow.StartAfter(0.5f);
+        MenuContext.Of(this)?.StartAfter(0.5f);
     }
 }

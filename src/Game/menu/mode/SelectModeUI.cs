@@ -1,8 +1,11 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The mode screen: one button per mode, locked by player level, with a medium rectangle ad on the right; back
 /// returns to the screen that led here.</summary>
@@ -26,8 +29,8 @@ public class SelectModeUI : View
 
     public override void Open(object[]? data)
     {
-        MenuSdk.Ads.HideAllBanner();
-        MenuSdk.Ads.ShowMRec("select_mode", GlobalManager.AdMrecRightName);
+        GameSdk.Ads.HideAllBanner();
+        GameSdk.Ads.ShowMRec("select_mode", GlobalManager.AdMrecRightName);
         base.Open(data);
         foreach (var b in _selectModeButtons) b?.UpdateUI(GameData.Level);
         MenuSound.Play(SoundID.ui_select_mode_appear);
@@ -46,7 +49,7 @@ public class SelectModeUI : View
 
     public override void Hide()
     {
-        MenuSdk.Ads.HideMRec(GlobalManager.AdMrecRightName);
+        GameSdk.Ads.HideMRec(GlobalManager.AdMrecRightName);
         base.Hide();
     }
 

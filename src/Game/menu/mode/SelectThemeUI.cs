@@ -1,8 +1,11 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The theme screen: map theme, street direction and, for endless runs, the traffic density; play starts the
 /// run 0.5 s later. Each choice is stored the moment it is made.</summary>
@@ -43,8 +46,8 @@ public class SelectThemeUI : View
 
     public override void Open(object[]? data)
     {
-        MenuSdk.Ads.HideAllBanner();
-        MenuSdk.Ads.ShowMRec("select_theme", GlobalManager.AdMrecLeftName);
+        GameSdk.Ads.HideAllBanner();
+        GameSdk.Ads.ShowMRec("select_theme", GlobalManager.AdMrecLeftName);
         base.Open(data);
         SelectTheme(GameData.SelectedTheme);
         OnSelectStreets(GameData.SelectedStreets);
@@ -69,13 +72,13 @@ public class SelectThemeUI : View
 
     public override void Hide()
     {
-        MenuSdk.Ads.HideMRec(GlobalManager.AdMrecLeftName);
+        GameSdk.Ads.HideMRec(GlobalManager.AdMrecLeftName);
         base.Hide();
     }
 
     public void PlayGame()
     {
-        if (MenuFlow.IsStartPending) return;
+        if (MenuContext.Of(this) is not { } menu || menu.IsStartPending) return;
         MenuAnalytics.Log("start_race_click", new Dictionary<string, object>
         {
             ["mode"] = GameNames.Analytics(GameData.SelectedMode),
@@ -83,7 +86,7 @@ public class SelectThemeUI : View
         });
         animator?.Play("FadeOut");
         MenuSound.Play(SoundID.ui_confirm);
-        MenuFlow.StartAfter(0.5f);
+        menu.StartAfter(0.5f);
     }
 
     public void OnClickBack()

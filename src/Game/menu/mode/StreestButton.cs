@@ -1,7 +1,8 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>A street direction button (one-way or two-way traffic): highlighted when it is the selected direction.</summary>
 public class StreestButton : Behaviour

@@ -1,7 +1,8 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>A map theme button: highlighted when it is the selected theme.</summary>
 public class ThemeButton : Behaviour

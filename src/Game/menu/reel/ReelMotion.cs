@@ -1,4 +1,6 @@
-namespace Lumo.Game;
+using Lumo.Game.Run;
+
+namespace Lumo.Game.Menu;
 
 /// <summary>The reel's movement on a fixed 60 Hz step, so it looks and lasts the same at any frame rate: full speed
 /// until the prize has passed the pointer <see cref="Rounds"/> times, slowing by 1.5 % a step meanwhile, then an

@@ -1,8 +1,9 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The list of the reel's prizes.</summary>
 public class ShowRewardSpin : View

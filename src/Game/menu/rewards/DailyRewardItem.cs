@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>One day of the daily rewards: that day's rewards and its highlight, tick and lock.</summary>
 public class DailyRewardItem : Behaviour

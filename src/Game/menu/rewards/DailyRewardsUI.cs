@@ -1,9 +1,10 @@
 using System.Globalization;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The five daily login rewards: one claim a calendar day, each claim taking the next day's cell. Closing
 /// without a claim runs the rating rule; the main menu's badge is refreshed on every close.</summary>

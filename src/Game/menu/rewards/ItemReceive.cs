@@ -1,8 +1,11 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>One cell of the reward popup: the reward's icon with its glow and its label; it grants the reward when asked.</summary>
 public class ItemReceive : Behaviour

@@ -1,8 +1,11 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The one popup that shows and grants the menus' rewards: daily rewards, reel prizes and free rewards for ads.
 /// Rewards beyond its cells go on further pages behind the claim button, and every one of them is granted.</summary>
@@ -39,7 +42,7 @@ public class ReceiveUI : View
 
     public override void Open(object[]? data)
     {
-        MenuSdk.Ads.DismissBannerMRecs();
+        GameSdk.Ads.DismissBannerMRecs();
         base.Open(data);
     }
 
@@ -121,7 +124,7 @@ public class ReceiveUI : View
     public override void Hide()
     {
         if (!IsShowing) return;
-        MenuSdk.Ads.RestoreBannerMRecs();
+        GameSdk.Ads.RestoreBannerMRecs();
         base.Hide();
         var callback = onHide;
         onHide = null;

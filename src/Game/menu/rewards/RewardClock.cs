@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The local wall clock the daily rewards, the reel's free spin and the shop's rest periods read, so tests can
 /// move it across days.</summary>

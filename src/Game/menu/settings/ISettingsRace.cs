@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>What the settings screen asks of an off-road race when it is opened over one: the race's own time scale,
 /// its sound switch and its touch controls. Without a race every call does nothing.</summary>

@@ -1,8 +1,11 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The options popup, over the menus or over a paused highway run or off-road race: steering control, graphics
 /// quality, sound effects and music, each stepped with a next and a previous button and applied at once; a rate
@@ -84,8 +87,8 @@ public class SettingsUI : View
         // a second open of a showing popup asks for no second medium rectangle
         if (!IsShowing)
         {
-            MenuSdk.Ads.DismissBannerMRecs();
-            MenuSdk.Ads.ShowMRec(MRecPlacement, GlobalManager.AdMrecLeftName);
+            GameSdk.Ads.DismissBannerMRecs();
+            GameSdk.Ads.ShowMRec(MRecPlacement, GlobalManager.AdMrecLeftName);
         }
         base.Open(data);
         UpdateSetting();
@@ -94,8 +97,8 @@ public class SettingsUI : View
     public override void Hide()
     {
         if (!IsShowing) return;
-        MenuSdk.Ads.HideMRec(GlobalManager.AdMrecLeftName);
-        MenuSdk.Ads.RestoreBannerMRecs();
+        GameSdk.Ads.HideMRec(GlobalManager.AdMrecLeftName);
+        GameSdk.Ads.RestoreBannerMRecs();
         base.Hide();
     }
 

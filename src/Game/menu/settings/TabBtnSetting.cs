@@ -1,6 +1,7 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>A tab button of the settings screen: its look is a swap of the background sprite only.</summary>
 public class TabBtnSetting : TabBtn

@@ -2,10 +2,12 @@ using System.Collections;
 using System.Globalization;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 using Quenvo.Data;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>A free reward for a watched rewarded ad: <see cref="_numMaxClaim"/> claims, then a rest of
 /// <see cref="_maxResetTime"/> seconds with a countdown, after which the claims start again. Its state is stored per
@@ -89,7 +91,7 @@ public class FreeRewardAdButton : Behaviour
     {
         if (!CheckCanClaim()) return;
         if (_button != null) _button.Interactable = false;
-        MenuSdk.Ads.ShowRewarded("free_" + GetTextReward().ToLowerInvariant(), OnAdDone, true);
+        GameSdk.Ads.ShowRewarded("free_" + GetTextReward().ToLowerInvariant(), OnAdDone, true);
     }
 
     void OnAdDone(AdShowStatus status, bool earned)

@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>A carousel that turns its tab controller's pages by itself every <see cref="TimeScroll"/> seconds of real
 /// time, also while the game is paused, wrapping after the last tab.</summary>

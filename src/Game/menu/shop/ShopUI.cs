@@ -1,7 +1,9 @@
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The shop: tabbed pages of free rewards for ads, opened on tab 0 from the main menu, 1 from the coin counter
 /// and 2 from the gem counter.</summary>
@@ -19,7 +21,7 @@ public class ShopUI : View
 
     public override void Open(object[]? data)
     {
-        MenuSdk.Ads.HideAllBanner();
+        GameSdk.Ads.HideAllBanner();
         base.Open(data);
         MenuViews.Live<TopbarUI>()?.ActiveSettingsButton(false);
     }
@@ -27,7 +29,7 @@ public class ShopUI : View
     public override void Hide()
     {
         if (!IsShowing) return;
-        MenuSdk.Ads.ShowBanner("home");
+        GameSdk.Ads.ShowBanner("home");
         if (MenuViews.Live<MenuMainUI>() is { CurrentIndexTab: 0 }) MenuViews.Live<TopbarUI>()?.ActiveSettingsButton(true);
         base.Hide();
     }

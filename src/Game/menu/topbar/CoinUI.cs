@@ -1,6 +1,7 @@
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The coin counter; its shop shortcut opens the shop's coin tab.</summary>
 public class CoinUI : CurrencyCounter

@@ -1,9 +1,10 @@
 using System.Globalization;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>A coin or gem counter: shows the balance and counts each change over 0.25 s, so changes that arrive while
 /// a count runs carry on from its target and the label ends on the sum.</summary>

@@ -1,9 +1,10 @@
 using System.Globalization;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The player level and the experience bar (0..100 within the level).</summary>
 public class ExpUI : Behaviour

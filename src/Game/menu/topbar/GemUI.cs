@@ -1,6 +1,7 @@
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The gem counter; its shop shortcut opens the shop's gem tab.</summary>
 public class GemUI : CurrencyCounter

@@ -1,8 +1,9 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The player's name and avatar; the name button opens the rename popup.</summary>
 public class InfoUI : Behaviour

@@ -1,9 +1,12 @@
 using System.Text;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The rename popup. The entered name is trimmed, freed of control characters and cut to
 /// <see cref="MaxNameLength"/>; a name left empty keeps the old one.</summary>

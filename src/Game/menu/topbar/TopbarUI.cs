@@ -2,9 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The strip over the menus: profile, level, coins, gems and settings. It slides in from the right.</summary>
 public class TopbarUI : View

@@ -1,5 +1,8 @@
 using System.Collections;
 using Lumo.Engine;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 
 namespace Dravik;
 

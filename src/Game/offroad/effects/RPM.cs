@@ -1,7 +1,7 @@
 using System.Collections;
 using Lumo.Engine;
 using Lumo.Engine.UI;
-using Lumo.Game;
+using Lumo.Game.Run;
 
 namespace Dravik;
 

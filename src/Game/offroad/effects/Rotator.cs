@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Menu;
 
 namespace Dravik;
 

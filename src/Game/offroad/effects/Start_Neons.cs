@@ -1,4 +1,7 @@
 using Lumo.Engine;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 
 namespace Dravik;
 

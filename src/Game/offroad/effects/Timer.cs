@@ -1,7 +1,8 @@
 using System.Globalization;
 using Lumo.Engine;
 using Lumo.Engine.UI;
-using Lumo.Game;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 
 namespace Dravik;
 

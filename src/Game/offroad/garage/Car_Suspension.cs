@@ -1,6 +1,8 @@
 using System.Collections;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 
 namespace Dravik;
 

@@ -1,4 +1,6 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 
 namespace Dravik;
 

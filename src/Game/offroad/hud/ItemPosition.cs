@@ -1,6 +1,9 @@
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Vehicle;
 
 namespace Dravik;
 

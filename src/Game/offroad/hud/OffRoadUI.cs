@@ -1,6 +1,9 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
-using Lumo.Game;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using Plovix;
 
 namespace Dravik;
@@ -40,12 +43,12 @@ public sealed class OffRoadUI : Behaviour, IRaceHud
     protected override void OnStarted()
     {
         Bind();
-        RaceScreens.Current = Screens;
+        RaceContext.Of(this)?.Attach(Screens);
     }
 
     protected override void OnDestroyed()
     {
-        RaceScreens.Release(Screens);
+        RaceContext.Of(this)?.Detach(Screens);
         hideBanner?.Cancel();
     }
 

@@ -1,5 +1,6 @@
 using Lumo.Engine;
-using Lumo.Game;
+using Lumo.Game.Core;
+using Lumo.Game.Run;
 
 namespace Dravik;
 

@@ -1,6 +1,7 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
-using Lumo.Game;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
 using Plovix;
 
 namespace Dravik;

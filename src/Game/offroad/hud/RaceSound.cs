@@ -1,4 +1,5 @@
-using Lumo.Game;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 
 namespace Dravik;

@@ -1,4 +1,6 @@
 using Lumo.Engine;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
 
 namespace Dravik;
 

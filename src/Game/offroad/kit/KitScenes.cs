@@ -1,4 +1,5 @@
 using Lumo.Engine;
+using Lumo.Game.Menu;
 
 namespace Dravik;
 

@@ -2,6 +2,9 @@ using System.Collections;
 using System.Globalization;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 
 namespace Dravik;
 

@@ -1,6 +1,8 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
-using Lumo.Game;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
 using Plovix;
 using Quenvo.Data;
 
@@ -22,7 +24,7 @@ public sealed class WinOffRoadUI : Behaviour, IRaceResults
     public Label? txtPos, txtPosDetail, txtMedal;
     public Label? txtPickupCoin, txtPickupGem;
     public Button? btnHome, btnNext, btnX3Reward;
-    public Lumo.Game.StateAnimator? animator;
+    public Lumo.Game.Run.StateAnimator? animator;
     public SceneObject? amounts;
     public int totalGold;
     public bool isClaimReward;

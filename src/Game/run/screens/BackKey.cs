@@ -1,8 +1,11 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The desktop's back and pause keys over the screen stack. Escape presses the top screen's own back, close,
 /// cancel, resume or pause button; P presses it only when it is resume or pause. A key acts once a frame, so the press that opens

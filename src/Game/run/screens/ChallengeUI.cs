@@ -1,9 +1,11 @@
 using System.Globalization;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The goal card shown at the start of Mission and Challenge runs: what to do and within how long.</summary>
 public sealed class ChallengeUI : Behaviour

@@ -1,7 +1,8 @@
 using System.Collections;
 using Lumo.Engine;
+using Lumo.Game.Core;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The result screens' coin count-up: after a real-time delay, one second of real time from 0 to the end value
 /// with a tick sound every 0.1 s.</summary>

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The HUD's per-frame update: every text comes from reused strings and each label is set only when its text
 /// changes, so a frame allocates nothing.</summary>

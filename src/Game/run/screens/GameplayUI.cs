@@ -1,9 +1,12 @@
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The HUD over a highway run: speed, the engine-speed dial with its gear letter, the time left, the distance
 /// bar with the player's (and in a dual the rival's) marker, the pause, camera and nitro buttons, the mission banners,

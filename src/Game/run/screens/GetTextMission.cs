@@ -1,7 +1,8 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The mission-complete banner's label: the one-based number of the mission just played (the run controller
 /// raises the level only after the banner opens).</summary>

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>Strings the HUD shows every frame, made once and reused, so the per-frame update allocates nothing.</summary>
 public static class HudStrings

@@ -1,6 +1,6 @@
 using Quenvo.Data;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The ad calls of the run screens; the default goes to the SDK's ads facade.</summary>
 public interface IRunAds

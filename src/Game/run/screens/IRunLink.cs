@@ -1,4 +1,6 @@
-namespace Lumo.Game;
+using Lumo.Game.Core;
+
+namespace Lumo.Game.Run;
 
 /// <summary>What the run screens read from and ask of the run: the run controller (<c>Lumo_GamePlayManager</c>), its
 /// player car (<c>Lumo_Player</c> on the car controller), the chase camera and, off-road, the race's nitro and time

@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The scene changes and menu screens the run screens lead to (<c>GameAPI</c> and the settings screen).</summary>
 public interface IScreenFlow

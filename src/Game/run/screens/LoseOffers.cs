@@ -1,4 +1,7 @@
-namespace Lumo.Game;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+
+namespace Lumo.Game.Run;
 
 /// <summary>What the lose screen shows for a lost run: its buttons and which content group.</summary>
 public readonly record struct LoseOffers(bool Home, bool Retry, bool X3, bool Revive, bool MoreTime, bool DualFail,

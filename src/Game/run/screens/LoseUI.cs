@@ -1,9 +1,11 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 using Quenvo.Data;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The result screen of a lost run: revive or more time for a rewarded ad, a dual's payout with its rewarded
 /// tripling, retry and home, and in a time trial a no-thanks that accepts the end and shows the results as a win.

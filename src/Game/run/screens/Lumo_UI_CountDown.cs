@@ -1,8 +1,11 @@
 using System.Collections;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The start countdown overlay: a black fade that clears, then 3, 2, 1 and GO with their sounds, timed to end
 /// when the run controller hands over control (6 s in a dual, 4 s otherwise), then it hides itself.</summary>

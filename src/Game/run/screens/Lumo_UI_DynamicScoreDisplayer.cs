@@ -1,8 +1,10 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The pop-ups that answer each near miss and each smashed car with the near-miss sound and an animation, and
 /// the time-bonus badge of a time trial.</summary>
@@ -23,19 +25,23 @@ public sealed class Lumo_UI_DynamicScoreDisplayer : Behaviour
     bool isDestroy;
     DelayedCall? hideBadge;
 
+    // the HUD opens with each run: it hears the run that is on when it opens
+    RunContext? heard;
+    readonly Lumo_Player.onNearMiss onNearMiss;
+
+    public Lumo_UI_DynamicScoreDisplayer() => onNearMiss = DisplayScore;
+
     protected override void OnEnabled()
     {
         isDestroy = false;
-        Lumo_Player.OnNearMiss += OnNearMiss;
+        heard = SceneContext.Of<RunContext>(this);
+        if (heard != null) heard.NearMiss += onNearMiss;
     }
 
-    protected override void OnDisabled() => Lumo_Player.OnNearMiss -= OnNearMiss;
-
-    // a fresh engine world drops objects without their disable callback: a dead displayer lets go here
-    void OnNearMiss(bool destroy)
+    protected override void OnDisabled()
     {
-        if (RunScene.IsLive(this)) DisplayScore(destroy);
-        else Lumo_Player.OnNearMiss -= OnNearMiss;
+        if (heard != null) heard.NearMiss -= onNearMiss;
+        heard = null;
     }
 
     /// <summary>Called by the player car for every near miss (false) and every smashed car (true).</summary>

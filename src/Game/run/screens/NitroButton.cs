@@ -1,9 +1,11 @@
 using System.Collections;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Quenvo.Data;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The HUD's nitro button: spends the saved nitro stock on a boost and, when the stock is empty, offers a
 /// rewarded ad that grants two. Off-road it drives the race's nitro instead of the highway car's.</summary>

@@ -1,7 +1,9 @@
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The pause menu of the highway run and the off-road race: resume, restart, options and main menu. It opens
 /// with the game stopped by the pause button.</summary>

@@ -1,4 +1,7 @@
-namespace Lumo.Game;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+
+namespace Lumo.Game.Run;
 
 /// <summary>The rows of a result screen and the coins they are worth, worked out from the run's numbers.</summary>
 public readonly record struct ResultRows

@@ -1,6 +1,8 @@
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The run's screen calls answered by the run screens: the HUD and its counters, the fade, the win and lose
 /// screens, and the smash tutorial in the HUD's place for it.</summary>

@@ -1,7 +1,8 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The game services the result screens grant through; a missing one is logged and its grant skipped.</summary>
 public static class RunServices

@@ -1,7 +1,8 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>Catalogue sounds of the run screens, skipped when the sound module is not up.</summary>
 public static class RunSound

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The texts of the run screens: times, distances and the gear letter, with the formats the screens share.</summary>
 public static class RunText

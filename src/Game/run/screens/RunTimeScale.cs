@@ -1,6 +1,9 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The run screens set the engine's time scale through here, so a late restore can tell whether anyone else
 /// changed it in the meantime.</summary>

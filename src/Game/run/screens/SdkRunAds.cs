@@ -1,7 +1,7 @@
 using Quenvo;
 using Quenvo.Data;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The run screens' ads through the SDK's facade.</summary>
 public sealed class SdkRunAds : IRunAds

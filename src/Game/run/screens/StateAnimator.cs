@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>A screen's small animator: named states ("FadeIn", "FadeOut", ...) that the layout fills with tweens, the
 /// name of the clip now playing, cross-fades and a reset to the default pose.</summary>

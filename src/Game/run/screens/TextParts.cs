@@ -1,7 +1,8 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>One HUD text shown as a row of labels whose pieces come from <see cref="HudStrings"/>: a changing value is
 /// put together without building a new string each frame. Each label is set only when its piece changes.</summary>

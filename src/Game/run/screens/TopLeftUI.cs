@@ -1,9 +1,11 @@
 using System.Globalization;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The HUD's counters: coins and gems picked up, and a challenge's points, destroys and near misses against
 /// their targets.</summary>

@@ -1,9 +1,11 @@
 using System.Collections;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The fade overlay between a lost run and the lose screen: fades in, holds, fades out and hides itself, all
 /// on real time because the game is stopped under it.</summary>

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The smash tutorial over the HUD: with the game stopped it asks the player to steer towards the traffic car
 /// beside them (the matching steering button, or a tilt), then lunges the player car into it and lets the game run
@@ -49,8 +51,7 @@ public class Tutorial : Behaviour
     {
         get
         {
-            var t = SceneObject.FindFirst<Tutorial>(true);
-            return RunScene.IsLive(t) ? t : null;
+            return SceneObject.FindFirst<Tutorial>(true);
         }
     }
 
@@ -169,7 +170,7 @@ public class Tutorial : Behaviour
         Delayed.Call(0f, () =>
         {
             if (Clock.Scale == 0f && RunVehicle.GameState == GameState.Playing && Live is not { IsShowing: true }) Clock.Scale = 1f;
-        }, RunScene.IsLive(run) ? run : null, realTime: true);
+        }, run, realTime: true);
     }
 
     static void SetActive(Transform? t, bool on)

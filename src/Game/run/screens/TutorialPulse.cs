@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>Makes the tutorial's arrow throb on the real clock, since the game is stopped under it.</summary>
 public class TutorialPulse : Behaviour

@@ -1,7 +1,8 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The run's screens with the smash tutorial: a live tutorial overlay, else one made in the HUD's place for it
 /// (<see cref="GameplayUI.tutorial"/>), else a stand-alone overlay with its own canvas. Each brings its own steering

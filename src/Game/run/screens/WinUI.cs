@@ -1,10 +1,13 @@
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Vehicle;
 using Plovix;
 using Quenvo.Data;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Run;
 
 /// <summary>The result screen of a won run, or of a lost Endless, bonus or time-trial run shown as a result: the rows
 /// and their coins, the count-up and grant of the total, the high score, the rewarded tripling and the new-mode popup.</summary>

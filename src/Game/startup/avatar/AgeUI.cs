@@ -1,7 +1,7 @@
 using Plovix;
 using Quenvo;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Startup;
 
 /// <summary>A screen around the publisher services' age popup.</summary>
 public class AgeUI : View

@@ -1,8 +1,11 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Vehicle;
 using Quenvo;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Startup;
 
 /// <summary>The first-start popup the splash shows next to its medium rectangle: the age question first (once in the
 /// app's life), then the player's name and an avatar from a grid. The submit button appears after a delay and the

@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Holds the car's add-ons (exhausts, fuel tank) on its direct children, where the engine sound and the gas
 /// station find them.</summary>

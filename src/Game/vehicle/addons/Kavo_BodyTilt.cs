@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>A visual body roll that follows the sideways sliding of the tyres: the roll is worked out each physics step,
 /// and each frame the anchor turns toward it; the body parts constrained to the anchor roll with it. The driving physics

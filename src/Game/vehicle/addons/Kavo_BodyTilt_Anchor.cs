@@ -1,6 +1,8 @@
 using Lumo.Engine;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The point the body rolls about, and the body parts that roll with it: each listed part gets a constraint
 /// to this anchor through <see cref="CheckParentConsts"/>.</summary>

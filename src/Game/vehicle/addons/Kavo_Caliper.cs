@@ -1,8 +1,9 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Core;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>A brake caliper: it rides on a pivot that follows its wheel's hub up and down and turns with its steering,
 /// camber and caster, but does not spin with the wheel.</summary>

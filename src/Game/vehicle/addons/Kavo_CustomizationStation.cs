@@ -1,7 +1,9 @@
 using Lumo.Engine;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>A volume that opens the vehicle package's customization panel when a customizable car enters it.</summary>
 public sealed class Kavo_CustomizationStation : Kavo_GenericComponent

@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>One exhaust pipe: it smokes with the throttle while the engine runs, and pops with a flame for a moment
 /// when the throttle is lifted at high revs. The engine sound plays its pops while <see cref="popping"/> is set.</summary>

@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The car's exhaust pipes, for the engine sound's pops.</summary>
 public sealed class Kavo_Exhausts : Kavo_Component

@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>A fuel tank that empties with the engine's speed and stops the engine when it runs dry.</summary>
 public sealed class Kavo_FuelTank : Kavo_Component

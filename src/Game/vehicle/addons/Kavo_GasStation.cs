@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>A volume that fills the tank of a car standing in it, at <see cref="refillSpeed"/> per second.</summary>
 public sealed class Kavo_GasStation : Kavo_GenericComponent

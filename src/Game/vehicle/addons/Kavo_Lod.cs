@@ -1,6 +1,7 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Level of detail by the distance to the main camera: far from it the car's costly parts are switched off
 /// (wheel posing, skid marks and lights from level 1, sound from level 2; aerodynamics, assists and damage from

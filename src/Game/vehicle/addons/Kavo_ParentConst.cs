@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Marks an object constrained to the body-tilt anchor and reaches its constraint.</summary>
 public sealed class Kavo_ParentConst : Kavo_GenericComponent

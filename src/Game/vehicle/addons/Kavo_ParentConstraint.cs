@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Moves its object with a source as if it were the source's child: the pose relative to the source is taken
 /// when the constraint is switched on and kept after each frame, blended by the weight.</summary>

@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>A volume that sends a car entering it to <see cref="spawnPoint"/>.</summary>
 public sealed class Kavo_Teleporter : Kavo_GenericComponent

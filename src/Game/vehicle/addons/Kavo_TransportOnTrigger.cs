@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>A volume that moves a car entering it to <see cref="transportToHere"/>, turned like it or keeping its own
 /// heading, its motion cleared or kept.</summary>

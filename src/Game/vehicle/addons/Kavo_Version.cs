@@ -1,4 +1,7 @@
-namespace Lumo.Game;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The vehicle package's version.</summary>
 public static class Kavo_Version

@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The shared rim catalogue; entry 0 is the stock rim.</summary>
 public sealed class Kavo_ChangableRims : DataAsset

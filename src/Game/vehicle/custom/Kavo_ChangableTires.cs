@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The shared tyre catalogue; entry 0 is the stock tyre.</summary>
 public sealed class Kavo_ChangableTires : DataAsset

@@ -1,6 +1,8 @@
 using Lumo.Engine;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>A flashing light bar: with the siren on, the red lights flash in even seconds and the blue ones in odd
 /// seconds, each lit in every third twentieth of a second; every change eases the intensity.</summary>

@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>A neon slot; the game shows no neon, so a material is accepted and changes nothing.</summary>
 public sealed class Kavo_VehicleUpgrade_Neon : Kavo_Component

@@ -1,8 +1,10 @@
 using Lumo.Engine;
-using Lumo.Game.Content;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>One painter of the car: recolours every slot of the car's renderers that uses <see cref="paintMaterial"/>,
 /// through the renderer's own copy of it, so other cars sharing the material keep their colour.</summary>
@@ -32,6 +34,6 @@ public sealed class Kavo_VehicleUpgrade_Paint : Kavo_Component
                     instanceMaterials.Add(r.GetMaterial(slot));
             }
         }
-        foreach (var m in instanceMaterials) m?.SetColor(Kit.CustomColorProperty, colour);
+        foreach (var m in instanceMaterials) m?.SetColor(Kavo_VehicleUpgrade_PaintManager.CustomColorProperty, colour);
     }
 }

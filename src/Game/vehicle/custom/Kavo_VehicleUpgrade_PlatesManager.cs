@@ -1,6 +1,7 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Puts one of the game's plate pictures (<see cref="CarComponent.plate"/>) on the car's number plate through
 /// "_MainTex". A position outside the list, or a car without a plate renderer, leaves the picture as it is.</summary>

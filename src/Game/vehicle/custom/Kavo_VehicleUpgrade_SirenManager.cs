@@ -1,6 +1,7 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Shows one of the car's sirens (position <see cref="sirenIndex"/>); the shown siren makes the car's horn play
 /// the siren clip. A position outside the list shows none rather than failing: a loadout may come from an older car

@@ -1,6 +1,8 @@
 using Lumo.Engine;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Shows one of the car's spoilers (position <see cref="spoilerIndex"/>) and paints spoilers in the body colour.
 /// Positions outside the list show no spoiler rather than failing: a loadout may come from an older car layout.</summary>

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Puts a rim and a tyre from the shared catalogues on every wheel of the car, under the wheel model's
 /// "RimParent" and "TireParent" holders; a tyre also sets the wheel's physical radius to the placed model's size.

@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>An event that carries one <see cref="Kavo_Output"/>.</summary>
 public sealed class Kavo_Event_Output

@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Eases the keyboard's on-or-off steering into an analogue value, as a stick would give it: towards the held
 /// side at <see cref="Sensitivity"/> per second, back to centre at <see cref="Gravity"/>, through zero at once when the

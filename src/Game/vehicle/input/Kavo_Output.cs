@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>A value a car part reports out, in newton metres.</summary>
 [Serializable]

@@ -1,7 +1,8 @@
 using Lumo.Engine;
+using Lumo.Game.Run;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Stores the player's binding overrides of the vehicle input actions in the preferences store under "rebinds",
 /// as the JSON the action set writes, and applies them again.</summary>

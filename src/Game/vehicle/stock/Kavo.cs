@@ -1,8 +1,11 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The vehicle package's front door: spawn cars, make one the player's, hand control over, move cars and
 /// pick the touch scheme and handling behaviour.</summary>

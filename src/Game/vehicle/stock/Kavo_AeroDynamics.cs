@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Air drag and downforce, and the low centre of mass that keeps a fast car planted.</summary>
 public sealed class Kavo_AeroDynamics : Kavo_Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>A pair of wheels: whether they steer, are driven, brake or take the handbrake, and the anti-roll bar
 /// that keeps the body level through a fast lane change.</summary>

@@ -1,4 +1,6 @@
-namespace Lumo.Game;
+using Lumo.Game.Menu;
+
+namespace Lumo.Game.Vehicle;
 
 /// <summary>A handling behaviour a player can force on every car: which assists run and how strongly.</summary>
 public sealed record Kavo_Behavior(string name, bool ABS, bool ESP, bool TCS, bool steeringHelper, bool tractionHelper,

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The drivable car: a rigid body on wheel colliders with its engine, gearbox, differential, axles, assists,
 /// aerodynamics, lights and damage as parts on the same object or below it. Each physics step it reads the driver's

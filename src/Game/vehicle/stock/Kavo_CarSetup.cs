@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The numbers a drivable car is tuned from. The final drive is worked out so the rev limit in top gear
 /// gives <see cref="TopSpeedKmh"/>, and the air drag so the engine still has a margin there.</summary>

@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Base of every part of a drivable car: it finds its car on the way up and is set up by it.</summary>
 public abstract class Kavo_Component : Behaviour

@@ -1,7 +1,8 @@
 using Lumo.Engine;
+using Lumo.Game.Run;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The car's customizer: its save name, whether it loads and applies the stored loadout by itself, and the
 /// customization managers under it. The loadout record and its load, save, apply and delete steps live in the

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Collision damage: each hard hit dents the body mesh around the contact and adds to the car's damage,
 /// which takes some of the engine's torque; a hard hit near a wheel can flatten its tyre. <see cref="Repair"/> undoes it.</summary>

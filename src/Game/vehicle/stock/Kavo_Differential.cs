@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The final drive and the split of the drive torque between the driven wheels of an axle.</summary>
 public sealed class Kavo_Differential : Kavo_Component

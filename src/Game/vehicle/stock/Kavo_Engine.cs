@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The engine: a torque curve over the rev range, idle and rev limit, starting and stopping. The car feeds
 /// it the revs the wheels would give through the clutch; it answers with the torque it makes.</summary>

@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The gearbox: forward ratios and a reverse, automatic shifting with a window in which no torque passes,
 /// and the automatic clutch that lets the car pull away.</summary>

@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Base of the vehicle package's scene components that need no car.</summary>
 public abstract class Kavo_GenericComponent : Behaviour

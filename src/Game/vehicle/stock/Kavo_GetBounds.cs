@@ -1,7 +1,9 @@
 using System.Numerics;
 using Lumo.Engine;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Size helpers for models placed on a car (a tyre model sets its wheel's radius from its bounds).</summary>
 public static class Kavo_GetBounds

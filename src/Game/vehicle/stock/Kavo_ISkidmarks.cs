@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>What the skid-mark manager feeds: the scene's skid-mark mesh adds a section of a trail and returns its mark
 /// number (the predecessor of the next section), or forgets every mark.</summary>

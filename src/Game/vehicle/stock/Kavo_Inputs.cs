@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>One reading of the driver's controls: pedals 0..1, steering -1 (left) .. 1 (right).</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The car's lamps: low and high beams, brake and reverse lights, indicators and hazards. Switches come
 /// from code (the run turns the low beams on at night) or from the keyboard on the player car through the input

@@ -1,6 +1,8 @@
 using Lumo.Engine;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Feeds the scene's skid marks from every car's sliding wheels after each physics step: a wheel that slips
 /// past its grip adds a section to its trail; one that grips again, or leaves the ground, ends the trail.</summary>

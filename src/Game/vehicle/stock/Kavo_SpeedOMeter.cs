@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>A dial: turns its needle from <see cref="minimumAngle"/> at 0 to <see cref="maximumAngle"/> at
 /// <see cref="maximumValue"/> (degrees about the dial's face, counter-clockwise positive).</summary>

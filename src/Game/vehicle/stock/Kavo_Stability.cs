@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The driving assists: ABS eases a locking brake, TCS cuts the torque of a spinning driven wheel, ESP
 /// brakes single wheels against a slide, the steering helper turns the velocity with the body and the traction

@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Base of every customization manager: <see cref="Initialize"/> applies the saved choice, <see cref="Restore"/>
 /// goes back to the default without storing, and a purchase calls <see cref="Refresh"/> then <see cref="Save"/>.</summary>

@@ -1,4 +1,7 @@
-namespace Lumo.Game;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Brake upgrade: each level adds <see cref="efficiency"/> of every axle's own brake torque.</summary>
 public sealed class Kavo_VehicleUpgrade_Brake : Kavo_VehicleUpgrade_Level

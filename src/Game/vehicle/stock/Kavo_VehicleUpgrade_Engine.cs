@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Engine upgrade: each level adds <see cref="efficiency"/> of the engine's own peak torque.</summary>
 public sealed class Kavo_VehicleUpgrade_Engine : Kavo_VehicleUpgrade_Level

@@ -1,4 +1,7 @@
-namespace Lumo.Game;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Handling upgrade: each level adds tyre grip and strengthens the steering and traction helpers.</summary>
 public sealed class Kavo_VehicleUpgrade_Handling : Kavo_VehicleUpgrade_Level

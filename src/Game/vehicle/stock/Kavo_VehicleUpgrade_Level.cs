@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Base of the upgrade components under the upgrade manager: a level from 0 to 3 (larger values are ignored)
 /// and the change it makes to the car.</summary>

@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Nitro upgrade: only a level, which the player car's boost time reads.</summary>
 public sealed class Kavo_VehicleUpgrade_NOS : Kavo_Component

@@ -1,7 +1,9 @@
 using Lumo.Engine;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Top-speed upgrade: lowers the final drive ratio with its level, so the rev limit comes at a higher speed.</summary>
 public sealed class Kavo_VehicleUpgrade_Speed : Kavo_Component

@@ -1,7 +1,7 @@
 using Lumo.Engine;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The car's upgrades: engine, handling, brake, speed and nitro components under it, each at a level from
 /// 0 to 3. <see cref="Initialize"/> takes the levels from the loadout; an upgrade raises one level, applies it and

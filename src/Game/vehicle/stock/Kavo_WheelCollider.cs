@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>One wheel of the car: the engine's wheel collider plus the model it poses, its slip readings for the
 /// assists and the skid marks, and a tyre that can go flat.</summary>

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The on-screen driving controls of a HUD: throttle, brake and handbrake pedals on the right, and on the left
 /// the steering of the chosen scheme (two steering buttons, or a wheel; tilt needs none). Each frame it shows the

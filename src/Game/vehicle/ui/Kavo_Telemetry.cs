@@ -2,7 +2,7 @@ using System.Globalization;
 using Lumo.Engine;
 using Lumo.Engine.UI;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>A panel with the live state of the player car: four wheel rows, the assists, speeds, engine, gear and the
 /// player's and the applied inputs. A label's text is made again only when the value it shows changes.</summary>

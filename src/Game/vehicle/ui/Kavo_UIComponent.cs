@@ -1,7 +1,7 @@
 using Lumo.Engine;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Base of every vehicle widget and of the garage's upgrade screen: a framework screen that also reaches the
 /// vehicle package's settings.</summary>

@@ -1,7 +1,8 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>One on-screen driving control (a pedal or a steering button) that turns a press of the mouse or a finger into
 /// a smooth value from 0 to 1 each physics step, and feeds it to the car's mobile input through its slot.</summary>

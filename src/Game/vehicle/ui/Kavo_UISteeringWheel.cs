@@ -1,8 +1,9 @@
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>An on-screen steering wheel: dragging the pointer around its centre turns it (clockwise steers right), up to
 /// <see cref="maximumSteeringAngle"/> either way; released, it turns back to the centre. Its value, -1 to 1, feeds the

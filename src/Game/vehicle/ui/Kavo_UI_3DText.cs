@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>A label in the world that always faces the main camera.</summary>
 public sealed class Kavo_UI_3DText : Kavo_UIComponent

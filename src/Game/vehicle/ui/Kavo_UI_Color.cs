@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Buys one of a fixed set of paint colours for the active player car.</summary>
 public sealed class Kavo_UI_Color : Kavo_UIComponent

@@ -1,6 +1,6 @@
 using Lumo.Engine.UI;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Writes the vehicle package's credits into its label.</summary>
 public sealed class Kavo_UI_CreditsText : Kavo_UIComponent

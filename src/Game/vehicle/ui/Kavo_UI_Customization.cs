@@ -1,7 +1,9 @@
 using System.Reflection;
 using Lumo.Engine;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>What the customization widgets act on: the active player car's customizer and its managers. A manager's
 /// buy operation is reached by its name, since each manager class brings its own (paint <c>BuyPaint</c>, wheels

@@ -1,6 +1,7 @@
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>A four-position gear slider: moving it selects D, N, R or P on the active player car.</summary>
 public sealed class Kavo_UI_DashboardSlider : Kavo_UIComponent

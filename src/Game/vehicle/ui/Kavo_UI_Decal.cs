@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Puts a decal material on one side of the active player car.</summary>
 public sealed class Kavo_UI_Decal : Kavo_UIComponent

@@ -1,6 +1,8 @@
 using Lumo.Engine;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Picks the side every decal widget in the scene puts its decal on.</summary>
 public sealed class Kavo_UI_DecalSetLocation : Kavo_UIComponent

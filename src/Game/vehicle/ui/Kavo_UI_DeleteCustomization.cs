@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Deletes the active player car's stored customization.</summary>
 public sealed class Kavo_UI_DeleteCustomization : Kavo_UIComponent

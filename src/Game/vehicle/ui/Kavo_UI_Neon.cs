@@ -1,6 +1,6 @@
 using Lumo.Engine;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Fits a neon material under the active player car.</summary>
 public sealed class Kavo_UI_Neon : Kavo_UIComponent

@@ -1,7 +1,8 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>One binding of a vehicle input action the player can change: its button starts listening, the next key
 /// pressed becomes the binding (Escape cancels), and the change is stored as "rebinds" at once. The label shows the

@@ -1,4 +1,7 @@
-namespace Lumo.Game;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Puts the listed binding controls back to their default keys.</summary>
 public sealed class Kavo_UI_RebindInputReset : Kavo_UIComponent

@@ -1,7 +1,7 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Pauses all sound (1) or lets it play (0), on a dropdown.</summary>
 public sealed class Kavo_UI_SetAudio : Kavo_UIComponent

@@ -1,6 +1,6 @@
 using Lumo.Engine.UI;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The handling behaviour forced on every car, on a dropdown.</summary>
 public sealed class Kavo_UI_SetBehaviorType : Kavo_UIComponent

@@ -1,7 +1,8 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The active player car's gearbox type on a dropdown: 0 automatic, 1 automatic with D, N, R and P, 2 manual.</summary>
 public sealed class Kavo_UI_SetGearbox : Kavo_UIComponent

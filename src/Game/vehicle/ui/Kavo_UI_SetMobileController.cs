@@ -1,6 +1,7 @@
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The touch control scheme on a dropdown: 0 buttons, 1 tilt, 2 steering wheel, 3 joystick.</summary>
 public sealed class Kavo_UI_SetMobileController : Kavo_UIComponent

@@ -1,6 +1,7 @@
 using Lumo.Engine.UI;
+using Lumo.Game.Run;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>The game's graphics quality level on a dropdown.</summary>
 public sealed class Kavo_UI_SetQuality : Kavo_UIComponent

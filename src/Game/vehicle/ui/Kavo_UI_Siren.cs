@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Fits one of the active player car's sirens.</summary>
 public sealed class Kavo_UI_Siren : Kavo_UIComponent

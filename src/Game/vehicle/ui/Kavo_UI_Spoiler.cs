@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Buys one of the active player car's spoilers.</summary>
 public sealed class Kavo_UI_Spoiler : Kavo_UIComponent

@@ -1,4 +1,4 @@
-namespace Lumo.Game;
+namespace Lumo.Game.Vehicle;
 
 /// <summary>Buys a rim of the catalogue for the active player car.</summary>
 public sealed class Kavo_UI_Wheel : Kavo_UIComponent

@@ -1,5 +1,4 @@
 using Lumo.Engine;
-using Lumo.Game;
 
 namespace Lumo.Tests.Driving;
 

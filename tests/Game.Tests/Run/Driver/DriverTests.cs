@@ -1,5 +1,4 @@
 using Lumo.Engine;
-using Lumo.Game;
 using Lumo.Game.Content;
 using Lumo.Tests.Driving;
 using Plovix;
@@ -41,12 +40,6 @@ public class DriverTests(ITestOutputHelper output) : RunTestBase
     [MemberData(nameof(OpenCases))]
     public void The_driver_plays_the_cases_it_does_not_win_yet(EThemeScenes theme, int lanes, EModeGame mode) =>
         The_driver_plays_each_theme_and_mode_through_the_keys(theme, lanes, mode);
-
-    public override void Dispose()
-    {
-        RunSceneContent.Unregister();
-        base.Dispose();
-    }
 
     [Theory]
     [MemberData(nameof(Cases))]

@@ -1,9 +1,13 @@
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using Plovix;
 using static Lumo.Game.Content.MenuKit;
-using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
+using CartItemType = Lumo.Game.Menu.Lumo_CartItem.CartItemType;
 using S = Lumo.Game.Content.LumoStyle;
 
 namespace Lumo.Game.Content;

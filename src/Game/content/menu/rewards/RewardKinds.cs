@@ -1,5 +1,7 @@
 using System.Globalization;
 using Lumo.Engine;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
 
 namespace Lumo.Game.Content;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
 using Plovix;
 using static Lumo.Game.Content.MenuKit;
 using S = Lumo.Game.Content.LumoStyle;

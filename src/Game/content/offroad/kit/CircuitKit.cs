@@ -2,6 +2,10 @@ using System.Numerics;
 using Dravik;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Menu;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 
 namespace Lumo.Game.Content.OffRoad;
 

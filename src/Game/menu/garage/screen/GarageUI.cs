@@ -1,10 +1,13 @@
 using System.Globalization;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using Plovix;
-using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
+using CartItemType = Lumo.Game.Menu.Lumo_CartItem.CartItemType;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The garage's customization screen: category tabs for paint, rims, tyres, plates and spoilers, a row of part
 /// cells per kind, the buy button for a previewed locked part, and the car's name, grade and rating. Previews stay on
@@ -77,7 +80,7 @@ public class GarageUI : View
 
     public override void Open(object[]? data)
     {
-        MenuSdk.Ads.ShowBanner("garage_ui");
+        GameSdk.Ads.ShowBanner("garage_ui");
         base.Open(data);
         PlayDays.Refresh();
         _tabCtrl?.TabClick(0);
@@ -218,7 +221,7 @@ public class GarageUI : View
 
     public void SetCamera()
     {
-        if (_selectedButton != null) Lumo_Camera_Showroom.Live?.SetCamera(_selectedButton.type);
+        if (_selectedButton != null) MenuContext.Of(this)?.ShowroomCamera?.SetCamera(_selectedButton.type);
     }
 
     /// <summary>The cells of a kind; empty for other kinds.</summary>

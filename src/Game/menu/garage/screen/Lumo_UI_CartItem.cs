@@ -3,7 +3,7 @@ using Lumo.Engine;
 using Lumo.Engine.UI;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>One garage item as a line: its kind and its price.</summary>
 public class Lumo_UI_CartItem : Behaviour

@@ -2,7 +2,7 @@ using Lumo.Engine;
 using Lumo.Engine.UI;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The drag area over the showroom: a drag turns the orbit camera, and the screen and the top bar fade out
 /// while the player drags and back in when the drag ends.</summary>
@@ -23,7 +23,7 @@ public class Lumo_UI_MobileDrag : Behaviour, IDragReceiver, IDragEndReceiver
 
     public void OnDrag(PointerEvent e)
     {
-        Lumo_Camera_Showroom.Live?.OnDrag(e);
+        MenuContext.Of(this)?.ShowroomCamera?.OnDrag(e);
         CanvasView(false);
     }
 

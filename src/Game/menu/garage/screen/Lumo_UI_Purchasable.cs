@@ -1,9 +1,12 @@
 using System.Globalization;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>Unlocks one option button of the vehicle widgets (paint colour, decal, neon, siren, spoiler or wheel) once,
 /// for coins. The option works only once it is paid for; the unlock is kept under "Unlocked_" + the object's name.</summary>

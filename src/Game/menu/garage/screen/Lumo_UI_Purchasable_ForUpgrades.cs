@@ -3,7 +3,7 @@ using Lumo.Engine;
 using Lumo.Engine.UI;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>Charges coins for one more level of an upgrade button, up to <see cref="maxLevel"/>. The level is the number
 /// in <see cref="levelText"/>; a paid click raises it by one there and tells <see cref="LevelRaised"/>, so every charge

@@ -1,7 +1,9 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>A price tag over customization panels: the panels take input only once the item is owned, and the tag
 /// itself goes then.</summary>

@@ -3,7 +3,7 @@ using Lumo.Engine;
 using Lumo.Engine.UI;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>A price tag that shows until the preference key of its item marks the item as owned.</summary>
 public class Lumo_UI_PurchaseItem : Behaviour, IClickReceiver

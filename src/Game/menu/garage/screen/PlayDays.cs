@@ -1,6 +1,7 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The "Day" that day-priced cars and parts wait for: whole local days since the player first reached the
 /// menus, 0 on that day. The first day is stored once; a clock set back never lowers the count.</summary>

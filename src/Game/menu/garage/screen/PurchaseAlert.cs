@@ -1,7 +1,9 @@
 using System.Globalization;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The purchase items' coin check: the alert that names the missing coins, and the unlock sound.</summary>
 public static class PurchaseAlert

@@ -1,6 +1,8 @@
 using Lumo.Engine;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>A number plate cell.</summary>
 public class UISelecPlates : UISelectComponent

@@ -1,4 +1,6 @@
-namespace Lumo.Game;
+using Lumo.Game.Core;
+
+namespace Lumo.Game.Menu;
 
 /// <summary>A selector cell's state, price kind and place in its list.</summary>
 public class UISelectBase : Lumo.Engine.Behaviour

@@ -1,6 +1,8 @@
 using Lumo.Engine;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>A paint cell: a swatch of one colour of the car's palette.</summary>
 public class UISelectColor : UISelectComponent

@@ -1,9 +1,10 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
 using Plovix;
-using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
+using CartItemType = Lumo.Game.Menu.Lumo_CartItem.CartItemType;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>A part cell of the garage: the part's picture, a lock and a price tag while it is locked, a ring while it is
 /// chosen. A click fits an owned part to the showroom car, or previews a locked one and puts its price on the buy

@@ -1,7 +1,8 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>Base of the car information panels: name, grade, stars and rating.</summary>
 public class BaseInfoVehicleUI : Behaviour

@@ -1,10 +1,12 @@
 using System.Globalization;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Vehicle;
 using Plovix;
-using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
+using CartItemType = Lumo.Game.Menu.Lumo_CartItem.CartItemType;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The upgrade button of one stat: raises the showroom car's level of that stat for coins, up to
 /// <see cref="maximumLevel"/>. The price is the showroom car's upgrade price, the same car the level goes on, and coins

@@ -1,9 +1,12 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
+using Lumo.Game.Run;
+using Lumo.Game.Vehicle;
 using Plovix;
-using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
+using CartItemType = Lumo.Game.Menu.Lumo_CartItem.CartItemType;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The upgrade screen's stats panel: the showroom car's speed, acceleration, handling and nitro bars at their
 /// current level, the next level's bar and gain for the chosen stat, and the car's rating. Refreshed every physics

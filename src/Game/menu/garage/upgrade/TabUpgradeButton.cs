@@ -1,9 +1,10 @@
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Core;
 using Plovix;
-using CartItemType = Lumo.Game.Lumo_CartItem.CartItemType;
+using CartItemType = Lumo.Game.Menu.Lumo_CartItem.CartItemType;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>One tab of the upgrade screen: its caption and icon by stat, the selected and normal look, and the tab it
 /// selects on the screen.</summary>

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Lumo.Game;
+namespace Lumo.Game.Menu;
 
 /// <summary>The upgrade screen's stat bar rule: a stat's base grows by 7.5% of itself per level and fills against
 /// the stat's maximum; the rating text is a value times ten.</summary>

@@ -1,7 +1,0 @@
-namespace Lumo.Game;
-
-/// <summary>The version of the scene effect scripts.</summary>
-public static class Lumo_Version
-{
-    public const string version = "1.16";
-}

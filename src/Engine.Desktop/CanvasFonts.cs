@@ -8,9 +8,10 @@ namespace Lumo.Engine.Desktop;
 /// Glyph pictures of the engine's font faces, rasterised by Raylib from the same font file at a few pixel
 /// sizes. Positions come from the engine's layout; this only maps each glyph box onto its picture.
 /// The pictures are one store for the whole window: the canvas and the 3D text each hold it, and the last
-/// holder to let go frees them.
+/// holder to let go frees them. <see cref="Prepare"/> rasterises them on worker threads while the window opens,
+/// so the first frame only uploads them.
 /// </summary>
-internal sealed class CanvasFonts
+internal sealed unsafe class CanvasFonts
 {
     static readonly int[] Sizes = [16, 24, 32, 48, 64, 96, 128];
 
@@ -25,7 +26,7 @@ internal sealed class CanvasFonts
     }
 
     static readonly Dictionary<(FontFace, int), Atlas> atlases = new();
-    static int[]? codepoints;
+    static readonly int[] codepoints = Codepoints();
     static int holders;
     bool holding;
 
@@ -39,12 +40,10 @@ internal sealed class CanvasFonts
         if (atlases.TryGetValue((face, size), out var a)) return a;
 
         a = new Atlas { Face = face };
-        if (face.Path != null && File.Exists(face.Path))
-        {
-            codepoints ??= Codepoints();
+        if (TakePrepared(face, size) is { } baked) a.Font = baked.Upload();
+        else if (face.Path != null && File.Exists(face.Path))
             a.Font = Raylib.LoadFontEx(face.Path, size, codepoints, codepoints.Length);
-            a.Valid = Raylib.IsFontValid(a.Font) && a.Font.GlyphCount > 0;
-        }
+        a.Valid = a.Font.GlyphCount > 0 && Raylib.IsFontValid(a.Font);
         if (!a.Valid) { a.Font = Raylib.GetFontDefault(); a.Valid = false; }
         a.Scale = size / (float)Math.Max(1, face.AscentToDescent);
         a.AscentPx = (int)(face.Ascent * a.Scale);
@@ -97,5 +96,104 @@ internal sealed class CanvasFonts
         if (--holders > 0) return;
         foreach (var a in atlases.Values) if (a.Valid) Raylib.UnloadFont(a.Font);
         atlases.Clear();
+        DropPrepared();
+    }
+
+    /// <summary>Glyphs and their packed picture for one face and size, made off the main thread: what loading the font
+    /// does before it uploads the picture, so the atlas comes out the same.</summary>
+    sealed class Baked(GlyphInfo* glyphs, Rectangle* recs, Image picture, int count, int size)
+    {
+        public RayFont Upload()
+        {
+            var font = new RayFont { BaseSize = size, GlyphCount = count, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs };
+            font.Texture = Raylib.LoadTextureFromImage(picture);
+            Raylib.UnloadImage(picture);
+            return font;
+        }
+
+        public void Free()
+        {
+            Raylib.UnloadImage(picture);
+            Raylib.UnloadFontData(glyphs, count);
+            Raylib.MemFree(recs);
+        }
+    }
+
+    // the padding the font loader leaves around each glyph in the packed picture
+    const int GlyphPadding = 4;
+
+    static readonly Dictionary<(FontFace, int), Task<Baked?>> prepared = new();
+
+    /// <summary>Starts rasterising the glyph pictures of a font's faces at every size on worker threads (CPU only, no
+    /// window needed); the first text of each size then takes them instead of rasterising in its frame.</summary>
+    public static void Prepare(Font font)
+    {
+        lock (prepared)
+        {
+            foreach (var face in font.BoldFace is { } bold ? [font.Regular, bold] : new[] { font.Regular })
+            {
+                if (face.Path == null) continue;
+                // the largest take longest: start them first
+                for (int i = Sizes.Length - 1; i >= 0; i--)
+                {
+                    int size = Sizes[i];
+                    if (!prepared.ContainsKey((face, size))) prepared[(face, size)] = Task.Run(() => Bake(face.Path, size));
+                }
+            }
+        }
+    }
+
+    static Baked? Bake(string path, int size)
+    {
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        fixed (byte* file = data)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(file, data.Length, size, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null) return null;
+            Rectangle* recs = null;
+            var picture = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            // the loader keeps each glyph's picture cut from the packed one
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = Raylib.ImageFromImage(picture, recs[i]);
+            }
+            return new Baked(glyphs, recs, picture, codepoints.Length, size);
+        }
+    }
+
+    internal static bool HasPrepared(FontFace face, int size) { lock (prepared) return prepared.ContainsKey((face, size)); }
+
+    static Baked? TakePrepared(FontFace face, int size)
+    {
+        Task<Baked?>? task;
+        lock (prepared)
+        {
+            if (!prepared.Remove((face, size), out task)) return null;
+        }
+        try { return task.Result; }
+        catch (AggregateException e)
+        {
+            Log.Warning($"Preparing the glyphs of {face.Name} at {size} px failed ({e.InnerException?.Message}); they are rasterised now");
+            return null;
+        }
+    }
+
+    static void DropPrepared()
+    {
+        List<Task<Baked?>> left;
+        lock (prepared)
+        {
+            left = prepared.Values.ToList();
+            prepared.Clear();
+        }
+        foreach (var task in left)
+        {
+            try { task.Result?.Free(); }
+            catch (AggregateException) { } // nothing was made
+        }
     }
 }

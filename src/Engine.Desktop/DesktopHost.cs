@@ -126,9 +126,12 @@ public sealed class DesktopHost : IPlatformBackend
 
     void IPlatformBackend.Draw()
     {
+        // the first frame in three phases: its update, drawing it, and showing it (closed by the loop)
+        if (FramesRun == 0) StartupTimer.Mark("first update");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToRay(Background));
         foreach (var l in layers) l.Draw();
+        if (FramesRun == 0) StartupTimer.Mark("first draw");
         Raylib.EndDrawing();
     }
 

@@ -5,6 +5,8 @@ public static class DesktopLayers
 {
     public static DesktopHost AddDefaults(DesktopHost host)
     {
+        // the default font's metrics and glyph pictures are made on worker threads while the window opens
+        Task.Run(() => CanvasFonts.Prepare(Fonts.Default));
         host.Add(new AudioLayer());
         var render = new RenderLayer();
         var canvas = new CanvasLayer();

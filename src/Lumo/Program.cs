@@ -23,6 +23,12 @@ public static class Program
         {
             if (outcome == DataFolderLock.Outcome.Unavailable)
                 Log.Warning($"Could not lock the data folder {folder}; a second copy of the game would not be kept off it");
+            else
+            {
+                // the methods this start compiles are noted for the next, whose worker threads compile them ahead of it
+                System.Runtime.ProfileOptimization.SetProfileRoot(folder);
+                System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
+            }
             // icons and sounds are made on worker threads while the window opens
             Game.Content.ContentWarmup.Start();
             var host = DesktopLayers.AddDefaults(new DesktopHost { Title = "Lumo" });

@@ -119,7 +119,11 @@ public static class MenuScenes
         }
 
         // the floor, the turntable under the car and a ring of light strips around it
-        var floor = Kit.Solid("Floor", Meshes.Plane(80f, 80f, 8, 8), null, new Vector3(0, -0.01f, 0), Kit.Matte(new Color(0.13f, 0.15f, 0.22f), "Floor"));
+        // the floor is drawn after the car and the turntable whichever way the camera faces, so they hide part of it
+        // before it is shaded
+        var floorLook = Kit.Matte(new Color(0.13f, 0.15f, 0.22f), "Floor");
+        floorLook.DrawQueue = ThemeRoad.BackdropQueue;
+        var floor = Kit.Solid("Floor", Meshes.Plane(80f, 80f, 8, 8), null, new Vector3(0, -0.01f, 0), floorLook);
         floor.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(80f, 0.02f, 80f);
         Kit.Solid("Turntable", Meshes.Cylinder(3.6f, 0.08f, 48), null, new Vector3(0, 0.0f, 0), Kit.Matte(new Color(0.22f, 0.25f, 0.34f), "Turntable"));
         Kit.Solid("Turntable Ring", Meshes.Cylinder(3.75f, 0.05f, 48), null, new Vector3(0, -0.005f, 0), Kit.Emissive(S.Gold, "Ring"));

@@ -10,6 +10,7 @@ namespace Lumo.Bench;
 [MemoryDiagnoser]
 public class AudioBench
 {
+    TestWorld world = null!;
     const int BufferFrames = 2048;
     readonly float[] buffer = new float[BufferFrames * 2];
     readonly List<AudioSource> sources = new();
@@ -26,7 +27,7 @@ public class AudioBench
     {
         Log.ToConsole = false;
         Log.ToFile = false;
-        Runtime.Start();
+        world = TestWorld.Start(kind: "lumo-bench");
         var ears = new SceneObject("camera");
         ears.AddComponent<AudioListener>();
         var sfx = new MixerGroup("SFX");
@@ -69,5 +70,5 @@ public class AudioBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Runtime.Shutdown();
+    public void Cleanup() => world.Dispose();
 }

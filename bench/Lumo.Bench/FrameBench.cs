@@ -7,6 +7,7 @@ namespace Lumo.Bench;
 [MemoryDiagnoser]
 public class FrameBench
 {
+    TestWorld world = null!;
     sealed class Spinner : Behaviour
     {
         float angle;
@@ -27,7 +28,7 @@ public class FrameBench
     {
         Log.ToConsole = false;
         Log.ToFile = false;
-        Runtime.Start();
+        world = TestWorld.Start(kind: "lumo-bench");
         for (int i = 0; i < Objects; i++)
         {
             var o = new SceneObject("o" + i);
@@ -42,5 +43,5 @@ public class FrameBench
     public void Frame() => Runtime.Step(0.02f);
 
     [GlobalCleanup]
-    public void Cleanup() => Runtime.Shutdown();
+    public void Cleanup() => world.Dispose();
 }

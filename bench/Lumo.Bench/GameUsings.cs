@@ -4,3 +4,5 @@ global using Lumo.Game.Run;
 global using Lumo.Game.Vehicle;
 global using Lumo.Game.Menu;
 global using Lumo.Game.Startup;
+// the one world tests, window sessions and benchmarks run in
+global using Lumo.Testing;

@@ -11,6 +11,7 @@ namespace Lumo.Bench;
 [MemoryDiagnoser]
 public class HudFrameBench
 {
+    TestWorld world = null!;
     GameplayUI hud = null!;
     readonly FakeRun run = new() { RequireDistance = 5000f, Require = new LvMissionConfig { distance = 5000, timeRequire = 90 } };
     float t;
@@ -20,12 +21,10 @@ public class HudFrameBench
     {
         Log.ToConsole = false;
         Log.ToFile = false;
-        App.SetDataPath(Path.Combine(Path.GetTempPath(), "lumo-bench", Guid.NewGuid().ToString("N")));
-        Runtime.Start();
-        Prefs.Reload();
+        world = TestWorld.Start(kind: "lumo-bench");
         GameContent.RegisterData();
-        RunLink.Current = run;
-        RunAds.Current = new FakeAds();
+        world.Swap(() => RunLink.Current, l => RunLink.Current = l, run);
+        world.Swap(() => RunAds.Current, a => RunAds.Current = a, new FakeAds());
         ScreensRoot.Build();
         Runtime.Step(1f / 60f);
         Kavo_SceneManager.Instance.gameMode = EModeGame.Mission;
@@ -54,7 +53,6 @@ public class HudFrameBench
     public void Cleanup()
     {
         Console.WriteLine($"// speed {hud.speed!.Text}, distance {hud.distance!.Text}, time {hud.timeLeft!.Text}, gear {hud.txtgear!.Text}");
-        RunLink.Current = LiveRun.Instance;
-        Runtime.Shutdown();
+        world.Dispose();
     }
 }

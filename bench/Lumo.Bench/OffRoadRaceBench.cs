@@ -16,6 +16,7 @@ namespace Lumo.Bench;
 [MemoryDiagnoser]
 public class OffRoadRaceBench
 {
+    TestWorld world = null!;
     const int Viewpoints = 12;
     Camera cam = null!;
     float[] own = Array.Empty<float>();
@@ -28,7 +29,7 @@ public class OffRoadRaceBench
     {
         Log.ToConsole = false;
         Log.ToFile = false;
-        Runtime.Start(new NullBackend { ScreenWidth = 1280, ScreenHeight = 720 });
+        world = TestWorld.Start(new NullBackend { ScreenWidth = 1280, ScreenHeight = 720 }, "lumo-bench");
         GameContent.RegisterData();
         OffRoadScene.Register();
         Scenes.Load(OffRoadScene.Name);
@@ -96,7 +97,7 @@ public class OffRoadRaceBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Runtime.Shutdown();
+    public void Cleanup() => world.Dispose();
 
     [Benchmark]
     public void RaceStep() => Runtime.Step(0.02f);

@@ -10,6 +10,7 @@ namespace Lumo.Bench;
 [MemoryDiagnoser]
 public class PhysicsBench
 {
+    TestWorld world = null!;
     const float RoadLength = 60 * 20f;
 
     sealed class TrafficDriver : Behaviour
@@ -67,7 +68,7 @@ public class PhysicsBench
     {
         Log.ToConsole = false;
         Log.ToFile = false;
-        Runtime.Start();
+        world = TestWorld.Start(kind: "lumo-bench");
         PhysicsLayers.Reset();
         int traffic = PhysicsLayers.NameToLayer("Lumo_TrafficCar");
         int road = PhysicsLayers.NameToLayer("Lumo_Road");
@@ -152,5 +153,5 @@ public class PhysicsBench
     public void Frame() => Runtime.Step(0.02f);
 
     [GlobalCleanup]
-    public void Cleanup() => Runtime.Shutdown();
+    public void Cleanup() => world.Dispose();
 }

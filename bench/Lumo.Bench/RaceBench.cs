@@ -12,6 +12,7 @@ namespace Lumo.Bench;
 [MemoryDiagnoser]
 public class RaceBench
 {
+    TestWorld world = null!;
     const float Radius = 90f;
 
     /// <summary>Steers round the oval's centre line with full throttle, lifting above 50 mph.</summary>
@@ -45,7 +46,7 @@ public class RaceBench
     {
         Log.ToConsole = false;
         Log.ToFile = false;
-        Runtime.Start();
+        world = TestWorld.Start(kind: "lumo-bench");
         var ground = new SceneObject("Dirt") { Tag = EasyCarController.GroundTag };
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(600f, 1f, 600f);
@@ -95,5 +96,5 @@ public class RaceBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Runtime.Shutdown();
+    public void Cleanup() => world.Dispose();
 }

@@ -9,11 +9,13 @@ namespace Lumo.Bench;
 [MemoryDiagnoser]
 public class RenderBench
 {
+    TestWorld world = null!;
+
     [GlobalSetup]
     public void Setup()
     {
         Log.ToConsole = false;
-        Runtime.Start(new NullBackend { ScreenWidth = 1280, ScreenHeight = 720 });
+        world = TestWorld.Start(new NullBackend { ScreenWidth = 1280, ScreenHeight = 720 }, "lumo-bench");
         var cam = new SceneObject("Camera") { Tag = Camera.MainTag };
         cam.Transform.Position = new Vector3(0, 3, -10);
         cam.Transform.LookAt(new Vector3(0, 0, 40));
@@ -39,6 +41,9 @@ public class RenderBench
         bend.HorizontalBend = 0.3f;
         RenderWorld.Current.Build(1280, 720);
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => world.Dispose();
 
     [Benchmark]
     public int BuildDrawLists()

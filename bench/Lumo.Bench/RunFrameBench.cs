@@ -10,6 +10,7 @@ namespace Lumo.Bench;
 [MemoryDiagnoser]
 public class RunFrameBench
 {
+    TestWorld world = null!;
     const float Frame = 1f / 60f;
     Lumo_Player player = null!;
     Kavo_CarController car = null!;
@@ -20,9 +21,7 @@ public class RunFrameBench
     {
         Log.ToConsole = false;
         Log.ToFile = false;
-        App.SetDataPath(Path.Combine(Path.GetTempPath(), "lumo-bench", Guid.NewGuid().ToString("N")));
-        Runtime.Start();
-        Prefs.Reload();
+        world = TestWorld.Start(kind: "lumo-bench");
         GameContent.Register();
         RunBoot.Load();
         for (int i = 0; i < 3; i++) Runtime.Step(Frame);
@@ -56,6 +55,6 @@ public class RunFrameBench
     public void Cleanup()
     {
         Console.WriteLine($"// after the runs: car at {player.speed:0} km/h, {player.distance:0.00} km, {player.numDestroy} smashed");
-        Runtime.Shutdown();
+        world.Dispose();
     }
 }

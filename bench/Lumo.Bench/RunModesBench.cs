@@ -9,6 +9,7 @@ namespace Lumo.Bench;
 [MemoryDiagnoser]
 public class RunModesBench
 {
+    TestWorld world = null!;
     const float Frame = 1f / 60f;
     Kavo_CarController car = null!;
     float lane;
@@ -21,9 +22,7 @@ public class RunModesBench
     {
         Log.ToConsole = false;
         Log.ToFile = false;
-        App.SetDataPath(Path.Combine(Path.GetTempPath(), "lumo-bench", Guid.NewGuid().ToString("N")));
-        Runtime.Start();
-        Prefs.Reload();
+        world = TestWorld.Start(kind: "lumo-bench");
         GameContent.Register();
         GlobalManager.IsSplashEnded = true;
         GameData.SetDestroyTut(true);
@@ -51,5 +50,5 @@ public class RunModesBench
     public void ModeFrame() => Step();
 
     [GlobalCleanup]
-    public void Cleanup() => Runtime.Shutdown();
+    public void Cleanup() => world.Dispose();
 }

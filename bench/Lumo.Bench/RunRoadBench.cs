@@ -11,6 +11,7 @@ namespace Lumo.Bench;
 [MemoryDiagnoser]
 public class RunRoadBench
 {
+    TestWorld world = null!;
     const float Frame = 1f / 60f;
     Lumo_Player player = null!;
     Transform rig = null!;
@@ -24,11 +25,7 @@ public class RunRoadBench
     {
         Log.ToConsole = false;
         Log.ToFile = false;
-        var data = Path.Combine(Path.GetTempPath(), "lumo-bench", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        App.SetDataPath(data);
-        Runtime.Start();
-        Prefs.Reload();
+        world = TestWorld.Start(kind: "lumo-bench");
         GameContent.Register();
         GameData.SelectedMode = EModeGame.Endless;
         GameData.SetDensity(EModeGame.Endless, 80);
@@ -84,5 +81,5 @@ public class RunRoadBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Runtime.Shutdown();
+    public void Cleanup() => world.Dispose();
 }

@@ -12,7 +12,7 @@ namespace Lumo.Bench;
 [InvocationCount(4096)]
 public class SdkAnalyticsBench
 {
-    string folder = "";
+    TestWorld world = null!;
     LocalAnalyticsService service = null!;
     FirebaseManager firebase = null!;
     readonly Dictionary<string, object> gameEvent = new() { ["mode"] = "Endless", ["level"] = 12, ["duration"] = 93 };
@@ -28,10 +28,7 @@ public class SdkAnalyticsBench
     {
         Log.ToConsole = false;
         Log.ToFile = false;
-        folder = Path.Combine(Path.GetTempPath(), "lumo-bench-analytics", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        App.SetDataPath(folder);
-        Runtime.Start();
+        world = TestWorld.Start(kind: "lumo-bench");
         // a release build: the analytics debug log is off, so nothing goes to the engine's log file either
         var settings = DataAsset.Create<SdkSettings>();
         settings.ANALYTICS_DEBUG_LOG_ENABLE = false;
@@ -51,8 +48,7 @@ public class SdkAnalyticsBench
     public void Cleanup()
     {
         service.Dispose();
-        Runtime.Shutdown();
-        try { Directory.Delete(folder, true); } catch (IOException) { }
+        world.Dispose();
     }
 
     [Benchmark(Baseline = true)]

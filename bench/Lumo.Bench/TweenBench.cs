@@ -9,6 +9,7 @@ namespace Lumo.Bench;
 [MemoryDiagnoser]
 public class TweenBench
 {
+    TestWorld world = null!;
     float sink;
 
     [GlobalSetup]
@@ -16,7 +17,7 @@ public class TweenBench
     {
         Log.ToConsole = false;
         Log.ToFile = false;
-        Runtime.Start();
+        world = TestWorld.Start(kind: "lumo-bench");
         for (int i = 0; i < 500; i++)
         {
             var tr = new SceneObject("o" + i).Transform;
@@ -38,7 +39,7 @@ public class TweenBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Runtime.Shutdown();
+    public void Cleanup() => world.Dispose();
 
     [Benchmark]
     public float Step_500_tweens()

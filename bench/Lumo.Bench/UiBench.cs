@@ -13,6 +13,7 @@ namespace Lumo.Bench;
 [MemoryDiagnoser]
 public class UiBench
 {
+    TestWorld world = null!;
     UiSystem ui = null!;
     Label counter = null!;
     RectTransform panels = null!;
@@ -28,7 +29,7 @@ public class UiBench
         Log.ToConsole = false;
         Log.ToFile = false;
         UseShippedFont();
-        Runtime.Start(new NullBackend { ScreenWidth = 1920, ScreenHeight = 1080 });
+        world = TestWorld.Start(new NullBackend { ScreenWidth = 1920, ScreenHeight = 1080 }, "lumo-bench");
         ui = Ui.System;
         var canvas = UiFactory.Canvas("Canvas", new Vector2(1920, 1080));
         var root = canvas.RectTransform!;
@@ -105,6 +106,9 @@ public class UiBench
     }
 
     /// <summary>Nothing changed since the last frame.</summary>
+    [GlobalCleanup]
+    public void Cleanup() => world.Dispose();
+
     [Benchmark(Baseline = true)]
     public void Settled() => Frame();
 

@@ -10,6 +10,7 @@ namespace Lumo.Bench;
 [MemoryDiagnoser]
 public class SkidmarkBench
 {
+    TestWorld world = null!;
     Kavo_Skidmarks marks = null!;
     readonly int[] trails = new int[4];
     float z;
@@ -19,7 +20,7 @@ public class SkidmarkBench
     {
         Log.ToConsole = false;
         Log.ToFile = false;
-        Runtime.Start();
+        world = TestWorld.Start(kind: "lumo-bench");
         marks = new SceneObject("Skidmarks").AddComponent<Kavo_Skidmarks>();
         Array.Fill(trails, -1);
         while (marks.NumMarks < marks.maxMarks + 8) AddRow();
@@ -73,7 +74,7 @@ public class SkidmarkBench
     public void ApplyToMesh() => builder.Apply(mesh);
 
     [GlobalCleanup]
-    public void Cleanup() => Runtime.Shutdown();
+    public void Cleanup() => world.Dispose();
 }
 
 /// <summary>One frame of the stock car at speed with its sound model running: four engine bands with their on- and
@@ -81,6 +82,7 @@ public class SkidmarkBench
 [MemoryDiagnoser]
 public class CarSoundBench
 {
+    TestWorld world = null!;
     Kavo_CarController car = null!;
 
     [GlobalSetup]
@@ -88,7 +90,7 @@ public class CarSoundBench
     {
         Log.ToConsole = false;
         Log.ToFile = false;
-        Runtime.Start();
+        world = TestWorld.Start(kind: "lumo-bench");
         var ground = new SceneObject("Road");
         ground.Transform.Position = new Vector3(0, -0.5f, 40000f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 90000f);
@@ -110,5 +112,5 @@ public class CarSoundBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Runtime.Shutdown();
+    public void Cleanup() => world.Dispose();
 }

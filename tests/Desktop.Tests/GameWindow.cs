@@ -30,13 +30,11 @@ public static class GameWindow
     public static (DesktopHost Host, WindowScript Script) Start(bool returning, Action<WindowScript> steps, int maxFrames,
         int width = 1280, int height = 720, Action? prepare = null, bool splashAd = false)
     {
-        // a window session earlier in this process leaves its framework root and SDK managers behind
-        Main.ResetStatics();
-        SdkMonoSingletons.ForgetAll();
+        // a window session or test earlier in this process leaves its framework root, managers and seams behind
+        TestWorld.Forget();
         var pointer = new ScriptedPointer();
         WindowScript? script = null;
         var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = maxFrames, Width = width, Height = height }).Add(pointer);
-        var (flowScreens, runStart) = (SceneFlowScreens.Current, MenuFlow.StartGameFromMain);
         try
         {
             host.Run(() =>
@@ -64,13 +62,8 @@ public static class GameWindow
                 steps(script);
             });
         }
-        finally
-        {
-            // the first scene wires the scene flow and the menus' run start for the whole process: later windows start clean
-            (SceneFlowScreens.Current, MenuFlow.StartGameFromMain) = (flowScreens, runStart);
-            Main.ResetStatics();
-            SdkMonoSingletons.ForgetAll();
-        }
+        // the first scene wires the scene flow and the menus' run start for the whole process: later windows start clean
+        finally { TestWorld.Forget(); }
         return (host, script!);
     }
 }

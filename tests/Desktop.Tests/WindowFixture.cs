@@ -15,9 +15,7 @@ public sealed class WindowFixture : IDisposable
         Log.ToConsole = false;
         OutDir = Path.Combine(AppContext.BaseDirectory, "screenshots");
         Directory.CreateDirectory(OutDir);
-        var data = Path.Combine(Path.GetTempPath(), "lumo-desktop-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        App.SetDataPath(data);
+        App.SetDataPath(TestWorld.NewDataFolder("lumo-desktop-tests"));
 
         if (XvfbDisplay.DisplaySet) { HasDisplay = true; return; }
         xvfb = XvfbDisplay.TryStart();

@@ -1,23 +1,11 @@
-using Lumo.Engine;
-
 namespace Game.Tests;
 
-/// <summary>A fresh engine world with a temporary data folder for each test.</summary>
+/// <summary>A test in the shared <see cref="TestWorld"/> alone: no game data registered, nothing recorded.</summary>
 public abstract class FreshWorld : IDisposable
 {
-    protected readonly string DataDir = Path.Combine(Path.GetTempPath(), "lumo-tests", Guid.NewGuid().ToString("N"));
+    protected readonly TestWorld World = TestWorld.Start();
 
-    protected FreshWorld()
-    {
-        Log.ToConsole = false;
-        Directory.CreateDirectory(DataDir);
-        App.SetDataPath(DataDir);
-        Runtime.Start();
-    }
+    protected string DataDir => World.DataDir;
 
-    public virtual void Dispose()
-    {
-        Runtime.Shutdown();
-        try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
+    public virtual void Dispose() => World.Dispose();
 }

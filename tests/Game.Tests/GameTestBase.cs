@@ -4,52 +4,32 @@ using Plovix;
 
 namespace Game.Tests;
 
-/// <summary>A fresh engine world with a temporary data folder, the game's content registered, the save's caches and the
-/// game's statics cleared, analytics recorded and the log captured.</summary>
+/// <summary>A test in the shared <see cref="TestWorld"/> with the game's data registered, analytics recorded, remote
+/// settings and the analytics clock under the test's hand, and the log captured.</summary>
 public abstract class GameTestBase : IDisposable
 {
+    protected readonly TestWorld World;
     protected readonly string DataDir;
     protected readonly LogCapture Logged;
     protected readonly RecordingAnalytics Analytics = new();
     protected readonly FakeRemoteConfig Remote = new();
     protected float Now;
-    static readonly object ContentGate = new();
-    static bool contentRegistered;
 
     protected GameTestBase()
     {
-        Log.ToConsole = false;
-        DataDir = Path.Combine(Path.GetTempPath(), "lumo-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataDir);
-        App.SetDataPath(DataDir);
-        Runtime.Start();
-        Prefs.Reload();
-        Main.ResetStatics();
-        Logg.SetLogEnabled(true);
-        GameData.ForgetCache();
-        TrackingData.ResetStatics();
-        GlobalManager.ResetStatics();
-        Quenvo.SdkMonoSingletons.ForgetAll();
-        // a restarted runtime drops objects without destroy callbacks, so cached scene singletons are forgotten here
-        SingletonMono<DataGame>.ForgetInstance();
-        SingletonMono<GlobalAsset>.ForgetInstance();
-        SingletonMono<CreateFactor>.ForgetInstance();
-        SingletonMono<GameAPI>.ForgetInstance();
+        World = TestWorld.Start();
+        DataDir = World.DataDir;
         GameSdk.Analytics = Analytics;
         GameSdk.RemoteConfig = Remote;
         TrackingData.Now = () => Now;
-        lock (ContentGate) if (!contentRegistered) { GameContent.RegisterData(); contentRegistered = true; }
+        TestWorld.RegisterGameData();
         Logged = Log.Capture();
     }
 
     public virtual void Dispose()
     {
         Logged.Dispose();
-        Runtime.Shutdown();
-        Main.ResetStatics();
-        GameSdk.Reset();
-        TrackingData.Now = () => Clock.UnscaledTime;
-        try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        World.Dispose();
         GC.SuppressFinalize(this);
     }
 

@@ -15,7 +15,7 @@ public sealed class KitTests : FreshWorld
     };
 
     [Theory, MemberData(nameof(Shapes))]
-    public void CarsStandOnTheGroundWithinTheirSizeAndOutwardFaces(string name, CarShape shape)
+    public void Cars_stand_on_the_ground_within_their_size_and_outward_faces(string name, CarShape shape)
     {
         var car = Kit.Car(shape, new Color(0.2f, 0.4f, 0.9f), name: name);
         var body = car.Body;
@@ -41,7 +41,7 @@ public sealed class KitTests : FreshWorld
     [InlineData(4, false, 3 + 2)]   // three dashed lines and two edges
     [InlineData(6, false, 5 + 2)]
     [InlineData(4, true, 2 + 2 + 2)] // the middle line is a double line
-    public void RoadPiecesHaveTheirLanesMarkingsAndEndPoint(int lanes, bool twoWay, int lines)
+    public void Road_pieces_have_their_lanes_markings_and_end_point(int lanes, bool twoWay, int lines)
     {
         var shape = new RoadShape { Lanes = lanes, TwoWay = twoWay, Length = 100f, Step = 5f };
         var road = Kit.RoadPiece(shape);
@@ -59,7 +59,7 @@ public sealed class KitTests : FreshWorld
     }
 
     [Fact]
-    public void PropsStandOnTheirOrigin()
+    public void Props_stand_on_their_origin()
     {
         foreach (var prop in new[] { Kit.LampPost(), Kit.Tree(height: 7f, seed: 3), Kit.Building(new Vector3(10, 20, 12), Color.Gray) })
         {

@@ -12,28 +12,14 @@ public abstract class MenuTestBase : GameTestBase
     protected readonly Dictionary<string, long> RemoteLongs = new();
     protected bool Tablet;
     protected int RunStarts;
-    static bool scenesRegistered;
-    static readonly object Gate = new();
 
     protected MenuTestBase()
     {
         MenuSdk.Ads = Ads;
         MenuSdk.GetLong = (key, fallback) => RemoteLongs.TryGetValue(key, out var v) ? v : fallback;
         MenuSdk.IsTablet = () => Tablet;
-        MenuFlow.ResetStatics();
         MenuFlow.StartGameFromMain = () => RunStarts++;
-        Lumo_MainMenuManager.viewPrevious = "MenuMainUI";
-        lock (Gate)
-        {
-            if (!scenesRegistered) { GameContent.Register(); MenuScenes.Register(); scenesRegistered = true; }
-        }
-    }
-
-    public override void Dispose()
-    {
-        MenuSdk.Reset();
-        MenuFlow.ResetStatics();
-        base.Dispose();
+        TestWorld.RegisterGame();
     }
 
     /// <summary>Loads the menu with the garage and lets it come up.</summary>

@@ -9,12 +9,6 @@ public abstract class RewardsTestBase : MenuTestBase
 
     protected RewardsTestBase() => RewardClock.Now = () => WallClock;
 
-    public override void Dispose()
-    {
-        RewardClock.Reset();
-        base.Dispose();
-    }
-
     protected static int Coins => GameData.GetCurrency(EResourceType.Coin);
     protected static int Gems => GameData.GetCurrency(EResourceType.Gem);
 

@@ -32,7 +32,7 @@ public sealed class NitroInputPauseTests : GameTestBase
     [Theory]
     [InlineData(100f, 2f)]
     [InlineData(30f, 0.6f)]
-    public void TankDrainsAtFiftyPerSecond(float inTank, float lasts)
+    public void Tank_drains_at_fifty_per_second(float inTank, float lasts)
     {
         var (f, nitro) = BoundNitro();
         float mass = f.Body.Mass;
@@ -48,7 +48,7 @@ public sealed class NitroInputPauseTests : GameTestBase
     }
 
     [Fact]
-    public void TankRefillsInTenSecondsWithoutOvershoot()
+    public void Tank_refills_in_ten_seconds_without_overshoot()
     {
         var (_, nitro) = BoundNitro();
         nitro.Feature!.Amount = 0f;
@@ -59,7 +59,7 @@ public sealed class NitroInputPauseTests : GameTestBase
     }
 
     [Fact]
-    public void ApplyWhileOnChangesNothingAndBurstReleasesItself()
+    public void Apply_while_on_changes_nothing_and_burst_releases_itself()
     {
         var (f, nitro) = BoundNitro();
         nitro.Burst();
@@ -88,7 +88,7 @@ public sealed class NitroInputPauseTests : GameTestBase
     }
 
     [Fact]
-    public void OnScreenSteeringStepsTowardsFullLock()
+    public void On_screen_steering_steps_towards_full_lock()
     {
         var (f, h) = BoundHandler(true);
         Assert.Equal(InputType.Mobile, h.controlType);
@@ -101,7 +101,7 @@ public sealed class NitroInputPauseTests : GameTestBase
     }
 
     [Fact]
-    public void KeyboardTypeIgnoresThePedalButtonsButNotTheBrakeLights()
+    public void Keyboard_type_ignores_the_pedal_buttons_but_not_the_brake_lights()
     {
         var (f, h) = BoundHandler(false);
         Assert.Equal(InputType.Keyboard, h.controlType);
@@ -123,7 +123,7 @@ public sealed class NitroInputPauseTests : GameTestBase
     [InlineData(0.1f, 0f)]
     [InlineData(0.5f, 0.1f)]
     [InlineData(-1f, -0.2f)]
-    public void TiltSchemeSteersFromTheSidewaysTiltPerPhysicsStep(float tilt, float steer)
+    public void Tilt_scheme_steers_from_the_sideways_tilt_per_physics_step(float tilt, float steer)
     {
         Prefs.SetInt(Kavo_Settings.ControllerTypeKey, RaceInputHandler.TiltControllerType);
         var (f, h) = BoundHandler(true);
@@ -136,7 +136,7 @@ public sealed class NitroInputPauseTests : GameTestBase
     }
 
     [Fact]
-    public void PauseOnlyAfterTheGoAndLeavingRestoresTheListener()
+    public void Pause_only_after_the_go_and_leaving_restores_the_listener()
     {
         var o = new SceneObject("Pause");
         var panel = new SceneObject("Panel", o.Transform);

@@ -13,7 +13,7 @@ public sealed class RaceCarAudioTests : GameTestBase
     [InlineData(0.5f, 0.815f)]
     [InlineData(1.5f, 1.2f)]
     [InlineData(float.NaN, 0.43f)]
-    public void EnginePitchSettlesOnTheRevs(float revs, float pitch)
+    public void Engine_pitch_settles_on_the_revs(float revs, float pitch)
     {
         var f = new RaceCarFixture();
         RaceCarFixture.Steps(1);
@@ -36,7 +36,7 @@ public sealed class RaceCarAudioTests : GameTestBase
     };
 
     [Theory, MemberData(nameof(HitCases))]
-    public void CollisionThresholds(float relativeSpeed, bool sound, bool sparks)
+    public void A_hit_plays_its_sound_and_sparks_above_their_speed_thresholds(float relativeSpeed, bool sound, bool sparks)
     {
         var f = new RaceCarFixture();
         RaceCarFixture.Steps(1);
@@ -48,7 +48,7 @@ public sealed class RaceCarAudioTests : GameTestBase
     }
 
     [Fact]
-    public void SecondHitWhileTheSoundPlaysAddsNoDirtAndTheNextOnePlaysAgain()
+    public void Second_hit_while_the_sound_plays_adds_no_dirt_and_the_next_one_plays_again()
     {
         var f = new RaceCarFixture();
         RaceCarFixture.Steps(1);
@@ -63,7 +63,7 @@ public sealed class RaceCarAudioTests : GameTestBase
     }
 
     [Fact]
-    public void PlayerHitShakesTheCameraAndTheShakeEndsEvenWithoutSparks()
+    public void Player_hit_shakes_the_camera_and_the_shake_ends_even_without_sparks()
     {
         var link = new RecordingCameraLink();
         RaceCameraLink.Current = link;
@@ -94,7 +94,7 @@ public sealed class RaceCarAudioTests : GameTestBase
     }
 
     [Fact]
-    public void StartSkidHalvesTheMassFor23Seconds()
+    public void Start_skid_halves_the_mass_for_23_seconds()
     {
         var f = new RaceCarFixture();
         RaceCarFixture.Steps(1);
@@ -107,7 +107,7 @@ public sealed class RaceCarAudioTests : GameTestBase
     }
 
     [Fact]
-    public void SoundSwitchOffSilencesTheEngine()
+    public void Sound_switch_off_silences_the_engine()
     {
         GameData.IsSoundSFX = false;
         var f = new RaceCarFixture();
@@ -117,7 +117,7 @@ public sealed class RaceCarAudioTests : GameTestBase
     }
 
     [Fact]
-    public void MutingStopsTheEngineAndUnmutingPlaysIt()
+    public void Muting_stops_the_engine_and_unmuting_plays_it()
     {
         var f = new RaceCarFixture();
         RaceCarFixture.Steps(1);
@@ -129,7 +129,7 @@ public sealed class RaceCarAudioTests : GameTestBase
     }
 
     [Fact]
-    public void SlidingWheelLaysMarksOfHalfItsSlip()
+    public void Sliding_wheel_lays_marks_of_half_its_slip()
     {
         var manager = new SceneObject("Marks").AddComponent<Skidmarks_Manager>();
         int a = manager.AddSkidMark(new Vector3(0, 0, 1), Vector3.UnitY, 0.25f, -1);

@@ -9,7 +9,7 @@ namespace Game.Tests.OffRoad;
 public sealed class RaceCarControllerTests : GameTestBase
 {
     [Fact]
-    public void FullThrottleClimbsTheGearsAndHoldsTheCap()
+    public void Full_throttle_climbs_the_gears_and_holds_the_cap()
     {
         var f = new RaceCarFixture();
         RaceCarFixture.Steps(2);
@@ -30,7 +30,7 @@ public sealed class RaceCarControllerTests : GameTestBase
     }
 
     [Fact]
-    public void BrakeThenReverse()
+    public void Holding_back_brakes_and_then_reverses()
     {
         var f = new RaceCarFixture();
         for (int i = 0; i < 150; i++) { f.Car.Move(1f, 0f, false); RaceCarFixture.Steps(1); }
@@ -45,7 +45,7 @@ public sealed class RaceCarControllerTests : GameTestBase
     }
 
     [Fact]
-    public void ClutchOnTheGridRevsWithoutDriving()
+    public void Clutch_on_the_grid_revs_without_driving()
     {
         var f = new RaceCarFixture();
         f.Car.Clutch = true;
@@ -69,7 +69,7 @@ public sealed class RaceCarControllerTests : GameTestBase
     }
 
     [Fact]
-    public void RaceDoneStopsTheSpeedReadingAndWheelMeshes()
+    public void Race_done_stops_the_speed_reading_and_wheel_meshes()
     {
         var f = new RaceCarFixture();
         for (int i = 0; i < 100; i++) { f.Car.Move(1f, 0f, false); RaceCarFixture.Steps(1); }
@@ -82,7 +82,7 @@ public sealed class RaceCarControllerTests : GameTestBase
     }
 
     [Fact]
-    public void SteeringRespectsTheLockAtSpeed()
+    public void Steering_respects_the_lock_at_speed()
     {
         var f = new RaceCarFixture();
         for (int i = 0; i < 400; i++) { f.Car.Move(1f, 0f, false); RaceCarFixture.Steps(1); }
@@ -94,7 +94,7 @@ public sealed class RaceCarControllerTests : GameTestBase
     }
 
     [Fact]
-    public void ManualResetGoesBackToTheLastCheckpointUpright()
+    public void Manual_reset_goes_back_to_the_last_checkpoint_upright()
     {
         var f = new RaceCarFixture();
         var progress = f.Car.SceneObject.AddComponent<FakeProgress>();
@@ -112,7 +112,7 @@ public sealed class RaceCarControllerTests : GameTestBase
     }
 
     [Fact]
-    public void StuckPlayerCarIsPutBackAfterTenSeconds()
+    public void Stuck_player_car_is_put_back_after_ten_seconds()
     {
         var f = new RaceCarFixture();
         var progress = f.Car.SceneObject.AddComponent<FakeProgress>();
@@ -136,7 +136,7 @@ public sealed class RaceCarControllerTests : GameTestBase
     }
 
     [Fact]
-    public void StoredPaintIsApplied()
+    public void The_stored_paint_is_applied()
     {
         var loadout = new Kavo_CustomizationLoadout { paint = new Color(0.2f, 0.4f, 0.6f, 1f) };
         Prefs.SetString("Car3", Kavo_LoadoutJson.Write(loadout));
@@ -156,7 +156,7 @@ public sealed class RaceCarControllerTests : GameTestBase
     };
 
     [Theory, MemberData(nameof(FallbackCases))]
-    public void UnreadableLoadoutOrNamePaintsThePaletteColour(string name, string? stored, string logged)
+    public void Unreadable_loadout_or_name_paints_the_palette_colour(string name, string? stored, string logged)
     {
         if (stored != null) Prefs.SetString("Car3", stored);
         var f = new RaceCarFixture(name);
@@ -173,14 +173,14 @@ public sealed class RaceCarControllerTests : GameTestBase
     [InlineData("Car", false, 0)]
     [InlineData("", false, 0)]
     [InlineData("Car -1", false, 0)]
-    public void CarNumberFromTheObjectName(string name, bool ok, int number)
+    public void The_car_number_is_read_from_the_object_name(string name, bool ok, int number)
     {
         Assert.Equal(ok, EasyCarController.TryCarNumber(name, out int n));
         Assert.Equal(number, n);
     }
 
     [Fact]
-    public void DirtStepsDownToZero()
+    public void Dirt_steps_down_to_zero()
     {
         var f = new RaceCarFixture();
         RaceCarFixture.Steps(1);

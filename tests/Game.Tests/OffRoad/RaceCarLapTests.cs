@@ -24,7 +24,7 @@ public sealed class RaceCarLapTests : GameTestBase
     }
 
     [Fact]
-    public void FiveCarsCircleTheTrack()
+    public void Five_cars_circle_the_track()
     {
         var ground = new SceneObject("Dirt") { Tag = EasyCarController.GroundTag };
         ground.Transform.Position = new Vector3(0, -0.5f, 0);

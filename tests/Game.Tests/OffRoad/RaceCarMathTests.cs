@@ -22,7 +22,7 @@ public sealed class RaceCarMathTests
     };
 
     [Theory, MemberData(nameof(TorqueCases))]
-    public void TorquePerDrivenWheel(DriveType drive, float throttle, float ratio, bool reversing, float expected) =>
+    public void Torque_is_shared_between_the_driven_wheels(DriveType drive, float throttle, float ratio, bool reversing, float expected) =>
         Assert.Equal(expected, RaceCarMath.Torque(drive, throttle, 2000f, ratio, reversing), 3);
 
     [Theory]
@@ -30,7 +30,7 @@ public sealed class RaceCarMathTests
     [InlineData(DriveType.Rear, new[] { false, false, true, true })]
     [InlineData(DriveType.FrontRear, new[] { true, true, true, true })]
     [InlineData(DriveType.AllWheels, new[] { true, true, true, true })]
-    public void DrivenWheels(DriveType drive, bool[] driven)
+    public void Each_drive_type_drives_its_own_wheels(DriveType drive, bool[] driven)
     {
         for (int i = 0; i < 4; i++) Assert.Equal(driven[i], RaceCarMath.IsDriven(drive, i));
     }
@@ -41,14 +41,14 @@ public sealed class RaceCarMathTests
     [InlineData(20f, 21.5f)]
     [InlineData(40f, 10.75f)]
     [InlineData(-40f, 10.75f)]
-    public void SteeringLockShrinksAboveTenMph(float mph, float limit) =>
+    public void Steering_lock_shrinks_above_ten_mph(float mph, float limit) =>
         Assert.Equal(limit, RaceCarMath.SteerLimit(43f, mph), 3);
 
     [Theory]
     [InlineData(74f, 0.3f)]
     [InlineData(80f, 0.3f)]
     [InlineData(73.9f, 0.05f)]
-    public void DragIsTheSpeedCap(float mph, float drag) => Assert.Equal(drag, RaceCarMath.Drag(mph, 74f));
+    public void The_drag_is_the_speed_cap(float mph, float drag) => Assert.Equal(drag, RaceCarMath.Drag(mph, 74f));
 
     [Theory]
     // one gear spans 150 / 7 = 21.43 mph
@@ -64,7 +64,7 @@ public sealed class RaceCarMathTests
         Assert.Equal(shift, RaceCarMath.GearShift(mph, 150f, gear, 7));
 
     [Fact]
-    public void ShortGearTableReadsAsRatioOne()
+    public void Short_gear_table_reads_as_ratio_one()
     {
         Assert.Equal(1.5f, RaceCarMath.GearRatio(new[] { 1f, 1.5f }, 0));
         Assert.Equal(1f, RaceCarMath.GearRatio(new[] { 1f, 1.5f }, 5));
@@ -72,7 +72,7 @@ public sealed class RaceCarMathTests
     }
 
     [Fact]
-    public void GridRevsBounceBetweenSixtyAndHundredPercentEvery014Seconds()
+    public void Grid_revs_bounce_between_sixty_and_hundred_percent_every_0_14_seconds()
     {
         for (float t = 0f; t < 1f; t += 0.005f)
         {
@@ -91,12 +91,12 @@ public sealed class RaceCarMathTests
     [InlineData(1.5f, 1.2f)]
     [InlineData(float.NaN, 0.43f)]
     [InlineData(float.PositiveInfinity, 0.43f)]
-    public void PitchFollowsRevs(float revs, float pitch) =>
+    public void The_engine_pitch_follows_the_revs(float revs, float pitch) =>
         Assert.Equal(pitch, RaceCarMath.PitchTarget(revs, 1f, 0.43f, 1.2f, 1f), 3);
 
     [Theory]
     [InlineData(NitroBoostPower.X1, 0.5f)]
     [InlineData(NitroBoostPower.X2, 1f / 3f)]
     [InlineData(NitroBoostPower.X3, 0.25f)]
-    public void NitroMassFactors(NitroBoostPower power, float factor) => Assert.Equal(factor, RaceCarMath.NitroMassFactor(power), 4);
+    public void Each_nitro_power_lightens_the_car_by_its_factor(NitroBoostPower power, float factor) => Assert.Equal(factor, RaceCarMath.NitroMassFactor(power), 4);
 }

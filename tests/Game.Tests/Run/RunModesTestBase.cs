@@ -3,32 +3,12 @@ using Plovix;
 
 namespace Game.Tests.Run;
 
-/// <summary>A fresh run world for the mode parts: the framework booted, the run's seams and statics forgotten, the time
-/// scale back at 1 afterwards.</summary>
+/// <summary>A fresh run world for the mode parts, the framework booted.</summary>
 public abstract class RunModesTestBase : RunTestBase
 {
     protected const float Frame = 1f / 50f;
 
-    protected RunModesTestBase()
-    {
-        SingletonMono<GameAPI>.ForgetInstance();
-        SingletonMono<Lumo_SceneManager>.ForgetInstance();
-        SingletonMono<TimeTrialManager>.ForgetInstance();
-        Lumo_Player.ResetStatics();
-        GraphicsQuality.ResetStatics();
-        Boot();
-    }
-
-    public override void Dispose()
-    {
-        RunModeHud.ResetStatics();
-        SceneFlowScreens.ResetStatics();
-        RunRoad.ResetStatics();
-        Lumo.Game.Run.RunScreens.ResetStatics();
-        Clock.Scale = 1f;
-        Kavo.SetMobileController(0); // the vehicle package's settings outlive a test
-        base.Dispose();
-    }
+    protected RunModesTestBase() => Boot();
 
     protected static void Seconds(float seconds, float frame = Frame)
     {

@@ -12,19 +12,9 @@ public abstract class RunSceneTestBase : RunTestBase
 
     protected RunSceneTestBase()
     {
-        SingletonMono<Lumo_Camera>.ForgetInstance();
         RunRoad.Current = road;
         RunScreens.Current = screens;
-        Lumo_Player.ResetStatics();
         Boot();
-    }
-
-    public override void Dispose()
-    {
-        RunRoad.ResetStatics();
-        RunScreens.ResetStatics();
-        Clock.Scale = 1f;
-        base.Dispose();
     }
 
     /// <summary>A run scene with a plain car (a drive of its own) of the given mode; the splash has ended unless

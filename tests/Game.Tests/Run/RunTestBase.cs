@@ -13,27 +13,18 @@ public abstract class RunTestBase : GameTestBase
 
     protected RunTestBase()
     {
-        Lumo_CurvedRoadManager.ResetStatics();
-        Lumo_FixFloatingOrigin.ResetStatics();
         lock (ScenesGate) if (!scenesRegistered) { ThemeScenes.Register(); scenesRegistered = true; }
         // the road's tests build the theme scenes alone, whatever an earlier test registered for the run
         RunSceneContent.Unregister();
     }
 
-    public override void Dispose()
-    {
-        Lumo_CurvedRoadManager.ResetStatics();
-        Lumo_FixFloatingOrigin.ResetStatics();
-        base.Dispose();
-    }
-
     /// <summary>A fresh world that builds the theme scenes with the run in them, splash over, for a run of the mode.</summary>
     protected void BootThemeRun(EModeGame mode)
     {
-        Plovix.SingletonMono<Lumo_Camera>.ForgetInstance();
-        RunRoad.ResetStatics();
-        RunScreens.ResetStatics();
         RunSceneContent.Register();
+        // the modes' parts too (a Dual's rival among them), as the game registers them: else a theme run played alone
+        // had no rival, and one played after any test that registered the whole game had one
+        RunModesContent.Register();
         Boot();
         GlobalManager.IsSplashEnded = true;
         GameData.SelectedMode = mode;

@@ -19,20 +19,11 @@ public abstract class RunScreensWorld : GameTestBase
     {
         RunLink.Current = Run;
         RunAds.Current = Ads;
-        ScreenFlow.Current = Flow;
+        World.Swap(() => ScreenFlow.Current, f => ScreenFlow.Current = f, Flow);
         RunSound.Heard = Heard.Add;
         ScreensRoot.Build();
         Scene.gameState = GameState.Playing;
         Step();
-    }
-
-    public override void Dispose()
-    {
-        RunLink.Current = LiveRun.Instance;
-        RunAds.Current = new SdkRunAds();
-        RunSound.Heard = null;
-        RunScreens.ResetStatics();
-        base.Dispose();
     }
 
     protected static Kavo_SceneManager Scene => Kavo_SceneManager.Instance;

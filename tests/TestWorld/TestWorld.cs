@@ -118,23 +118,11 @@ public sealed class TestWorld : IDisposable
         TrackingData.ResetStatics();
         TrackingData.Now = () => Clock.UnscaledTime;
         Logg.SetLogEnabled(true);
-        // the run's road, screens, HUD and players
-        Lumo_CurvedRoadManager.ResetStatics();
-        Lumo_FixFloatingOrigin.ResetStatics();
-        RunRoad.ResetStatics();
-        RunScreens.ResetStatics();
-        RunModeHud.ResetStatics();
-        GameplayModeHud.Forget();
-        Lumo_Player.ResetStatics();
-        GraphicsQuality.ResetStatics();
+        // the menus' screens the scene flow opens, and the run's sound hook
         SceneFlowScreens.ResetStatics();
-        RunLink.Current = LiveRun.Instance;
-        RunAds.Current = new SdkRunAds();
         RunSound.Heard = null;
         // the publisher services and the menus' seams
         GameSdk.Reset();
-        MenuSdk.Reset();
-        MenuFlow.ResetStatics();
         RewardClock.Reset();
         Lumo_MainMenuManager.viewPrevious = "MenuMainUI";
     }

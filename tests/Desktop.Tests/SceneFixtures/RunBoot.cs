@@ -26,7 +26,6 @@ public static class RunBoot
 
     static void Build(Scene scene)
     {
-        RunSceneContent.Register(); // theme scenes loaded from here on carry the run
         var config = DataAsset.Create<ConfigInit>();
         config.data.listSoundSo = GameSounds.Catalogue;
         // the start-up module and the root under one object that outlives the scene; the sound module keeps its

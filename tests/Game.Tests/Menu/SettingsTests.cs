@@ -10,14 +10,6 @@ public class SettingsTests : MenuTestBase
 {
     readonly FakeRace race = new();
 
-    public SettingsTests() => GraphicsQuality.ResetStatics();
-
-    public override void Dispose()
-    {
-        GraphicsQuality.ResetStatics();
-        base.Dispose();
-    }
-
     SettingsUI Open()
     {
         OpenMenu();
@@ -117,7 +109,6 @@ public class SettingsTests : MenuTestBase
         Assert.Equal("Off", Label(settings._txtMusic));
 
         Restart();
-        GraphicsQuality.ResetStatics();
         Assert.False(GameData.IsSoundSFX);
         Assert.False(GameData.IsSoundMusic);
         // the vehicle package reads the stored scheme back in the next world (its own tests pin that)

@@ -9,12 +9,6 @@ namespace Game.Tests.Run;
 /// car, the distance keeps counting across every origin shift, traffic is always ahead, and memory stays flat.</summary>
 public class LongRunTests(ITestOutputHelper output) : RunTestBase
 {
-    public override void Dispose()
-    {
-        RunSceneContent.Unregister();
-        base.Dispose();
-    }
-
     const float Frame = 1f / 50f;
 
     /// <summary>The stock car flat out holding its lane, or a plain drive at 300 km/h (the road, the
@@ -32,9 +26,8 @@ public class LongRunTests(ITestOutputHelper output) : RunTestBase
             o.AddComponent<PlainRunCar>();
         });
         void UsePlainCar(ThemeSceneParts _) => GlobalAsset.Instance.cars = new[] { new Cars { carPlayer = plain } };
-        if (!stockCar) ThemeScenes.Built += UsePlainCar;
-        try { Scenes.Load(ThemeScenes.SceneName(EThemeScenes.Bridge, 4)); }
-        finally { ThemeScenes.Built -= UsePlainCar; }
+        if (!stockCar) ThemeScenes.Register(parts => { ThemeScenes.WithRunAndModes(parts); UsePlainCar(parts); });
+        Scenes.Load(ThemeScenes.SceneName(EThemeScenes.Bridge, 4));
         Runtime.Step(Frame);
         var manager = Lumo_GamePlayManager.Instance!;
         var player = manager.player!;

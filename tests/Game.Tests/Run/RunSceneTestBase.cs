@@ -12,8 +12,8 @@ public abstract class RunSceneTestBase : RunTestBase
 
     protected RunSceneTestBase()
     {
-        RunRoad.Current = road;
-        RunScreens.Current = screens;
+        Context.Road = road;
+        Context.Screens = screens;
         Boot();
     }
 

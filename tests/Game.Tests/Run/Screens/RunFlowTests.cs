@@ -14,18 +14,14 @@ public class RunFlowTests : RunTestBase
 
     public RunFlowTests()
     {
-        SingletonMono<Lumo_Camera>.ForgetInstance();
-        Lumo_Player.ResetStatics();
-        RunRoad.Current = new QuietRoad();
-        RunAds.Current = ads;
+        Context.Road = new QuietRoad();
+        Context.Ads = ads;
+        Context.Screens = new RunScreenViews();
         ScreensRoot.Build();
     }
 
     public override void Dispose()
     {
-        RunRoad.ResetStatics();
-        RunScreens.ResetStatics();
-        RunAds.Current = new SdkRunAds();
         Clock.Scale = 1f;
         base.Dispose();
     }

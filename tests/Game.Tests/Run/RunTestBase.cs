@@ -14,6 +14,9 @@ public abstract class RunTestBase : GameTestBase
     protected RunTestBase()
     {
         lock (ScenesGate) if (!scenesRegistered) { ThemeScenes.Register(); scenesRegistered = true; }
+        // the theme scenes carry the modes' parts (a Dual's rival among them) as the game registers them, whether or
+        // not an earlier test registered the whole game: a Dual played first had no rival, and after one it had
+        RunModesContent.Register();
         // the road's tests build the theme scenes alone, whatever an earlier test registered for the run
         RunSceneContent.Unregister();
     }
@@ -22,9 +25,6 @@ public abstract class RunTestBase : GameTestBase
     protected void BootThemeRun(EModeGame mode)
     {
         RunSceneContent.Register();
-        // the modes' parts too (a Dual's rival among them), as the game registers them: else a theme run played alone
-        // had no rival, and one played after any test that registered the whole game had one
-        RunModesContent.Register();
         Boot();
         GlobalManager.IsSplashEnded = true;
         GameData.SelectedMode = mode;

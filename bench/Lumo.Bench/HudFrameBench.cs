@@ -23,8 +23,9 @@ public class HudFrameBench
         Log.ToFile = false;
         world = TestWorld.Start(kind: "lumo-bench");
         GameContent.RegisterData();
-        world.Swap(() => RunLink.Current, l => RunLink.Current = l, run);
-        world.Swap(() => RunAds.Current, a => RunAds.Current = a, new FakeAds());
+        var context = RunContext.Active!;
+        context.Link = run;
+        context.Ads = new FakeAds();
         ScreensRoot.Build();
         Runtime.Step(1f / 60f);
         Kavo_SceneManager.Instance.gameMode = EModeGame.Mission;

@@ -111,7 +111,7 @@ public class PhysicsBench
         root.Transform.Position = new Vector3(0, 0f, 30f);
         var shape = new Lumo.Game.Content.CarShape();
         var kit = Lumo.Game.Content.Kit.Car(shape, Color.Red, root.Transform, "Body");
-        var car = Lumo.Game.Vehicle.Kavo_CarBuilder.Build(root, kit, shape, new Lumo.Game.Vehicle.Kavo_CarSetup());
+        var car = Lumo.Game.Vehicle.Kavo_CarBuilder.Build(root, kit.Drivable(shape), new Lumo.Game.Vehicle.Kavo_CarSetup());
         car.overrideInputs = true;
         root.AddComponent<StockDriver>().Car = car;
     }

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Desktop.Tests.SceneFixtures;
 using Lumo.Engine;
 using Lumo.Game.Content;
 
@@ -22,7 +23,7 @@ public class RunFrameBench
         Log.ToFile = false;
         world = TestWorld.Start(kind: "lumo-bench");
         GameContent.Register();
-        Scenes.Load(RunBoot.Name);
+        RunBoot.Load();
         for (int i = 0; i < 3; i++) Runtime.Step(Frame);
         player = Lumo_GamePlayManager.Instance!.player!;
         car = player.SceneObject.GetComponent<Kavo_CarController>()!;

@@ -215,9 +215,10 @@ public static class SaveKillHarness
         Runtime.Start();
         Prefs.Reload();
         GameContent.RegisterData();
-        RunLink.Current = new FakeRun();
-        RunAds.Current = new FakeAds();
-        ScreenFlow.Current = new FakeFlow();
+        var context = RunContext.Active!;
+        context.Link = new FakeRun();
+        context.Ads = new FakeAds();
+        context.Flow = new FakeFlow();
         ScreensRoot.Build();
         Runtime.Step(1f / 60f);
     }

@@ -97,7 +97,7 @@ public class CarSoundBench
         var root = new SceneObject("Player");
         var shape = new Lumo.Game.Content.CarShape();
         var kit = Lumo.Game.Content.Kit.Car(shape, Color.Red, root.Transform, "Body");
-        car = Kavo_CarBuilder.Build(root, kit, shape, new Kavo_CarSetup());
+        car = Kavo_CarBuilder.Build(root, kit.Drivable(shape), new Kavo_CarSetup());
         car.overrideInputs = true;
         root.AddComponent<Kavo_Audio>().Reset();
         car.inputs.throttleInput = 1f;

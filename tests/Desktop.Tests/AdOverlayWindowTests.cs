@@ -1,3 +1,4 @@
+using Desktop.Tests.SceneFixtures;
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
@@ -87,7 +88,7 @@ public class AdOverlayWindowTests(WindowFixture fx)
             host.Run(() =>
             {
                 GameContent.Register();
-                Assert.True(Scenes.Load(DemoScene.Name));
+                Assert.True(DemoScene.Load());
                 var network = new SimulatedAdNetwork(new SimulatedAdNetworkOptions
                 {
                     LoadLatencyMs = 100, InitLatencyMs = 50, AdDurationSec = 3, NetworkName = "Desktop Test Network",

@@ -20,8 +20,8 @@ public class AdPauseWindowTests(WindowFixture fx, ITestOutputHelper output)
 
     static SimulatedAdOverlay? Overlay => SceneObject.FindFirst<SimulatedAdOverlay>();
 
-    /// <summary>The run of this window (an earlier window's controller is still the static one until a run starts).</summary>
-    static Lumo_GamePlayManager? Live => RunScene.IsLive(Lumo_GamePlayManager.Instance) ? Lumo_GamePlayManager.Instance : null;
+    /// <summary>The run of this window.</summary>
+    static Lumo_GamePlayManager? Live => Lumo_GamePlayManager.Instance;
 
     static Rect Bounds(Component c) => ((RectTransform)c.Transform).ScreenBounds();
 

@@ -1,3 +1,4 @@
+using Desktop.Tests.SceneFixtures;
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;

@@ -1,3 +1,4 @@
+using Desktop.Tests.SceneFixtures;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Lumo.Engine;
@@ -38,21 +39,20 @@ public class DriverWindowTests(WindowFixture fx, ITestOutputHelper output)
             camera = parts.GamePlayManager.AddComponent<Photographer>();
             camera.Dir = dir;
         }
-        ThemeScenes.Built += AddDriver;
         try
         {
             host.Run(() =>
             {
                 GameContent.Register();
+                ThemeScenes.Register(parts => { ThemeScenes.WithRunAndModes(parts); AddDriver(parts); });
                 Prefs.SetInt("SelectedTheme", (int)theme);
-                Scenes.Load(RunBoot.Name);
+                RunBoot.Load();
             });
         }
         finally
         {
-            ThemeScenes.Built -= AddDriver;
+            ThemeScenes.Register();
             Main.ResetStatics();
-            RunSceneContent.Unregister();
         }
         Assert.NotNull(camera);
         output.WriteLine($"{theme}: {camera!.Result}, {camera.Shots.Count} shots in {dir}");
@@ -131,7 +131,7 @@ public class DriverWindowTests(WindowFixture fx, ITestOutputHelper output)
         }
     }
 
-    /// <summary>W, A, S and D pressed and released through the X server's test extension, as a keyboard would.</summary>
+    /// <summary>W, A, S, D and Left Shift pressed and released through the X server's test extension, as a keyboard would.</summary>
     sealed class XKeys : IDriverKeys, IDisposable
     {
         [DllImport("libX11.so.6")] static extern nint XOpenDisplay(nint name);
@@ -146,7 +146,7 @@ public class DriverWindowTests(WindowFixture fx, ITestOutputHelper output)
         public void Set(Key key, bool held)
         {
             if (display == 0) return;
-            ulong sym = key switch { Key.W => 'w', Key.A => 'a', Key.S => 's', Key.D => 'd', _ => 0 };
+            ulong sym = key switch { Key.W => 'w', Key.A => 'a', Key.S => 's', Key.D => 'd', Key.LeftShift => 0xffe1, _ => 0 };
             if (sym == 0) return;
             XTestFakeKeyEvent(display, XKeysymToKeycode(display, sym), held ? 1 : 0, 0);
             XFlush(display);

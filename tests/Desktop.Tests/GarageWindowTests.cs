@@ -60,7 +60,6 @@ public class GarageWindowTests(WindowFixture fx)
                 Prefs.DeleteAll();
                 GameContent.Register();
                 MenuScenes.Register();
-                RunSceneContent.Register(); // theme scenes carry the run, as after the first scene
                 GlobalManager.IsSplashEnded = true;
                 GameData.SetCurrency(EResourceType.Coin, 1200);
                 MenuScenes.Open();
@@ -123,7 +122,6 @@ public class GarageWindowTests(WindowFixture fx)
         }
         finally
         {
-            RunSceneContent.Unregister();
             Main.ResetStatics();
             Quenvo.SdkMonoSingletons.ForgetAll();
         }

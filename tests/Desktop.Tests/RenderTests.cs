@@ -1,3 +1,4 @@
+using Desktop.Tests.SceneFixtures;
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
@@ -26,7 +27,7 @@ public class RenderTests(WindowFixture fx)
         var shot = Run("render-demo", () =>
         {
             GameContent.Register();
-            Assert.True(Scenes.Load(DemoScene.Name));
+            Assert.True(DemoScene.Load());
         }, frames: 120);
         using var pic = new PictureCheck(shot);
         Assert.True(pic.DistinctColours(step: 4) >= 20, $"only {pic.DistinctColours(step: 4)} colours");

@@ -27,7 +27,6 @@ public class RunModesWindowTests(WindowFixture fx)
     static void Run(EModeGame mode, int at, Action step)
     {
         GameContent.Register();
-        RunSceneContent.Register(); // theme scenes carry the run, as after the first scene
         GlobalManager.IsSplashEnded = true;
         GameData.SelectedMode = mode;
         GameData.SelectedTheme = EThemeScenes.Bridge;
@@ -60,7 +59,7 @@ public class RunModesWindowTests(WindowFixture fx)
     {
         var shot = Shot($"run-tutorial-{width}x{height}", width, height, 110, () => Run(EModeGame.Mission, 60, () =>
         {
-            RunScreens.Current.SetTutorial(true);
+            RunContext.Active!.Screens.SetTutorial(true);
             Clock.Scale = 0f;
         }));
         using var pic = new PictureCheck(shot);

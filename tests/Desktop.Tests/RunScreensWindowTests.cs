@@ -46,8 +46,6 @@ public class RunScreensWindowTests(WindowFixture fx)
             Require = new LvMissionConfig { reward = 500, distance = 2500, timeRequire = 60 }, RequireDistance = 2500f,
             LevelPlayer = 2, CurrentLap = 2, OldLap = 1000f, NextLap = 2400f, LapSeconds = 40f,
         };
-        RunLink.Current = run;
-        RunAds.Current = new FakeAds();
         Main.ResetStatics();
         Quenvo.SdkMonoSingletons.ForgetAll();
         using var log = Log.Capture();
@@ -55,6 +53,9 @@ public class RunScreensWindowTests(WindowFixture fx)
         host.Run(() =>
         {
             GameContent.RegisterData();
+            var context = RunContext.Active!;
+            context.Link = run;
+            context.Ads = new FakeAds();
             Road();
             Screens();
             var start = Clock.UnscaledTime;
@@ -64,9 +65,6 @@ public class RunScreensWindowTests(WindowFixture fx)
             float hold = screen switch { "hud-mission" or "hud-dual" or "hud-timetrial" => 4.6f, "goal-card" => 1.2f, "fade" => 0.8f, "lose-timeup-trial" => 3.4f, "win" => 3.6f, "win-new-mode" => 3.5f, _ => 1.4f };
             script.Steps.Add((() => Clock.UnscaledTime - start > 0.3f + hold && Settled(screen), () => { }));
         });
-        RunLink.Current = LiveRun.Instance;
-        RunAds.Current = new SdkRunAds();
-        RunScreens.Current = new RunScreens();
         Assert.True(host.FramesRun < 1500, "the screen never reached the moment to take the picture: " + string.Join("\n", log.Errors));
         Assert.Empty(log.Errors);
         using var pic = new PictureCheck(shot);

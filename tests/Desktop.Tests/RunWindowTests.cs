@@ -1,3 +1,4 @@
+using Desktop.Tests.SceneFixtures;
 using System.Diagnostics;
 using System.Numerics;
 using Lumo.Engine;
@@ -47,20 +48,23 @@ public class RunWindowTests(WindowFixture fx, ITestOutputHelper output)
     internal static void BootFlatOut(EThemeScenes theme)
     {
         GameContent.Register();
-        ThemeScenes.Built += AddDriver;
+        ThemeScenes.Register(WithDriver);
         Prefs.SetInt("SelectedTheme", (int)theme);
-        Scenes.Load(RunBoot.Name);
+        RunBoot.Load();
     }
 
     /// <summary>After the window: nothing of this run stands in for a later window's.</summary>
     internal static void ForgetRun()
     {
-        ThemeScenes.Built -= AddDriver;
+        ThemeScenes.Register(); // later windows show the game's theme scenes
         Main.ResetStatics();
-        RunSceneContent.Unregister(); // later windows show the theme scenes on their own
     }
 
-    static void AddDriver(ThemeSceneParts parts) => parts.GamePlayManager.AddComponent<FlatOut>();
+    static void WithDriver(ThemeSceneParts parts)
+    {
+        ThemeScenes.WithRunAndModes(parts);
+        parts.GamePlayManager.AddComponent<FlatOut>();
+    }
 
     /// <summary>Holds the throttle of the player car; with no one steering, every car in the way is smashed.</summary>
     sealed class FlatOut : Behaviour
@@ -104,15 +108,14 @@ public class RunWindowTests(WindowFixture fx, ITestOutputHelper output)
         host.Run(() =>
         {
             GameContent.Register();
-            ThemeScenes.Built += AddDriver;
+            ThemeScenes.Register(parts => { ThemeScenes.WithRunAndModes(parts); AddDriver(parts); });
             Prefs.SetInt("SelectedTheme", (int)theme);
             GlobalManager.isConfig6Lane = lanes == 6;
-            Scenes.Load(RunBoot.Name);
+            RunBoot.Load();
         });
-        ThemeScenes.Built -= AddDriver;
+        ThemeScenes.Register();
         GlobalManager.isConfig6Lane = false;
         Main.ResetStatics();
-        RunSceneContent.Unregister();
         foreach (var e in log.Errors.Take(5)) output.WriteLine(e);
         Assert.Empty(log.Errors);
         foreach (var s in shots) Assert.True(File.Exists(s), s);

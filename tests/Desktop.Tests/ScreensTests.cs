@@ -1,3 +1,4 @@
+using Desktop.Tests.SceneFixtures;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Engine.UI;
@@ -26,7 +27,7 @@ public class ScreensTests(WindowFixture fx)
         host.Run(() =>
         {
             GameContent.Register();
-            Assert.True(Scenes.Load(DemoScene.Name));
+            Assert.True(DemoScene.Load());
             // frames take as long as the machine needs, so the picture is taken at a moment, not at a frame count:
             // the popup fully open and the coins half-way to the counter
             Runtime.GetSystem<Probe>().Watch = () =>

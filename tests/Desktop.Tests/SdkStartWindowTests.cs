@@ -1,3 +1,4 @@
+using Desktop.Tests.SceneFixtures;
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
@@ -57,7 +58,7 @@ public class SdkStartWindowTests(WindowFixture fx)
             SdkAutoStart.Install();
             AdsManager.OnInitialized -= AfterAdsStart;
             AdsManager.OnInitialized += AfterAdsStart;
-            Assert.True(Scenes.Load(DemoScene.Name));
+            Assert.True(DemoScene.Load());
             new SceneObject("Scenario").AddComponent<Scenario>().Step = step;
         });
     }

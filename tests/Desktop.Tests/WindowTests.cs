@@ -1,3 +1,4 @@
+using Desktop.Tests.SceneFixtures;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Game.Content;
@@ -17,7 +18,7 @@ public class WindowTests(WindowFixture fx)
         host.Run(() =>
         {
             GameContent.Register();
-            Assert.True(Scenes.Load(DemoScene.Name));
+            Assert.True(DemoScene.Load());
         });
         Assert.Equal(120, host.FramesRun);
         using var pic = new PictureCheck(shot);

@@ -1,11 +1,14 @@
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.InteropServices;
+using System.Text.RegularExpressions;
 using System.Xml.Linq;
 
 namespace Game.Tests;
 
 /// <summary>Dependencies point down only: the engine stands on Jitter2 alone, the framework and the SDK on the engine
-/// alone, only the desktop layer (and its tests) touches Raylib-cs, and the game never reaches the desktop host.</summary>
+/// alone, only the desktop layer (and its tests) touches Raylib-cs, and the game never reaches the desktop host. Inside
+/// the game, namespaces follow folders, logic never reaches content, and content holds no behaviours.</summary>
 public sealed class ArchitectureTests
 {
     const string Raylib = "Raylib-cs";
@@ -62,6 +65,153 @@ public sealed class ArchitectureTests
         Assert.True(takers.Length == 0, "Raylib-cs referenced by " + string.Join(", ", takers));
         foreach (var (name, assembly) in Built)
             Assert.DoesNotContain(assembly.GetReferencedAssemblies(), r => r.Name == Raylib || r.Name == "Lumo.Engine.Desktop");
+    }
+
+    // the game's top folders and the namespace each one's files declare (content may add child namespaces)
+    static readonly Dictionary<string, string> FolderNamespaces = new()
+    {
+        ["core"] = "Lumo.Game.Core", ["run"] = "Lumo.Game.Run", ["vehicle"] = "Lumo.Game.Vehicle", ["menu"] = "Lumo.Game.Menu",
+        ["startup"] = "Lumo.Game.Startup", ["content"] = ContentNamespace, ["offroad"] = "Dravik",
+    };
+
+    const string ContentNamespace = "Lumo.Game.Content";
+
+    [Fact]
+    public void Game_namespaces_follow_the_top_folders()
+    {
+        var wrong = new List<string>();
+        foreach (var (relative, text) in GameSources())
+        {
+            var folder = relative.Split('/')[0];
+            var declared = Regex.Matches(text, @"^\s*namespace\s+([\w.]+)", RegexOptions.Multiline)
+                .Select(m => m.Groups[1].Value).ToArray();
+            bool fits = FolderNamespaces.TryGetValue(folder, out var ns) && declared.Length > 0
+                && declared.All(d => d == ns || (folder == "content" && d.StartsWith(ns + ".", StringComparison.Ordinal)));
+            if (!fits) wrong.Add(relative + " declares " + (declared.Length == 0 ? "no namespace" : string.Join(", ", declared)));
+        }
+        Assert.True(wrong.Count == 0, "namespaces off their folder:\n" + string.Join("\n", wrong));
+    }
+
+    [Fact]
+    public void Game_logic_never_references_content()
+    {
+        var found = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var type in GameTypes().Where(t => !IsContent(t)))
+            foreach (var used in TypesUsedBy(type))
+                if (IsContent(used)) found.Add(type.FullName + " uses " + used.FullName);
+        // constants leave no trace in the built code: the source must not name content either
+        foreach (var (file, text) in GameSources())
+            if (!file.StartsWith("content/", StringComparison.Ordinal) && Regex.IsMatch(text, @"\bLumo\.Game\.Content\b"))
+                found.Add(file + " names " + ContentNamespace);
+        Assert.True(found.Count == 0, "logic reaches into content:\n" + string.Join("\n", found));
+    }
+
+    [Fact]
+    public void Content_holds_no_behaviours_of_its_own()
+    {
+        var behaviours = GameTypes().Where(t => IsContent(t) && typeof(Lumo.Engine.Behaviour).IsAssignableFrom(t))
+            .Select(t => t.FullName).ToArray();
+        Assert.True(behaviours.Length == 0, "behaviours in content: " + string.Join(", ", behaviours));
+    }
+
+    /// <summary>The game's source files (path under src/Game with forward slashes, text), build output left out.</summary>
+    static IEnumerable<(string File, string Text)> GameSources()
+    {
+        var root = Path.Combine(RepoRoot, "src/Game");
+        foreach (var file in Directory.GetFiles(root, "*.cs", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(root, file).Replace('\\', '/');
+            if (relative.StartsWith("bin/", StringComparison.Ordinal) || relative.StartsWith("obj/", StringComparison.Ordinal)) continue;
+            yield return (relative, File.ReadAllText(file));
+        }
+    }
+
+    static IEnumerable<Type> GameTypes() => Built["Lumo.Game"].GetTypes().Where(t => t.Namespace != null);
+
+    static bool IsContent(Type t) =>
+        t.Namespace is { } ns && (ns == ContentNamespace || ns.StartsWith(ContentNamespace + ".", StringComparison.Ordinal));
+
+    const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic
+        | BindingFlags.Instance | BindingFlags.Static;
+
+    /// <summary>Every type a type names: its base, interfaces, members' signatures, attributes, method locals and the
+    /// types, fields and methods its method bodies' code refers to (lambdas and iterators are nested types, seen as
+    /// types of their own).</summary>
+    static IEnumerable<Type> TypesUsedBy(Type type)
+    {
+        var named = new List<Type>();
+        if (type.BaseType != null) named.Add(type.BaseType);
+        named.AddRange(type.GetInterfaces());
+        named.AddRange(type.GetCustomAttributesData().Select(a => a.AttributeType));
+        foreach (var f in type.GetFields(Declared)) named.Add(f.FieldType);
+        foreach (var p in type.GetProperties(Declared)) named.Add(p.PropertyType);
+        foreach (var e in type.GetEvents(Declared)) if (e.EventHandlerType != null) named.Add(e.EventHandlerType);
+        var bodies = type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared));
+        foreach (var m in bodies)
+        {
+            if (m is MethodInfo mi) named.Add(mi.ReturnType);
+            named.AddRange(m.GetParameters().Select(p => p.ParameterType));
+            var body = m.GetMethodBody();
+            if (body == null) continue;
+            named.AddRange(body.LocalVariables.Select(l => l.LocalType));
+            named.AddRange(CodeReferences(m, body.GetILAsByteArray() ?? Array.Empty<byte>()));
+        }
+        return named.SelectMany(Unwrap);
+    }
+
+    /// <summary>A type with its element type and generic arguments, all the way down.</summary>
+    static IEnumerable<Type> Unwrap(Type t)
+    {
+        yield return t;
+        if (t.HasElementType) foreach (var e in Unwrap(t.GetElementType()!)) yield return e;
+        if (t.IsGenericType && !t.IsGenericTypeDefinition)
+            foreach (var a in t.GetGenericArguments()) foreach (var e in Unwrap(a)) yield return e;
+    }
+
+    static readonly Dictionary<short, OpCode> OpCodeTable = typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Select(f => (OpCode)f.GetValue(null)!).ToDictionary(o => o.Value);
+
+    /// <summary>The types behind the metadata tokens of a method body: type tokens, and the declaring types and
+    /// signatures of the fields and methods it calls or loads.</summary>
+    static IEnumerable<Type> CodeReferences(MethodBase method, byte[] il)
+    {
+        var module = method.Module;
+        var typeArgs = method.DeclaringType is { IsGenericType: true } d ? d.GetGenericArguments() : null;
+        var methodArgs = method.IsGenericMethod ? method.GetGenericArguments() : null;
+        for (int i = 0; i < il.Length;)
+        {
+            short value = il[i++];
+            if (value == 0xFE) value = (short)(0xFE00 | il[i++]);
+            var op = OpCodeTable[value];
+            int size = op.OperandType switch
+            {
+                OperandType.InlineNone => 0,
+                OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
+                OperandType.InlineVar => 2,
+                OperandType.InlineI8 or OperandType.InlineR => 8,
+                OperandType.InlineSwitch => 4 + 4 * BitConverter.ToInt32(il, i),
+                _ => 4,
+            };
+            if (op.OperandType is OperandType.InlineType or OperandType.InlineMethod or OperandType.InlineField or OperandType.InlineTok)
+            {
+                var member = module.ResolveMember(BitConverter.ToInt32(il, i), typeArgs, methodArgs);
+                switch (member)
+                {
+                    case Type t: yield return t; break;
+                    case FieldInfo f:
+                        if (f.DeclaringType != null) yield return f.DeclaringType;
+                        yield return f.FieldType;
+                        break;
+                    case MethodBase m:
+                        if (m.DeclaringType != null) yield return m.DeclaringType;
+                        if (m is MethodInfo mi) yield return mi.ReturnType;
+                        if (m.IsGenericMethod) foreach (var a in m.GetGenericArguments()) yield return a;
+                        foreach (var p in m.GetParameters()) yield return p.ParameterType;
+                        break;
+                }
+            }
+            i += size;
+        }
     }
 
     static bool IsBaseLibrary(string name) =>

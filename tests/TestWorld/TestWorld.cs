@@ -119,30 +119,11 @@ public sealed class TestWorld : IDisposable
         TrackingData.ResetStatics();
         TrackingData.Now = () => Clock.UnscaledTime;
         Logg.SetLogEnabled(true);
-        // the vehicle package's settings, rebinds, touch slots and handlers
-        Kavo_SceneManager.Forget();
-        Kavo_Settings.Forget();
-        Kavo_InputActions.Forget();
-        Kavo_MobileInput.ClearAll();
-        Kavo_Events.ForgetHandlers();
-        Kavo_InputManager.ForgetHandlers();
-        // the run's road, screens, HUD and players
-        Lumo_CurvedRoadManager.ResetStatics();
-        Lumo_FixFloatingOrigin.ResetStatics();
-        RunRoad.ResetStatics();
-        RunScreens.ResetStatics();
-        RunModeHud.ResetStatics();
-        GameplayModeHud.Forget();
-        Lumo_Player.ResetStatics();
-        GraphicsQuality.ResetStatics();
+        // the menus' screens the scene flow opens, and the run's sound hook
         SceneFlowScreens.ResetStatics();
-        RunLink.Current = LiveRun.Instance;
-        RunAds.Current = new SdkRunAds();
         RunSound.Heard = null;
         // the publisher services and the menus' seams
         GameSdk.Reset();
-        MenuSdk.Reset();
-        MenuFlow.ResetStatics();
         RewardClock.Reset();
         Lumo_MainMenuManager.viewPrevious = "MenuMainUI";
     }

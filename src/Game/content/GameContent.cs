@@ -10,18 +10,11 @@ public static class GameContent
     public const string FirstScene = SplashScene.Name;
     public const string SoundCataloguePath = "Data/SoundCatalogue";
 
-    /// <summary>The notice popup's template, for the view list of a scene's screens.</summary>
-    public static Template? NotificationUITemplate { get; private set; }
-
     public static void Register()
     {
-        DemoScene.Register();
         GameSdkSettings.Register();
         ThemeScenes.Register();
         OffRoad.OffRoadScene.Register();
-        RunSceneContent.Register();
-        RunModesContent.Register();
-        RunBoot.Register();
         MenuScenes.Register();
         RegisterData();
         SplashScene.Register();
@@ -62,7 +55,7 @@ public static class GameContent
         EffectTemplates.Register();
         AvatarPopupTemplate.Register();
         GoalTemplate.Register();
-        NotificationUITemplate = NotificationTemplate.Register();
+        NotificationTemplate.Register();
         RunModesContent.RegisterData();
         RunScreensContent.Register();
     }

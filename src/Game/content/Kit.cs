@@ -1,13 +1,14 @@
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Game.Menu;
+using Lumo.Game.Vehicle;
 
 namespace Lumo.Game.Content;
 
 /// <summary>Building blocks for scenes made in code: materials, cars, road pieces, barriers and props (see the Kit*.cs files).</summary>
 public static partial class Kit
 {
-    public const string CustomColorProperty = "_Custom_color";
+    public const string CustomColorProperty = Kavo_VehicleUpgrade_PaintManager.CustomColorProperty;
 
     static readonly Dictionary<string, object> sharedParts = new();
 
@@ -71,7 +72,11 @@ public static partial class Kit
             Color = new Color(1, 1, 1, opacity), ReceivesFog = false,
         };
         var m = Shared(shared, $"blob shadow {opacity}", Make);
-        var mesh = Shared(shared, $"blob shadow {width} {length}", () => Meshes.Plane(width, length));
-        return Solid("Shadow", mesh, parent, new Vector3(0, 0.01f, 0), m);
+        if (!shared) return Solid("Shadow", Meshes.Plane(width, length), parent, new Vector3(0, 0.01f, 0), m);
+        // shared copies of every size draw one scaled plane: shadows of different cars that follow each other in
+        // the far-to-near order then go in one draw
+        var r = Solid("Shadow", Shared("blob shadow", () => Meshes.Plane(1f, 1f)), parent, new Vector3(0, 0.01f, 0), m);
+        r.Transform.LocalScale = new Vector3(width, 1f, length);
+        return r;
     }
 }

@@ -1,4 +1,5 @@
 using Lumo.Engine;
+using Lumo.Game.Vehicle;
 
 namespace Lumo.Game.Content;
 
@@ -7,4 +8,17 @@ namespace Lumo.Game.Content;
 /// each side and the blob shadow.</summary>
 public sealed record KitCar(SceneObject Root, MeshRenderer Body, Material PaintMaterial, Transform[] Wheels,
     SceneObject HeadLights, SceneObject BrakeLights, MeshRenderer Shadow,
-    SceneObject ReverseLights, SceneObject IndicatorLeft, SceneObject IndicatorRight);
+    SceneObject ReverseLights, SceneObject IndicatorLeft, SceneObject IndicatorRight)
+{
+    /// <summary>The body as the car builder takes it, with the measures of the shape it was drawn from.</summary>
+    public Kavo_CarBody Drivable(CarShape shape) =>
+        new(Body, PaintMaterial, Wheels, HeadLights, BrakeLights, ReverseLights, IndicatorLeft, IndicatorRight)
+        {
+            Length = shape.Length,
+            Width = shape.Width,
+            Height = shape.Height,
+            Cabin = shape.Cabin,
+            CabinOffset = shape.CabinOffset,
+            WheelRadius = shape.WheelRadius,
+        };
+}

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Lumo.Engine;
-using Lumo.Game.Content;
 using Lumo.Game.Core;
 using Lumo.Game.Menu;
 using Lumo.Game.Run;
@@ -72,7 +71,7 @@ public sealed partial class EasyCarController
             Logg.LogWarning("[EasyCarController] The car '" + carObjectName + "' has no number in its name; using the default loadout");
             return new Kavo_CustomizationLoadout();
         }
-        var key = CarCatalogue.SaveName(number);
+        var key = Kavo_Customizer.SaveName(number);
         if (!Prefs.HasKey(key)) return new Kavo_CustomizationLoadout();
         var loadout = Kavo_LoadoutJson.Read(Prefs.GetString(key, ""), out var error);
         if (loadout != null) return loadout;

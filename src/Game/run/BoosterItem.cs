@@ -18,8 +18,8 @@ public class BoosterItem : Behaviour
         if (player == null) return false;
         _isInteractWithPlayer = true;
         player.timeLeft += _boostTime;
-        RunModeHud.Current?.FinishLap(_boostTime);
-        TimeTrialManager.Live?.PlayVfxHit();
+        RunContext.Of(this)?.ModeHud?.FinishLap(_boostTime);
+        RunContext.Of(this)?.TimeTrial?.PlayVfxHit();
         return true;
     }
 

@@ -35,7 +35,6 @@ public class CarDual : Behaviour
     public float distance, distanceSave;
     public float timeSpeedUp;
     RigidBody? rb;
-    Lumo_GamePlayManager? gamePlayManager;
     public Transform? shadow;
     public List<Transform> wheels = new();
 
@@ -44,18 +43,24 @@ public class CarDual : Behaviour
     public CarDual() => onShifted = Shifted;
 
     /// <summary>The HUD while it is up; null without one.</summary>
-    public RunModeHud? GameplayUI => RunModeHud.Current;
+    public RunModeHud? GameplayUI => Run?.ModeHud;
 
-    public Lumo_GamePlayManager? GameplayManager =>
-        RunScene.IsLive(gamePlayManager) ? gamePlayManager : gamePlayManager = Lumo_GamePlayManager.Instance;
+    public Lumo_GamePlayManager? GameplayManager => Run?.GamePlay;
 
-    protected override void OnEnabled() => Lumo_FixFloatingOrigin.Shifted += onShifted;
-    protected override void OnDisabled() => Lumo_FixFloatingOrigin.Shifted -= onShifted;
+    RunContext? run;
+    RunContext? Run => run ??= RunContext.Of(this);
 
-    void Shifted(float zLimit)
+    protected override void OnEnabled()
     {
-        if (RunScene.IsLive(this)) distanceSave += zLimit;
+        if (Run is { } r) r.OriginShifted += onShifted;
     }
+
+    protected override void OnDisabled()
+    {
+        if (Run is { } r) r.OriginShifted -= onShifted;
+    }
+
+    void Shifted(float zLimit) => distanceSave += zLimit;
 
     protected override void OnStarted()
     {

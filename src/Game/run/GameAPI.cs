@@ -86,7 +86,7 @@ public class GameAPI : SingletonMono<GameAPI>
         });
     }
 
-    /// <summary>Kept for the splash's call; the splash loads by itself.</summary>
+    /// <summary>The splash's scene change: nothing to do, the splash manager loads the next scene itself.</summary>
     public void StartSplashLoading() { }
 
     void LoadMenu(Action open)

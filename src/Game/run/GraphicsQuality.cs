@@ -11,21 +11,16 @@ public static class GraphicsQuality
     public const string LevelKey = "QualityLevel";
     public static readonly string[] Names = { "Low", "Medium", "High" };
 
-    static int? level;
-
-    /// <summary>The current level; the stored one (clamped to the known ones) until it is set in this process.</summary>
-    public static int Level => level ??= Math.Clamp(Prefs.GetInt(LevelKey, Names.Length - 1), 0, Names.Length - 1);
+    /// <summary>The current level: the stored one, clamped to the known ones.</summary>
+    public static int Level => Math.Clamp(Prefs.GetInt(LevelKey, Names.Length - 1), 0, Names.Length - 1);
 
     /// <summary>Sets the level, clamped to the known ones, and stores it.</summary>
     public static void Set(int index)
     {
-        level = Math.Clamp(index, 0, Names.Length - 1);
-        Prefs.SetInt(LevelKey, level.Value);
+        Prefs.SetInt(LevelKey, Math.Clamp(index, 0, Names.Length - 1));
         Prefs.Save();
     }
 
     /// <summary>How lights are lit at a level: per vertex on Low, chosen by the renderer on Medium, per pixel on High.</summary>
     public static LightQuality LightQualityOf(int index) => index <= 0 ? LightQuality.PerVertex : index == 1 ? LightQuality.Auto : LightQuality.PerPixel;
-
-    internal static void ResetStatics() => level = null;
 }

@@ -21,7 +21,7 @@ public class ItemPickup : Behaviour
         if (GameData.SelectedMode == EModeGame.OffRoad) return false;
         var player = other.Transform.Root.SceneObject.GetComponent<Lumo_Player>();
         if (player == null) return false;
-        Credit(player, RunModeHud.Current);
+        Credit(player, RunContext.Of(this)?.ModeHud);
         SceneObject.SetActive(false);
         // on the scheduler, not on this object: an inactive pickup runs nothing of its own
         Delayed.Call(ReshowSeconds, Show);

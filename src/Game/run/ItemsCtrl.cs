@@ -32,18 +32,23 @@ public class ItemsCtrl : Behaviour
 
     public IReadOnlyList<Transform> Items => items;
 
+    RunContext? run;
+    RunContext? Run => run ??= RunContext.Of(this);
+
     protected override void OnCreated() => CollectItems();
 
     protected override void OnEnabled()
     {
-        Lumo_CurvedRoadManager.OnRoadAligned += onRoadAligned;
-        Lumo_FixFloatingOrigin.Shifted += onShifted;
+        if (Run is not { } r) return;
+        r.RoadAligned += onRoadAligned;
+        r.OriginShifted += onShifted;
     }
 
     protected override void OnDisabled()
     {
-        Lumo_CurvedRoadManager.OnRoadAligned -= onRoadAligned;
-        Lumo_FixFloatingOrigin.Shifted -= onShifted;
+        if (Run is not { } r) return;
+        r.RoadAligned -= onRoadAligned;
+        r.OriginShifted -= onShifted;
     }
 
     /// <summary>The pickups among the set's children, in order.</summary>
@@ -70,8 +75,7 @@ public class ItemsCtrl : Behaviour
     /// <summary>Items more than 5 m behind the player car move 1000 m ahead; nothing moves without a player car.</summary>
     public void AnimateRoads()
     {
-        if (!RunScene.IsLive(this)) return;
-        var player = Lumo_GamePlayManager.Instance?.player;
+        var player = Run?.GamePlay?.player;
         if (!player.Exists()) return;
         float pz = player.Transform.Position.Z;
         for (int i = 0; i < items.Length; i++)
@@ -86,7 +90,6 @@ public class ItemsCtrl : Behaviour
     /// <summary>Moves every item back along z by <paramref name="zLimit"/> metres.</summary>
     public void OutZ(float zLimit)
     {
-        if (!RunScene.IsLive(this)) return;
         for (int i = 0; i < items.Length; i++)
             if (items[i].Exists()) items[i].Position -= new Vector3(0f, 0f, zLimit);
     }

@@ -14,7 +14,7 @@ public class ItemsRoad : RunRoad
     ItemsCtrl? items;
 
     /// <summary>The pickup set of the loaded run, if it has one.</summary>
-    public ItemsCtrl? Items => RunScene.IsLive(items) ? items : null;
+    public ItemsCtrl? Items => items.Exists() ? items : null;
 
     public override void ShowItems(bool isShow)
     {

@@ -36,10 +36,15 @@ public class Lumo_Camera : SingletonMono<Lumo_Camera>
     public float fieldOfViewThrottleInput = FieldOfViewThrottle;
     public float fieldOfViewDefault = 60f;
 
-    static Lumo_Camera? live;
+    /// <summary>The active run's chase camera, or null when it has none (never makes one).</summary>
+    public static Lumo_Camera? Live => RunContext.Active?.Camera;
 
-    /// <summary>The scene's chase camera, or null when the scene has none (never makes one).</summary>
-    public static Lumo_Camera? Live => RunScene.Find(ref live);
+    /// <summary>The active run's chase camera; one is made when it has none.</summary>
+    public static new Lumo_Camera Instance => Live ?? SingletonMono<Lumo_Camera>.Instance;
+
+    RunContext? run;
+    /// <summary>The run this camera follows.</summary>
+    public RunContext? Run => run ??= RunContext.Of(this);
 
     readonly Lumo_Events.onPlayerSpawned onSpawned;
 
@@ -55,6 +60,7 @@ public class Lumo_Camera : SingletonMono<Lumo_Camera>
 
     protected override void OnCreated()
     {
+        if (Run is { } r && r.Camera == null) r.Camera = this;
         actualCamera ??= SceneObject.GetComponentInChildren<Camera>(true);
         if (actualCamera != null) fieldOfViewDefault = actualCamera.FieldOfView;
         if (motionBlur.Exists()) motionBlur!.SceneObject.SetActive(false);
@@ -62,7 +68,7 @@ public class Lumo_Camera : SingletonMono<Lumo_Camera>
 
     protected override void OnEnabled()
     {
-        Lumo_Events.OnPlayerSpawned += onSpawned;
+        if (Run is { } r) r.PlayerSpawned += onSpawned;
         Kavo_InputManager.OnChangedCamera += onChangedCamera;
         if (actualCamera != null) actualCamera.FieldOfView = FieldOfViewNitro;
         fieldOfViewDefault = 60f;
@@ -75,8 +81,13 @@ public class Lumo_Camera : SingletonMono<Lumo_Camera>
 
     protected override void OnDisabled()
     {
-        Lumo_Events.OnPlayerSpawned -= onSpawned;
+        if (Run is { } r) r.PlayerSpawned -= onSpawned;
         Kavo_InputManager.OnChangedCamera -= onChangedCamera;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Run is { } r && r.Camera == this) r.Camera = null;
     }
 
     /// <summary>Top → TPS → TPS_Fixed → FPS → Top; any other value goes to TPS.</summary>
@@ -104,7 +115,7 @@ public class Lumo_Camera : SingletonMono<Lumo_Camera>
             CrashCamera();
             return;
         }
-        var p = Lumo_GamePlayManager.Road.FindClosestPointOnPath(car.Position, out var d);
+        var p = (Run?.Road ?? RunRoad.None).FindClosestPointOnPath(car.Position, out var d);
         if (p.LengthSquared() < 1e-10f) return;
         if (TargetPose(cameraMode, p, d, car.Position, car.Forward, out var pose, out var look))
         {
@@ -112,7 +123,7 @@ public class Lumo_Camera : SingletonMono<Lumo_Camera>
             targetRotation = look;
         }
         var heading = HeadingTurn(car.Forward);
-        if (Lumo_GamePlayManager.Instance is { gameStarted: false } && pivot.Exists())
+        if (Run?.GamePlay is { gameStarted: false } && pivot.Exists())
         {
             pivot!.LocalPosition = Vector3.Lerp(pivot.LocalPosition, Vector3.Zero, MathX.Clamp01(dt));
             pivot.LocalRotation = Rotation.Slerp(pivot.LocalRotation, Quaternion.Identity, MathX.Clamp01(dt));

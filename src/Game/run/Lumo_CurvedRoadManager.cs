@@ -27,20 +27,26 @@ public class Lumo_CurvedRoadManager : Behaviour
     public delegate void onAllRoadsAligned(List<Lumo_CurvedRoad> roads);
     public delegate void onRoadAligned(Lumo_CurvedRoad road);
 
-    public static event onAllRoadsAligned? OnAllRoadsAligned;
-    public static event onRoadAligned? OnRoadAligned;
-
-    static Lumo_CurvedRoadManager? instance;
-
-    /// <summary>Forgets the announcements' subscribers (a fresh engine world in tests).</summary>
-    internal static void ResetStatics()
+    /// <summary>The active run's <see cref="RunContext.AllRoadsAligned"/>; a scene's own parts subscribe to theirs.</summary>
+    public static event onAllRoadsAligned? OnAllRoadsAligned
     {
-        OnAllRoadsAligned = null;
-        OnRoadAligned = null;
-        instance = null;
+        add { if (RunContext.Active is { } r) r.AllRoadsAligned += value; }
+        remove { if (RunContext.Active is { } r) r.AllRoadsAligned -= value; }
     }
 
-    public static Lumo_CurvedRoadManager? Instance => RunScene.Find(ref instance);
+    /// <summary>The active run's <see cref="RunContext.RoadAligned"/>.</summary>
+    public static event onRoadAligned? OnRoadAligned
+    {
+        add { if (RunContext.Active is { } r) r.RoadAligned += value; }
+        remove { if (RunContext.Active is { } r) r.RoadAligned -= value; }
+    }
+
+    /// <summary>The active run's road manager, or null.</summary>
+    public static Lumo_CurvedRoadManager? Instance => RunContext.Active?.RoadManager;
+
+    RunContext? run;
+    /// <summary>The run this belongs to.</summary>
+    public RunContext? Run => run ??= RunContext.Of(this);
 
     public Lumo_Player? player;
     public RoadObjects[] roads = Array.Empty<RoadObjects>();
@@ -71,24 +77,27 @@ public class Lumo_CurvedRoadManager : Behaviour
 
     protected override void OnCreated()
     {
-        if (!RunScene.IsLive(instance)) instance = this;
+        if (Run is { } owner && owner.RoadManager == null) owner.RoadManager = this;
         foreach (var r in roads) if (r.road.Exists()) r.road.SceneObject.SetActive(false);
         CreateRoads();
     }
 
-    protected override void OnEnabled() => Lumo_Events.OnPlayerSpawned += PlayerSpawned;
-    protected override void OnDisabled() => Lumo_Events.OnPlayerSpawned -= PlayerSpawned;
+    protected override void OnEnabled()
+    {
+        if (Run is { } r) r.PlayerSpawned += PlayerSpawned;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (Run is { } r) r.PlayerSpawned -= PlayerSpawned;
+    }
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        if (Run is { } r && r.RoadManager == this) r.RoadManager = null;
     }
 
-    void PlayerSpawned(Lumo_Player p)
-    {
-        if (RunScene.IsLive(this)) player = p;
-        else Lumo_Events.OnPlayerSpawned -= PlayerSpawned;
-    }
+    void PlayerSpawned(Lumo_Player p) => player = p;
 
     protected override void OnStarted() => BeginSchedule(Clock.Time);
 
@@ -129,7 +138,7 @@ public class Lumo_CurvedRoadManager : Behaviour
                 spawnedRoads[i].Transform.SetPositionAndRotation(end.Position, end.WorldRotation);
             }
         } while (spawnedRoads.Count < MinimumPieces);
-        OnAllRoadsAligned?.Invoke(spawnedRoads);
+        Run?.RaiseAllRoadsAligned(spawnedRoads);
     }
 
     /// <summary>Moves every piece whose end point fell far enough behind the camera to the front of the chain.</summary>
@@ -146,7 +155,7 @@ public class Lumo_CurvedRoadManager : Behaviour
             piece.Transform.SetPositionAndRotation(front.Position, front.WorldRotation);
             lastRoad = piece;
             piece.Transform.SetAsLastSibling();
-            OnRoadAligned?.Invoke(piece);
+            Run?.RaiseRoadAligned(piece);
         }
     }
 

@@ -10,29 +10,26 @@ namespace Lumo.Game.Run;
 /// (<see cref="Register"/>) or listen to <see cref="Shifted"/> to move their own counters.</summary>
 public class Lumo_FixFloatingOrigin : Behaviour
 {
-    static readonly List<Transform> registered = new();
+    /// <summary>The active run's <see cref="RunContext.OriginShifted"/>: raised after each shift with its length in
+    /// metres (the objects have already moved). A scene's own parts subscribe to theirs.</summary>
+    public static event Action<float>? Shifted
+    {
+        add { if (RunContext.Active is { } r) r.OriginShifted += value; }
+        remove { if (RunContext.Active is { } r) r.OriginShifted -= value; }
+    }
 
-    /// <summary>Raised after each shift with its length in metres (the objects have already moved).</summary>
-    public static event Action<float>? Shifted;
-
-    /// <summary>Keeps a world-space object in place relative to the road across shifts; its parent stays.</summary>
+    /// <summary>Keeps a world-space object of a run in place relative to the road across shifts; its parent stays.</summary>
     public static void Register(Transform target)
     {
-        // objects of an earlier run went with their scene; holding them would keep that run's objects in memory
-        registered.RemoveAll(t => !RunScene.IsLive(t));
-        if (!registered.Contains(target)) registered.Add(target);
+        var list = RunContext.Of(target)?.ShiftedObjects;
+        if (list != null && !list.Contains(target)) list.Add(target);
     }
 
-    public static void Unregister(Transform target) => registered.Remove(target);
+    public static void Unregister(Transform target) => RunContext.Of(target)?.ShiftedObjects.Remove(target);
 
-    public static IReadOnlyList<Transform> Registered => registered;
-
-    /// <summary>Forgets registrations and listeners (a fresh engine world in tests).</summary>
-    internal static void ResetStatics()
-    {
-        registered.Clear();
-        Shifted = null;
-    }
+    RunContext? run;
+    /// <summary>The run this belongs to.</summary>
+    public RunContext? Run => run ??= RunContext.Of(this);
 
     /// <summary>The car's z at which a shift happens, and the length of every shift, metres.</summary>
     public float zLimit = 2000f;
@@ -44,12 +41,18 @@ public class Lumo_FixFloatingOrigin : Behaviour
 
     public int ShiftCount { get; private set; }
 
-    protected override void OnEnabled() => Lumo_Events.OnPlayerSpawned += PlayerSpawned;
-    protected override void OnDisabled() => Lumo_Events.OnPlayerSpawned -= PlayerSpawned;
+    protected override void OnEnabled()
+    {
+        if (Run is { } r) r.PlayerSpawned += PlayerSpawned;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (Run is { } r) r.PlayerSpawned -= PlayerSpawned;
+    }
 
     void PlayerSpawned(Lumo_Player p)
     {
-        if (!RunScene.IsLive(this)) { Lumo_Events.OnPlayerSpawned -= PlayerSpawned; return; }
         player = p;
         vehicle = p.Transform;
     }
@@ -59,8 +62,8 @@ public class Lumo_FixFloatingOrigin : Behaviour
     {
         get
         {
-            if (Kavo_SceneManager.HasInstance && Kavo_SceneManager.Instance.activePlayerVehicle is { } car && RunScene.IsLive(car)) return car.Transform;
-            return RunScene.IsLive(vehicle) ? vehicle : null;
+            if (Kavo_SceneManager.HasInstance && Kavo_SceneManager.Instance.activePlayerVehicle is { } car && car.Exists()) return car.Transform;
+            return vehicle.Exists() ? vehicle : null;
         }
     }
 
@@ -76,15 +79,17 @@ public class Lumo_FixFloatingOrigin : Behaviour
     {
         lastShiftFrame = Clock.FrameCount;
         targets.Clear();
-        Add(Lumo_TrafficManager.Instance?.spawnedTrafficCarsContainer?.Transform);
-        Add(Lumo_CurvedRoadManager.Instance?.spawnedRoadsContainer?.Transform);
-        Add(Lumo_LaneManager.Instance?.Transform);
+        var r = Run;
+        Add(r?.Traffic?.spawnedTrafficCarsContainer?.Transform);
+        Add(r?.RoadManager?.spawnedRoadsContainer?.Transform);
+        Add(r?.Lanes?.Transform);
         Add(Watched);
         Add(vehicle);
         if (Camera.Main is { } cam) Add(cam.Transform.Root);
-        for (int i = registered.Count - 1; i >= 0; i--)
+        var registered = r?.ShiftedObjects;
+        for (int i = (registered?.Count ?? 0) - 1; i >= 0; i--)
         {
-            if (RunScene.IsLive(registered[i])) Add(registered[i]);
+            if (registered![i].Exists()) Add(registered[i]);
             else registered.RemoveAt(i);
         }
 
@@ -100,7 +105,7 @@ public class Lumo_FixFloatingOrigin : Behaviour
 
         if (player.Exists()) player.distanceSave += zLimit / 1000f;
         ShiftCount++;
-        Shifted?.Invoke(zLimit);
+        r?.RaiseOriginShifted(zLimit);
     }
 
     void Add(Transform? t)

@@ -17,7 +17,8 @@ public class Lumo_GamePlayManager : Behaviour
 
     public enum DayOrNight { Day = 0, Night = 1 }
 
-    public static Lumo_GamePlayManager? Instance { get; private set; }
+    /// <summary>The active run's controller, or null.</summary>
+    public static Lumo_GamePlayManager? Instance => RunContext.Active?.GamePlay;
 
     public bool gameStarted;
     public WorldBend? worldBendController;
@@ -36,18 +37,22 @@ public class Lumo_GamePlayManager : Behaviour
 
     Routine? countdown, dayTime;
 
+    RunContext? run;
+    /// <summary>The run this controller plays: its road, screens and managers.</summary>
+    public RunContext? Run => run ??= RunContext.Of(this);
+
     /// <summary>The road, path and traffic of this run.</summary>
-    public static RunRoad Road => RunRoad.Current;
+    public RunRoad Road => Run?.Road ?? RunRoad.None;
 
     protected override void OnCreated()
     {
-        Instance = this;
+        if (Run is { } r) r.GamePlay = this;
         spawnLocation ??= SceneObject.Find(SpawnLocationName)?.Transform;
     }
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        if (Run is { } r && r.GamePlay == this) r.GamePlay = null;
     }
 
     protected override void OnStarted() => LoadGame();
@@ -269,5 +274,5 @@ public class Lumo_GamePlayManager : Behaviour
     }
 
     /// <summary>After a run's end only the rearmost road pieces and those the coasting car can still reach stay.</summary>
-    static void TrimRoad() => Road.ShowRoad(false);
+    void TrimRoad() => Road.ShowRoad(false);
 }

@@ -19,22 +19,26 @@ public class Lumo_GraphicsOptionsApplier : Behaviour
         onSpawned = _ => Apply();
     }
 
+    RunContext? run;
+    RunContext? Run => run ??= RunContext.Of(this);
+
     protected override void OnEnabled()
     {
         Apply();
-        Lumo_Events.OnOptionsChanged += onOptions;
-        Lumo_Events.OnPlayerSpawned += onSpawned;
+        if (Run is not { } r) return;
+        r.OptionsChanged += onOptions;
+        r.PlayerSpawned += onSpawned;
     }
 
     protected override void OnDisabled()
     {
-        Lumo_Events.OnOptionsChanged -= onOptions;
-        Lumo_Events.OnPlayerSpawned -= onSpawned;
+        if (Run is not { } r) return;
+        r.OptionsChanged -= onOptions;
+        r.PlayerSpawned -= onSpawned;
     }
 
     public void Apply()
     {
-        if (!RunScene.IsLive(this)) return;
         Apply(GameAPI.Instance.GetShadows(), GraphicsQuality.Level);
     }
 

@@ -14,10 +14,12 @@ public class Lumo_LaneManager : Behaviour
         public Lumo_Lane? lane;
     }
 
-    static Lumo_LaneManager? instance;
+    /// <summary>The active run's lane manager, or null (never made on demand).</summary>
+    public static Lumo_LaneManager? Instance => RunContext.Active?.Lanes;
 
-    /// <summary>The live lane manager, or null (never made on demand).</summary>
-    public static Lumo_LaneManager? Instance => RunScene.Find(ref instance);
+    RunContext? run;
+    /// <summary>The run this belongs to.</summary>
+    public RunContext? Run => run ??= RunContext.Of(this);
 
     public Lane[] lanes = Array.Empty<Lane>();
 
@@ -25,55 +27,45 @@ public class Lumo_LaneManager : Behaviour
 
     protected override void OnCreated()
     {
-        if (!RunScene.IsLive(instance)) instance = this;
+        if (Run is { } r && r.Lanes == null) r.Lanes = this;
     }
 
     protected override void OnEnabled()
     {
-        Lumo_CurvedRoadManager.OnAllRoadsAligned += AllRoadsAligned;
-        Lumo_CurvedRoadManager.OnRoadAligned += RoadAligned;
+        if (Run is not { } r) return;
+        r.AllRoadsAligned += AllRoadsAligned;
+        r.RoadAligned += RoadAligned;
     }
 
-    protected override void OnDisabled() => Unsubscribe();
+    protected override void OnDisabled()
+    {
+        if (Run is not { } r) return;
+        r.AllRoadsAligned -= AllRoadsAligned;
+        r.RoadAligned -= RoadAligned;
+    }
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        if (Run is { } r && r.Lanes == this) r.Lanes = null;
     }
 
-    void Unsubscribe()
-    {
-        Lumo_CurvedRoadManager.OnAllRoadsAligned -= AllRoadsAligned;
-        Lumo_CurvedRoadManager.OnRoadAligned -= RoadAligned;
-    }
+    void AllRoadsAligned(List<Lumo_CurvedRoad> roads) => CreateWaypoints();
 
-    bool Live()
-    {
-        if (RunScene.IsLive(this)) return true;
-        Unsubscribe();
-        return false;
-    }
+    void RoadAligned(Lumo_CurvedRoad road) => UpdateWaypoints();
 
-    void AllRoadsAligned(List<Lumo_CurvedRoad> roads)
-    {
-        if (Live()) CreateWaypoints();
-    }
-
-    void RoadAligned(Lumo_CurvedRoad road)
-    {
-        if (Live()) UpdateWaypoints();
-    }
+    // the run's path, made when it has none
+    Lumo_PathManager PathManager => Run?.Path ?? Lumo_PathManager.Instance;
 
     public void CreateWaypoints()
     {
-        var path = Lumo_PathManager.Instance.pathPoints;
+        var path = PathManager.pathPoints;
         if (path == null || path.Count == 0) return;
         foreach (var record in lanes) record.lane?.CreateWaypoints(path);
     }
 
     public void UpdateWaypoints()
     {
-        var path = Lumo_PathManager.Instance.pathPoints;
+        var path = PathManager.pathPoints;
         foreach (var record in lanes) record.lane?.UpdateWaypoints(path);
     }
 

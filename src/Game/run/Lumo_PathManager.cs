@@ -13,10 +13,13 @@ public class Lumo_PathManager : Behaviour
     public const float NearRadius = 125f;
     public const float BesideRadius = 20f;
 
-    static Lumo_PathManager? instance;
+    /// <summary>The active run's path manager; one is made when the run has none.</summary>
+    public static Lumo_PathManager Instance =>
+        RunContext.Active?.Path ?? new SceneObject(nameof(Lumo_PathManager)).AddComponent<Lumo_PathManager>();
 
-    /// <summary>The live path manager; one is made when the scene has none.</summary>
-    public static Lumo_PathManager Instance => RunScene.FindOrCreate(ref instance);
+    RunContext? run;
+    /// <summary>The run this belongs to.</summary>
+    public RunContext? Run => run ??= RunContext.Of(this);
 
     public Lumo_Player? player;
     public List<Transform> pathPoints = new();
@@ -27,54 +30,40 @@ public class Lumo_PathManager : Behaviour
 
     protected override void OnCreated()
     {
-        if (!RunScene.IsLive(instance)) instance = this;
+        if (Run is { } r && r.Path == null) r.Path = this;
         // refreshes count from now: a scene loaded late in the application's life does not catch up frame by frame
         nextTime = Clock.Time;
     }
 
     protected override void OnEnabled()
     {
-        Lumo_Events.OnPlayerSpawned += PlayerSpawned;
-        Lumo_CurvedRoadManager.OnAllRoadsAligned += AllRoadsAligned;
-        Lumo_CurvedRoadManager.OnRoadAligned += RoadAligned;
+        if (Run is not { } r) return;
+        r.PlayerSpawned += PlayerSpawned;
+        r.AllRoadsAligned += AllRoadsAligned;
+        r.RoadAligned += RoadAligned;
     }
 
-    protected override void OnDisabled() => Unsubscribe();
+    protected override void OnDisabled()
+    {
+        if (Run is not { } r) return;
+        r.PlayerSpawned -= PlayerSpawned;
+        r.AllRoadsAligned -= AllRoadsAligned;
+        r.RoadAligned -= RoadAligned;
+    }
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        if (Run is { } r && r.Path == this) r.Path = null;
     }
 
-    void Unsubscribe()
-    {
-        Lumo_Events.OnPlayerSpawned -= PlayerSpawned;
-        Lumo_CurvedRoadManager.OnAllRoadsAligned -= AllRoadsAligned;
-        Lumo_CurvedRoadManager.OnRoadAligned -= RoadAligned;
-    }
-
-    bool Live()
-    {
-        if (RunScene.IsLive(this)) return true;
-        Unsubscribe();
-        return false;
-    }
-
-    void PlayerSpawned(Lumo_Player p)
-    {
-        if (Live()) player = p;
-    }
+    void PlayerSpawned(Lumo_Player p) => player = p;
 
     void AllRoadsAligned(List<Lumo_CurvedRoad> roads)
     {
-        if (!Live()) return;
         foreach (var r in roads) AddPath(r);
     }
 
-    void RoadAligned(Lumo_CurvedRoad road)
-    {
-        if (Live()) ProcessPath();
-    }
+    void RoadAligned(Lumo_CurvedRoad road) => ProcessPath();
 
     protected override void OnFrame()
     {
@@ -190,7 +179,7 @@ public class Lumo_PathManager : Behaviour
     /// <summary>The first piece (in creation order) holding the point in its hierarchy.</summary>
     public Lumo_CurvedRoad? FindRoadByTransform(Transform? point)
     {
-        var manager = Lumo_CurvedRoadManager.Instance;
+        var manager = Run?.RoadManager;
         if (!point.Exists() || manager == null) return null;
         foreach (var road in manager.spawnedRoads)
             if (road.Exists() && point.IsChildOf(road.Transform)) return road;

@@ -89,7 +89,7 @@ public partial class Lumo_Player
     {
         if (RunVehicle.GameMode != EModeGame.Challenge || gameRequire is not LvChallengeConfig challenge) return;
         var stats = challenge.challengeStats;
-        var screens = RunScreens.Current;
+        var screens = Screens;
         if (stats.points >= 1)
         {
             screens.UpdatePoint(points, stats.points);
@@ -108,7 +108,7 @@ public partial class Lumo_Player
         if (!EndRun("music_win")) return;
         var manager = GameplayManager;
         if (manager?.goal != null && manager.goal.Exists()) manager.goal.SceneObject.SetActive(false);
-        var screens = RunScreens.Current;
+        var screens = Screens;
         if (gameMode == EModeGame.Mission)
         {
             screens.ShowMissionDone(true);
@@ -121,7 +121,7 @@ public partial class Lumo_Player
     {
         if (!EndRun("music_lose")) return;
         var manager = GameplayManager;
-        var screens = RunScreens.Current;
+        var screens = Screens;
         if (gameMode == EModeGame.Dual && manager?.goal != null && manager.goal.Exists()) manager.goal.SceneObject.SetActive(false);
         if (gameMode == EModeGame.Mission)
         {
@@ -143,7 +143,7 @@ public partial class Lumo_Player
     {
         yield return new WaitRealSeconds(2f);
         Clock.Scale = 0f;
-        var screens = RunScreens.Current;
+        var screens = Screens;
         if (isCrash) screens.HideHud();
         screens.OpenTransparent(new object[] { true });
         yield return new WaitRealSeconds(1.75f);
@@ -224,11 +224,11 @@ public partial class Lumo_Player
     /// (<see cref="CheckPosition"/>) for a car that crawled <see cref="StuckSeconds"/> or left the road far behind.</summary>
     void KeepOnRoad(RunCar car)
     {
-        var point = Lumo_GamePlayManager.Road.FindClosestPointOnPath(Transform.Position, out var direction);
+        var point = Road.FindClosestPointOnPath(Transform.Position, out var direction);
         if (car is RunKavoCar { Controller: { } kavo })
         {
             kavo.roadDirection = direction;
-            kavo.atRoadEdge = point.LengthSquared() > 1e-10f && Vector3.Distance(Transform.Position, point) > Lumo_GamePlayManager.Road.RoadWidthAt(point);
+            kavo.atRoadEdge = point.LengthSquared() > 1e-10f && Vector3.Distance(Transform.Position, point) > Road.RoadWidthAt(point);
         }
         crawlTime = MathF.Abs(speed) <= CrawlSpeed ? crawlTime + Clock.FixedDelta : 0f;
         bool lost = point.LengthSquared() > 1e-10f && Vector3.Distance(Transform.Position, point) > 100f;
@@ -242,7 +242,7 @@ public partial class Lumo_Player
     /// which on a two-way road is the median).</summary>
     Vector3 RescuePoint(Vector3 pathPoint, Quaternion rotation)
     {
-        var lanes = Lumo_LaneManager.Instance;
+        var lanes = LaneManager;
         if (lanes == null || lanes.lanes.Length == 0) return pathPoint;
         var ahead = Vector3.Transform(Vector3.UnitZ, rotation) * 15f;
         Vector3 best = pathPoint;
@@ -258,9 +258,9 @@ public partial class Lumo_Player
         return best;
     }
 
-    static bool LaneBlocked(Vector3 spot)
+    bool LaneBlocked(Vector3 spot)
     {
-        var cars = RunRoad.Current.TrafficCars;
+        var cars = Road.TrafficCars;
         for (int i = 0; i < cars.Count; i++)
         {
             var c = cars[i];

@@ -90,7 +90,7 @@ public partial class Lumo_Player
         if (car.HighBeamHeadlights && Physics.RayCast(from, Transform.Forward, out var hit, HighBeamRay)
             && hit.SceneObject is { } o && o.Layer == PhysicsLayers.NameToLayer(TrafficLayer)
             && o.GetComponentInParent<Lumo_TrafficCar>() is { } ahead)
-            Lumo_GamePlayManager.Road.ChangeLines(ahead);
+            Road.ChangeLines(ahead);
         if (!car.HasLights || hornSource == null) return;
         hornSource.Volume = MathX.Lerp(hornSource.Volume, car.HighBeamHeadlights ? 1f : 0f, MathX.Clamp01(Clock.FixedDelta * 25f));
         if (!car.HighBeamHeadlights)
@@ -149,7 +149,7 @@ public partial class Lumo_Player
     void CheckOutOfRoad(RunCar car)
     {
         if (car.IsKinematic || !car.IsGrounded) return;
-        var road = Lumo_GamePlayManager.Road;
+        var road = Road;
         var position = Transform.Position;
         var point = road.FindClosestPointOnPath(position, out _);
         if (point.LengthSquared() < 1e-10f) return;
@@ -164,7 +164,7 @@ public partial class Lumo_Player
     public void CheckPosition()
     {
         if (CarController is not { IsKinematic: false }) return;
-        var point = Lumo_GamePlayManager.Road.FindClosestPointOnPath(Transform.Position, out _);
+        var point = Road.FindClosestPointOnPath(Transform.Position, out _);
         if (point.LengthSquared() < 1e-10f) return;
         if (Vector3.Distance(Transform.Position, point) > 100f) ResetVehicle();
         if (speed <= 10f) ResetVehicle();
@@ -173,7 +173,7 @@ public partial class Lumo_Player
     public void ResetVehicle()
     {
         if (CarController is not { } car) return;
-        var point = Lumo_GamePlayManager.Road.FindClosestPointOnPath(Transform.Position, out var direction);
+        var point = Road.FindClosestPointOnPath(Transform.Position, out var direction);
         var rotation = direction.LengthSquared() > 1e-8f ? Rotation.LookRotation(Vector3.Normalize(direction), Vector3.UnitY) : Quaternion.Identity;
         car.Place(RescuePoint(point, rotation) + Vector3.UnitY * 2f + Vector3.Transform(Vector3.UnitZ, rotation) * 15f, rotation);
         car.AngularVelocity = Vector3.Zero;
@@ -249,7 +249,7 @@ public partial class Lumo_Player
     {
         smashed.Add(traffic);
         IgnoreContacts(traffic, true);
-        Lumo_GamePlayManager.Road.Crash(traffic);
+        Road.Crash(traffic);
         var (f, t) = SmashPush(traffic.carType);
         var body = traffic.SceneObject.GetComponent<RigidBody>();
         if (body != null)
@@ -287,7 +287,7 @@ public partial class Lumo_Player
     {
         if (gameMode != EModeGame.TimeTrial) return;
         timeLeft += 1f;
-        RunScreens.Current.ScaleTextTime();
+        Screens.ScaleTextTime();
     }
 
     public void BonusTimeDestroy()
@@ -295,8 +295,8 @@ public partial class Lumo_Player
         if (gameMode != EModeGame.TimeTrial) return;
         timeLeft += 2f;
         score += 200;
-        RunScreens.Current.ScaleTextTime();
-        RunScreens.Current.ScaleTextPoint();
+        Screens.ScaleTextTime();
+        Screens.ScaleTextPoint();
     }
 
     // ---- the smash tutorial ----
@@ -304,7 +304,7 @@ public partial class Lumo_Player
     void TutorialTrigger()
     {
         // only while racing: a tutorial that stops the game during the countdown or under a result screen never resumes
-        if (showTut || !RunScreens.Current.HasTutorial || !IsRacing || CarController is not { } car) return;
+        if (showTut || !Screens.HasTutorial || !IsRacing || CarController is not { } car) return;
         // the run's flag is set from the save when the run starts; the save is read as well for a run started otherwise
         if (GameAPI.Instance.IsDestroyTut || GameData.GetDestroyTut() == 1) return;
         int mask = TrafficMask;
@@ -317,7 +317,7 @@ public partial class Lumo_Player
     bool TutorialSide(Vector3 from, Vector3 direction, int mask, bool left)
     {
         if (Physics.RayCastAll(from, direction, hits, TutorialRay, mask) == 0) return false;
-        RunScreens.Current.SetTutorial(left);
+        Screens.SetTutorial(left);
         Clock.Scale = 0f;
         showTut = true;
         GameAPI.Instance.IsDestroyTut = true;
@@ -352,7 +352,7 @@ public partial class Lumo_Player
         SetNitroMaterial(1);
         isNitroBoost = true;
         Main.Sound?.PlayID(new SoundSetup { id = "speed_booster", minDistance = 1, maxDistance = 500 });
-        if (Lumo_Camera.Live is { } cam) cam.fieldOfViewThrottleInput = Lumo_Camera.FieldOfViewNitro;
+        if (Run?.Camera is { } cam) cam.fieldOfViewThrottleInput = Lumo_Camera.FieldOfViewNitro;
         StopRoutine(boostRoutine);
         boostRoutine = StartRoutine(Boost());
     }
@@ -387,7 +387,7 @@ public partial class Lumo_Player
         }
         isNitroBoost = false;
         SetNitroMaterial(0);
-        if (Lumo_Camera.Live is { } cam) cam.fieldOfViewThrottleInput = Lumo_Camera.FieldOfViewThrottle;
+        if (Run?.Camera is { } cam) cam.fieldOfViewThrottleInput = Lumo_Camera.FieldOfViewThrottle;
     }
 
     void SetNitroMaterial(int value)

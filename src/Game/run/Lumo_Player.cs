@@ -18,7 +18,11 @@ public partial class Lumo_Player : Behaviour
     public delegate void onNearMiss(bool isDestroy);
 
     /// <summary>False for a scored near miss, true for a smashed traffic car.</summary>
-    public static event onNearMiss? OnNearMiss;
+    public static event onNearMiss? OnNearMiss
+    {
+        add { if (RunContext.Active is { } run) run.NearMiss += value; }
+        remove { if (RunContext.Active is { } run) run.NearMiss -= value; }
+    }
 
     [Serializable]
     public class ObjLOD
@@ -74,15 +78,19 @@ public partial class Lumo_Player : Behaviour
     public bool showTut;
 
     RunCar? carController;
-    Lumo_GamePlayManager? gamePlayManager;
     Routine? boostRoutine;
     float speedScoreCarry;
 
     public RunCar? CarController => carController.Exists() ? carController : carController = SceneObject.GetComponent<RunCar>();
 
     /// <summary>The scene's run controller; none in the garage and the menus.</summary>
-    public Lumo_GamePlayManager? GameplayManager =>
-        RunScene.IsLive(gamePlayManager) ? gamePlayManager : gamePlayManager = RunScene.IsLive(Lumo_GamePlayManager.Instance) ? Lumo_GamePlayManager.Instance : null;
+    public Lumo_GamePlayManager? GameplayManager => Run?.GamePlay;
+
+    RunContext? run;
+    /// <summary>The run this car drives in; null in the garage and the menus.</summary>
+    public RunContext? Run => run ??= RunContext.Of(this);
+    RunRoad Road => Run?.Road ?? RunRoad.None;
+    RunScreens Screens => Run?.Screens ?? RunScreens.None;
 
     static Lumo_Settings? Settings => DataGame.SettingsData;
     public int MinimumSpeedToScore => Settings?.minimumSpeedForGainScore ?? 80;
@@ -199,7 +207,7 @@ public partial class Lumo_Player : Behaviour
             ResetRacingCounters();
             NitroGas(false);
             NitroButton(false);
-            Lumo_Camera.Live?.HideMotionBlur();
+            Run?.Camera?.HideMotionBlur();
             ActiveHeadLight(manager.dayOrNight == Lumo_GamePlayManager.DayOrNight.Night);
             return;
         }
@@ -210,7 +218,7 @@ public partial class Lumo_Player : Behaviour
             highSpeedTotal += dt;
         }
         else highSpeedCurrent = 0f;
-        if (GameData.SelectedMode == EModeGame.TimeTrial) RunScreens.Current.UpdatePlayerScore(score + (int)(distance * 1000f));
+        if (GameData.SelectedMode == EModeGame.TimeTrial) Screens.UpdatePlayerScore(score + (int)(distance * 1000f));
         CheckFinishGame();
         comboTime += dt;
         if (comboTime >= ComboSeconds) combo = 0;
@@ -326,20 +334,18 @@ public partial class Lumo_Player : Behaviour
 
     /// <summary>Not read by the game.</summary>
     public float posY;
-    Lumo_PathManager? pathManager;
-    Lumo_LaneManager? laneManager;
     RigidBody? rigid;
 
     /// <summary>The scene's road path; none outside a highway run.</summary>
-    public Lumo_PathManager? PathManager => RunScene.Find(ref pathManager);
-    public Lumo_LaneManager? LaneManager => RunScene.Find(ref laneManager);
+    public Lumo_PathManager? PathManager => Run?.Path;
+    public Lumo_LaneManager? LaneManager => Run?.Lanes;
     /// <summary>The counters panel of the run's HUD.</summary>
-    public TopLeftUI? TopLeftUI => GameplayModeHud.Live?.topLeftUI;
+    public TopLeftUI? TopLeftUI => Run?.HudView.Hud?.topLeftUI;
     public RigidBody? Rigid => rigid.Exists() ? rigid : rigid = SceneObject.GetComponent<RigidBody>();
 
     /// <summary>The closest point of the run's road path to <paramref name="position"/> and the path's direction there.</summary>
     public Vector3 FindClosestPointOnPath(Vector3 position, out Vector3 direction) =>
-        Lumo_GamePlayManager.Road.FindClosestPointOnPath(position, out direction);
+        Road.FindClosestPointOnPath(position, out direction);
 
     /// <summary>The point of segment a-b nearest to <paramref name="point"/>.</summary>
     public static Vector3 ProjectPointOnLineSegment(Vector3 a, Vector3 b, Vector3 point) => PathSearch.Project(point, a, b);
@@ -357,9 +363,7 @@ public partial class Lumo_Player : Behaviour
         return car.Exists() ? car!.Customizer?.WheelManager : null;
     }
 
-    internal static void RaiseNearMiss(bool isDestroy) => OnNearMiss?.Invoke(isDestroy);
-
-    internal static void ResetStatics() => OnNearMiss = null;
+    void RaiseNearMiss(bool isDestroy) => Run?.RaiseNearMiss(isDestroy);
 
     static void LogLine(string text) => Logg.Log(text);
 }

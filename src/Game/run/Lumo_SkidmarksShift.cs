@@ -8,9 +8,17 @@ namespace Lumo.Game.Run;
 /// themselves move.</summary>
 public sealed class Lumo_SkidmarksShift : Behaviour
 {
-    protected override void OnEnabled() => Lumo_FixFloatingOrigin.Shifted += OnShifted;
+    readonly Action<float> onShifted = OnShifted;
 
-    protected override void OnDisabled() => Lumo_FixFloatingOrigin.Shifted -= OnShifted;
+    protected override void OnEnabled()
+    {
+        if (RunContext.Of(this) is { } run) run.OriginShifted += onShifted;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (RunContext.Of(this) is { } run) run.OriginShifted -= onShifted;
+    }
 
     static void OnShifted(float zLimit) => Kavo_Skidmarks.ShiftAll(new Vector3(0f, 0f, -zLimit));
 }

@@ -86,7 +86,7 @@ public class Lumo_TrafficCar : Behaviour
     /// <summary>A car touched it in the last step.</summary>
     public bool Pushed => pushed;
 
-    Lumo_TrafficManager? TrafficManager => RunScene.IsLive(trafficManager) ? trafficManager : trafficManager = Lumo_TrafficManager.Instance;
+    Lumo_TrafficManager? TrafficManager => trafficManager.Exists() ? trafficManager : trafficManager = RunContext.Of(this)?.Traffic;
     public RigidBody? Rigid => rigid.Exists() ? rigid : rigid = GetComponent<RigidBody>();
 
     protected override void OnCreated()

@@ -23,10 +23,12 @@ public class Lumo_TrafficManager : Behaviour
         public int amount = 1;
     }
 
-    static Lumo_TrafficManager? instance;
+    /// <summary>The active run's traffic manager, or null (never made on demand).</summary>
+    public static Lumo_TrafficManager? Instance => RunContext.Active?.Traffic;
 
-    /// <summary>The live traffic manager, or null (never made on demand).</summary>
-    public static Lumo_TrafficManager? Instance => RunScene.Find(ref instance);
+    RunContext? run;
+    /// <summary>The run this belongs to.</summary>
+    public RunContext? Run => run ??= RunContext.Of(this);
 
     public TrafficCars[] trafficCars = Array.Empty<TrafficCars>();
     /// <summary>Templates of the rival car of a dual run.</summary>
@@ -63,22 +65,25 @@ public class Lumo_TrafficManager : Behaviour
 
     protected override void OnCreated()
     {
-        if (!RunScene.IsLive(instance)) instance = this;
+        if (Run is { } r && r.Traffic == null) r.Traffic = this;
     }
 
-    protected override void OnEnabled() => Lumo_Events.OnRaceStarted += RaceStarted;
-    protected override void OnDisabled() => Lumo_Events.OnRaceStarted -= RaceStarted;
+    protected override void OnEnabled()
+    {
+        if (Run is { } r) r.RaceStarted += RaceStarted;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (Run is { } r) r.RaceStarted -= RaceStarted;
+    }
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        if (Run is { } r && r.Traffic == this) r.Traffic = null;
     }
 
-    void RaceStarted()
-    {
-        if (RunScene.IsLive(this)) gameStarted = true;
-        else Lumo_Events.OnRaceStarted -= RaceStarted;
-    }
+    void RaceStarted() => gameStarted = true;
 
     /// <summary>The mission table in use (tests hand in their own).</summary>
     internal MissionModeData? MissionTable { get => Data; set => data = value; }
@@ -88,9 +93,9 @@ public class Lumo_TrafficManager : Behaviour
     /// <summary>Creates the run's traffic; the first placement follows 0.1 s later.</summary>
     public void CreateTraffic()
     {
-        if (Kavo_SceneManager.HasInstance && RunScene.IsLive(Kavo_SceneManager.Instance)) mode = Kavo_SceneManager.Instance.gameMode;
+        if (Kavo_SceneManager.HasInstance && Kavo_SceneManager.Instance.Exists()) mode = Kavo_SceneManager.Instance.gameMode;
         EnsureContainer();
-        int lanes = Lumo_LaneManager.Instance?.LaneCount ?? 0;
+        int lanes = Run?.Lanes?.LaneCount ?? 0;
         int count = CarCount(mode, SumOfWeights(), lanes, GameData.GetDensity(EModeGame.Endless), Data?.missionData,
             GameData.GetLevel(EModeGame.Mission), GameData.CountPlayMissionWin);
         SpawnCarsForLevel(count);
@@ -191,8 +196,7 @@ public class Lumo_TrafficManager : Behaviour
     /// random row, so the traffic must not draw its own), else the level's own row while it is in the table.</summary>
     LvMissionConfig? MissionEntry()
     {
-        var manager = Lumo_GamePlayManager.Instance;
-        if (RunScene.IsLive(manager) && manager!.player is { } player && RunScene.IsLive(player) && player.gameRequire is LvMissionConfig row)
+        if (Run?.GamePlay?.player is { } player && player.Exists() && player.gameRequire is LvMissionConfig row)
             return row;
         var table = Data?.missionData;
         int level = GameData.GetLevel(EModeGame.Mission);
@@ -207,7 +211,7 @@ public class Lumo_TrafficManager : Behaviour
     public void ReAlignTraffic(Lumo_TrafficCar car, bool ignoreDistanceToRef)
     {
         var cam = Camera.Main;
-        var lanes = Lumo_LaneManager.Instance?.lanes;
+        var lanes = Run?.Lanes?.lanes;
         if (cam == null || lanes == null || lanes.Length == 0) return;
         if (mode == EModeGame.Mission && MissionEntry() is { } entry)
         {
@@ -262,8 +266,8 @@ public class Lumo_TrafficManager : Behaviour
     {
         get
         {
-            var manager = Lumo_GamePlayManager.Instance;
-            return RunScene.IsLive(manager) ? manager!.gameStarted : gameStarted;
+            var manager = Run?.GamePlay;
+            return manager != null ? manager.gameStarted : gameStarted;
         }
     }
 
@@ -273,10 +277,9 @@ public class Lumo_TrafficManager : Behaviour
     /// <summary>The cars whose lane ahead is kept clear at a start: the player car, then a dual's rival.</summary>
     Transform? Protected(int index)
     {
-        var manager = Lumo_GamePlayManager.Instance;
         if (index == 0)
-            return RunScene.IsLive(manager) && manager!.player is { } player && RunScene.IsLive(player) ? player.Transform : null;
-        return index == 1 && RunScene.IsLive(carBot) ? carBot!.Transform : null;
+            return Run?.GamePlay?.player is { } player && player.Exists() ? player.Transform : null;
+        return index == 1 && carBot.Exists() ? carBot!.Transform : null;
     }
 
     /// <summary>True when a traffic car at <paramref name="position"/> would stand in the lane of the player car or the

@@ -15,8 +15,8 @@ public static class RunLevels
     /// <summary>Past their end the dual and challenge tables are entered again among their last six rows.</summary>
     public const int OtherWrapBack = 6;
 
-    /// <summary>The random source of the wraps; tests seed it.</summary>
-    public static Rng Random { get; set; } = new();
+    /// <summary>The random source of the wraps and the revive music.</summary>
+    public static Rng Random { get; } = new();
 
     /// <summary>The row a level index plays in a table of <paramref name="length"/> rows: the index itself while it is in
     /// the table, else a random row of [length - back, length - 1 - skipLast]. The window is cut to the table, so a short

@@ -3,19 +3,10 @@ using Lumo.Engine;
 namespace Lumo.Game.Run;
 
 /// <summary>The HUD widgets the road pickups, the time trial and the dual rival feed: coin and gem counters, the nitro
-/// button's drain, the lap counter, the time pop-up and the rival marker. The HUD sets itself here while it is up
-/// (<see cref="Current"/> is null without a HUD, and every caller copes with that).</summary>
+/// button's drain, the lap counter, the time pop-up and the rival marker; the run's is
+/// <see cref="RunContext.ModeHud"/>.</summary>
 public class RunModeHud
 {
-    static RunModeHud? current;
-
-    /// <summary>The HUD set here, else the run's HUD view while one exists, else null.</summary>
-    public static RunModeHud? Current
-    {
-        get => current ?? (GameplayModeHud.Live != null ? GameplayModeHud.Shared : null);
-        set => current = value;
-    }
-
     public virtual void UpdateCoin(int coins) { }
     public virtual void UpdateGem(int gems) { }
     /// <summary>The nitro button's drain display after a nitro pickup; the stock is not touched.</summary>
@@ -31,10 +22,4 @@ public class RunModeHud
     /// reversed stretch and a value that is not a number give 0, so a marker is never placed at NaN.</summary>
     public static float Progress(float value, float from, float to) =>
         to - from > 0f && float.IsFinite(to - from) && float.IsFinite(value) ? MathX.InverseLerp(from, to, value) : 0f;
-
-    internal static void ResetStatics()
-    {
-        current = null;
-        GameplayModeHud.Forget();
-    }
 }

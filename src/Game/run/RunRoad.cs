@@ -7,32 +7,23 @@ namespace Lumo.Game.Run;
 
 /// <summary>The road, path and traffic of the loaded run as the run controller, the player car and the chase camera
 /// use them: the scene's road, path and traffic managers answer; a scene without them is a straight road along +z at
-/// x = 0 with no traffic. Tests put their own road here.</summary>
+/// x = 0 with no traffic. It is the run's <see cref="RunContext.Road"/>; tests put their own there.</summary>
 public class RunRoad
 {
-    static readonly SceneBound<RunRoad> current = new();
+    /// <summary>The straight road of no run (a car outside a highway run).</summary>
+    public static readonly RunRoad None = new();
 
-    /// <summary>The scene's road; a plain straight road when the scene sets none.</summary>
-    public static RunRoad Current
-    {
-        get => current.ValueOrPlain;
-        set => current.Set(value, null);
-    }
-
-    /// <summary>A road that answers while <paramref name="owner"/> lives; with it gone the plain road is back.</summary>
-    public static void SetFor(RunRoad road, Component owner) => current.Set(road, owner);
+    /// <summary>The run whose managers answer; set when the road is put into a run.</summary>
+    protected internal RunContext? Run { get; internal set; }
 
     /// <summary>Metres from the path beyond which the out-of-road push acts.</summary>
     public float defaultRoadWidth = 9f;
 
     /// <summary>All road pieces active, or only the rearmost ones after a run's end.</summary>
-    public virtual void ShowRoad(bool isAll) => Lumo_CurvedRoadManager.Instance?.ShowRoad(isAll);
+    public virtual void ShowRoad(bool isAll) => Run?.RoadManager?.ShowRoad(isAll);
 
-    /// <summary>Road pickups on or off.</summary>
-    public virtual void ShowItems(bool isShow)
-    {
-        if (isShow) Plovix.Logg.Log("[RunRoad] This run would carry road pickups; there are none yet");
-    }
+    /// <summary>Road pickups on or off; the plain road carries none (<see cref="ItemsRoad"/> carries them).</summary>
+    public virtual void ShowItems(bool isShow) { }
 
     /// <summary>The closest point of the road path to <paramref name="position"/> and the path direction there; the
     /// zero vector when there is no path.</summary>
@@ -48,10 +39,10 @@ public class RunRoad
 
     /// <summary>Every traffic car the run created.</summary>
     public virtual IReadOnlyList<Lumo_TrafficCar> TrafficCars =>
-        Lumo_TrafficManager.Instance?.SpawnedTrafficCars ?? (IReadOnlyList<Lumo_TrafficCar>)Array.Empty<Lumo_TrafficCar>();
+        Run?.Traffic?.SpawnedTrafficCars ?? (IReadOnlyList<Lumo_TrafficCar>)Array.Empty<Lumo_TrafficCar>();
 
     /// <summary>Creates the run's traffic; once per run, when it is loaded.</summary>
-    public virtual void CreateTraffic() => Lumo_TrafficManager.Instance?.CreateTraffic();
+    public virtual void CreateTraffic() => Run?.Traffic?.CreateTraffic();
 
     /// <summary>A traffic car the player smashed.</summary>
     public virtual void Crash(Lumo_TrafficCar car) => car.Crash();
@@ -60,8 +51,5 @@ public class RunRoad
     public virtual void ChangeLines(Lumo_TrafficCar car) => car.ChangeLines();
 
     // the scene's path manager when it has one; never makes one
-    Lumo_PathManager? path;
-    Lumo_PathManager? Path => RunScene.Find(ref path);
-
-    internal static void ResetStatics() => current.Set(null, null);
+    Lumo_PathManager? Path => Run?.Path;
 }

@@ -6,19 +6,13 @@ namespace Lumo.Game.Run;
 
 /// <summary>The screens a highway run opens and the HUD widgets it feeds: the HUD, its mission banner and counters, the
 /// fade before the lose screen, the win and lose screens and the smash tutorial. The screens set theirs here when they
-/// exist; until then each call writes a log line, so the run plays to its end without them.</summary>
+/// exist; until then each call writes a log line, so the run plays to its end without them. They are the run's
+/// <see cref="RunContext.Screens"/>.</summary>
 public class RunScreens
 {
-    static readonly SceneBound<RunScreens> current = new();
+    /// <summary>The screens of no run: each call logs.</summary>
+    public static readonly RunScreens None = new();
 
-    public static RunScreens Current
-    {
-        get => current.ValueOrPlain;
-        set => current.Set(value, null);
-    }
-
-    /// <summary>Screens that answer while <paramref name="owner"/> lives; with it gone the run has none again.</summary>
-    public static void SetFor(RunScreens screens, Component owner) => current.Set(screens, owner);
 
     public virtual void HideHud() { }
     public virtual void ShowMissionDone(bool isWin) => Logg.Log(isWin ? "[RunScreens] Mission done" : "[RunScreens] Mission failed");
@@ -34,6 +28,4 @@ public class RunScreens
     /// <summary>True once the smash tutorial exists; without it the run never stops for the tutorial.</summary>
     public virtual bool HasTutorial => false;
     public virtual void SetTutorial(bool left) { }
-
-    internal static void ResetStatics() => current.Set(null, null);
 }

@@ -26,11 +26,11 @@ public static class RunVehicle
     }
 
     /// <summary>Copies a car template and registers the copy as the player car. A car of the vehicle package is spawned
-    /// through it; a template without one (a test's plain body) gets the run's stand-in car.</summary>
+    /// through it; a template without one must carry its own <see cref="RunCar"/>, else nothing is spawned.</summary>
     public static RunCar? SpawnKavr(Template template, Vector3 position, Quaternion rotation, bool registerAsPlayerVehicle,
         bool isControllable, bool isEngineRunning)
     {
-        // one copy: a car of the package is finished by the package, any other body gets the stand-in drive
+        // one copy: a car of the package is finished by the package, any other body brings its own drive
         var root = SceneObject.Instantiate(template, position, rotation);
         if (root.GetComponent<Kavo_CarController>() != null)
         {
@@ -38,7 +38,13 @@ public static class RunVehicle
             if (kavo == null) return null;
             return root.GetComponent<RunCar>() ?? root.AddComponent<RunKavoCar>();
         }
-        var car = root.GetComponent<RunCar>() ?? root.AddComponent<Lumo_StandInCar>();
+        var car = root.GetComponent<RunCar>();
+        if (car == null)
+        {
+            Logg.LogError("[RunVehicle] The car template " + template.Path + " carries no car; nothing is spawned");
+            EngineObject.Destroy(root);
+            return null;
+        }
         car.CanControl = isControllable;
         car.EngineRunning = isEngineRunning;
         return car;

@@ -6,8 +6,8 @@ namespace Lumo.Game.Run;
 
 /// <summary>The screens the scene flow opens around a scene change: the loading screen, the main menu with its car
 /// selection, the top bar, the mode selection and the in-run HUD, and the garage car whose customization is saved
-/// before a run. The menus set theirs here when they exist; until then the loading screen is a plain wait on the real
-/// clock and the others write a log line.</summary>
+/// before a run. The start-up sets the game's screens here; this plain set, for scenes without them, waits on the real
+/// clock for the loading screen and writes a log line for the others.</summary>
 public class SceneFlowScreens
 {
     static SceneFlowScreens? current;
@@ -39,7 +39,7 @@ public class SceneFlowScreens
     public virtual void OpenGameplay() => Logg.Log("[SceneFlowScreens] In-run HUD");
 
     /// <summary>The settings screen over a paused run; it resumes the run when it closes.</summary>
-    public virtual void OpenSettings() => Logg.LogWarning("[SceneFlowScreens] No settings screen yet");
+    public virtual void OpenSettings() => Logg.LogWarning("[SceneFlowScreens] No settings screen in this scene");
 
     /// <summary>Saves the customization of the car the garage shows, when there is a garage.</summary>
     public virtual void SaveShownCarCustomization() { }

@@ -47,13 +47,17 @@ public class TimeTrialManager : SingletonMono<TimeTrialManager>
     public TimeTrialManager() => onShifted = AddTotalDistance;
 
     /// <summary>The time-trial manager of the loaded run, or null; never makes one.</summary>
-    public static TimeTrialManager? Live
+    public static TimeTrialManager? Live => RunContext.Active?.TimeTrial;
+
+    /// <summary>The active run's time-trial manager; one is made when the run has none.</summary>
+    public static new TimeTrialManager Instance => Live ?? SingletonMono<TimeTrialManager>.Instance;
+
+    RunContext? run;
+    RunContext? Run => run ??= RunContext.Of(this);
+
+    protected override void OnCreated()
     {
-        get
-        {
-            var m = SceneObject.FindFirst<TimeTrialManager>();
-            return RunScene.IsLive(m) ? m : null;
-        }
+        if (Run is { } r && r.TimeTrial == null) r.TimeTrial = this;
     }
 
     public TimeTrialConfig Config => _config ??= DataAsset.Create<TimeTrialConfig>();
@@ -72,8 +76,15 @@ public class TimeTrialManager : SingletonMono<TimeTrialManager>
     /// <summary>Where the player stands in the current lap, 0 to 1 (0 for a lap without length).</summary>
     public float LapProgress => _currentMotorMover.Exists() ? RunModeHud.Progress(_currentMotorMover!.distance * 1000f, _oldLap, _nextLap) : 0f;
 
-    protected override void OnEnabled() => Lumo_FixFloatingOrigin.Shifted += onShifted;
-    protected override void OnDisabled() => Lumo_FixFloatingOrigin.Shifted -= onShifted;
+    protected override void OnEnabled()
+    {
+        if (Run is { } r) r.OriginShifted += onShifted;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (Run is { } r) r.OriginShifted -= onShifted;
+    }
 
     // the run controller makes this from its template; a copy nobody started starts itself
     protected override void OnStarted()
@@ -83,6 +94,7 @@ public class TimeTrialManager : SingletonMono<TimeTrialManager>
 
     protected override void OnDestroyed()
     {
+        if (Run is { } r && r.TimeTrial == this) r.TimeTrial = null;
         if (_currentLine.Exists()) Destroy(_currentLine);
         if (_booster.Exists()) Destroy(_booster.SceneObject);
     }
@@ -93,7 +105,7 @@ public class TimeTrialManager : SingletonMono<TimeTrialManager>
         _currentLap = 1;
         _currentMotorIndex = 1;
         _finishCurrentLap = false;
-        _currentMotorMover = Lumo_GamePlayManager.Instance?.player;
+        _currentMotorMover = Run?.GamePlay?.player;
         StartRoutine(BeginNextFrame());
     }
 
@@ -172,7 +184,7 @@ public class TimeTrialManager : SingletonMono<TimeTrialManager>
         if (!car.Exists()) return;
         float bonus = Config.TimeBonus;
         car.timeLeft += bonus;
-        var hud = RunModeHud.Current;
+        var hud = Run?.ModeHud;
         hud?.FinishLap(bonus);
         PlayVfxHit();
         _currentLap += 1;
@@ -185,7 +197,7 @@ public class TimeTrialManager : SingletonMono<TimeTrialManager>
 
     void SetRequireDistance()
     {
-        if (Lumo_GamePlayManager.Instance is { } manager) manager.requireDistance = _nextLap;
+        if (Run?.GamePlay is { } manager) manager.requireDistance = _nextLap;
     }
 
     public void UpdateTrafficDensity()
@@ -198,7 +210,7 @@ public class TimeTrialManager : SingletonMono<TimeTrialManager>
         float add = _currentDensity - _addedDensity;
         if (add > 0f)
         {
-            Lumo_TrafficManager.Instance?.SpawnCarsForDensity(add);
+            Run?.Traffic?.SpawnCarsForDensity(add);
             _addedDensity = _currentDensity;
         }
         _inSpawnBoosterZone = (phase - 1) % 2 == 1;
@@ -243,6 +255,6 @@ public class TimeTrialManager : SingletonMono<TimeTrialManager>
     /// <summary>A world origin shift of <paramref name="distance"/> metres.</summary>
     public void AddTotalDistance(float distance)
     {
-        if (RunScene.IsLive(this)) totalDistanceZ += distance;
+        totalDistanceZ += distance;
     }
 }

@@ -20,6 +20,10 @@ public sealed partial class Kavo_Customizer
 
     string Key => saveFileName ?? "";
 
+    /// <summary>The save name of car number <paramref name="carNumber"/>: "Car" and the number. The garage stores the
+    /// showroom car's loadout under it and the off-road race reads it back.</summary>
+    public static string SaveName(int carNumber) => "Car" + carNumber;
+
     /// <summary>Reads the stored loadout; no entry gives the defaults, and so does a text that is not a loadout (with a
     /// log line). Nothing is applied to the car.</summary>
     public void Load()

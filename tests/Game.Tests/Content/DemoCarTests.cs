@@ -1,3 +1,4 @@
+using Desktop.Tests.SceneFixtures;
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Game.Content;
@@ -18,7 +19,7 @@ public sealed class DemoCarTests : FreshWorld
     {
         this.output = output;
         GameContent.Register();
-        Assert.True(Scenes.Load(DemoScene.Name));
+        Assert.True(DemoScene.Load());
         car = SceneObject.FindFirst<DemoCarControl>()!;
         body = car.Body!;
     }

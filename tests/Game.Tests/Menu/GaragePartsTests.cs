@@ -17,7 +17,7 @@ public sealed class GaragePartsTests : MenuTestBase
     static Kavo_Customizer Showroom() => Manager.currentCar!.GetComponent<Kavo_CarController>()!.Customizer!;
 
     static Kavo_CustomizationLoadout Stored() =>
-        Kavo_LoadoutJson.Read(Prefs.GetString(CarCatalogue.SaveName(DataGame.CarData!.cars[CarIndex].id), ""), out _)!;
+        Kavo_LoadoutJson.Read(Prefs.GetString(Kavo_Customizer.SaveName(DataGame.CarData!.cars[CarIndex].id), ""), out _)!;
 
     void ShowCar()
     {
@@ -72,7 +72,7 @@ public sealed class GaragePartsTests : MenuTestBase
         if (!unlocked)
         {
             Assert.Single(Notices());
-            if (Prefs.HasKey(CarCatalogue.SaveName(DataGame.CarData.cars[CarIndex].id))) Assert.NotEqual(part, StoredPart(kind));
+            if (Prefs.HasKey(Kavo_Customizer.SaveName(DataGame.CarData.cars[CarIndex].id))) Assert.NotEqual(part, StoredPart(kind));
             return;
         }
         Assert.Empty(Notices());
@@ -117,7 +117,7 @@ public sealed class GaragePartsTests : MenuTestBase
     public void Previews_of_every_kind_are_dropped_when_the_stored_loadout_is_applied_again()
     {
         ShowCar();
-        var before = Prefs.GetString(CarCatalogue.SaveName(DataGame.CarData!.cars[CarIndex].id), "");
+        var before = Prefs.GetString(Kavo_Customizer.SaveName(DataGame.CarData!.cars[CarIndex].id), "");
         foreach (var kind in new[] { CartItemType.PaintTab, CartItemType.RimTab, CartItemType.TireTab, CartItemType.PlateTab, CartItemType.SpoilerTab })
             Manager.PreviewComponentType(kind, 3);
         var c = Showroom();
@@ -126,7 +126,7 @@ public sealed class GaragePartsTests : MenuTestBase
 
         Manager.ApplyCustomization();
         Run(0.05f);
-        Assert.Equal(before, Prefs.GetString(CarCatalogue.SaveName(DataGame.CarData.cars[CarIndex].id), ""));
+        Assert.Equal(before, Prefs.GetString(Kavo_Customizer.SaveName(DataGame.CarData.cars[CarIndex].id), ""));
         Assert.Equal((0, 0), (c.Manager<Kavo_VehicleUpgrade_WheelManager>()!.rimIndex, c.Manager<Kavo_VehicleUpgrade_WheelManager>()!.tireIndex));
         Assert.Equal(0, c.Manager<Kavo_VehicleUpgrade_SpoilerManager>()!.spoilerIndex);
         Assert.Equal(0, c.Manager<Kavo_VehicleUpgrade_PlatesManager>()!.plateIndex);
@@ -144,7 +144,7 @@ public sealed class GaragePartsTests : MenuTestBase
     {
         ShowCar();
         GameData.SetCurrency(EResourceType.Coin, 500);
-        var key = CarCatalogue.SaveName(DataGame.CarData!.cars[CarIndex].id);
+        var key = Kavo_Customizer.SaveName(DataGame.CarData!.cars[CarIndex].id);
         Manager.SaveCustomization();
         var before = Prefs.GetString(key, "");
 

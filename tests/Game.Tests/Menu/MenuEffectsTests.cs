@@ -12,11 +12,8 @@ public class MenuEffectsTests : GameTestBase
 {
     const float Dt = 1f / 100f;
 
-    public MenuEffectsTests() => GraphicsQuality.ResetStatics();
-
     public override void Dispose()
     {
-        GraphicsQuality.ResetStatics();
         Clock.Scale = 1f;
         base.Dispose();
     }

@@ -190,7 +190,25 @@ public class MenuFlowTests : MenuTestBase
     [InlineData(EModeGame.Endless, EThemeScenes.Fog, true, "Fog6")]
     [InlineData(EModeGame.OffRoad, EThemeScenes.Night, false, "OffRoadMode")]
     public void A_run_loads_the_scene_of_its_theme_and_lanes(EModeGame mode, EThemeScenes theme, bool six, string scene) =>
-        Assert.Equal(scene, MenuFlow.RunSceneName(mode, theme, six));
+        Assert.Equal(scene, GameAPI.RunSceneName(mode, theme, six));
+
+    [Fact]
+    public void Off_road_from_the_drive_button_goes_through_the_scene_flow_into_the_race_scene_once()
+    {
+        var loads = new List<string>();
+        GameAPI.Instance.loadScene = (name, _) => { loads.Add(name); return true; };
+        var menu = OpenMenu(realStart: true);
+        Click(menu._driveButton);
+        Run(0.1f);
+        GameData.Level = 6;
+        var offRoad = View<SelectModeUI>()._selectModeButtons.First(b => b.mode == EModeGame.OffRoad);
+        offRoad.UpdateUI(6);
+        offRoad.OnClick();
+        offRoad.OnClick();
+        Run(0.6f);
+        Assert.Equal(["OffRoadMode"], loads);
+        Assert.Equal(0, RunStarts);
+    }
 
     [Fact]
     public void A_stored_theme_with_no_scene_reads_as_the_first_theme_and_says_so()
@@ -199,6 +217,6 @@ public class MenuFlowTests : MenuTestBase
         GameData.SelectedTheme = (EThemeScenes)99; // a theme from a later build, with no scene here
         Assert.Equal(EThemeScenes.Bridge, GameData.SelectedTheme);
         Assert.Contains(Logged.Texts, t => t.Contains("SelectedTheme 99 is out of range"));
-        Assert.True(Scenes.IsRegistered(MenuFlow.RunSceneName(GameData.SelectedMode, GameData.SelectedTheme, false)));
+        Assert.True(Scenes.IsRegistered(GameAPI.RunSceneName(GameData.SelectedMode, GameData.SelectedTheme, false)));
     }
 }

@@ -10,19 +10,6 @@ public class SettingsTests : MenuTestBase
 {
     readonly FakeRace race = new();
 
-    public SettingsTests()
-    {
-        Kavo_Settings.Forget();
-        GraphicsQuality.ResetStatics();
-    }
-
-    public override void Dispose()
-    {
-        Kavo_Settings.Forget();
-        GraphicsQuality.ResetStatics();
-        base.Dispose();
-    }
-
     SettingsUI Open()
     {
         OpenMenu();
@@ -122,11 +109,10 @@ public class SettingsTests : MenuTestBase
         Assert.Equal("Off", Label(settings._txtMusic));
 
         Restart();
-        Kavo_Settings.Forget();
-        GraphicsQuality.ResetStatics();
         Assert.False(GameData.IsSoundSFX);
         Assert.False(GameData.IsSoundMusic);
-        Assert.Equal(Kavo_Settings.MobileController.Gyro, Kavo_Settings.Instance.mobileController);
+        // the vehicle package reads the stored scheme back in the next world (its own tests pin that)
+        Assert.Equal((int)Kavo_Settings.MobileController.Gyro, Prefs.GetInt(Kavo_Settings.ControllerTypeKey, 0));
         Assert.Equal(1, GraphicsQuality.Level);
 
         settings.UpdateSetting();

@@ -119,7 +119,7 @@ public sealed class UpgradeScreenTests : MenuTestBase
             Assert.Equal(level, Upgrades().SpeedLevel);
         }
         Assert.Equal(10, GameData.GetCurrency(EResourceType.Coin));
-        var stored = Kavo_LoadoutJson.Read(Prefs.GetString(CarCatalogue.SaveName(DataGame.CarData.cars[4].id), ""), out _)!;
+        var stored = Kavo_LoadoutJson.Read(Prefs.GetString(Kavo_Customizer.SaveName(DataGame.CarData.cars[4].id), ""), out _)!;
         Assert.Equal(3, stored.speedLevel);
         Assert.Equal("MAX", button.priceText.Text);
         Assert.False(button.imgGoldIcon!.ActiveSelf);

@@ -14,21 +14,18 @@ public class CarInViewTests : RunTestBase
     /// <summary>Half the car's width, its height and half its length, metres.</summary>
     static readonly Vector3 CarBox = new(0.95f, 1.5f, 2.3f);
 
-    public override void Dispose()
-    {
-        RunSceneContent.Unregister();
-        base.Dispose();
-    }
-
     /// <summary>A run of the theme with a plain car the test moves itself, past the countdown.</summary>
     (Lumo_GamePlayManager Manager, Lumo_Player Player) Run(int lanes)
     {
         BootThemeRun(EModeGame.Endless);
-        var plain = new Template("Test/ViewCar", o => o.AddComponent<Lumo_Player>().carInfo = new CarInfo());
+        var plain = new Template("Test/ViewCar", o =>
+        {
+            o.AddComponent<Lumo_Player>().carInfo = new CarInfo();
+            o.AddComponent<PlainRunCar>();
+        });
         void UsePlainCar(ThemeSceneParts _) => GlobalAsset.Instance.cars = new[] { new Cars { carPlayer = plain } };
-        ThemeScenes.Built += UsePlainCar;
-        try { Assert.True(Scenes.Load(ThemeScenes.SceneName(EThemeScenes.Bridge, lanes))); }
-        finally { ThemeScenes.Built -= UsePlainCar; }
+        ThemeScenes.Register(parts => { ThemeScenes.WithRunAndModes(parts); UsePlainCar(parts); });
+        Assert.True(Scenes.Load(ThemeScenes.SceneName(EThemeScenes.Bridge, lanes)));
         Runtime.Step(Frame);
         var manager = Lumo_GamePlayManager.Instance!;
         var player = manager.player!;

@@ -8,7 +8,7 @@ public class DualRivalTests : RunModesTestBase
 {
     readonly RecordingHud hud = new();
 
-    public DualRivalTests() => RunModeHud.Current = hud;
+    public DualRivalTests() => Context.ModeHud = hud;
 
     static CarDual Rival(Vector3 at, float maxSpeed = 30f)
     {
@@ -111,7 +111,7 @@ public class DualRivalTests : RunModesTestBase
     [Fact]
     public void An_origin_shift_carries_into_the_rival_distance_and_no_hud_is_needed()
     {
-        RunModeHud.Current = null;
+        Context.ModeHud = null;
         var (manager, _) = PlayingRun(EModeGame.Dual);
         manager.requireDistance = 100000f;
         var rival = Rival(new Vector3(5f, 0f, 1990f));

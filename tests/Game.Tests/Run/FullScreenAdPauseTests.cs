@@ -13,12 +13,6 @@ public class FullScreenAdPauseTests : RunTestBase
 {
     const float Frame = 1f / 50f;
 
-    public override void Dispose()
-    {
-        RunSceneContent.Unregister();
-        base.Dispose();
-    }
-
     readonly record struct Snapshot(float Time, float TimeLeft, float Distance, Vector3 Car, float Speed, bool Started, Dictionary<Lumo_TrafficCar, Vector3> Traffic);
 
     static Snapshot Take(Lumo_GamePlayManager manager) => new(Clock.Time, manager.player!.timeLeft, manager.player.distance,

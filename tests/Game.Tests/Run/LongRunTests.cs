@@ -9,15 +9,9 @@ namespace Game.Tests.Run;
 /// car, the distance keeps counting across every origin shift, traffic is always ahead, and memory stays flat.</summary>
 public class LongRunTests(ITestOutputHelper output) : RunTestBase
 {
-    public override void Dispose()
-    {
-        RunSceneContent.Unregister();
-        base.Dispose();
-    }
-
     const float Frame = 1f / 50f;
 
-    /// <summary>The stock car flat out holding its lane, or the run's stand-in drive at 300 km/h (the road, the
+    /// <summary>The stock car flat out holding its lane, or a plain drive at 300 km/h (the road, the
     /// distance and the traffic faster than any catalogue car goes).</summary>
     [Theory]
     [InlineData(true)]
@@ -25,16 +19,19 @@ public class LongRunTests(ITestOutputHelper output) : RunTestBase
     public void Ten_minutes_flat_out_keep_road_distance_and_traffic_right(bool stockCar)
     {
         BootThemeRun(EModeGame.Endless);
-        // the run's own stand-in drive: this checks the road, the distance and the traffic, not the car's handling
-        var plain = new Template("Test/LongRunCar", o => o.AddComponent<Lumo_Player>().carInfo = new CarInfo());
+        // a plain drive of its own: this checks the road, the distance and the traffic, not the car's handling
+        var plain = new Template("Test/LongRunCar", o =>
+        {
+            o.AddComponent<Lumo_Player>().carInfo = new CarInfo();
+            o.AddComponent<PlainRunCar>();
+        });
         void UsePlainCar(ThemeSceneParts _) => GlobalAsset.Instance.cars = new[] { new Cars { carPlayer = plain } };
-        if (!stockCar) ThemeScenes.Built += UsePlainCar;
-        try { Scenes.Load(ThemeScenes.SceneName(EThemeScenes.Bridge, 4)); }
-        finally { ThemeScenes.Built -= UsePlainCar; }
+        if (!stockCar) ThemeScenes.Register(parts => { ThemeScenes.WithRunAndModes(parts); UsePlainCar(parts); });
+        Scenes.Load(ThemeScenes.SceneName(EThemeScenes.Bridge, 4));
         Runtime.Step(Frame);
         var manager = Lumo_GamePlayManager.Instance!;
         var player = manager.player!;
-        var drive = player.CarController as Lumo_StandInCar;
+        var drive = player.CarController as PlainRunCar;
         var kavo = player.SceneObject.GetComponent<Kavo_CarController>();
         Assert.Equal(stockCar, kavo != null);
         if (drive != null)

@@ -77,18 +77,14 @@ public sealed class OriginShiftTests : RunTestBase
     [Fact]
     public void Skid_marks_of_a_run_move_back_with_the_shift()
     {
-        RunSceneContent.Register();
-        try
-        {
-            Assert.True(Scenes.Load("Bridge4"));
-            var marks = SceneObject.FindFirst<Kavo_Skidmarks>()!;
-            Assert.NotNull(marks);
-            marks.AddSkidMark(new Vector3(1f, 0f, 1995f), Vector3.UnitY, 1f, 0.3f, -1);
-            var origin = SceneObject.FindFirst<Lumo_FixFloatingOrigin>()!;
-            origin.ResetBack();
-            Assert.Equal(1995f - origin.zLimit, marks.skidmarks[0].pos.Z, 2);
-        }
-        finally { RunSceneContent.Unregister(); }
+        ThemeScenes.Register(ThemeScenes.WithRun);
+        Assert.True(Scenes.Load("Bridge4"));
+        var marks = SceneObject.FindFirst<Kavo_Skidmarks>()!;
+        Assert.NotNull(marks);
+        marks.AddSkidMark(new Vector3(1f, 0f, 1995f), Vector3.UnitY, 1f, 0.3f, -1);
+        var origin = SceneObject.FindFirst<Lumo_FixFloatingOrigin>()!;
+        origin.ResetBack();
+        Assert.Equal(1995f - origin.zLimit, marks.skidmarks[0].pos.Z, 2);
     }
 
     /// <summary>Minutes of driving at top speed, simulated: the road never leaves a gap under the car, traffic is

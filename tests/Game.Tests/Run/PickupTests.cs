@@ -8,7 +8,7 @@ public class PickupTests : RunModesTestBase
 {
     readonly RecordingHud hud = new();
 
-    public PickupTests() => RunModeHud.Current = hud;
+    public PickupTests() => Context.ModeHud = hud;
 
     static ItemsCtrl Set(params (float Z, EResourceType Type)[] items)
     {
@@ -51,10 +51,7 @@ public class PickupTests : RunModesTestBase
         var (_, player) = PlayingRun(EModeGame.TimeTrial);
         player.Transform.Position = new Vector3(0f, 0f, 100f);
         var set = Set((10f, EResourceType.Gem), (300f, EResourceType.Coin));
-        var aligned = (Lumo_CurvedRoadManager.onRoadAligned?)typeof(Lumo_CurvedRoadManager)
-            .GetField(nameof(Lumo_CurvedRoadManager.OnRoadAligned), System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!
-            .GetValue(null);
-        aligned!(null!);
+        Context.RaiseRoadAligned(null!);
         Assert.Equal(1010f, set.Items[0].Position.Z, 3);
         set.OutZ(2000f);
         Assert.Equal(-990f, set.Items[0].Position.Z, 3);
@@ -123,7 +120,7 @@ public class PickupTests : RunModesTestBase
     [Fact]
     public void A_pickup_without_a_hud_still_pays_and_a_set_removed_meanwhile_stays_gone()
     {
-        RunModeHud.Current = null;
+        Context.ModeHud = null;
         var (_, player) = PlayingRun(EModeGame.TimeTrial);
         var set = Set((10f, EResourceType.Gem), (20f, EResourceType.Coin));
         var gem = set.Items[0].SceneObject.GetComponent<ItemPickup>()!;

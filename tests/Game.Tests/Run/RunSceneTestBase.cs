@@ -3,7 +3,7 @@ using Plovix;
 
 namespace Game.Tests.Run;
 
-/// <summary>A run scene on a plain car (the run's stand-in drive) with a recording road and recording screens.</summary>
+/// <summary>A run scene on a plain car (a drive of its own) with a recording road and recording screens.</summary>
 public abstract class RunSceneTestBase : RunTestBase
 {
     protected const float Frame = 1f / 50f;
@@ -12,25 +12,29 @@ public abstract class RunSceneTestBase : RunTestBase
 
     protected RunSceneTestBase()
     {
-        RunRoad.Current = road;
-        RunScreens.Current = screens;
+        Context.Road = road;
+        Context.Screens = screens;
         Boot();
     }
 
-    /// <summary>A run scene with a plain car (the run's stand-in drive) of the given mode; the splash has ended unless
+    /// <summary>A run scene with a plain car (a drive of its own) of the given mode; the splash has ended unless
     /// told otherwise.</summary>
-    protected (Lumo_GamePlayManager Manager, Lumo_Player Player, Lumo_StandInCar Car) Run(EModeGame mode, bool splashEnded = true)
+    protected (Lumo_GamePlayManager Manager, Lumo_Player Player, PlainRunCar Car) Run(EModeGame mode, bool splashEnded = true)
     {
         GameData.SelectedMode = mode;
         GlobalManager.IsSplashEnded = splashEnded;
-        var template = new Template("Test/PlainCar", o => o.AddComponent<Lumo_Player>().carInfo = new CarInfo { id = 0 });
+        var template = new Template("Test/PlainCar", o =>
+        {
+            o.AddComponent<Lumo_Player>().carInfo = new CarInfo { id = 0 };
+            o.AddComponent<PlainRunCar>();
+        });
         new SceneObject("Kavo_SceneManager").AddComponent<Kavo_SceneManager>();
         var assets = GlobalAsset.Instance;
         assets.cars = new[] { new Cars { carPlayer = template } };
         var manager = new SceneObject("Lumo_GamePlayManager").AddComponent<Lumo_GamePlayManager>();
         Runtime.Step(Frame);
         var player = manager.player!;
-        var car = (Lumo_StandInCar)player.CarController!;
+        var car = (PlainRunCar)player.CarController!;
         car.keyboard = false;
         return (manager, player, car);
     }

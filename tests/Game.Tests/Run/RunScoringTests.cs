@@ -19,7 +19,7 @@ public class RunScoringTests : RunSceneTestBase
         return t;
     }
 
-    (Lumo_Player Player, Lumo_StandInCar Car) Racing(float kmh)
+    (Lumo_Player Player, PlainRunCar Car) Racing(float kmh)
     {
         var (_, player, car) = Run(EModeGame.Endless);
         Seconds(4.1f);

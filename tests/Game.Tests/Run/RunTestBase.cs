@@ -5,26 +5,23 @@ using Lumo.Game.Content;
 
 namespace Game.Tests.Run;
 
-/// <summary>A fresh game world for the highway run's road, lanes and traffic, with the run's statics forgotten.</summary>
+/// <summary>A fresh game world for the highway run's road, lanes and traffic; the theme scenes carry their road alone.</summary>
 public abstract class RunTestBase : GameTestBase
 {
-    static readonly object ScenesGate = new();
-    static bool scenesRegistered;
-
     protected RunTestBase()
     {
-        lock (ScenesGate) if (!scenesRegistered) { ThemeScenes.Register(); scenesRegistered = true; }
-        // the theme scenes carry the modes' parts (a Dual's rival among them) as the game registers them, whether or
-        // not an earlier test registered the whole game: a Dual played first had no rival, and after one it had
-        RunModesContent.Register();
         // the road's tests build the theme scenes alone, whatever an earlier test registered for the run
-        RunSceneContent.Unregister();
+        ThemeScenes.Register(ThemeScenes.RoadOnly);
     }
 
-    /// <summary>A fresh world that builds the theme scenes with the run in them, splash over, for a run of the mode.</summary>
+    /// <summary>The run context of the scene the test builds its objects in.</summary>
+    protected static RunContext Context => RunContext.Active!;
+
+    /// <summary>A fresh world that builds the theme scenes as the game does, with the run and its modes' parts (the
+    /// dual's rival, the road's pickups) in them, splash over, for a run of the mode.</summary>
     protected void BootThemeRun(EModeGame mode)
     {
-        RunSceneContent.Register();
+        ThemeScenes.Register();
         Boot();
         GlobalManager.IsSplashEnded = true;
         GameData.SelectedMode = mode;

@@ -4,15 +4,15 @@ using Plovix;
 
 namespace Game.Tests.Run;
 
-/// <summary>The tutorial screens and the pickup road a theme scene puts in place go with that scene: neither a later
-/// scene nor a fresh engine world finds them, so one run's tutorial never stops another test's or player's run.</summary>
+/// <summary>What a theme scene's builder puts into its run context goes with that scene: neither a later scene nor a
+/// fresh engine world finds it, so one run's tutorial never stops another test's or player's run.</summary>
 public class SceneSeamTests : RunModesTestBase
 {
     const string Empty = "Test/EmptyScene";
 
     public SceneSeamTests()
     {
-        RunModesContent.Register();
+        ThemeScenes.Register(ThemeScenes.WithRunAndModes);
         Scenes.Register(Empty, _ => new SceneObject("Nothing"));
     }
 
@@ -23,34 +23,81 @@ public class SceneSeamTests : RunModesTestBase
     public void A_theme_scenes_tutorial_and_pickups_are_gone_with_it(string end)
     {
         Scenes.Load(ThemeScenes.SceneName(EThemeScenes.Bridge, 4));
-        Assert.IsType<TutorialRunScreens>(RunScreens.Current);
-        Assert.True(RunScreens.Current.HasTutorial);
-        Assert.IsType<ItemsRoad>(RunRoad.Current);
+        var run = RunContext.Active!;
+        Assert.IsType<TutorialRunScreens>(run.Screens);
+        Assert.True(run.Screens.HasTutorial);
+        Assert.IsType<ItemsRoad>(run.Road);
+        Assert.Same(ScreenFlow.Game, run.Flow);
 
         if (end == "another scene") Scenes.Load(Empty);
         else Runtime.Start();
 
-        Assert.Equal(typeof(RunScreens), RunScreens.Current.GetType());
-        Assert.False(RunScreens.Current.HasTutorial);
-        Assert.Equal(typeof(RunRoad), RunRoad.Current.GetType());
+        var next = RunContext.Active!;
+        Assert.NotSame(run, next);
+        Assert.Equal(typeof(RunScreens), next.Screens.GetType());
+        Assert.False(next.Screens.HasTutorial);
+        Assert.Equal(typeof(RunRoad), next.Road.GetType());
+        Assert.Null(Lumo_GamePlayManager.Instance);
+        Assert.Null(Lumo_CurvedRoadManager.Instance);
+    }
+
+    public static TheoryData<string> Compositions => new() { "road only", "run", "run with modes" };
+
+    [Theory]
+    [MemberData(nameof(Compositions))]
+    public void Each_composition_puts_its_parts_and_seams_into_the_theme_scene(string composition)
+    {
+        ThemeScenes.Register(composition switch
+        {
+            "road only" => ThemeScenes.RoadOnly,
+            "run" => ThemeScenes.WithRun,
+            _ => ThemeScenes.WithRunAndModes,
+        });
+        Scenes.Load(ThemeScenes.SceneName(EThemeScenes.Bridge, 4));
+        var run = RunContext.Active!;
+        bool hasRun = composition != "road only", hasModes = composition == "run with modes";
+        Assert.NotNull(run.RoadManager);
+        Assert.Equal(hasRun, run.GamePlay != null);
+        Assert.Equal(hasRun, run.Camera != null);
+        Assert.Equal(hasModes, SceneObject.FindFirst<Lumo_GraphicsOptionsApplier>() != null);
+        Assert.Equal(hasModes, run.Traffic!.carDuals.Length > 0);
+        Assert.Equal(hasModes ? typeof(ItemsRoad) : typeof(RunRoad), run.Road.GetType());
+        Assert.Equal(hasModes ? typeof(TutorialRunScreens) : typeof(RunScreens), run.Screens.GetType());
     }
 
     [Fact]
-    public void The_run_screens_of_a_world_are_not_the_next_worlds()
+    public void A_theme_run_under_the_screens_module_opens_the_run_screens()
     {
-        Screens.ScreensRoot.Build();
-        Assert.IsType<RunScreenViews>(RunScreens.Current);
-        Assert.True(RunScreens.Current.HasTutorial);
+        // the test's root has no screens module: the tutorial overlay stands in
+        Scenes.Load(ThemeScenes.SceneName(EThemeScenes.Bridge, 4));
+        Assert.IsType<TutorialRunScreens>(RunContext.Active!.Screens);
+
         Runtime.Start();
-        Assert.Equal(typeof(RunScreens), RunScreens.Current.GetType());
+        Main.ResetStatics();
+        Screens.ScreensRoot.Build();
+        Runtime.Step(1f / 60f);
+        Scenes.Load(ThemeScenes.SceneName(EThemeScenes.Bridge, 4));
+        Assert.IsType<RunScreenViews>(RunContext.Active!.Screens);
     }
 
     [Fact]
-    public void A_set_seam_stays_until_replaced()
+    public void A_theme_scenes_managers_answer_for_their_own_run_only()
     {
-        var screens = new RunScreens();
-        RunScreens.Current = screens;
+        Scenes.Load(ThemeScenes.SceneName(EThemeScenes.Bridge, 4));
+        var run = RunContext.Active!;
+        Assert.Same(SceneObject.FindFirst<Lumo_GamePlayManager>(), run.GamePlay);
+        Assert.Same(SceneObject.FindFirst<Lumo_CurvedRoadManager>(), run.RoadManager);
+        Assert.Same(SceneObject.FindFirst<Lumo_PathManager>(), run.Path);
+        Assert.Same(SceneObject.FindFirst<Lumo_LaneManager>(), run.Lanes);
+        Assert.Same(SceneObject.FindFirst<Lumo_TrafficManager>(), run.Traffic);
+        Assert.Same(SceneObject.FindFirst<Lumo_Camera>(), run.Camera);
+        Assert.Same(run.Camera, Lumo_Camera.Instance);
+
+        // a dead run hears no more of the process-wide announcements
+        int heard = 0;
+        run.PlayerSpawned += _ => heard++;
         Scenes.Load(Empty);
-        Assert.Same(screens, RunScreens.Current);
+        Lumo_Events.Event_OnPlayerSpawned(new SceneObject("Car").AddComponent<Lumo_Player>());
+        Assert.Equal(0, heard);
     }
 }

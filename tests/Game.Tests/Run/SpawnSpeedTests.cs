@@ -56,17 +56,20 @@ public class SpawnOnceTests : RunTestBase
     [InlineData(false)]
     public void A_spawn_builds_the_car_template_once(bool stockCar)
     {
-        SingletonMono<Kavo_SceneManager>.ForgetInstance();
         new SceneObject("Kavo_SceneManager").AddComponent<Kavo_SceneManager>();
         int builds = 0;
         var template = new Template("Test/CountedCar", root =>
         {
             builds++;
             root.AddComponent<Lumo_Player>().carInfo = new CarInfo();
-            if (!stockCar) return;
+            if (!stockCar)
+            {
+                root.AddComponent<PlainRunCar>();
+                return;
+            }
             var shape = CarBodies.Shape(0);
             var body = Kit.Car(shape, new Color(0.8f, 0.1f, 0.1f), root.Transform, "Body");
-            Kavo_CarBuilder.Build(root, body, shape, CarBodies.Setup(0, new CarStats { speed = 180, accel = 6f, handling = 6f, nitro = 10 }));
+            Kavo_CarBuilder.Build(root, body.Drivable(shape), CarBodies.Setup(0, new CarStats { speed = 180, accel = 6f, handling = 6f, nitro = 10 }));
         });
         var car = RunVehicle.SpawnKavr(template, new System.Numerics.Vector3(1.6f, 0f, 0f), System.Numerics.Quaternion.Identity, true, false, true);
         Assert.Equal(1, builds);
@@ -75,5 +78,15 @@ public class SpawnOnceTests : RunTestBase
         Assert.Single(SceneObject.FindAll<Lumo_Player>(true));
         Assert.Equal(stockCar, Kavo_SceneManager.Instance.activePlayerVehicle != null);
         Assert.False(car!.CanControl);
+    }
+
+    [Fact]
+    public void A_car_template_with_no_car_spawns_nothing_and_says_so()
+    {
+        var template = new Template("Test/BodyOnly", root => root.AddComponent<Lumo_Player>().carInfo = new CarInfo());
+        Assert.Null(RunVehicle.SpawnKavr(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, true, false, true));
+        Runtime.Step(0.02f);
+        Assert.Empty(SceneObject.FindAll<Lumo_Player>(true));
+        Assert.True(Logged.Contains("[RunVehicle] The car template Test/BodyOnly carries no car"));
     }
 }

@@ -11,17 +11,10 @@ public class StartClearanceTests : RunTestBase
 {
     const float Frame = 1f / 50f;
 
-    public override void Dispose()
-    {
-        RunSceneContent.Unregister();
-        base.Dispose();
-    }
-
     /// <summary>A theme scene loaded for a run of <paramref name="mode"/> with the stock car, one frame in.</summary>
     Lumo_GamePlayManager Load(EModeGame mode, int lanes, EThemeScenes theme = EThemeScenes.Bridge)
     {
         RunModesContent.RegisterData();
-        RunModesContent.Register();
         BootThemeRun(mode);
         Assert.True(Scenes.Load(ThemeScenes.SceneName(theme, lanes)));
         Runtime.Step(Frame);

@@ -77,9 +77,8 @@ public sealed class ThemeSceneTests : RunTestBase
             createdYet = p.RoadManager.spawnedRoads.Count > 0;
             p.GamePlayManager.AddComponent<Lumo_PathDirection>();
         }
-        ThemeScenes.Built += OnBuilt;
-        try { Assert.True(Scenes.Load("Sunset4")); }
-        finally { ThemeScenes.Built -= OnBuilt; }
+        ThemeScenes.Register(OnBuilt);
+        Assert.True(Scenes.Load("Sunset4"));
 
         Assert.NotNull(parts);
         Assert.False(createdYet);

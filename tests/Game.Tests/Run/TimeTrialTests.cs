@@ -8,7 +8,7 @@ public class TimeTrialTests : RunModesTestBase
 {
     readonly RecordingHud hud = new();
 
-    public TimeTrialTests() => RunModeHud.Current = hud;
+    public TimeTrialTests() => Context.ModeHud = hud;
 
     static TimeTrialConfig Config(float t = 40f, float t1 = 5f, float t2 = 0f, float range = 30f, params float[] density)
     {
@@ -131,7 +131,7 @@ public class TimeTrialTests : RunModesTestBase
     {
         var (trial, player, _) = Trial(Config());
         var ui = Lumo.Game.Content.RunHudTemplate.Create().Build().GetComponent<GameplayUI>()!;
-        var link = LiveRun.Instance;
+        var link = Context.Link;
         Assert.Equal((1, 0f, 2000f, 40f), (link.CurrentLap, link.OldLap, link.NextLap, link.LapSeconds));
         player.distanceSave = 1f;
         Runtime.Step(Frame);

@@ -9,13 +9,6 @@ namespace Game.Tests.Vehicle;
 /// of detail by distance, exhaust pops with their sound, and the fuel tank.</summary>
 public sealed class CarAddonTests : GameTestBase
 {
-    public CarAddonTests() => Kavo_Settings.Forget();
-
-    public override void Dispose()
-    {
-        Kavo_Settings.Forget();
-        base.Dispose();
-    }
 
     static TestTrack CatalogueCar(int index = 0)
     {

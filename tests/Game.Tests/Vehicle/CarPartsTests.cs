@@ -7,13 +7,6 @@ namespace Game.Tests.Vehicle;
 /// <summary>The car's engine, gearbox, lights, damage and customization parts, each through what its callers use.</summary>
 public sealed class CarPartsTests : FreshWorld
 {
-    public CarPartsTests() => Kavo_Settings.Forget();
-
-    public override void Dispose()
-    {
-        Kavo_Settings.Forget();
-        base.Dispose();
-    }
 
     [Fact]
     public void A_stopped_engine_does_not_drive_until_the_starter_has_run()
@@ -147,7 +140,7 @@ public sealed class CarPartsTests : FreshWorld
     public void The_stored_control_scheme_is_read_back(int stored, Kavo_Settings.MobileController expected)
     {
         Prefs.SetInt(Kavo_Settings.ControllerTypeKey, stored);
-        Kavo_Settings.Forget();
+        Runtime.Start(); // a restart: the settings go with the world, the store stays
         Assert.Equal(expected, Kavo_Settings.Instance.mobileController);
     }
 

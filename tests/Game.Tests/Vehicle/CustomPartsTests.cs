@@ -24,7 +24,7 @@ public sealed class CustomPartsTests : GameTestBase
         return c;
     }
 
-    static string Key(int index = CarIndex) => CarCatalogue.SaveName(DataGame.CarData!.cars[index].id);
+    static string Key(int index = CarIndex) => Kavo_Customizer.SaveName(DataGame.CarData!.cars[index].id);
 
     static Kavo_CustomizationLoadout Stored(int index = CarIndex) => Kavo_LoadoutJson.Read(Prefs.GetString(Key(index), ""), out _)!;
 

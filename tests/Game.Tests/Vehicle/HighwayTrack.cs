@@ -17,7 +17,6 @@ public abstract class HighwayTrack : RunTestBase
 
     public override void Dispose()
     {
-        RunSceneContent.Unregister();
         GameData.SelectedStreets = EStreetWays.OneWay;
         base.Dispose();
     }

@@ -6,17 +6,9 @@ namespace Game.Tests.Vehicle;
 /// come back after a restart, and a stored text that does not read gives the default bindings.</summary>
 public sealed class InputBindingsTests : GameTestBase
 {
-    public InputBindingsTests()
-    {
-        Kavo_Settings.Forget();
-        Kavo_InputActions.Forget();
-    }
-
     public override void Dispose()
     {
         Kavo_InputActions.Instance?.inputActions.RemoveAllOverrides();
-        Kavo_InputActions.Forget();
-        Kavo_Settings.Forget();
         base.Dispose();
     }
 
@@ -86,7 +78,6 @@ public sealed class InputBindingsTests : GameTestBase
         Runtime.Shutdown();
         Runtime.Start();
         Restart();
-        Kavo_InputActions.Forget();
         Assets.Register(Kavo_InputActions.Path, Kavo_InputActions.Create);
         Assert.Null(Action(Kavo_InputActions.NOS).Bindings[0].OverridePath);
 

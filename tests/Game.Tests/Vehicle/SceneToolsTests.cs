@@ -8,13 +8,6 @@ namespace Game.Tests.Vehicle;
 /// and the telemetry panel.</summary>
 public sealed class SceneToolsTests : FreshWorld
 {
-    public SceneToolsTests() => Kavo_Settings.Forget();
-
-    public override void Dispose()
-    {
-        Kavo_Settings.Forget();
-        base.Dispose();
-    }
 
     static T Volume<T>(Vector3 at, Vector3 size) where T : Behaviour, new()
     {

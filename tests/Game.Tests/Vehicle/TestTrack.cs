@@ -31,7 +31,7 @@ public sealed class TestTrack
         shape ??= new CarShape();
         var root = new SceneObject("Test Car");
         var kit = Kit.Car(shape, new Color(0.8f, 0.1f, 0.1f), root.Transform, "Body");
-        return Kavo_CarBuilder.Build(root, kit, shape, setup ?? new Kavo_CarSetup());
+        return Kavo_CarBuilder.Build(root, kit.Drivable(shape), setup ?? new Kavo_CarSetup());
     }
 
     /// <summary>Holds a speed (km/h) with the throttle and steers toward a lateral position, as a driver changing lanes.</summary>

@@ -13,16 +13,8 @@ public sealed class TouchControlTests : FreshWorld
 
     public TouchControlTests()
     {
-        Kavo_Settings.Forget();
-        Kavo_MobileInput.ClearAll();
         canvas = UiFactory.Canvas("Controls", new Vector2(1280, 720), 0.5f);
         UiFactory.EventSystem();
-    }
-
-    public override void Dispose()
-    {
-        Kavo_MobileInput.ClearAll();
-        base.Dispose();
     }
 
     Kavo_UIController Control(string name, Vector2 at, Kavo_MobileInput.Slot? slot, bool steering = false)

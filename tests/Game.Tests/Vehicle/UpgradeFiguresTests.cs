@@ -19,7 +19,7 @@ public sealed class UpgradeFiguresTests : GameTestBase
     Figures Measure(int level)
     {
         var info = DataGame.CarData!.cars[CarIndex];
-        var key = CarCatalogue.SaveName(info.id);
+        var key = Kavo_Customizer.SaveName(info.id);
         var stored = new Kavo_CustomizationLoadout { engineLevel = level, handlingLevel = level, speedLevel = level, nosLevel = level };
         Prefs.SetString(key, Kavo_LoadoutJson.Write(stored));
 

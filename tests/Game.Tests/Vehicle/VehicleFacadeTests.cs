@@ -6,8 +6,6 @@ namespace Game.Tests.Vehicle;
 /// <summary>The vehicle front door, the control schemes and the skid-mark feed.</summary>
 public sealed class VehicleFacadeTests : FreshWorld
 {
-    public VehicleFacadeTests() => Kavo_Settings.Forget();
-
     sealed class Marks : Behaviour, Kavo_ISkidmarks
     {
         public int Added, Trails;
@@ -58,7 +56,6 @@ public sealed class VehicleFacadeTests : FreshWorld
             _ => -0.5f,
         };
         Assert.Equal(want, value, 2);
-        Kavo_MobileInput.ClearAll();
         Input.SimulateTilt(null);
     }
 
@@ -83,6 +80,5 @@ public sealed class VehicleFacadeTests : FreshWorld
         Assert.False(track.Car.Stability!.ABS);
         Kavo.SetBehavior(99);
         Assert.Equal(2, Kavo_Settings.Instance.behaviorSelectedIndex);
-        Kavo_Settings.Forget();
     }
 }

@@ -24,13 +24,6 @@ public sealed class UpgradingDecalManager : Kavo_UpgradeComponent
 /// without one), the option dropdowns and the gear slider.</summary>
 public sealed class VehicleWidgetTests : FreshWorld
 {
-    public VehicleWidgetTests() => Kavo_Settings.Forget();
-
-    public override void Dispose()
-    {
-        Kavo_Settings.Forget();
-        base.Dispose();
-    }
 
     static T Widget<T>() where T : Kavo_UIComponent, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
 

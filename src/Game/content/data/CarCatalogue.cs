@@ -60,9 +60,6 @@ public static class CarCatalogue
         return data;
     }
 
-    /// <summary>Preferences key of a car's customization loadout; the off-road race reads the same form.</summary>
-    public static string SaveName(int id) => "Car" + id;
-
     /// <summary>The car's own paint first, then the accent row without it.</summary>
     static Color[] Palette(Color own) => new[] { own }.Concat(S.Accents.Where(c => c != own)).Take(6).ToArray();
 
@@ -86,10 +83,10 @@ public static class CarCatalogue
                     var shape = CarBodies.Shape(index);
                     // a stock wing is the car's spoiler 0, so the body itself is drawn without one
                     var body = Kit.Car(shape with { Spoiler = false }, row.Paint, root.Transform, "Body");
-                    var car = Kavo_CarBuilder.Build(root, body, shape, CarBodies.Setup(index, info.stats));
+                    var car = Kavo_CarBuilder.Build(root, body.Drivable(shape), CarBodies.Setup(index, info.stats));
                     CarParts.Fit(car, body, shape, index);
                     var customizer = car.Customizer;
-                    if (customizer != null) customizer.saveFileName = SaveName(info.id);
+                    if (customizer != null) customizer.saveFileName = Kavo_Customizer.SaveName(info.id);
                     root.AddComponent<Kavo_Audio>().Reset();
                     CarAddons.Fit(car, body, shape);
                 }),

@@ -28,6 +28,15 @@ public static class DualTemplates
         return list;
     }
 
+    /// <summary>The rival templates registered so far, in paint order.</summary>
+    public static Template[] Registered()
+    {
+        var list = new List<Template>(Paints.Length);
+        for (int i = 0; i < Paints.Length; i++)
+            if (Templates.Get(PathPrefix + i) is { } t) list.Add(t);
+        return list.ToArray();
+    }
+
     static void Build(SceneObject root, Color paint, Color stripe)
     {
         var shape = CarShape.Sports with { Stripe = true, StripeColor = stripe, Spoiler = true };

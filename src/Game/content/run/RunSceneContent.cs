@@ -5,27 +5,10 @@ using Lumo.Game.Vehicle;
 namespace Lumo.Game.Content;
 
 /// <summary>Puts the run's own parts into the places every theme scene keeps for them: the run controller with its
-/// spawn location, the chase camera on the rig, the skid marks (and the run state, when the scene has none).</summary>
+/// spawn location, the chase camera on the rig and the skid marks.</summary>
 public static class RunSceneContent
 {
-    static bool registered;
-
-    public static void Register()
-    {
-        if (registered) return;
-        registered = true;
-        ThemeScenes.Built += Add;
-    }
-
-    /// <summary>Theme scenes built from now on carry only the road's parts (tests of the road alone).</summary>
-    public static void Unregister()
-    {
-        if (!registered) return;
-        registered = false;
-        ThemeScenes.Built -= Add;
-    }
-
-    static void Add(ThemeSceneParts parts)
+    public static void Add(ThemeSceneParts parts)
     {
         if (parts.SceneManager.GetComponent<Kavo_SceneManager>() == null) parts.SceneManager.AddComponent<Kavo_SceneManager>();
 

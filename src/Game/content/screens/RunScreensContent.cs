@@ -22,13 +22,13 @@ public static class RunScreensContent
     }
 
     /// <summary>Puts the run screens into a framework root's configuration and builds the canvas with the view stack
-    /// under <paramref name="parent"/>; the root needs the screens module (<see cref="ModuleType.UIManager"/>). The run
-    /// then opens its screens through <see cref="RunScreens.Current"/>.</summary>
+    /// under <paramref name="parent"/>; the root needs the screens module (<see cref="ModuleType.UIManager"/>). A run
+    /// then opens its screens through <see cref="RunScreenViews"/>.</summary>
     public static RootUI Install(ConfigInit config, Transform? parent)
     {
         var views = config.data.listViewS0 ??= DataAsset.Create<ListViewSO>();
         AddTo(views);
-        if (GameContent.NotificationUITemplate != null) views.Add(GameContent.NotificationUITemplate, 20);
+        if (NotificationTemplate.Registered is { } notice) views.Add(notice, 20);
         var canvas = UiFactory.Canvas("RunScreens", new Vector2(1920, 1080), 1f, 10);
         if (parent != null) canvas.Transform.SetParent(parent, false);
         var root = canvas.SceneObject.AddComponent<RootUI>();
@@ -38,7 +38,6 @@ public static class RunScreensContent
         root._viewContainer = UiFactory.Fill("Views", canvas.Transform);
         canvas.SceneObject.AddComponent<BackKey>();
         if (SceneObject.FindFirst<EventSystemManager>() == null) new SceneObject("EventSystemManager", parent).AddComponent<EventSystemManager>();
-        RunScreens.SetFor(new RunScreenViews(), root);
         return root;
     }
 

@@ -4,10 +4,11 @@ using Lumo.Game.Run;
 
 namespace Lumo.Game.Content;
 
-/// <summary>The places a theme scene keeps for the run's other parts (run controller, run state, chase camera, HUD),
-/// handed to <see cref="ThemeScenes.Built"/> while the scene is still being built.</summary>
+/// <summary>The places a theme scene keeps for the run's other parts (run controller, run state, chase camera, HUD)
+/// and the run's context, handed to the rest of the scene's build (<see cref="ThemeScenes.Register(Action{ThemeSceneParts})"/>).</summary>
 public sealed record ThemeSceneParts(
     Scene Scene,
+    RunContext Run,
     EThemeScenes Theme,
     int Lanes,
     EStreetWays Streets,

@@ -3,13 +3,16 @@ using Lumo.Engine;
 using Lumo.Game.Core;
 using Lumo.Game.Menu;
 using Lumo.Game.Run;
+using Lumo.Game.Startup;
 using Lumo.Game.Vehicle;
 
 namespace Lumo.Game.Content;
 
 /// <summary>The highway scenes: every <see cref="EThemeScenes"/> member with the lane-count suffix "4" or "6"
-/// ("Bridge4", "Night6", ...). Each is built in the order the road needs: the path manager and the lane manager
-/// subscribe before the road manager lays out and announces its chain.</summary>
+/// ("Bridge4", "Night6", ...). The builder is the scene's composition root: it makes the run's context, builds the road
+/// in the order it needs (the path manager and the lane manager subscribe before the road manager lays out and
+/// announces its chain), the scenery and the places for the run's parts, then hands those places to the rest of the
+/// scene chosen at registration: for the game <see cref="WithRunAndModes"/>.</summary>
 public static class ThemeScenes
 {
     public const string SpawnLocationName = "SpawnLocation";
@@ -19,10 +22,6 @@ public static class ThemeScenes
     /// <summary>Where the first piece begins: its end lies 50 m behind the spawn, short of the recycling distance.</summary>
     public const float ChainStart = -150f;
 
-    /// <summary>Raised at the end of each theme scene's build so the run's other parts add their components to the
-    /// places kept for them; components added here are created with the rest of the scene.</summary>
-    public static event Action<ThemeSceneParts>? Built;
-
     public static string SceneName(EThemeScenes theme, int lanes) => GameNames.Key(theme) + lanes;
 
     public static IEnumerable<string> SceneNames()
@@ -31,14 +30,39 @@ public static class ThemeScenes
             foreach (var lanes in LaneCounts) yield return SceneName(theme, lanes);
     }
 
-    public static void Register()
+    /// <summary>Registers the theme scenes as the game plays them.</summary>
+    public static void Register() => Register(WithRunAndModes);
+
+    /// <summary>Registers (or re-registers) every theme scene with <paramref name="rest"/> adding what it carries
+    /// beyond its road and scenery; components added there are created with the rest of the scene.</summary>
+    public static void Register(Action<ThemeSceneParts> rest)
     {
         foreach (var theme in Enum.GetValues<EThemeScenes>())
             foreach (var lanes in LaneCounts)
             {
                 var name = SceneName(theme, lanes);
-                Scenes.Register(name, scene => Build(scene, name, theme, lanes));
+                Scenes.Register(name, scene => Build(scene, name, theme, lanes, rest));
             }
+    }
+
+    /// <summary>The road and scenery alone: no run controller, camera or modes (the road's tests).</summary>
+    public static void RoadOnly(ThemeSceneParts parts) { }
+
+    /// <summary>The run without its modes: the run controller, the chase camera and the skid marks, wired to the
+    /// screens.</summary>
+    public static void WithRun(ThemeSceneParts parts)
+    {
+        RunSceneContent.Add(parts);
+        RunComposition.WireRun(parts.Run);
+    }
+
+    /// <summary>The game's run: the run, then the modes' parts (rivals, graphics options) and their seams (the road's
+    /// pickups, the smash tutorial).</summary>
+    public static void WithRunAndModes(ThemeSceneParts parts)
+    {
+        WithRun(parts);
+        RunModesContent.Add(parts);
+        RunComposition.WireModes(parts.Run);
     }
 
     /// <summary>Lane centres across the road, left to right: ±1.6 and ±4.8 m for four lanes, then ±8 m for six.</summary>
@@ -49,8 +73,9 @@ public static class ThemeScenes
         return x;
     }
 
-    static void Build(Scene scene, string name, EThemeScenes theme, int lanes)
+    static void Build(Scene scene, string name, EThemeScenes theme, int lanes, Action<ThemeSceneParts> rest)
     {
+        var run = new RunContext(scene);
         var look = ThemeLook.Of(theme);
         var streets = GameData.SelectedStreets;
         bool twoWay = streets == EStreetWays.TwoWay;
@@ -66,7 +91,7 @@ public static class ThemeScenes
         sun.Transform.EulerAngles = new Vector3(look.SunAngles.X, look.SunAngles.Y, 0f);
         sun.Color = look.SunColor;
         sun.Intensity = look.SunIntensity;
-        ThemeSky.Build(look, lighting, -sun.Transform.Forward);
+        ThemeSkyDome.Build(look, lighting, -sun.Transform.Forward);
 
         // the road's layer: path, lanes, then the chain that announces itself to both
         var path = new SceneObject(nameof(Lumo_PathManager)).AddComponent<Lumo_PathManager>();
@@ -121,7 +146,7 @@ public static class ThemeScenes
         var hud = new SceneObject(HudName);
         ThemeEffects.Add(look, camera);
 
-        Built?.Invoke(new ThemeSceneParts(scene, theme, lanes, streets, look, gameplay, spawn, sceneManager, rigRoot, pivot, camera,
+        rest(new ThemeSceneParts(scene, run, theme, lanes, streets, look, gameplay, spawn, sceneManager, rigRoot, pivot, camera,
             wind, blur, hud, path, laneManager, roadManager, trafficManager, origin, bend));
     }
 

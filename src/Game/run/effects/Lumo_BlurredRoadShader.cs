@@ -29,7 +29,7 @@ public class Lumo_BlurredRoadShader : Behaviour
         if (!manager.Exists() && Clock.RealTime >= nextSearch)
         {
             // found in the loaded scenes and kept; a scene without a run is searched again only now and then
-            RunScene.Find(ref manager);
+            manager = Lumo_GamePlayManager.Instance;
             nextSearch = Clock.RealTime + SearchInterval;
         }
         var player = manager.Exists() ? manager.player : null;

@@ -8,31 +8,30 @@ namespace Lumo.Game.Run;
 /// time pop-up and rival marker. Each widget the view lacks is skipped.</summary>
 public sealed class GameplayModeHud : RunModeHud
 {
-    public static readonly GameplayModeHud Shared = new();
-
     /// <summary>Frames between two searches for a HUD while none is showing.</summary>
     public const int SearchFrames = 30;
 
-    static GameplayUI? cached;
-    static int nextSearch = int.MinValue;
+    GameplayUI? cached;
+    int nextSearch = int.MinValue;
+
+    /// <summary>The HUD view of the active run, as <see cref="Hud"/>; null outside a highway run.</summary>
+    public static GameplayUI? Live => RunContext.ActiveOrNull?.HudView.Hud;
 
     /// <summary>The HUD view of the loaded run: the one showing, else any set up in a loaded scene; null without one.
     /// The rival asks every physics step, so a search (which allocates) runs again only when the HUD found is gone or,
     /// while none shows, every <see cref="SearchFrames"/> frames.</summary>
-    public static GameplayUI? Live
+    public GameplayUI? Hud
     {
         get
         {
-            if (!RunScene.IsLive(cached)) cached = null;
-            // a frame count behind the last search is a fresh engine world: its HUD is searched at once
-            if (Clock.FrameCount < nextSearch - SearchFrames) nextSearch = int.MinValue;
+            if (!cached.Exists()) cached = null;
             if (Clock.FrameCount < nextSearch && (cached == null || !cached.IsShowing)) return cached;
             if (cached != null && cached.IsShowing) return cached;
             nextSearch = Clock.FrameCount + SearchFrames;
             GameplayUI? any = null;
             foreach (var ui in SceneObject.FindAll<GameplayUI>(true))
             {
-                if (!RunScene.IsLive(ui) || !ui.isInitOnScene) continue;
+                if (!ui.isInitOnScene) continue;
                 if (ui.IsShowing) return cached = ui;
                 any ??= ui;
             }
@@ -40,17 +39,10 @@ public sealed class GameplayModeHud : RunModeHud
         }
     }
 
-    /// <summary>Forgets the HUD found (a fresh engine world in tests).</summary>
-    internal static void Forget()
-    {
-        cached = null;
-        nextSearch = int.MinValue;
-    }
-
-    public override void UpdateCoin(int coins) => Live?.topLeftUI?.UpdateCoin(coins);
-    public override void UpdateGem(int gems) => Live?.topLeftUI?.UpdateGem(gems);
-    public override void UseNitro() => Live?.nitroButton?.UseNitro();
-    public override void UpdateLap(int lap, int laps) => Live?.UpdateLap(lap, laps);
-    public override void FinishLap(float seconds) => Live?.dynamicScoreDisplayer?.FinishLap(seconds);
-    public override void UpdateAIPoint(float distance) => Live?.UpdateAIPoint(distance);
+    public override void UpdateCoin(int coins) => Hud?.topLeftUI?.UpdateCoin(coins);
+    public override void UpdateGem(int gems) => Hud?.topLeftUI?.UpdateGem(gems);
+    public override void UseNitro() => Hud?.nitroButton?.UseNitro();
+    public override void UpdateLap(int lap, int laps) => Hud?.UpdateLap(lap, laps);
+    public override void FinishLap(float seconds) => Hud?.dynamicScoreDisplayer?.FinishLap(seconds);
+    public override void UpdateAIPoint(float distance) => Hud?.UpdateAIPoint(distance);
 }

@@ -7,15 +7,12 @@ namespace Lumo.Game.Run;
 /// <summary>The run link over the scene's run controller, its player car and the time trial's laps; every value is
 /// empty while the scene has no run (laps read 0 without a time trial). Off-road, the race's nitro, time scale and
 /// effects switch are the scene's race manager's.</summary>
-public sealed class LiveRun : IRunLink
+public sealed class LiveRun(RunContext? run) : IRunLink
 {
-    public static readonly LiveRun Instance = new();
-
     Kavo_CarController? kavo;
-    TimeTrialManager? trial;
 
-    static Lumo_GamePlayManager? Manager => Lumo_GamePlayManager.Instance is { } m && m.Exists() ? m : null;
-    static Lumo_Player? Player => Manager?.player is { } p && p.Exists() ? p : null;
+    Lumo_GamePlayManager? Manager => run?.GamePlay;
+    Lumo_Player? Player => Manager?.player is { } p && p.Exists() ? p : null;
 
     public bool HasPlayer => Player != null;
     public bool GameStarted => Manager?.gameStarted ?? false;
@@ -55,8 +52,7 @@ public sealed class LiveRun : IRunLink
 
     public void NitroBoost() => Player?.NitroBoost();
 
-    // the HUD reads these each frame in a time trial only, so the search runs once per run
-    TimeTrialManager? Trial => RunScene.Find(ref trial);
+    TimeTrialManager? Trial => run?.TimeTrial;
 
     public int CurrentLap => Trial?.CurrentLap ?? 0;
     public float OldLap => Trial?.OldLap ?? 0f;
@@ -78,7 +74,7 @@ public sealed class LiveRun : IRunLink
 
     public bool ChangeCameraMode()
     {
-        var cam = Lumo_Camera.Live;
+        var cam = run?.Camera;
         if (cam == null) return false;
         cam.ChangeCameraMode();
         return true;

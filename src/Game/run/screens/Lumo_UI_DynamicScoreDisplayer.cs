@@ -25,19 +25,23 @@ public sealed class Lumo_UI_DynamicScoreDisplayer : Behaviour
     bool isDestroy;
     DelayedCall? hideBadge;
 
+    // the HUD opens with each run: it hears the run that is on when it opens
+    RunContext? heard;
+    readonly Lumo_Player.onNearMiss onNearMiss;
+
+    public Lumo_UI_DynamicScoreDisplayer() => onNearMiss = DisplayScore;
+
     protected override void OnEnabled()
     {
         isDestroy = false;
-        Lumo_Player.OnNearMiss += OnNearMiss;
+        heard = SceneContext.Of<RunContext>(this);
+        if (heard != null) heard.NearMiss += onNearMiss;
     }
 
-    protected override void OnDisabled() => Lumo_Player.OnNearMiss -= OnNearMiss;
-
-    // a fresh engine world drops objects without their disable callback: a dead displayer lets go here
-    void OnNearMiss(bool destroy)
+    protected override void OnDisabled()
     {
-        if (RunScene.IsLive(this)) DisplayScore(destroy);
-        else Lumo_Player.OnNearMiss -= OnNearMiss;
+        if (heard != null) heard.NearMiss -= onNearMiss;
+        heard = null;
     }
 
     /// <summary>Called by the player car for every near miss (false) and every smashed car (true).</summary>

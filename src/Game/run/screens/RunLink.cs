@@ -1,13 +1,12 @@
 namespace Lumo.Game.Run;
 
-/// <summary>The live run the screens talk to; the scene's run controller unless a test puts another here.</summary>
+/// <summary>The live run the screens talk to: the run's own link (<see cref="RunContext.Link"/>, over its run
+/// controller unless a test puts another there); outside a highway run one that reads empty and reaches the off-road
+/// race.</summary>
 public static class RunLink
 {
-    public static IRunLink Current { get; set; } = LiveRun.Instance;
+    public static readonly IRunLink None = new LiveRun(null);
 
-    /// <summary>Back to no run when <paramref name="link"/> is still the live one (a newer run keeps its place).</summary>
-    public static void Clear(IRunLink link)
-    {
-        if (ReferenceEquals(Current, link)) Current = LiveRun.Instance;
-    }
+    /// <summary>The active scene's link.</summary>
+    public static IRunLink Current => RunContext.ActiveOrNull?.Link ?? None;
 }

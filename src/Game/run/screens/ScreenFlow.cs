@@ -1,18 +1,14 @@
+using Lumo.Engine;
+
 namespace Lumo.Game.Run;
 
-/// <summary>Where the run screens send the player; the scene flow puts itself here when it starts.</summary>
+/// <summary>Where the run screens send the player: the run's own flow (<see cref="RunContext.Flow"/>, tests put a fake
+/// there); outside a highway run (the off-road race's results) the game's scene flow.</summary>
 public static class ScreenFlow
 {
-    public static IScreenFlow Current { get; set; } = new Unwired();
+    /// <summary>The game's scene flow through <see cref="GameAPI"/>.</summary>
+    public static readonly IScreenFlow Game = new GameAPIScreenFlow();
 
-    sealed class Unwired : IScreenFlow
-    {
-        public void StartGame() => Missing("StartGame");
-        public void StartMainMenu() => Missing("StartMainMenu");
-        public void BackToGarage() => Missing("BackToGarage");
-        public void BackToSelectMode() => Missing("BackToSelectMode");
-        public void OpenSettings() => Missing("OpenSettings");
-
-        static void Missing(string what) => Plovix.Logg.LogWarning("[Run] No scene flow: " + what + " ignored");
-    }
+    /// <summary>The active scene's flow.</summary>
+    public static IScreenFlow Current => RunContext.ActiveOrNull?.Flow ?? Game;
 }

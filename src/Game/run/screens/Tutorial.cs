@@ -51,8 +51,7 @@ public class Tutorial : Behaviour
     {
         get
         {
-            var t = SceneObject.FindFirst<Tutorial>(true);
-            return RunScene.IsLive(t) ? t : null;
+            return SceneObject.FindFirst<Tutorial>(true);
         }
     }
 
@@ -171,7 +170,7 @@ public class Tutorial : Behaviour
         Delayed.Call(0f, () =>
         {
             if (Clock.Scale == 0f && RunVehicle.GameState == GameState.Playing && Live is not { IsShowing: true }) Clock.Scale = 1f;
-        }, RunScene.IsLive(run) ? run : null, realTime: true);
+        }, run, realTime: true);
     }
 
     static void SetActive(Transform? t, bool on)

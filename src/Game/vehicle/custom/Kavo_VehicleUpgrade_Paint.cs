@@ -1,5 +1,4 @@
 using Lumo.Engine;
-using Lumo.Game.Content;
 using Lumo.Game.Core;
 using Lumo.Game.Menu;
 using Lumo.Game.Run;
@@ -35,6 +34,6 @@ public sealed class Kavo_VehicleUpgrade_Paint : Kavo_Component
                     instanceMaterials.Add(r.GetMaterial(slot));
             }
         }
-        foreach (var m in instanceMaterials) m?.SetColor(Kit.CustomColorProperty, colour);
+        foreach (var m in instanceMaterials) m?.SetColor(Kavo_VehicleUpgrade_PaintManager.CustomColorProperty, colour);
     }
 }

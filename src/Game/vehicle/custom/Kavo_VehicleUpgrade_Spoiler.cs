@@ -1,5 +1,4 @@
 using Lumo.Engine;
-using Lumo.Game.Content;
 using Lumo.Game.Core;
 using Lumo.Game.Run;
 using Plovix;
@@ -21,7 +20,7 @@ public sealed class Kavo_VehicleUpgrade_Spoiler : Kavo_Component
             Logg.LogError("Body renderer of this spoiler is not selected!");
             return;
         }
-        bodyRenderer.GetMaterial(index)?.SetColor(Kit.CustomColorProperty, colour);
+        bodyRenderer.GetMaterial(index)?.SetColor(Kavo_VehicleUpgrade_PaintManager.CustomColorProperty, colour);
     }
 
     /// <summary>Set-up: the renderer on the spoiler's own object.</summary>

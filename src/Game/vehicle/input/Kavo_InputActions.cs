@@ -15,23 +15,21 @@ public sealed class Kavo_InputActions : DataAsset
     public const string ChangeCamera = "ChangeCamera", LowBeamHeadlights = "LowBeamHeadlights", HighBeamHeadlights = "HighBeamHeadlights";
     public const string IndicatorLeft = "IndicatorLeft", IndicatorRight = "IndicatorRight", IndicatorHazard = "IndicatorHazard";
 
-    static Kavo_InputActions? instance;
-
     public InputActionSet inputActions = CreateDefaultSet();
 
+    /// <summary>The running world's shared asset.</summary>
     public static Kavo_InputActions? Instance
     {
         get
         {
-            if (instance != null && !instance.IsDestroyed) return instance;
-            instance = Assets.Exists(Path) ? Assets.Load<Kavo_InputActions>(Path) : null;
-            return instance;
+            var world = Kavo_WorldState.Current;
+            if (world.inputActions != null && !world.inputActions.IsDestroyed) return world.inputActions;
+            return world.inputActions = Assets.Exists(Path) ? Assets.Load<Kavo_InputActions>(Path) : null;
         }
     }
 
     /// <summary>The set the car reads: the shared asset's, or a set with the default bindings when no asset is registered.</summary>
-    internal static InputActionSet Current => Instance?.inputActions ?? (fallback ??= CreateDefaultSet());
-    static InputActionSet? fallback;
+    internal static InputActionSet Current => Instance?.inputActions ?? (Kavo_WorldState.Current.defaultActions ??= CreateDefaultSet());
 
     public static Kavo_InputActions Create() => Create<Kavo_InputActions>();
 
@@ -59,11 +57,4 @@ public sealed class Kavo_InputActions : DataAsset
     }
 
     public static string KeyPath(Key key) => "key:" + key;
-
-    /// <summary>Forgets the shared instance (a fresh start); the next use loads it again by path.</summary>
-    internal static void Forget()
-    {
-        instance = null;
-        fallback = null;
-    }
 }

@@ -1,23 +1,21 @@
 using System.Numerics;
 using Lumo.Engine;
-using Lumo.Game.Content;
-using Lumo.Game.Menu;
 
 namespace Lumo.Game.Vehicle;
 
-/// <summary>Turns a kit car body into a drivable car on the same root: rigid body and collision boxes, four wheel
+/// <summary>Turns a drawn car body into a drivable car on the same root: rigid body and collision boxes, four wheel
 /// colliders whose springs rest with the hubs where the kit draws the wheels, and the controller with its engine,
 /// gearbox, differential, axles, assists, aerodynamics, lights, damage and the customizer with its managers.</summary>
 public static class Kavo_CarBuilder
 {
-    public static Kavo_CarController Build(SceneObject root, KitCar body, CarShape shape, Kavo_CarSetup setup)
+    public static Kavo_CarController Build(SceneObject root, Kavo_CarBody body, Kavo_CarSetup setup)
     {
         var t = root.Transform;
-        float clearance = shape.WheelRadius * 0.55f;
-        float beltLine = MathF.Max(clearance + 0.35f, shape.Height * 0.58f);
-        Box(t, "Hull", new Vector3(0, (clearance + 0.05f + beltLine) * 0.5f, 0), new Vector3(shape.Width, beltLine - clearance - 0.05f, shape.Length));
-        float cabinL = shape.Length * Math.Clamp(shape.Cabin, 0.2f, 0.95f) * 0.85f;
-        Box(t, "Cabin", new Vector3(0, (beltLine + shape.Height) * 0.5f, -shape.Length * shape.CabinOffset), new Vector3(shape.Width * 0.82f, shape.Height - beltLine, cabinL));
+        float clearance = body.WheelRadius * 0.55f;
+        float beltLine = MathF.Max(clearance + 0.35f, body.Height * 0.58f);
+        Box(t, "Hull", new Vector3(0, (clearance + 0.05f + beltLine) * 0.5f, 0), new Vector3(body.Width, beltLine - clearance - 0.05f, body.Length));
+        float cabinL = body.Length * Math.Clamp(body.Cabin, 0.2f, 0.95f) * 0.85f;
+        Box(t, "Cabin", new Vector3(0, (beltLine + body.Height) * 0.5f, -body.Length * body.CabinOffset), new Vector3(body.Width * 0.82f, body.Height - beltLine, cabinL));
 
         var rigid = root.GetComponent<RigidBody>() ?? root.AddComponent<RigidBody>();
         rigid.Mass = setup.Mass;
@@ -39,9 +37,9 @@ public static class Kavo_CarBuilder
             var model = body.Wheels[i];
             var spot = model.LocalPosition;
             var o = new SceneObject(model.Name + " Collider", wheelRoot.Transform);
-            o.Transform.LocalPosition = new Vector3(spot.X, shape.WheelRadius + setup.SuspensionDistance - rest, spot.Z);
+            o.Transform.LocalPosition = new Vector3(spot.X, body.WheelRadius + setup.SuspensionDistance - rest, spot.Z);
             var wc = o.AddComponent<WheelCollider>();
-            wc.Radius = shape.WheelRadius;
+            wc.Radius = body.WheelRadius;
             wc.SuspensionDistance = setup.SuspensionDistance;
             wc.Spring = setup.Spring;
             wc.Damper = setup.Damper;
@@ -57,7 +55,7 @@ public static class Kavo_CarBuilder
         }
 
         // brake torques are set for a 0.34 m wheel; a bigger wheel needs more torque for the same stop
-        float brakeScale = shape.WheelRadius / 0.34f;
+        float brakeScale = body.WheelRadius / 0.34f;
         var front = Part<Kavo_Axle>(t, "Axle Front");
         front.leftWheelCollider = wheels[0]; front.rightWheelCollider = wheels[1];
         front.isSteer = true;
@@ -82,7 +80,7 @@ public static class Kavo_CarBuilder
         gearbox.gearRatios = Ratios(setup.Gears, setup.FirstGear, setup.TopGear);
         var diff = Part<Kavo_Differential>(t, "Differential");
         float vmax = setup.TopSpeedKmh / Kavo_CarController.MsToKmh;
-        float wheelRpm = vmax / (2f * MathF.PI * shape.WheelRadius) * 60f;
+        float wheelRpm = vmax / (2f * MathF.PI * body.WheelRadius) * 60f;
         diff.finalDriveRatio = setup.MaxRPM / (wheelRpm * (1f + Kavo_CarController.TopSpeedSlip)) / setup.TopGear;
 
         var stability = Part<Kavo_Stability>(t, "Stability");
@@ -93,7 +91,7 @@ public static class Kavo_CarBuilder
         aero.COM = com.Transform;
         aero.downForce = setup.DownForce;
         // drag at the top speed takes the set share of what the engine pushes with at the rev limit in top gear
-        float pushAtTop = setup.MaxTorque * 0.85f * setup.TopGear * diff.finalDriveRatio * 0.9f / shape.WheelRadius;
+        float pushAtTop = setup.MaxTorque * 0.85f * setup.TopGear * diff.finalDriveRatio * 0.9f / body.WheelRadius;
         aero.airResistance = pushAtTop * setup.DragShareAtTopSpeed / (vmax * vmax);
 
         var lights = Part<Kavo_Lights>(t, "Lights");

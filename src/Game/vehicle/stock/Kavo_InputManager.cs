@@ -9,8 +9,12 @@ namespace Lumo.Game.Vehicle;
 /// is pressed harder.</summary>
 public static class Kavo_InputManager
 {
-    /// <summary>The change-camera control (C) was pressed.</summary>
-    public static event Action? OnChangedCamera;
+    /// <summary>The change-camera control (C) was pressed; the handlers belong to the running world.</summary>
+    public static event Action? OnChangedCamera
+    {
+        add => Kavo_WorldState.Current.changedCamera += value;
+        remove => Kavo_WorldState.Current.changedCamera -= value;
+    }
 
     // default keys of the single-key actions
     public const Key ChangeCameraKey = Key.C;
@@ -67,7 +71,7 @@ public static class Kavo_InputManager
     /// <summary>Per-frame keys that are presses rather than held controls: the camera.</summary>
     internal static void PollFrame()
     {
-        if (Pressed(Kavo_InputActions.ChangeCamera)) OnChangedCamera?.Invoke();
+        if (Pressed(Kavo_InputActions.ChangeCamera)) Kavo_WorldState.Current.changedCamera?.Invoke();
     }
 
     /// <summary>Selects D, N, R or P on the active player car's gearbox (the dashboard's gear slider).</summary>
@@ -77,6 +81,4 @@ public static class Kavo_InputManager
         var box = car != null ? car.Gearbox : null;
         if (box != null) box.automaticGear = gear;
     }
-
-    internal static void ForgetHandlers() => OnChangedCamera = null;
 }

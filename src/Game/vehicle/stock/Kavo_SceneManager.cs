@@ -8,8 +8,6 @@ namespace Lumo.Game.Vehicle;
 /// mode of the current run, which the run, the HUD and the menus read and write.</summary>
 public sealed class Kavo_SceneManager : SingletonMono<Kavo_SceneManager>
 {
-    static Kavo_SceneManager? live;
-
     public GameState gameState = GameState.MainMenu;
     public EModeGame gameMode = EModeGame.Mission;
     public Kavo_CarController? activePlayerVehicle;
@@ -21,15 +19,25 @@ public sealed class Kavo_SceneManager : SingletonMono<Kavo_SceneManager>
     public bool mutlithreadingSupported = true;
     public readonly List<Kavo_CarController> allVehicles = new();
 
-    /// <summary>True while a scene manager exists, without creating one.</summary>
-    public static bool HasInstance => live.Exists();
+    /// <summary>The running world's scene manager: the one made last, else the first in the loaded scenes, else a new
+    /// one on its own object.</summary>
+    public static new Kavo_SceneManager Instance
+    {
+        get
+        {
+            var world = Kavo_WorldState.Current;
+            if (world.sceneManager.Exists()) return world.sceneManager;
+            world.sceneManager = SceneObject.FindFirst<Kavo_SceneManager>();
+            return world.sceneManager ?? new SceneObject(nameof(Kavo_SceneManager)).AddComponent<Kavo_SceneManager>();
+        }
+    }
 
-    /// <summary>Forgets the scene manager of a world that was dropped without destroy callbacks (a fresh world in tests).</summary>
-    internal static void Forget() => live = null;
+    /// <summary>True while a scene manager exists, without creating one.</summary>
+    public static bool HasInstance => Kavo_WorldState.Current.sceneManager.Exists();
 
     protected override void OnCreated()
     {
-        live = this;
+        Kavo_WorldState.Current.sceneManager = this;
         if (Kavo_Settings.Instance.autoSaveLoadInputRebind) Kavo_RebindSaveLoad.Load();
         Kavo_InputActions.Current.Enable();
     }
@@ -41,7 +49,8 @@ public sealed class Kavo_SceneManager : SingletonMono<Kavo_SceneManager>
 
     protected override void OnDestroyed()
     {
-        if (live == this) live = null;
+        var world = Kavo_WorldState.Current;
+        if (world.sceneManager == this) world.sceneManager = null;
     }
 
     protected override void OnFrame()

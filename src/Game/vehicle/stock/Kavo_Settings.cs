@@ -11,17 +11,17 @@ public sealed class Kavo_Settings : DataAsset
 
     public enum MobileController { TouchScreen = 0, Gyro = 1, SteeringWheel = 2, Joystick = 3 }
 
-    static Kavo_Settings? instance;
-
+    /// <summary>The running world's settings, made on first use with the stored scheme.</summary>
     public static Kavo_Settings Instance
     {
         get
         {
-            if (instance != null) return instance;
-            instance = Create<Kavo_Settings>();
+            var world = Kavo_WorldState.Current;
+            if (world.settings != null) return world.settings;
+            var made = Create<Kavo_Settings>();
             int stored = Prefs.GetInt(ControllerTypeKey, 0);
-            instance.mobileController = stored is >= 0 and <= 3 ? (MobileController)stored : MobileController.TouchScreen;
-            return instance;
+            made.mobileController = stored is >= 0 and <= 3 ? (MobileController)stored : MobileController.TouchScreen;
+            return world.settings = made;
         }
     }
 
@@ -40,7 +40,4 @@ public sealed class Kavo_Settings : DataAsset
     /// <summary>The behaviour in force: the selected one when overridden, else none (each car keeps its own).</summary>
     public Kavo_Behavior? SelectedBehavior =>
         overrideBehavior && behaviorSelectedIndex >= 0 && behaviorSelectedIndex < behaviorTypes.Length ? behaviorTypes[behaviorSelectedIndex] : null;
-
-    /// <summary>Forgets the shared settings (a fresh engine world in tests).</summary>
-    internal static void Forget() => instance = null;
 }

@@ -5,8 +5,6 @@ namespace Lumo.Game.Vehicle;
 /// <summary>The vehicle package's interface in a scene: its dial and its customization panel.</summary>
 public sealed class Kavo_UIManager : Behaviour
 {
-    static Kavo_SpeedOMeter? speedOMeter;
-
     /// <summary>Shown by the customization station.</summary>
     public SceneObject? customizationPanel;
 
@@ -15,8 +13,9 @@ public sealed class Kavo_UIManager : Behaviour
     {
         get
         {
-            if (!speedOMeter.Exists()) speedOMeter = SceneObject.FindFirst<Kavo_SpeedOMeter>(true);
-            return speedOMeter;
+            var world = Kavo_WorldState.Current;
+            if (!world.speedOMeter.Exists()) world.speedOMeter = SceneObject.FindFirst<Kavo_SpeedOMeter>(true);
+            return world.speedOMeter;
         }
     }
 

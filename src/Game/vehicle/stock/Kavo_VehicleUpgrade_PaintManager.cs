@@ -1,5 +1,4 @@
 using Lumo.Engine;
-using Lumo.Game.Content;
 using Lumo.Game.Menu;
 using Lumo.Game.Run;
 
@@ -11,6 +10,8 @@ namespace Lumo.Game.Vehicle;
 /// own colours.</summary>
 public partial class Kavo_VehicleUpgrade_PaintManager : Kavo_UpgradeComponent
 {
+    /// <summary>The body material's colour property the paint code sets.</summary>
+    public const string CustomColorProperty = "_Custom_color";
     public static readonly Color NoPaint = new(1f, 1f, 1f, 0f);
 
     /// <summary>The car's painters.</summary>
@@ -41,7 +42,7 @@ public partial class Kavo_VehicleUpgrade_PaintManager : Kavo_UpgradeComponent
         defaultColors.Clear();
         foreach (var p in paints)
         {
-            if (p.Exists() && p.paintMaterial != null) defaultColors.Add(p.paintMaterial.GetColor(Kit.CustomColorProperty));
+            if (p.Exists() && p.paintMaterial != null) defaultColors.Add(p.paintMaterial.GetColor(CustomColorProperty));
         }
     }
 
@@ -67,7 +68,7 @@ public partial class Kavo_VehicleUpgrade_PaintManager : Kavo_UpgradeComponent
     {
         RecordMaterialDefaults();
         for (int i = 0; i < paintMaterials.Length && i < materialDefaults.Count; i++)
-            paintMaterials[i]?.SetColor(Kit.CustomColorProperty, materialDefaults[i]);
+            paintMaterials[i]?.SetColor(CustomColorProperty, materialDefaults[i]);
         color = OwnerCustomizer?.loadout?.paint ?? NoPaint;
         // defaults were recorded only for painters with a material, so they pair up in that order
         int d = 0;
@@ -87,7 +88,7 @@ public partial class Kavo_VehicleUpgrade_PaintManager : Kavo_UpgradeComponent
     void Show(Color c, bool withSpoilers)
     {
         RecordMaterialDefaults();
-        foreach (var m in paintMaterials) m?.SetColor(Kit.CustomColorProperty, c);
+        foreach (var m in paintMaterials) m?.SetColor(CustomColorProperty, c);
         foreach (var p in paints) if (p.Exists()) p.UpdatePaint(c);
         color = c;
         if (withSpoilers) OwnerCustomizer?.Manager<Kavo_VehicleUpgrade_SpoilerManager>()?.Paint(c);
@@ -97,6 +98,6 @@ public partial class Kavo_VehicleUpgrade_PaintManager : Kavo_UpgradeComponent
     {
         if (materialDefaults.Count == paintMaterials.Length) return;
         materialDefaults.Clear();
-        foreach (var m in paintMaterials) materialDefaults.Add(m != null ? m.GetColor(Kit.CustomColorProperty) : Color.White);
+        foreach (var m in paintMaterials) materialDefaults.Add(m != null ? m.GetColor(CustomColorProperty) : Color.White);
     }
 }

@@ -10,7 +10,6 @@ public class HudLinkTests : RunScreensWorld
 
     public override void Dispose()
     {
-        RunModeHud.ResetStatics();
         Clock.Scale = 1f;
         base.Dispose();
     }
@@ -20,7 +19,7 @@ public class HudLinkTests : RunScreensWorld
     {
         Mode(EModeGame.Dual);
         var hud = Open<GameplayUI>();
-        var link = Assert.IsType<GameplayModeHud>(RunModeHud.Current);
+        var link = Assert.IsType<GameplayModeHud>(RunContext.Active!.ModeHud);
         link.UpdateCoin(300);
         link.UpdateGem(2);
         link.UpdateLap(2, 2);
@@ -36,11 +35,12 @@ public class HudLinkTests : RunScreensWorld
     public void A_fresh_world_finds_its_hud_at_once_after_an_older_world_searched_late_in_its_life()
     {
         Runtime.Start();
+        _ = RunContext.Active; // each world's run scene has its context
         for (int i = 0; i < 200; i++) Step();
         Assert.Null(GameplayModeHud.Live); // a search with no HUD waits some frames before the next
         Runtime.Start();
+        _ = RunContext.Active;
         Plovix.Main.ResetStatics();
-        Plovix.SingletonMono<Kavo_SceneManager>.ForgetInstance();
         ScreensRoot.Build();
         Scene.gameState = GameState.Playing;
         Step();

@@ -14,19 +14,14 @@ public class RunFlowTests : RunTestBase
 
     public RunFlowTests()
     {
-        SingletonMono<Kavo_SceneManager>.ForgetInstance();
-        SingletonMono<Lumo_Camera>.ForgetInstance();
-        Lumo_Player.ResetStatics();
-        RunRoad.Current = new QuietRoad();
-        RunAds.Current = ads;
+        Context.Road = new QuietRoad();
+        Context.Ads = ads;
+        Context.Screens = new RunScreenViews();
         ScreensRoot.Build();
     }
 
     public override void Dispose()
     {
-        RunRoad.ResetStatics();
-        RunScreens.ResetStatics();
-        RunAds.Current = new SdkRunAds();
         Clock.Scale = 1f;
         base.Dispose();
     }
@@ -42,7 +37,11 @@ public class RunFlowTests : RunTestBase
     {
         GameData.SelectedMode = EModeGame.Mission;
         GlobalManager.IsSplashEnded = true;
-        var template = new Template("Test/FlowCar", o => o.AddComponent<Lumo_Player>().carInfo = new CarInfo { id = 0 });
+        var template = new Template("Test/FlowCar", o =>
+        {
+            o.AddComponent<Lumo_Player>().carInfo = new CarInfo { id = 0 };
+            o.AddComponent<PlainRunCar>();
+        });
         new SceneObject("Kavo_SceneManager").AddComponent<Kavo_SceneManager>();
         GlobalAsset.Instance.cars = new[] { new Cars { carPlayer = template } };
         var manager = new SceneObject("Lumo_GamePlayManager").AddComponent<Lumo_GamePlayManager>();

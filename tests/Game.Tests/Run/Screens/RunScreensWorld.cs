@@ -17,9 +17,10 @@ public abstract class RunScreensWorld : GameTestBase
 
     protected RunScreensWorld()
     {
-        RunLink.Current = Run;
-        RunAds.Current = Ads;
-        World.Swap(() => ScreenFlow.Current, f => ScreenFlow.Current = f, Flow);
+        var context = RunContext.Active!;
+        context.Link = Run;
+        context.Ads = Ads;
+        context.Flow = Flow;
         RunSound.Heard = Heard.Add;
         ScreensRoot.Build();
         Scene.gameState = GameState.Playing;

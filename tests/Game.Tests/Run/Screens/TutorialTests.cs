@@ -23,7 +23,7 @@ public class TutorialTests : RunModesTestBase
     /// <summary>What the player car does on its first car alongside: the overlay, then the game stopped.</summary>
     void Trigger(bool left)
     {
-        RunScreens.Current.SetTutorial(left);
+        Context.Screens.SetTutorial(left);
         Clock.Scale = 0f;
     }
 
@@ -40,7 +40,7 @@ public class TutorialTests : RunModesTestBase
     [InlineData(false, true, 0.3f, false)]
     public void A_press_ends_the_tutorial_only_from_the_car_side_after_the_wait(bool carLeft, bool pressLeft, float after, bool ends)
     {
-        RunScreens.Current = new TutorialRunScreens();
+        Context.Screens = new TutorialRunScreens();
         Trigger(carLeft);
         Assert.True(tutorial.IsShowing);
         Assert.Equal(0f, Clock.Scale);
@@ -55,7 +55,7 @@ public class TutorialTests : RunModesTestBase
     [Fact]
     public void The_touch_prompt_points_the_arrow_at_the_button_to_press_and_the_button_answers_a_press()
     {
-        RunScreens.Current = new TutorialRunScreens();
+        Context.Screens = new TutorialRunScreens();
         Trigger(true);
         Assert.Equal(Tutorial.LeftPrompt, tutorial._tutorialText!.Text);
         Assert.True(tutorial._destroyBg!.SceneObject.ActiveSelf);
@@ -72,7 +72,7 @@ public class TutorialTests : RunModesTestBase
     public void A_tilt_refused_during_the_wait_is_read_again_and_then_ends_the_tutorial()
     {
         Kavo.SetMobileController(1);
-        RunScreens.Current = new TutorialRunScreens();
+        Context.Screens = new TutorialRunScreens();
         Trigger(false);
         Assert.Equal(Tutorial.TiltRightPrompt, tutorial._TitlText!.Text);
         Assert.True(tutorial._Arrow[0]!.SceneObject.ActiveSelf);
@@ -91,7 +91,7 @@ public class TutorialTests : RunModesTestBase
     [Fact]
     public void Without_an_answer_the_game_resumes_by_itself_after_10_s_of_real_time()
     {
-        RunScreens.Current = new TutorialRunScreens();
+        Context.Screens = new TutorialRunScreens();
         Trigger(true);
         Real(9.9f);
         Assert.True(tutorial.IsShowing);
@@ -105,7 +105,7 @@ public class TutorialTests : RunModesTestBase
     public void A_run_without_any_overlay_is_not_left_stopped()
     {
         EngineObject.DestroyNow(tutorial.SceneObject);
-        RunScreens.Current = new NoOverlay();
+        Context.Screens = new NoOverlay();
         Trigger(true);
         Runtime.Step(Frame);
         Assert.Equal(1f, Clock.Scale);
@@ -119,7 +119,7 @@ public class TutorialTests : RunModesTestBase
     [Fact]
     public void An_overlay_hidden_with_its_hud_lets_the_game_run_but_a_pause_keeps_its_stop()
     {
-        RunScreens.Current = new TutorialRunScreens();
+        Context.Screens = new TutorialRunScreens();
         Trigger(true);
         tutorial.Transform.Parent!.SceneObject.SetActive(false);
         Runtime.Step(Frame);
@@ -138,7 +138,7 @@ public class TutorialTests : RunModesTestBase
     {
         EngineObject.DestroyNow(tutorial.SceneObject);
         RunModesContent.RegisterData();
-        RunScreens.Current = new TutorialRunScreens();
+        Context.Screens = new TutorialRunScreens();
         Trigger(false);
         var made = Tutorial.Live!;
         Assert.True(made.IsShowing);

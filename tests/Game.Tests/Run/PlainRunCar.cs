@@ -1,12 +1,12 @@
 using System.Numerics;
 using Lumo.Engine;
 
-namespace Lumo.Game.Run;
+namespace Game.Tests.Run;
 
-/// <summary>A plain drivable car for runs whose car template carries no vehicle controller: it moves along the road on
+/// <summary>A plain drivable car for the tests' run templates, which carry no vehicle package: it moves along the road on
 /// its own integration (no wheels, no body), speeds up to its top speed under throttle, brakes and steers from the
 /// keyboard (arrows or WASD) or from the inputs a test sets. With <see cref="autoThrottle"/> it drives flat out.</summary>
-public sealed class Lumo_StandInCar : RunCar
+public sealed class PlainRunCar : RunCar
 {
     /// <summary>km/h.</summary>
     public float maximumSpeed = 220f;
@@ -16,7 +16,7 @@ public sealed class Lumo_StandInCar : RunCar
     public float braking = 14f;
     /// <summary>m/s of sideways speed under full steering.</summary>
     public float steerSpeed = 7f;
-    /// <summary>Full throttle without a key, for demos and long headless runs.</summary>
+    /// <summary>Full throttle without a key, for long headless runs.</summary>
     public bool autoThrottle;
     /// <summary>Reads the keyboard while it has control.</summary>
     public bool keyboard = true;

@@ -1,42 +1,21 @@
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Game.Menu;
+using Lumo.Game.Run;
 
 namespace Lumo.Game.Content;
 
-/// <summary>The sky of a theme scene: a colour dome with its sun or moon (and stars at night) that stays centred on the
-/// main camera, and the fog held inside the camera's draw distance so far geometry melts into the horizon.</summary>
-[RunOrder(1000)]
-public sealed class ThemeSky : Behaviour
+/// <summary>The sky of a theme scene: a colour dome with its sun or moon (and stars at night), kept on the camera by
+/// <see cref="ThemeSky"/>.</summary>
+public static class ThemeSkyDome
 {
-    /// <summary>Share of the camera's far clip at which the dome is drawn; the fog is complete before it.</summary>
-    public const float DomeShare = 0.9f;
-    public const float FogShare = 0.82f;
-
-    public ThemeLook? look;
-    public SceneLighting? lighting;
-
-    protected override void OnAfterFrame()
-    {
-        var cam = Camera.Main;
-        if (cam == null || look == null) return;
-        float far = cam.FarClip;
-        Transform.Position = cam.Transform.Position;
-        Transform.WorldRotation = Quaternion.Identity;
-        Transform.LocalScale = new Vector3(far * DomeShare);
-        if (lighting != null)
-        {
-            lighting.FogEnd = MathF.Min(look.FogEnd, far * FogShare);
-            lighting.FogStart = MathF.Min(look.FogStart, lighting.FogEnd * 0.5f);
-        }
-    }
-
     /// <summary>Builds the sky object of a theme: dome, disc and stars, all unlit, unfogged and unbent.</summary>
     public static ThemeSky Build(ThemeLook look, SceneLighting lighting, Vector3 sunDirection)
     {
         var root = new SceneObject("Sky");
         var sky = root.AddComponent<ThemeSky>();
-        sky.look = look;
+        sky.fogStart = look.FogStart;
+        sky.fogEnd = look.FogEnd;
         sky.lighting = lighting;
         // opaque, after all other opaque things: only the sky left uncovered is shaded, with nothing to blend
         var dome = new Material("Sky dome", Shaders.Unlit) { DrawQueue = 2499, ReceivesFog = false, Bends = false, DoubleSided = true };

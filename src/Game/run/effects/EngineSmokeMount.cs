@@ -2,10 +2,9 @@ using System.Numerics;
 using Lumo.Engine;
 using Lumo.Game.Core;
 using Lumo.Game.Menu;
-using Lumo.Game.Run;
 using Lumo.Game.Vehicle;
 
-namespace Lumo.Game.Content;
+namespace Lumo.Game.Run;
 
 /// <summary>Puts a thin exhaust smoke at the rear of the player car when it is spawned.</summary>
 public sealed class EngineSmokeMount : Behaviour
@@ -13,12 +12,17 @@ public sealed class EngineSmokeMount : Behaviour
     public const string SmokeName = "EngineSmoke";
     readonly Lumo_Events.onPlayerSpawned onSpawned;
 
-    // a mount left behind by an engine restart stays subscribed: only one in the loaded scenes acts
-    public EngineSmokeMount() => onSpawned = player => { if (RunScene.IsLive(this)) Mount(player); };
+    public EngineSmokeMount() => onSpawned = Mount;
 
-    protected override void OnEnabled() => Lumo_Events.OnPlayerSpawned += onSpawned;
+    protected override void OnEnabled()
+    {
+        if (RunContext.Of(this) is { } run) run.PlayerSpawned += onSpawned;
+    }
 
-    protected override void OnDisabled() => Lumo_Events.OnPlayerSpawned -= onSpawned;
+    protected override void OnDisabled()
+    {
+        if (RunContext.Of(this) is { } run) run.PlayerSpawned -= onSpawned;
+    }
 
     public static void Mount(Lumo_Player player)
     {

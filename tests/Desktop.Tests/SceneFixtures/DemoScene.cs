@@ -1,12 +1,13 @@
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Content;
 using Lumo.Game.Menu;
 using Lumo.Game.Run;
 
-namespace Lumo.Game.Content;
+namespace Desktop.Tests.SceneFixtures;
 
-/// <summary>A small scene that shows the engine running until the game's own start-up exists: a four-lane highway with
+/// <summary>The window tests' scene of the engine running without the game's start-up: a four-lane highway with
 /// markings and barriers, lamp posts, trees and buildings, a physics car on four wheels (driven by the keyboard, or by
 /// itself until a key is pressed) with exhaust smoke, loose crates at the roadside, a few slower cars, a chase camera,
 /// a gentle world bend and a title line on the canvas.</summary>
@@ -21,6 +22,13 @@ public static class DemoScene
     const float CarMass = 1350f, WheelTravel = 0.2f, WheelSpring = 55000f, WheelTarget = 0.5f;
 
     public static void Register() => Scenes.Register(Name, Build);
+
+    /// <summary>Registers the scene, which the game leaves out, and loads it.</summary>
+    public static bool Load()
+    {
+        Register();
+        return Scenes.Load(Name);
+    }
 
     static void Build(Scene scene)
     {

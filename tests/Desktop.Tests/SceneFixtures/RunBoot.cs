@@ -1,24 +1,31 @@
 using Lumo.Engine;
+using Lumo.Game.Content;
 using Lumo.Game.Core;
 using Lumo.Game.Menu;
 using Lumo.Game.Run;
 using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game.Content;
+namespace Desktop.Tests.SceneFixtures;
 
-/// <summary>A straight way into a run for the run's window tests, past the splash and the menus: it makes the start-up
-/// module and the framework root (kept across loads), marks the splash as ended and loads the selected theme's
-/// four-lane scene.</summary>
+/// <summary>A straight way into a run for the window tests and the benchmarks, past the splash and the menus: it makes
+/// the start-up module and the framework root (kept across loads), marks the splash as ended and loads the selected
+/// theme's four-lane scene.</summary>
 public static class RunBoot
 {
     public const string Name = "Lumo_RunBoot";
 
     public static void Register() => Scenes.Register(Name, Build);
 
+    /// <summary>Registers the scene, which the game leaves out, and loads it.</summary>
+    public static bool Load()
+    {
+        Register();
+        return Scenes.Load(Name);
+    }
+
     static void Build(Scene scene)
     {
-        RunSceneContent.Register(); // theme scenes loaded from here on carry the run
         var config = DataAsset.Create<ConfigInit>();
         config.data.listSoundSo = GameSounds.Catalogue;
         // the start-up module and the root under one object that outlives the scene; the sound module keeps its

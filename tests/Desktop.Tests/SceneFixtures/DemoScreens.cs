@@ -2,12 +2,13 @@ using System.Collections;
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.UI;
+using Lumo.Game.Content;
 using Lumo.Game.Core;
 using Lumo.Game.Menu;
 using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.Game.Content;
+namespace Desktop.Tests.SceneFixtures;
 
 /// <summary>A demo set of screens over the demo scene: a menu, a shop popup with tabs over it, a notice alert and a
 /// burst of coins flying to the coin counter, driven by the framework's screens module.</summary>

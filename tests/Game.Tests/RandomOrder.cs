@@ -19,8 +19,9 @@ public sealed class RandomOrder : ITestCaseOrderer, ITestCollectionOrderer
     {
         if (Interlocked.Exchange(ref printed, 1) == 0)
         {
-            string line = $"Game.Tests: test order seed {Seed} (set {SeedVariable} to repeat it)";
-            Console.WriteLine(line);
+            // shown by `dotnet test --logger "console;verbosity=normal"`, and with xunit's diagnostic messages on
+            string line = $"test order seed {Seed} (set {SeedVariable} to repeat it)";
+            Console.WriteLine("Game.Tests: " + line);
             diagnostics.OnMessage(new DiagnosticMessage(line));
         }
     }

@@ -109,7 +109,6 @@ public sealed class TestWorld : IDisposable
         SingletonMono<GlobalAsset>.ForgetInstance();
         SingletonMono<CreateFactor>.ForgetInstance();
         SingletonMono<GameAPI>.ForgetInstance();
-        SingletonMono<Kavo_SceneManager>.ForgetInstance();
         SingletonMono<Lumo_Camera>.ForgetInstance();
         SingletonMono<Lumo_SceneManager>.ForgetInstance();
         SingletonMono<TimeTrialManager>.ForgetInstance();

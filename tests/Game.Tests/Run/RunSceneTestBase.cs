@@ -23,7 +23,11 @@ public abstract class RunSceneTestBase : RunTestBase
     {
         GameData.SelectedMode = mode;
         GlobalManager.IsSplashEnded = splashEnded;
-        var template = new Template("Test/PlainCar", o => o.AddComponent<Lumo_Player>().carInfo = new CarInfo { id = 0 });
+        var template = new Template("Test/PlainCar", o =>
+        {
+            o.AddComponent<Lumo_Player>().carInfo = new CarInfo { id = 0 };
+            o.AddComponent<PlainRunCar>();
+        });
         new SceneObject("Kavo_SceneManager").AddComponent<Kavo_SceneManager>();
         var assets = GlobalAsset.Instance;
         assets.cars = new[] { new Cars { carPlayer = template } };

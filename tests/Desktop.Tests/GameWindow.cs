@@ -62,7 +62,7 @@ public static class GameWindow
                 steps(script);
             });
         }
-        // the first scene wires the scene flow and the menus' run start for the whole process: later windows start clean
+        // the first scene wires the scene flow for the whole process: later windows start clean
         finally { TestWorld.Forget(); }
         return (host, script!);
     }

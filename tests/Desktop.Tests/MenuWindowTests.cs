@@ -64,67 +64,62 @@ public class MenuWindowTests(WindowFixture fx)
         // a window session earlier in this process leaves its framework root and SDK managers behind
         Main.ResetStatics();
         Quenvo.SdkMonoSingletons.ForgetAll();
-        var realStart = MenuFlow.StartGameFromMain;
-        MenuFlow.StartGameFromMain = () => starts++;
         var pointer = new ScriptedPointer();
         Walk? walked = null;
         var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = 2400, Width = width, Height = height }).Add(pointer);
-        try
+        host.Run(() =>
         {
-            host.Run(() =>
+            Prefs.DeleteAll(); // a first launch: no level, coins or rating left by earlier windows
+            GameContent.Register();
+            MenuScenes.Register();
+            MenuScenes.Open();
+            SceneContext.Active<MenuContext>()!.StartRun = () => starts++;
+            var walk = new SceneObject("Walk").AddComponent<Walk>();
+            SceneObject.KeepAcrossLoads(walk.SceneObject);
+            walk.Pointer = pointer;
+            walked = walk;
+            walk.Steps.Add((() => MenuViews.Live<MenuMainUI>() is { IsShowing: true }, () => { }));
+            // the first launch's daily popup comes up by itself and is closed
+            walk.Steps.Add((() => MenuViews.Live<DailyRewardsUI>() is { IsShowing: true }, () => { }));
+            walk.Wait(30);
+            walk.Shot(Shot("daily"));
+            walk.Click(() => Live<DailyRewardsUI>().closeBtn);
+            walk.Wait(60);
+            walk.Shot(Shot("main"), () => carName = Live<MenuMainUI>().txtName!.Text);
+            walk.Click(() => Live<TopbarUI>().infoUI!.inputNameBtn);
+            walk.Wait(30);
+            walk.Shot(Shot("rename"), () => shown.Add("rename:" + Live<InputNameUI>().IsShowing));
+            walk.Click(() => Live<InputNameUI>()._closeBtn);
+            walk.Wait(30);
+            walk.Click(() => Live<MenuMainUI>()._selectBtn);
+            walk.Wait(40);
+            walk.Click(() => Live<MenuMainUI>()._listSelectCarUI[3].button);
+            walk.Wait(60);
+            walk.Shot(Shot("cars"), () => shown.Add("cars:" + Live<MenuMainUI>().CurrentIndexTab));
+            walk.Click(() => Live<MenuMainUI>()._buyBackToMainUI);
+            walk.Wait(40);
+            walk.Click(() => Live<MenuMainUI>()._driveButton);
+            // on a fresh install the open modes' locks break after a second and go a second later
+            walk.Steps.Add((() => MenuViews.Live<SelectModeUI>() is { IsShowing: true } m && (m._selectModeButtons[0].vfxUnlockMode!.IsPlaying || !m._selectModeButtons[0].lockIcon!.ActiveSelf), () => { }));
+            walk.Wait(8);
+            walk.Shot(Shot("mode-unlock"));
+            walk.Steps.Add((() => !Live<SelectModeUI>()._selectModeButtons[0].lockIcon!.ActiveSelf, () => { }));
+            walk.Wait(20);
+            walk.Shot(Shot("mode"), () => shown.Add("mode:" + Live<SelectModeUI>().IsShowing));
+            walk.Click(() => Live<SelectModeUI>()._selectModeButtons[2].button);
+            walk.Wait(60);
+            walk.Click(() => Live<SelectThemeUI>()._themeButtons[3].button);
+            walk.Click(() => Live<SelectThemeUI>()._streetButtons[1].button);
+            walk.Wait(40);
+            walk.Shot(Shot("theme"), () =>
             {
-                Prefs.DeleteAll(); // a first launch: no level, coins or rating left by earlier windows
-                GameContent.Register();
-                MenuScenes.Register();
-                MenuScenes.Open();
-                var walk = new SceneObject("Walk").AddComponent<Walk>();
-                SceneObject.KeepAcrossLoads(walk.SceneObject);
-                walk.Pointer = pointer;
-                walked = walk;
-                walk.Steps.Add((() => MenuViews.Live<MenuMainUI>() is { IsShowing: true }, () => { }));
-                // the first launch's daily popup comes up by itself and is closed
-                walk.Steps.Add((() => MenuViews.Live<DailyRewardsUI>() is { IsShowing: true }, () => { }));
-                walk.Wait(30);
-                walk.Shot(Shot("daily"));
-                walk.Click(() => Live<DailyRewardsUI>().closeBtn);
-                walk.Wait(60);
-                walk.Shot(Shot("main"), () => carName = Live<MenuMainUI>().txtName!.Text);
-                walk.Click(() => Live<TopbarUI>().infoUI!.inputNameBtn);
-                walk.Wait(30);
-                walk.Shot(Shot("rename"), () => shown.Add("rename:" + Live<InputNameUI>().IsShowing));
-                walk.Click(() => Live<InputNameUI>()._closeBtn);
-                walk.Wait(30);
-                walk.Click(() => Live<MenuMainUI>()._selectBtn);
-                walk.Wait(40);
-                walk.Click(() => Live<MenuMainUI>()._listSelectCarUI[3].button);
-                walk.Wait(60);
-                walk.Shot(Shot("cars"), () => shown.Add("cars:" + Live<MenuMainUI>().CurrentIndexTab));
-                walk.Click(() => Live<MenuMainUI>()._buyBackToMainUI);
-                walk.Wait(40);
-                walk.Click(() => Live<MenuMainUI>()._driveButton);
-                // on a fresh install the open modes' locks break after a second and go a second later
-                walk.Steps.Add((() => MenuViews.Live<SelectModeUI>() is { IsShowing: true } m && (m._selectModeButtons[0].vfxUnlockMode!.IsPlaying || !m._selectModeButtons[0].lockIcon!.ActiveSelf), () => { }));
-                walk.Wait(8);
-                walk.Shot(Shot("mode-unlock"));
-                walk.Steps.Add((() => !Live<SelectModeUI>()._selectModeButtons[0].lockIcon!.ActiveSelf, () => { }));
-                walk.Wait(20);
-                walk.Shot(Shot("mode"), () => shown.Add("mode:" + Live<SelectModeUI>().IsShowing));
-                walk.Click(() => Live<SelectModeUI>()._selectModeButtons[2].button);
-                walk.Wait(60);
-                walk.Click(() => Live<SelectThemeUI>()._themeButtons[3].button);
-                walk.Click(() => Live<SelectThemeUI>()._streetButtons[1].button);
-                walk.Wait(40);
-                walk.Shot(Shot("theme"), () =>
-                {
-                    mode = GameData.SelectedMode.ToString();
-                    theme = GameData.SelectedTheme + "/" + GameData.SelectedStreets;
-                });
-                walk.Click(() => Live<SelectThemeUI>()._playButton);
-                walk.Click(() => Live<SelectThemeUI>()._playButton);
-                walk.Wait(60);
+                mode = GameData.SelectedMode.ToString();
+                theme = GameData.SelectedTheme + "/" + GameData.SelectedStreets;
             });
-        }
-        finally { MenuFlow.StartGameFromMain = realStart; }
+            walk.Click(() => Live<SelectThemeUI>()._playButton);
+            walk.Click(() => Live<SelectThemeUI>()._playButton);
+            walk.Wait(60);
+        });
 
         Assert.True(host.FramesRun < 2400, "the walk stopped at step " + walked?.StepIndex);
         Assert.Equal("Street Hatch", carName);

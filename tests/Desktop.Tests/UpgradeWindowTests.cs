@@ -111,11 +111,11 @@ public class UpgradeWindowTests(WindowFixture fx)
                 m.BuyComponentType(Lumo_CartItem.CartItemType.SpoilerTab, 3);
                 m.BuyComponentType(Lumo_CartItem.CartItemType.PlateTab, 1);
                 m.BuyComponentType(Lumo_CartItem.CartItemType.PaintTab, 2);
-                Lumo_Camera_Showroom.Live?.SetCamera(Lumo_CartItem.CartItemType.RimTab);
+                SceneContext.Active<MenuContext>()?.ShowroomCamera?.SetCamera(Lumo_CartItem.CartItemType.RimTab);
             });
             walk.Wait(90);
             Shot(walk, ShotPath("rim-camera"));
-            Do(walk, () => Lumo_Camera_Showroom.Live?.SetCamera(Lumo_CartItem.CartItemType.PlateTab));
+            Do(walk, () => SceneContext.Active<MenuContext>()?.ShowroomCamera?.SetCamera(Lumo_CartItem.CartItemType.PlateTab));
             walk.Wait(90);
             Shot(walk, ShotPath("plate-camera"));
         });

@@ -76,10 +76,13 @@ public sealed class RecordingAnalytics : IGameAnalytics
 public sealed class FakeRemoteConfig : IGameRemoteConfig
 {
     public readonly Dictionary<string, bool> Values = new();
+    public readonly Dictionary<string, long> Longs = new();
     public bool? IsInitialized { get; set; }
     Action? listeners;
 
     public bool GetBoolean(string key, bool defaultValue) => Values.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public long GetLong(string key, long defaultValue) => Longs.TryGetValue(key, out var v) ? v : defaultValue;
 
     public void AddInitializedListener(Action listener) => listeners += listener;
 

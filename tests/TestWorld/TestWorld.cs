@@ -124,8 +124,6 @@ public sealed class TestWorld : IDisposable
         RunSound.Heard = null;
         // the publisher services and the menus' seams
         GameSdk.Reset();
-        MenuSdk.Reset();
-        MenuFlow.ResetStatics();
         RewardClock.Reset();
         Lumo_MainMenuManager.viewPrevious = "MenuMainUI";
     }

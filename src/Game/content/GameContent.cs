@@ -10,9 +10,6 @@ public static class GameContent
     public const string FirstScene = SplashScene.Name;
     public const string SoundCataloguePath = "Data/SoundCatalogue";
 
-    /// <summary>The notice popup's template, for the view list of a scene's screens.</summary>
-    public static Template? NotificationUITemplate { get; private set; }
-
     public static void Register()
     {
         GameSdkSettings.Register();
@@ -58,7 +55,7 @@ public static class GameContent
         EffectTemplates.Register();
         AvatarPopupTemplate.Register();
         GoalTemplate.Register();
-        NotificationUITemplate = NotificationTemplate.Register();
+        NotificationTemplate.Register();
         RunModesContent.RegisterData();
         RunScreensContent.Register();
     }

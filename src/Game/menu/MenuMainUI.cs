@@ -94,14 +94,14 @@ public class MenuMainUI : View
         UpdateCarSelectUI();
         int selected = GameData.CurrentVehicleIndex;
         if (selected >= 0 && selected < _listSelectCarUI.Count) _listSelectCarUI[selected].OnPreviewCar();
-        Lumo_Camera_Showroom.Live?.SetCamera(CartItemType.SelectCarTab);
+        MenuContext.Of(this)?.ShowroomCamera?.SetCamera(CartItemType.SelectCarTab);
         Delayed.Call(0.5f, () => MenuSound.Play(SoundID.ui_garage_appear), realTime: true);
         int id = ScrollId(selected);
         BackToMainUI();
         _scrollViewToID?.ScrollToID(id, 18);
         if (manager != null && !manager.currentCar.Exists()) manager.StartMain();
         ActiveDailyNotify();
-        if (GlobalManager.IsCanShowBanner) MenuSdk.Ads.ShowBanner("home");
+        if (GlobalManager.IsCanShowBanner) GameSdk.Ads.ShowBanner("home");
     }
 
     /// <summary>The list row scrolled to for a selected index: the top below 5, the end above 15.</summary>
@@ -294,7 +294,7 @@ public class MenuMainUI : View
         else manager.BuyCar(_buyType, _cost, null);
         UpdateListUIBar();
         OnPreviewCar(manager.carIndexPreview);
-        Lumo_Camera_Showroom.Live?.SetCamera(CartItemType.SelectCarTab);
+        MenuContext.Of(this)?.ShowroomCamera?.SetCamera(CartItemType.SelectCarTab);
         MenuSound.Play(SoundID.ui_confirm);
     }
 
@@ -364,7 +364,7 @@ public class MenuMainUI : View
     public static bool ShowRate()
     {
         if (GameData.ShowRateCount > GameData.ShowRateMax) return false;
-        if (GameData.ShowRateLevel <= 0) GameData.ShowRateLevel = (int)MenuSdk.GetLong("level_show_ratting", 2);
+        if (GameData.ShowRateLevel <= 0) GameData.ShowRateLevel = (int)GameSdk.RemoteConfig.GetLong("level_show_ratting", 2);
         bool open = GameData.NumStartPlay >= GameData.ShowRateLevel;
         if (open) MenuViews.Open<RatePopup>();
         GameData.LastPlayWin = false;

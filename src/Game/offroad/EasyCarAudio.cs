@@ -214,7 +214,7 @@ public sealed class EasyCarAudio : Behaviour
     {
         if (relativeSpeed <= collisionVelocity) { if (relativeSpeed < collisionVelocity + 3f) SparkOff(); return; }
         bool player = controller != null && controller.isPlayer;
-        if (player) RaceCameraLink.Current.CollisionShake(true, (controller!.currentSpeed / 5f) * controller.collisionShakeIntensity);
+        if (player) RaceContext.CameraOf(this).CollisionShake(true, (controller!.currentSpeed / 5f) * controller.collisionShakeIntensity);
         if (collisionSource != null) collisionSource.Transform.Position = point;
         if (collisionSpark != null)
         {
@@ -230,7 +230,7 @@ public sealed class EasyCarAudio : Behaviour
         collisionPlaying = true;
         collisionEnds = Clock.Time + (collisionClip?.Length ?? 0f);
         controller?.OnPaintDirty();
-        if (player) RaceCameraLink.Current.ApplyMud(0f);
+        if (player) RaceContext.CameraOf(this).ApplyMud(0f);
     }
 
     void Hit(Collision collision, bool begin)
@@ -245,6 +245,6 @@ public sealed class EasyCarAudio : Behaviour
     void SparkOff()
     {
         Emit(collisionSpark, false);
-        if (controller != null && controller.isPlayer) RaceCameraLink.Current.CollisionShake(false, 0f);
+        if (controller != null && controller.isPlayer) RaceContext.CameraOf(this).CollisionShake(false, 0f);
     }
 }

@@ -64,7 +64,7 @@ public sealed partial class EasyCarController
         UpdateRevs(dt);
         if (Clutch) return;
         if (rigid != null) rigid.Drag = RaceCarMath.Drag(currentSpeed, maxSpeed);
-        if (isPlayer) RaceCameraLink.Current.CarSpeed(currentSpeed, !inRoad);
+        if (isPlayer) RaceContext.CameraOf(this).CarSpeed(currentSpeed, !inRoad);
 
         bool slow = currentSpeed <= RaceCarMath.LowSpeed;
         SetForwardStiffness(0, slow ? brakeFriction : frontForwardStiffness);

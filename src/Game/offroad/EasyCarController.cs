@@ -196,8 +196,8 @@ public sealed partial class EasyCarController : Behaviour
                 : RaceCarMath.Approach(mainCamera.FieldOfView, defaultFOV, 0.77f * dt);
         }
         if (nitro_Mode || !dynamicCamera) return;
-        if (changingGearUp) RaceCameraLink.Current.AddDynamicOffset(-dynamicCameraIntensity * RaceCarMath.Clamp01(dt));
-        else RaceCameraLink.Current.SettleDynamicOffset(RaceCarMath.Clamp01(3f * dt));
+        if (changingGearUp) RaceContext.CameraOf(this).AddDynamicOffset(-dynamicCameraIntensity * RaceCarMath.Clamp01(dt));
+        else RaceContext.CameraOf(this).SettleDynamicOffset(RaceCarMath.Clamp01(3f * dt));
     }
 
     /// <summary>The drive runs on the physics step, so handling does not change with the frame rate.</summary>

@@ -1,7 +1,7 @@
 namespace Dravik;
 
 /// <summary>What a race car tells the race camera rig: its speed and ground for the road shake, a hard hit, the mud
-/// on the screen and the chase cameras' dynamic offset. The race camera installs itself in <see cref="RaceCameraLink"/>.</summary>
+/// on the screen and the chase cameras' dynamic offset. The race camera attaches itself to its <see cref="RaceContext"/>.</summary>
 public interface IRaceCameraLink
 {
     /// <summary>Each frame of the player's car: speed in mph and whether it is off the road.</summary>

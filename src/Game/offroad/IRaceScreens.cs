@@ -1,7 +1,7 @@
 namespace Dravik;
 
-/// <summary>The game's run screens as the off-road race uses them: the HUD's nitro button and the pause screen. The run
-/// screens install themselves in <see cref="RaceScreens"/>; until then the race's own nitro burst and pause panel serve.</summary>
+/// <summary>The game's run screens as the off-road race uses them: the HUD's nitro button and the pause screen. The HUD
+/// attaches them to its <see cref="RaceContext"/>; until then the race's own nitro burst and pause panel serve.</summary>
 public interface IRaceScreens
 {
     /// <summary>What a press of the HUD nitro button does.</summary>
@@ -9,7 +9,4 @@ public interface IRaceScreens
 
     /// <summary>Opens the game's pause screen.</summary>
     void OpenPause();
-
-    /// <summary>False once the screens are gone (a scene dropped without its destroy calls); the race then uses its own.</summary>
-    bool IsLive => true;
 }

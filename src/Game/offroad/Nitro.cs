@@ -101,7 +101,7 @@ public sealed class Nitro : Behaviour
             if (rigid != null) rigid.Mass = normalMass * RaceCarMath.NitroMassFactor(f.nitroBoost);
             if (f.nitroSource != null && !f.nitroSource.IsPlaying && f.nitroSource.IsActiveAndEnabled) f.nitroSource.Play();
             car!.nitro_Mode = true;
-            RaceCameraLink.Current.MudDuration(0f);
+            RaceContext.CameraOf(this).MudDuration(0f);
             if (f.Amount > 0f) return;
         }
         EndBoost(f);

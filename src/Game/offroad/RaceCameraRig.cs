@@ -11,8 +11,8 @@ public sealed class RaceCameraRig : Behaviour, IRaceCameraLink
     public SmoothFollow2? chase;
     public SmoothFollow? follow;
 
-    protected override void OnEnabled() => RaceCameraLink.Current = this;
-    protected override void OnDisabled() => RaceCameraLink.Release(this);
+    protected override void OnEnabled() => RaceContext.Of(this)?.Attach(this);
+    protected override void OnDisabled() => RaceContext.Of(this)?.Detach(this);
 
     public void CarSpeed(float mph, bool offRoad)
     {

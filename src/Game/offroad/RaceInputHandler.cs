@@ -143,9 +143,9 @@ public sealed class RaceInputHandler : Behaviour
         brakeHeld = down;
         if (Input.KeyPressed(Key.Space)) Hand_Brake(true);
         if (Input.KeyReleased(Key.Space)) Hand_Brake(false);
-        if (Input.KeyPressed(Key.N) || Input.KeyPressed(Key.LeftShift)) RaceScreens.Current.PressNitro();
+        if (Input.KeyPressed(Key.N) || Input.KeyPressed(Key.LeftShift)) RaceContext.ScreensOf(this).PressNitro();
         // a paused race is resumed by the pause screen's own key (BackKey); this press only pauses
-        if (BackKey.PausePressed && !RacePaused && BackKey.TryTake()) RaceScreens.Current.OpenPause();
+        if (BackKey.PausePressed && !RacePaused && BackKey.TryTake()) RaceContext.ScreensOf(this).OpenPause();
         if (Input.KeyPressed(Key.L)) Lights(!(car?.headLightObjects.Length > 0 && car.headLightObjects[0].ActiveSelf));
         if (Input.KeyPressed(Key.C)) Switch_Camera();
     }

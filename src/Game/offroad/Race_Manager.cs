@@ -49,8 +49,11 @@ public sealed class Race_Manager : Behaviour
     /// <summary>The blob shadow put under every car.</summary>
     public Template? shadowPrefab;
 
-    /// <summary>True from the end of set-up until the player finishes; the per-frame work waits for it.</summary>
-    public static bool InitDone;
+    /// <summary>True from the end of set-up until the player finishes, for the race of the active scene.</summary>
+    public static bool InitDone => SceneContext.Active<RaceContext>()?.Manager is { initDone: true };
+
+    // the per-frame work waits for it
+    bool initDone;
 
     public EasyCarController? playerController { get; private set; }
     public EasyCarAudio? playerAudio { get; private set; }
@@ -74,9 +77,19 @@ public sealed class Race_Manager : Behaviour
     /// <summary>A racer's time from the go to its finish, negative while it is still racing.</summary>
     public float FinishTimeOf(int slot) => slot >= 0 && slot < finishTimes.Length ? finishTimes[slot] : -1f;
 
+    protected override void OnCreated()
+    {
+        if (RaceContext.Of(this) is { } race) race.Manager = this;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (RaceContext.Of(this) is { } race && race.Manager == this) race.Manager = null;
+    }
+
     protected override void OnStarted()
     {
-        InitDone = false;
+        initDone = false;
         raceFinished = false;
         RaceStarted = false;
         Runtime.GetSystem<SoundMixer>().Volume = 1f;
@@ -194,7 +207,7 @@ public sealed class Race_Manager : Behaviour
         yield return null;
         MuteSFX(!GameData.IsSoundSFX);
         CoinReward = GemReward = 0;
-        InitDone = true;
+        initDone = true;
         timeStart = Clock.Time;
         timerUpdatePos = Clock.Time;
         startSequence = StartRoutine(StartRaceDelay());
@@ -252,7 +265,7 @@ public sealed class Race_Manager : Behaviour
 
     protected override void OnFrame()
     {
-        if (!InitDone || playerPosition == null) return;
+        if (!initDone || playerPosition == null) return;
         offRoadUI?.SetLap(Math.Max(1, playerPosition.currentLap), totalLaps);
         offRoadUI?.UpdateBtnAutoFix();
         int count = sortedPositions.Count;
@@ -306,7 +319,7 @@ public sealed class Race_Manager : Behaviour
         if (raceFinished) return;
         finishCount++;
         if (Main.Sound is { } sound) sound.PlayID(new SoundSetup { id = nameof(SoundID.music_win) });
-        InitDone = false;
+        initDone = false;
         raceFinished = true;
         Clock.Scale = 1f;
         if (input != null) input.canControl = false;

@@ -1,4 +1,5 @@
 using Lumo.Engine;
+using Lumo.Game.Core;
 using Plovix;
 
 namespace Lumo.Game.Startup;
@@ -8,13 +9,17 @@ namespace Lumo.Game.Startup;
 public sealed class FrameworkBoot : Behaviour
 {
     /// <summary>Builds the framework root; the splash scene's builder sets it.</summary>
-    public Action? build;
+    public Func<SceneObject>? build;
     int frames;
 
     protected override void OnFrame()
     {
         if (++frames < 2) return;
-        if (Main.UI == null) build?.Invoke();
+        if (Main.UI == null && build != null)
+        {
+            var framework = build();
+            if (SceneContext.Of<SplashContext>(this) is { } splash) splash.Framework = framework;
+        }
         Destroy(SceneObject);
     }
 }

@@ -22,7 +22,7 @@ public class FlagsTests : GameTestBase
     public void The_notice_opens_as_an_alert_that_closes_itself_in_real_time()
     {
         var views = DataAsset.Create<ListViewSO>();
-        views.Add(Lumo.Game.Content.GameContent.NotificationUITemplate!);
+        views.Add(Lumo.Game.Content.NotificationTemplate.Registered!);
         var config = DataAsset.Create<ConfigInit>();
         config.data.listViewS0 = views;
         new Template("Screens", o =>
@@ -126,6 +126,13 @@ public class FlagsTests : GameTestBase
     {
         public float GetBottomBannerHeightInPx() => height;
         public bool IsRemoveBanner => off;
+        public void ShowBanner(string placement) { }
+        public void HideAllBanner() { }
+        public void ShowMRec(string placement, string adName) { }
+        public void HideMRec(string adName) { }
+        public void DismissBannerMRecs() { }
+        public void RestoreBannerMRecs() { }
+        public void ShowRewarded(string placement, Action<Quenvo.Data.AdShowStatus, bool> onDone, bool isUseInterstitialBackup) { }
     }
 
     RectBanner Rect(float scale)

@@ -35,6 +35,18 @@ public class RunEventsTests : GameTestBase
     }
 
     [Fact]
+    public void A_new_world_starts_without_the_handlers_of_the_last_one()
+    {
+        // a world dropped at once gives its objects no destroy calls, so their handlers are never removed by hand
+        Lumo_Events.OnPaused += Count;
+        Lumo_Events.OnVehicleChanged += _ => Count();
+        Runtime.Start();
+        Lumo_Events.Event_OnPaused();
+        Lumo_Events.Event_OnVehicleChanged(1);
+        Assert.Equal(0, calls);
+    }
+
+    [Fact]
     public void The_arguments_reach_the_handlers_in_subscription_order()
     {
         var seen = new List<string>();

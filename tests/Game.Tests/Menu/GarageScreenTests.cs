@@ -184,7 +184,7 @@ public class GarageScreenTests : MenuTestBase
             Assert.True(garage._bottomPanel!.Find(kind.ToString())!.SceneObject.ActiveSelf);
         }
         Assert.Equal(1, GameData.GetCurrentIDSelectComponent(CarName, CartItemType.RimTab));
-        Assert.Equal(Lumo_Camera_Showroom.FramingFor(CartItemType.PaintTab, false, -0.2f).OrbitX, Lumo_Camera_Showroom.Live!.orbitX);
+        Assert.Equal(Lumo_Camera_Showroom.FramingFor(CartItemType.PaintTab, false, -0.2f).OrbitX, Menu.ShowroomCamera!.orbitX);
     }
 
     [Fact]
@@ -216,7 +216,7 @@ public class GarageScreenTests : MenuTestBase
     {
         Plovix.View garage = inGarage ? OpenGarage() : OpenMenu();
         Run(0.5f); // past the screen's opening fade
-        var camera = Lumo_Camera_Showroom.Live!;
+        var camera = Menu.ShowroomCamera!;
         camera.ToggleAutoRotation(false);
         var top = View<TopbarUI>();
         var groups = new[] { garage.GetComponent<CanvasGroup>()!, top.GetComponent<CanvasGroup>()! };

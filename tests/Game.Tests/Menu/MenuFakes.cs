@@ -2,10 +2,15 @@ using Quenvo.Data;
 
 namespace Game.Tests.Menu;
 
-/// <summary>Records the menus' ad calls; a rewarded ad is answered when the test says so.</summary>
-public sealed class FakeMenuAds : IMenuAds
+/// <summary>Records the menus' ad calls; a rewarded ad is answered when the test says so. The banner facts are the
+/// SDK's.</summary>
+public sealed class FakeMenuAds : IGameAds
 {
+    readonly SdkAds sdk = new();
     public readonly List<string> Calls = new();
+
+    public float GetBottomBannerHeightInPx() => sdk.GetBottomBannerHeightInPx();
+    public bool IsRemoveBanner => sdk.IsRemoveBanner;
     public readonly List<(string Placement, Action<AdShowStatus, bool> OnDone)> Rewarded = new();
 
     public void ShowBanner(string placement) => Calls.Add("banner:" + placement);

@@ -9,23 +9,23 @@ namespace Game.Tests.Menu;
 public abstract class MenuTestBase : GameTestBase
 {
     protected readonly FakeMenuAds Ads = new();
-    protected readonly Dictionary<string, long> RemoteLongs = new();
+    protected Dictionary<string, long> RemoteLongs => Remote.Longs;
     protected bool Tablet;
     protected int RunStarts;
 
     protected MenuTestBase()
     {
-        MenuSdk.Ads = Ads;
-        MenuSdk.GetLong = (key, fallback) => RemoteLongs.TryGetValue(key, out var v) ? v : fallback;
-        MenuSdk.IsTablet = () => Tablet;
-        MenuFlow.StartGameFromMain = () => RunStarts++;
+        GameSdk.Ads = Ads;
+        GameSdk.IsTablet = () => Tablet;
         TestWorld.RegisterGame();
     }
 
-    /// <summary>Loads the menu with the garage and lets it come up.</summary>
-    protected MenuMainUI OpenMenu(float seconds = 0.2f)
+    /// <summary>Loads the menu with the garage and lets it come up; a run start is counted unless
+    /// <paramref name="realStart"/> lets it go into the scene flow.</summary>
+    protected MenuMainUI OpenMenu(float seconds = 0.2f, bool realStart = false)
     {
         MenuScenes.Open();
+        if (!realStart) Menu.StartRun = () => RunStarts++;
         Run(seconds);
         var menu = MenuViews.Live<MenuMainUI>();
         Assert.True(menu != null, string.Join("\n", Logged.Texts));
@@ -38,6 +38,8 @@ public abstract class MenuTestBase : GameTestBase
     }
 
     protected static Lumo_MainMenuManager Manager => Lumo_MainMenuManager.Instance!;
+
+    protected static MenuContext Menu => SceneContext.Active<MenuContext>()!;
 
     protected static T View<T>() where T : View => MenuViews.Live<T>()!;
 

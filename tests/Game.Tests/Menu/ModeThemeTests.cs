@@ -193,6 +193,24 @@ public class MenuFlowTests : MenuTestBase
         Assert.Equal(scene, GameAPI.RunSceneName(mode, theme, six));
 
     [Fact]
+    public void Off_road_from_the_drive_button_goes_through_the_scene_flow_into_the_race_scene_once()
+    {
+        var loads = new List<string>();
+        GameAPI.Instance.loadScene = (name, _) => { loads.Add(name); return true; };
+        var menu = OpenMenu(realStart: true);
+        Click(menu._driveButton);
+        Run(0.1f);
+        GameData.Level = 6;
+        var offRoad = View<SelectModeUI>()._selectModeButtons.First(b => b.mode == EModeGame.OffRoad);
+        offRoad.UpdateUI(6);
+        offRoad.OnClick();
+        offRoad.OnClick();
+        Run(0.6f);
+        Assert.Equal(["OffRoadMode"], loads);
+        Assert.Equal(0, RunStarts);
+    }
+
+    [Fact]
     public void A_stored_theme_with_no_scene_reads_as_the_first_theme_and_says_so()
     {
         OpenMenu();

@@ -42,7 +42,7 @@ public class ShowroomCameraTests : MenuTestBase
     public void The_window_shape_picks_the_framing_and_the_menu_frames_the_car_list()
     {
         OpenMenu();
-        var camera = Lumo_Camera_Showroom.Live!;
+        var camera = Menu.ShowroomCamera!;
         Assert.Equal(CartItemType.SelectCarTab, camera.curScreen);
         camera.UpdateCamPosition(); // the slow orbit has moved it on since
         Assert.Equal((7f, -510f, 10f), (camera.distance, camera.orbitX, camera.orbitY));

@@ -9,6 +9,11 @@ namespace Game.Tests.OffRoad;
 /// <summary>The race's pause and nitro keys reach the game's run screens through the HUD while it lives.</summary>
 public sealed class OffRoadRunScreensTests : RunScreensWorld
 {
+    readonly RaceContext race;
+
+    // the race these pieces are built into, as the race scene's builder makes it
+    public OffRoadRunScreensTests() => race = new RaceContext(Scenes.Active);
+
     static OffRoadUI Hud()
     {
         var hud = OffRoadHudTemplate.Build(OffRoadHudTemplate.Canvas().Transform);
@@ -23,8 +28,8 @@ public sealed class OffRoadRunScreensTests : RunScreensWorld
         Mode(EModeGame.OffRoad);
         var manager = new SceneObject("Race Manager").AddComponent<Race_Manager>();
         Step();
-        Assert.IsType<RunRaceScreens>(RaceScreens.Current);
-        RaceScreens.Current.OpenPause();
+        Assert.IsType<RunRaceScreens>(race.Screens);
+        race.Screens.OpenPause();
         Assert.Equal(0f, Clock.Scale);
         Assert.Equal(GameState.Paused, Scene.gameState);
         var paused = Live<PausedUI>();
@@ -70,10 +75,10 @@ public sealed class OffRoadRunScreensTests : RunScreensWorld
     public void Without_the_hud_the_race_falls_back_to_its_own_panel()
     {
         var hud = Hud();
-        Assert.Same(hud.Screens, RaceScreens.Current);
+        Assert.Same(hud.Screens, race.Screens);
         SceneObject.Destroy(hud.SceneObject);
         Step();
-        Assert.IsNotType<RunRaceScreens>(RaceScreens.Current);
+        Assert.IsNotType<RunRaceScreens>(race.Screens);
     }
 
     [Fact]
@@ -83,7 +88,7 @@ public sealed class OffRoadRunScreensTests : RunScreensWorld
         new SceneObject("Race Manager").AddComponent<Race_Manager>();
         Step();
         GameData.NumberNitro = 2;
-        RaceScreens.Current.PressNitro();
+        race.Screens.PressNitro();
         Assert.Equal(2, GameData.NumberNitro);
         Assert.Equal(0, Run.OffRoadApplied);
         Assert.Empty(Ads.Rewarded);

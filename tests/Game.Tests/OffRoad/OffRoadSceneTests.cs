@@ -39,7 +39,7 @@ public sealed class OffRoadSceneTests : GameTestBase
         var input = SceneObject.FindFirst<RaceInputHandler>()!;
         Assert.False(input.canControl);
         GameData.NumberNitro = 2;
-        RaceScreens.Current.PressNitro();
+        SceneContext.Active<RaceContext>()!.Screens.PressNitro();
         Assert.Equal(2, GameData.NumberNitro);
 
         Runtime.Step(Step);
@@ -68,7 +68,7 @@ public sealed class OffRoadSceneTests : GameTestBase
         Assert.Equal(1, screens.Shown);
         // after the go the nitro key goes through the HUD's button: one from the stock, the race's nitro on
         GameData.NumberNitro = 2;
-        RaceScreens.Current.PressNitro();
+        SceneContext.Active<RaceContext>()!.Screens.PressNitro();
         Assert.Equal(1, GameData.NumberNitro);
         Assert.True(SceneObject.FindFirst<Nitro>()!.NitroOn);
     }

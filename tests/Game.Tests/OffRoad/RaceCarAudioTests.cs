@@ -66,19 +66,15 @@ public sealed class RaceCarAudioTests : GameTestBase
     public void Player_hit_shakes_the_camera_and_the_shake_ends_even_without_sparks()
     {
         var link = new RecordingCameraLink();
-        RaceCameraLink.Current = link;
-        try
-        {
-            var f = new RaceCarFixture();
-            RaceCarFixture.Steps(1);
-            f.Parts.Audio.collisionSpark = null;
-            f.Parts.Audio.Hit(9f, Vector3.Zero);
-            Assert.True(link.Shaking);
-            Assert.Equal(1, link.Mud);
-            f.Parts.Audio.Hit(2f, Vector3.Zero);
-            Assert.False(link.Shaking);
-        }
-        finally { RaceCameraLink.Release(link); }
+        new RaceContext(Scenes.Active).Attach(link);
+        var f = new RaceCarFixture();
+        RaceCarFixture.Steps(1);
+        f.Parts.Audio.collisionSpark = null;
+        f.Parts.Audio.Hit(9f, Vector3.Zero);
+        Assert.True(link.Shaking);
+        Assert.Equal(1, link.Mud);
+        f.Parts.Audio.Hit(2f, Vector3.Zero);
+        Assert.False(link.Shaking);
     }
 
     sealed class RecordingCameraLink : IRaceCameraLink

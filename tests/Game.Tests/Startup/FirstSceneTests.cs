@@ -20,7 +20,6 @@ public class FirstSceneTests : GameTestBase
     public override void Dispose()
     {
         SceneFlowScreens.ResetStatics();
-        MenuFlow.ResetStatics();
         base.Dispose();
     }
 
@@ -29,6 +28,9 @@ public class FirstSceneTests : GameTestBase
     {
         GameData.IsSoundMusic = false;
         LoadFirst();
+        var first = SceneContext.Of<SplashContext>(Scenes.GetLoaded(SplashScene.Name))!;
+        Assert.Same(SceneObject.FindFirst<SplashManager>(), first.Splash);
+        Assert.NotNull(first.Framework);
 
         var registered = Main.Registered.ToList();
         Assert.IsType<Boostraps>(registered[0]);

@@ -50,12 +50,13 @@ public static class MenuScenes
         views.Add(SettingsTemplate.Create(), SettingsTemplate.Depth);
         views.Add(PopupTemplates.InputName(), 6);
         views.Add(PopupTemplates.Rate(), 8);
-        if (GameContent.NotificationUITemplate != null) views.Add(GameContent.NotificationUITemplate, 20);
+        if (NotificationTemplate.Registered is { } notice) views.Add(notice, 20);
         return views;
     }
 
     static void BuildMenu(Scene scene)
     {
+        _ = new MenuContext(scene);
         // under a running root the splash or the scene flow opens the menu once its loading ends
         bool standalone = Main.UI == null;
         if (standalone) BuildRoot();
@@ -87,9 +88,7 @@ public static class MenuScenes
         SceneObject.KeepAcrossLoads(holder);
         new SceneObject("Boostraps", holder.Transform).AddComponent<Boostraps>();
         var modules = DataAsset.Create<MainModules>();
-        modules.Modules = ModuleType.MonoManager | ModuleType.ServiceLocatorManager | ModuleType.ObserverManager
-            | ModuleType.EventBusManager | ModuleType.PoolManager | ModuleType.GameConfigsManager | ModuleType.SoundManager
-            | ModuleType.UIManager;
+        modules.Modules = SplashScene.Modules;
         var main = new SceneObject("Main", holder.Transform).AddComponent<Main>();
         main.mainModules = modules;
         main.configInit = config;
@@ -97,6 +96,7 @@ public static class MenuScenes
 
     static void BuildGarage(Scene scene)
     {
+        MenuContext.Join(scene);
         var lighting = SceneLighting.Of(scene);
         lighting.Ambient = new Color(0.36f, 0.39f, 0.5f);
         lighting.Fog = true;

@@ -31,6 +31,7 @@ public static class OffRoadScene
 
     static void Build(Scene scene)
     {
+        _ = new RaceContext(scene);
         OffRoadTrack.DefineLayers();
         OffRoadMinimap.DefineLayer();
         var track = new OffRoadTrack();

@@ -28,7 +28,7 @@ public static class RunScreensContent
     {
         var views = config.data.listViewS0 ??= DataAsset.Create<ListViewSO>();
         AddTo(views);
-        if (GameContent.NotificationUITemplate != null) views.Add(GameContent.NotificationUITemplate, 20);
+        if (NotificationTemplate.Registered is { } notice) views.Add(notice, 20);
         var canvas = UiFactory.Canvas("RunScreens", new Vector2(1920, 1080), 1f, 10);
         if (parent != null) canvas.Transform.SetParent(parent, false);
         var root = canvas.SceneObject.AddComponent<RootUI>();

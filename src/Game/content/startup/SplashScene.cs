@@ -35,38 +35,21 @@ public static class SplashScene
         Scenes.Register(SplashManager.LoadScene, BuildLoad);
     }
 
+    /// <summary>The first scene, in order: the splash screen and its context, the camera, and the boot that builds the
+    /// framework on the second frame.</summary>
     static void Build(Scene scene)
     {
-        BuildSplash();
+        _ = new SplashContext(scene, BuildSplash());
         new SceneObject("Camera").AddComponent<Camera>().ClearColor = S.Ink;
-        // the screens' templates use the icons and sounds the warm-up makes
-        new SceneObject("FrameworkBoot").AddComponent<FrameworkBoot>().build = static () =>
-        {
-            ContentWarmup.Wait();
-            BuildFramework();
-        };
+        new SceneObject("FrameworkBoot").AddComponent<FrameworkBoot>().build = BuildFramework;
     }
 
-    /// <summary>The start-up module, then the framework root with the modules and the screens, under one kept object.
-    /// Built from a template so the start-up module registers before the root initialises the modules.</summary>
+    /// <summary>The framework with the game's modules and screens; the screens' templates use the icons and sounds the
+    /// warm-up makes.</summary>
     public static SceneObject BuildFramework()
     {
-        // the screens' input outlives the first scene: one made inside it would go with it and no click would land
-        SceneObject.KeepAcrossLoads(UiFactory.EventSystem().SceneObject);
-        var root = new Template("Game", game =>
-        {
-            new SceneObject("Boostraps", game.Transform).AddComponent<Boostraps>();
-            var main = new SceneObject("Main", game.Transform).AddComponent<Main>();
-            main.isDestroyingOnLoad = true;
-            main.mainModules = DataAsset.Create<MainModules>();
-            main.mainModules.Modules = Modules;
-            main.configInit = Config(game.Transform);
-            SceneFlowScreens.Current = new LiveSceneFlowScreens();
-            new SceneObject(nameof(GlobalManager)).AddComponent<GlobalManager>();
-            new SceneObject(nameof(TrackingData)).AddComponent<TrackingData>();
-        }).Build();
-        SceneObject.KeepAcrossLoads(root);
-        return root;
+        ContentWarmup.Wait();
+        return FrameworkRoot.Build(Modules, Config);
     }
 
     /// <summary>The configuration with every view the game opens, and the kept canvas of the screen stack under
@@ -89,7 +72,7 @@ public static class SplashScene
     }
 
     /// <summary>The splash canvas above the screens: backdrop, emblem and title, the bar and the three dots.</summary>
-    static void BuildSplash()
+    static SplashManager BuildSplash()
     {
         var canvas = UiFactory.Canvas("Splash", new Vector2(1920, 1080), 1f, 20);
         var o = canvas.SceneObject;
@@ -111,6 +94,7 @@ public static class SplashScene
             dots[i] = Icon(root, "Dot" + i, SplashArt.Dot, Mid, new Vector2(150 + i * 34, -354), 30).SceneObject;
         splash.dots = dots;
         Text(root, "Version", "v" + App.Version, 26, S.Slate, new Vector2(1f, 1f), new Vector2(-110, -40), new Vector2(200, 40), Align.Right);
+        return splash;
     }
 
     /// <summary>The loading scene: only a camera over the game's backdrop colour; the splash and the screens stay on top.</summary>

@@ -13,13 +13,15 @@ public static class NotificationTemplate
 {
     public const string Path = "UI/NotificationUI";
 
-    /// <summary>Registers the template by path and returns it, for a scene's view list.</summary>
-    public static Template Register()
+    /// <summary>Registers the template by path.</summary>
+    public static void Register()
     {
         var template = Create();
         Assets.Register(Path, () => template);
-        return template;
     }
+
+    /// <summary>The registered template, for a scene's view list; none before the game's data is registered.</summary>
+    public static Template? Registered => Assets.Exists(Path) ? Assets.Load<Template>(Path) : null;
 
     static Template Create() => Template.WithRoot<RectTransform>(Path, o =>
     {

@@ -2,21 +2,11 @@ using Lumo.Engine;
 
 namespace Lumo.Game.Core;
 
-/// <summary>A scene marker with a lazily found instance.</summary>
+/// <summary>A scene marker found in the loaded scenes.</summary>
 public class Lumo_DisableBeforePlay : Behaviour
 {
     public SceneObject[] targetGameobjectsToDisable = Array.Empty<SceneObject>();
 
-    static Lumo_DisableBeforePlay? instance;
-
-    /// <summary>The cached instance while it exists, else the first one in the loaded scenes (then cached).</summary>
-    public static Lumo_DisableBeforePlay? Instance
-    {
-        get
-        {
-            if (instance.Exists()) return instance;
-            instance = SceneObject.FindFirst<Lumo_DisableBeforePlay>();
-            return instance;
-        }
-    }
+    /// <summary>The first one in the loaded scenes; it goes with its scene, so nothing is kept across worlds.</summary>
+    public static Lumo_DisableBeforePlay? Instance => SceneObject.FindFirst<Lumo_DisableBeforePlay>();
 }

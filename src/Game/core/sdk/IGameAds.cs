@@ -1,6 +1,8 @@
+using Quenvo.Data;
+
 namespace Lumo.Game.Core;
 
-/// <summary>The banner facts the game's core pieces need.</summary>
+/// <summary>The ad calls of the game's core pieces and menus: banner facts, banners, medium rectangles and rewarded ads.</summary>
 public interface IGameAds
 {
     /// <summary>Height in pixels of the adaptive bottom banner, safe area included.</summary>
@@ -8,4 +10,12 @@ public interface IGameAds
 
     /// <summary>Banners are switched off by remote configuration.</summary>
     bool IsRemoveBanner { get; }
+
+    void ShowBanner(string placement);
+    void HideAllBanner();
+    void ShowMRec(string placement, string adName);
+    void HideMRec(string adName);
+    void DismissBannerMRecs();
+    void RestoreBannerMRecs();
+    void ShowRewarded(string placement, Action<AdShowStatus, bool> onDone, bool isUseInterstitialBackup);
 }

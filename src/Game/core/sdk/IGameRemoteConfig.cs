@@ -5,6 +5,8 @@ public interface IGameRemoteConfig
 {
     bool GetBoolean(string key, bool defaultValue);
 
+    long GetLong(string key, long defaultValue);
+
     /// <summary>No value while the remote configuration is still starting, then whether it succeeded.</summary>
     bool? IsInitialized { get; }
 

@@ -25,8 +25,6 @@ public class Lumo_Camera_Showroom : Behaviour
     public CartItemType curScreen = CartItemType.SelectCarTab;
     bool listening;
 
-    /// <summary>The enabled showroom camera, for the screens that frame the car.</summary>
-    public static Lumo_Camera_Showroom? Live { get; private set; }
 
     /// <summary>One framing: distance, orbit angles and offset.</summary>
     public readonly record struct Framing(float Distance, float OrbitX, float OrbitY, Vector3 Offset);
@@ -48,7 +46,7 @@ public class Lumo_Camera_Showroom : Behaviour
     {
         curScreen = type;
         float b = GameSdk.Ads.IsRemoveBanner ? 0.25f : -0.2f;
-        var f = FramingFor(type, MenuSdk.IsTablet(), b);
+        var f = FramingFor(type, GameSdk.IsTablet(), b);
         distance = f.Distance;
         orbitX = f.OrbitX;
         orbitY = f.OrbitY;
@@ -90,7 +88,7 @@ public class Lumo_Camera_Showroom : Behaviour
 
     protected override void OnEnabled()
     {
-        Live = this;
+        if (MenuContext.Of(this) is { } menu) menu.ShowroomCamera = this;
         SetCamera(curScreen);
         Transform.WorldRotation = Rotation.Euler(orbitY, orbitX, 0);
         var canvas = UiCanvas();
@@ -103,7 +101,7 @@ public class Lumo_Camera_Showroom : Behaviour
 
     protected override void OnDisabled()
     {
-        if (Live == this) Live = null;
+        Leave();
         var canvas = UiCanvas();
         if (canvas != null) canvas.Mode = CanvasMode.ScreenOverlay;
     }
@@ -128,7 +126,12 @@ public class Lumo_Camera_Showroom : Behaviour
     {
         if (listening) GameSdk.RemoteConfig.RemoveInitializedListener(UpdateCamPosition);
         listening = false;
-        if (Live == this) Live = null;
+        Leave();
+    }
+
+    void Leave()
+    {
+        if (MenuContext.Of(this) is { } menu && menu.ShowroomCamera == this) menu.ShowroomCamera = null;
     }
 
     protected override void OnAfterFrame()

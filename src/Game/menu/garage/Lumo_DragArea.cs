@@ -9,6 +9,6 @@ public class Lumo_DragArea : Behaviour
     protected override void OnCreated()
     {
         var listeners = SceneObject.GetComponent<PointerListeners>() ?? SceneObject.AddComponent<PointerListeners>();
-        listeners.Add(PointerEventKind.Drag, e => Lumo_Camera_Showroom.Live?.OnDrag(e));
+        listeners.Add(PointerEventKind.Drag, e => MenuContext.Of(this)?.ShowroomCamera?.OnDrag(e));
     }
 }

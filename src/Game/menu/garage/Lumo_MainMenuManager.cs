@@ -17,7 +17,8 @@ public class Lumo_MainMenuManager : Behaviour
     public const string SpawnLocationName = "Lumo_SpawnLocation";
     public const float NoticeSeconds = 1f;
 
-    public static Lumo_MainMenuManager? Instance { get; private set; }
+    /// <summary>The manager of the menus on screen, none outside them.</summary>
+    public static Lumo_MainMenuManager? Instance => SceneContext.Active<MenuContext>()?.Manager;
     /// <summary>The screen mode selection goes back to: "ShopSkinUI", "UpgradeUI", else the main menu.</summary>
     public static string viewPrevious = "MenuMainUI";
 
@@ -38,14 +39,14 @@ public class Lumo_MainMenuManager : Behaviour
 
     protected override void OnCreated()
     {
-        Instance = this;
+        if (MenuContext.Of(this) is { } menu) menu.Manager = this;
         // day-priced cars and parts count the days since the first visit
         PlayDays.Refresh();
     }
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        if (MenuContext.Of(this) is { } menu && menu.Manager == this) menu.Manager = null;
     }
 
     static List<CarInfo> Catalogue => DataGame.CarData?.cars ?? new List<CarInfo>();
@@ -216,7 +217,7 @@ public class Lumo_MainMenuManager : Behaviour
     {
         int index = carIndexPreview;
         return Pay(buyType, cost, CarRefusals, GameData.GetNumWatchAdsBuyCar(index), () => GameData.UnlockVehicle(index), () =>
-            MenuSdk.Ads.ShowRewarded("buy_car", (status, earned) =>
+            GameSdk.Ads.ShowRewarded("buy_car", (status, earned) =>
             {
                 CarAdAnswered?.Invoke();
                 if (!Earned(status, earned)) return;
@@ -240,7 +241,7 @@ public class Lumo_MainMenuManager : Behaviour
         var askedCar = carSpawn;
         return Pay(buyType, cost, PartRefusals, GameData.GetNumWatchAdsBuyComponent(cartItemType, indexComponent),
             () => UnlockPart(carName, cartItemType, indexComponent), () =>
-                MenuSdk.Ads.ShowRewarded("buy_component", (status, earned) =>
+                GameSdk.Ads.ShowRewarded("buy_component", (status, earned) =>
                 {
                     if (Earned(status, earned))
                     {
@@ -420,7 +421,7 @@ public class Lumo_MainMenuManager : Behaviour
         carIndexSelect = IndexOf(carInfo);
         if (GameData.IsUnlockedCar(carIndexSelect)) GameData.CurrentVehicleIndex = carIndexSelect;
         MenuViews.Live<MenuMainUI>()?.UpdateButtonUI(carIndexSelect, carInfo.buyType, carInfo.numberBuy);
-        Lumo_Camera_Showroom.Live?.SetCamera(CartItemType.SelectCarTab);
+        MenuContext.Of(this)?.ShowroomCamera?.SetCamera(CartItemType.SelectCarTab);
     }
 
     public void OnPrevirewIndexCar(CarInfo carInfo)
@@ -430,7 +431,7 @@ public class Lumo_MainMenuManager : Behaviour
         GameData.CurrentVehicleIndexPreview = carIndexPreview;
         SpawnCar(carInfo, true);
         MenuViews.Live<MenuMainUI>()?.UpdateButtonUI(carIndexPreview, carInfo.buyType, carInfo.numberBuy);
-        Lumo_Camera_Showroom.Live?.SetCamera(CartItemType.SelectCarTab);
+        MenuContext.Of(this)?.ShowroomCamera?.SetCamera(CartItemType.SelectCarTab);
     }
 
     public void NextCarIndex() => StepSelected(+1);

@@ -19,7 +19,7 @@ public class RatePopup : View
 
     public override void Open(object[]? data)
     {
-        MenuSdk.Ads.DismissBannerMRecs();
+        GameSdk.Ads.DismissBannerMRecs();
         base.Open(data);
         // the dialog removes itself once answered, so each prompt gets a fresh one
         if (!_popupRating.Exists())
@@ -46,7 +46,7 @@ public class RatePopup : View
 
     public override void Hide()
     {
-        MenuSdk.Ads.RestoreBannerMRecs();
+        GameSdk.Ads.RestoreBannerMRecs();
         base.Hide();
     }
 

@@ -91,6 +91,6 @@ public class SelectModeButton : Behaviour
             MenuAnalytics.Log("mode_click", "name", GameNames.Analytics(mode));
             return;
         }
-        MenuFlow.StartAfter(0.5f);
+        MenuContext.Of(this)?.StartAfter(0.5f);
     }
 }

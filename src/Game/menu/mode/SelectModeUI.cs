@@ -29,8 +29,8 @@ public class SelectModeUI : View
 
     public override void Open(object[]? data)
     {
-        MenuSdk.Ads.HideAllBanner();
-        MenuSdk.Ads.ShowMRec("select_mode", GlobalManager.AdMrecRightName);
+        GameSdk.Ads.HideAllBanner();
+        GameSdk.Ads.ShowMRec("select_mode", GlobalManager.AdMrecRightName);
         base.Open(data);
         foreach (var b in _selectModeButtons) b?.UpdateUI(GameData.Level);
         MenuSound.Play(SoundID.ui_select_mode_appear);
@@ -49,7 +49,7 @@ public class SelectModeUI : View
 
     public override void Hide()
     {
-        MenuSdk.Ads.HideMRec(GlobalManager.AdMrecRightName);
+        GameSdk.Ads.HideMRec(GlobalManager.AdMrecRightName);
         base.Hide();
     }
 

@@ -46,8 +46,8 @@ public class SelectThemeUI : View
 
     public override void Open(object[]? data)
     {
-        MenuSdk.Ads.HideAllBanner();
-        MenuSdk.Ads.ShowMRec("select_theme", GlobalManager.AdMrecLeftName);
+        GameSdk.Ads.HideAllBanner();
+        GameSdk.Ads.ShowMRec("select_theme", GlobalManager.AdMrecLeftName);
         base.Open(data);
         SelectTheme(GameData.SelectedTheme);
         OnSelectStreets(GameData.SelectedStreets);
@@ -72,13 +72,13 @@ public class SelectThemeUI : View
 
     public override void Hide()
     {
-        MenuSdk.Ads.HideMRec(GlobalManager.AdMrecLeftName);
+        GameSdk.Ads.HideMRec(GlobalManager.AdMrecLeftName);
         base.Hide();
     }
 
     public void PlayGame()
     {
-        if (MenuFlow.IsStartPending) return;
+        if (MenuContext.Of(this) is not { } menu || menu.IsStartPending) return;
         MenuAnalytics.Log("start_race_click", new Dictionary<string, object>
         {
             ["mode"] = GameNames.Analytics(GameData.SelectedMode),
@@ -86,7 +86,7 @@ public class SelectThemeUI : View
         });
         animator?.Play("FadeOut");
         MenuSound.Play(SoundID.ui_confirm);
-        MenuFlow.StartAfter(0.5f);
+        menu.StartAfter(0.5f);
     }
 
     public void OnClickBack()

@@ -86,8 +86,8 @@ public class SpinUI : View
 
     public override void Open(object[]? data)
     {
-        MenuSdk.Ads.HideAllBanner();
-        MenuSdk.Ads.ShowMRec("spin_ui", GlobalManager.AdMrecLeftName);
+        GameSdk.Ads.HideAllBanner();
+        GameSdk.Ads.ShowMRec("spin_ui", GlobalManager.AdMrecLeftName);
         base.Open(data);
         // softer music under the reel, but never music the player switched off
         SetMusicVolume(GameData.IsSoundMusic ? MusicVolumeOpen : 0f);
@@ -102,8 +102,8 @@ public class SpinUI : View
     public override void Hide()
     {
         if (!IsShowing || IsSpinning) return;
-        MenuSdk.Ads.HideMRec(GlobalManager.AdMrecLeftName);
-        MenuSdk.Ads.ShowBanner("home");
+        GameSdk.Ads.HideMRec(GlobalManager.AdMrecLeftName);
+        GameSdk.Ads.ShowBanner("home");
         base.Hide();
         SetMusicVolume(GameData.IsSoundMusic ? 1f : 0f);
         MenuSound.Play(SoundID.ui_click);
@@ -135,7 +135,7 @@ public class SpinUI : View
             return;
         }
         if (spinBtn != null) spinBtn.Interactable = false;
-        MenuSdk.Ads.ShowRewarded("spin", OnSpinAd, true);
+        GameSdk.Ads.ShowRewarded("spin", OnSpinAd, true);
     }
 
     void OnSpinAd(AdShowStatus status, bool earned)

@@ -42,7 +42,7 @@ public class ReceiveUI : View
 
     public override void Open(object[]? data)
     {
-        MenuSdk.Ads.DismissBannerMRecs();
+        GameSdk.Ads.DismissBannerMRecs();
         base.Open(data);
     }
 
@@ -124,7 +124,7 @@ public class ReceiveUI : View
     public override void Hide()
     {
         if (!IsShowing) return;
-        MenuSdk.Ads.RestoreBannerMRecs();
+        GameSdk.Ads.RestoreBannerMRecs();
         base.Hide();
         var callback = onHide;
         onHide = null;

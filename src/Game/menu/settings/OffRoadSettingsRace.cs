@@ -1,22 +1,12 @@
 using Dravik;
-using Lumo.Engine;
+using Lumo.Game.Core;
 
 namespace Lumo.Game.Menu;
 
-/// <summary>The off-road race of the loaded scenes as the settings screen sees it; the race manager is found once and
-/// kept while it lives.</summary>
+/// <summary>The off-road race of the active scene as the settings screen sees it.</summary>
 public sealed class OffRoadSettingsRace : ISettingsRace
 {
-    Race_Manager? manager;
-
-    Race_Manager? Manager
-    {
-        get
-        {
-            if (!manager.Exists()) manager = SceneObject.FindFirst<Race_Manager>();
-            return manager;
-        }
-    }
+    static Race_Manager? Manager => SceneContext.Active<RaceContext>()?.Manager;
 
     public bool HasRace => Manager != null;
 

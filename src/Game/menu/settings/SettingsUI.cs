@@ -87,8 +87,8 @@ public class SettingsUI : View
         // a second open of a showing popup asks for no second medium rectangle
         if (!IsShowing)
         {
-            MenuSdk.Ads.DismissBannerMRecs();
-            MenuSdk.Ads.ShowMRec(MRecPlacement, GlobalManager.AdMrecLeftName);
+            GameSdk.Ads.DismissBannerMRecs();
+            GameSdk.Ads.ShowMRec(MRecPlacement, GlobalManager.AdMrecLeftName);
         }
         base.Open(data);
         UpdateSetting();
@@ -97,8 +97,8 @@ public class SettingsUI : View
     public override void Hide()
     {
         if (!IsShowing) return;
-        MenuSdk.Ads.HideMRec(GlobalManager.AdMrecLeftName);
-        MenuSdk.Ads.RestoreBannerMRecs();
+        GameSdk.Ads.HideMRec(GlobalManager.AdMrecLeftName);
+        GameSdk.Ads.RestoreBannerMRecs();
         base.Hide();
     }
 

@@ -91,7 +91,7 @@ public class FreeRewardAdButton : Behaviour
     {
         if (!CheckCanClaim()) return;
         if (_button != null) _button.Interactable = false;
-        MenuSdk.Ads.ShowRewarded("free_" + GetTextReward().ToLowerInvariant(), OnAdDone, true);
+        GameSdk.Ads.ShowRewarded("free_" + GetTextReward().ToLowerInvariant(), OnAdDone, true);
     }
 
     void OnAdDone(AdShowStatus status, bool earned)

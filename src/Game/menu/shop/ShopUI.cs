@@ -21,7 +21,7 @@ public class ShopUI : View
 
     public override void Open(object[]? data)
     {
-        MenuSdk.Ads.HideAllBanner();
+        GameSdk.Ads.HideAllBanner();
         base.Open(data);
         MenuViews.Live<TopbarUI>()?.ActiveSettingsButton(false);
     }
@@ -29,7 +29,7 @@ public class ShopUI : View
     public override void Hide()
     {
         if (!IsShowing) return;
-        MenuSdk.Ads.ShowBanner("home");
+        GameSdk.Ads.ShowBanner("home");
         if (MenuViews.Live<MenuMainUI>() is { CurrentIndexTab: 0 }) MenuViews.Live<TopbarUI>()?.ActiveSettingsButton(true);
         base.Hide();
     }

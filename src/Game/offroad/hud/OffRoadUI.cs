@@ -43,12 +43,12 @@ public sealed class OffRoadUI : Behaviour, IRaceHud
     protected override void OnStarted()
     {
         Bind();
-        RaceScreens.Current = Screens;
+        RaceContext.Of(this)?.Attach(Screens);
     }
 
     protected override void OnDestroyed()
     {
-        RaceScreens.Release(Screens);
+        RaceContext.Of(this)?.Detach(Screens);
         hideBanner?.Cancel();
     }
 

@@ -12,6 +12,4 @@ public sealed class RunRaceScreens : IRaceScreens
     public void PressNitro() => hud.ClickNitro();
 
     public void OpenPause() => hud.ClickPause();
-
-    public bool IsLive => hud.Exists();
 }

@@ -80,7 +80,7 @@ public class GarageUI : View
 
     public override void Open(object[]? data)
     {
-        MenuSdk.Ads.ShowBanner("garage_ui");
+        GameSdk.Ads.ShowBanner("garage_ui");
         base.Open(data);
         PlayDays.Refresh();
         _tabCtrl?.TabClick(0);
@@ -221,7 +221,7 @@ public class GarageUI : View
 
     public void SetCamera()
     {
-        if (_selectedButton != null) Lumo_Camera_Showroom.Live?.SetCamera(_selectedButton.type);
+        if (_selectedButton != null) MenuContext.Of(this)?.ShowroomCamera?.SetCamera(_selectedButton.type);
     }
 
     /// <summary>The cells of a kind; empty for other kinds.</summary>

@@ -23,7 +23,7 @@ public class Lumo_UI_MobileDrag : Behaviour, IDragReceiver, IDragEndReceiver
 
     public void OnDrag(PointerEvent e)
     {
-        Lumo_Camera_Showroom.Live?.OnDrag(e);
+        MenuContext.Of(this)?.ShowroomCamera?.OnDrag(e);
         CanvasView(false);
     }
 

@@ -37,8 +37,8 @@ public class UpgradeUI : Kavo_UIComponent
         _numberOfNitro.SetText(GameData.NumberNitro.ToString(System.Globalization.CultureInfo.InvariantCulture));
         currentTabIndex = -1;
         if (_tabUpgradeButtons.Length > 0) _tabUpgradeButtons[0]?.OnSelectTab();
-        Lumo_Camera_Showroom.Live?.SetCamera(CartItemType.UpgradeTab);
-        MenuSdk.Ads.ShowBanner("upgrade_ui");
+        MenuContext.Of(this)?.ShowroomCamera?.SetCamera(CartItemType.UpgradeTab);
+        GameSdk.Ads.ShowBanner("upgrade_ui");
     }
 
     public void SelectTab(int tabIndex)
@@ -87,7 +87,7 @@ public class UpgradeUI : Kavo_UIComponent
     {
         MenuSound.Play(SoundID.ui_confirm);
         if (_nitroButton.Exists()) _nitroButton.Interactable = false;
-        MenuSdk.Ads.ShowRewarded("nitro_in_upgrade", (status, earned) =>
+        GameSdk.Ads.ShowRewarded("nitro_in_upgrade", (status, earned) =>
         {
             if (_nitroButton.Exists()) _nitroButton.Interactable = true;
             if (status != AdShowStatus.ShowOk || !earned)

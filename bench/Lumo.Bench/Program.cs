@@ -7,6 +7,8 @@ if (args.Length > 0 && args[0] == "soak") return MenuRunSoak.Run(args[1..]);
 if (args.Length > 0 && args[0] == "savekill") return SaveKillHarness.Run(args[1..]);
 if (args.Length > 0 && args[0] == "savekill-child") return SaveKillHarness.Child(args[1..]);
 if (args.Length > 0 && args[0] == "savekill-verify") return SaveKillHarness.VerifyChild(args[1..]);
+if (args.Length > 0 && args[0] == "scenes") return SceneBench.Run(args[1..]);
+if (args.Length > 0 && args[0] == "scene-stretch") return SceneBench.RunStretch(args[1..]);
 if (args.Length > 0 && args[0] == "window-stretch") return WindowBench.RunStretch(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using Desktop.Tests.SceneFixtures;
 using Lumo.Engine;
 using Lumo.Game.Content;
-using Lumo.TestScenes;
 
 namespace Lumo.Bench;
 

@@ -34,8 +34,10 @@ internal sealed class RenderBatcher
         instances[Identity] = Matrix4x4.Identity;
     }
 
-    /// <summary>Adds the batches of one sorted list; returns where they start in <see cref="Batches"/>.</summary>
-    public int Add(IReadOnlyList<DrawItem> items, bool keepOrder)
+    /// <summary>Adds the batches of one sorted list; returns where they start in <see cref="Batches"/>. Unordered
+    /// (opaque) batches of one render queue are then grouped by <paramref name="programOf"/> their material, nearest
+    /// first within each group, so the shader program changes a few times a frame instead of at most draws.</summary>
+    public int Add(IReadOnlyList<DrawItem> items, bool keepOrder, Func<Material, int>? programOf = null)
     {
         int start = batchCount;
         if (batchOf.Length < items.Count) batchOf = new int[Math.Max(items.Count, batchOf.Length * 2)];
@@ -77,8 +79,36 @@ internal sealed class RenderBatcher
             instances[batch.First + batch.Count++] = items[i].World;
         }
         instanceCount = next;
+        if (!keepOrder && programOf != null) GroupByProgram(items, start, programOf);
         return start;
     }
+
+    /// <summary>A stable insertion sort of the new batches by queue, then program: few batches, no allocation.</summary>
+    void GroupByProgram(IReadOnlyList<DrawItem> items, int start, Func<Material, int> programOf)
+    {
+        if (programKey.Length < batchCount) programKey = new long[Math.Max(batchCount, programKey.Length * 2)];
+        for (int b = start; b < batchCount; b++)
+        {
+            var d = items[batches[b].Item];
+            programKey[b] = ((long)d.Queue << 8) | (uint)(d.Text != null ? 0 : programOf(d.Material) & 0xff);
+        }
+        for (int b = start + 1; b < batchCount; b++)
+        {
+            var batch = batches[b];
+            long key = programKey[b];
+            int j = b - 1;
+            while (j >= start && programKey[j] > key)
+            {
+                batches[j + 1] = batches[j];
+                programKey[j + 1] = programKey[j];
+                j--;
+            }
+            batches[j + 1] = batch;
+            programKey[j + 1] = key;
+        }
+    }
+
+    long[] programKey = new long[256];
 
     public int Count => batchCount;
     public ref readonly RenderBatch this[int i] => ref batches[i];

@@ -21,7 +21,20 @@ public sealed unsafe class RenderLayer : IDesktopLayer
     Texture2D white;
     bool ready;
 
-    public RenderLayer() => shader = plain;
+    public RenderLayer()
+    {
+        shader = plain;
+        meshes.Freed = instances.Forget;
+        programOf = m =>
+        {
+            var program = ProgramOf(State(m));
+            return program == plain ? 0 : program == cutout ? 1 : 2;
+        };
+    }
+
+    readonly Func<Engine.Material, int> programOf;
+
+    RenderShader ProgramOf(in RenderMaterialState st) => st.Cutoff >= RenderMaterialState.CutoutAlpha ? cutout : st.Lit == 0f ? unlit : plain;
 
     public int Order => 0;
 
@@ -38,6 +51,10 @@ public sealed unsafe class RenderLayer : IDesktopLayer
     /// <summary>Mesh copies and triangles drawn in the last frame.</summary>
     public int Instances { get; private set; }
     public int Triangles { get; private set; }
+
+    /// <summary>Main-thread time of the last frame's 3D pass, from its start to its last draw handed to GL (before the
+    /// canvas and the swap), in milliseconds.</summary>
+    public double SubmitMilliseconds { get; private set; }
 
     public void Open()
     {
@@ -71,6 +88,7 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         if (!ready || !Runtime.IsStarted) return;
         var world = Runtime.FindSystem<RenderWorld>();
         if (world == null || world.ViewCount == 0) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawCalls = Instances = Triangles = 0;
         flushedAt = 0;
         meshes.BeginFrame();
@@ -78,6 +96,7 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         text.BeginFrame();
         Rlgl.DrawRenderBatchActive();
         for (int i = 0; i < world.ViewCount; i++) DrawView(world, world.GetView(i));
+        SubmitMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     void DrawView(RenderWorld world, CameraView view)
@@ -110,7 +129,7 @@ public sealed unsafe class RenderLayer : IDesktopLayer
         SetViewUniforms(plain, world, view, viewT, projT);
         text.SetView(view);
         batcher.Begin();
-        int opaqueBatches = batcher.Add(view.Opaque, keepOrder: false);
+        int opaqueBatches = batcher.Add(view.Opaque, keepOrder: false, programOf);
         int transparentBatches = batcher.Add(view.Transparent, keepOrder: true);
         instances.Upload(batcher.Instances);
         ForgetState();
@@ -227,7 +246,7 @@ public sealed unsafe class RenderLayer : IDesktopLayer
     {
         if (!meshes.Get(mesh, item.SubMesh, out var gpu)) return;
         var st = State(item.Material);
-        var wanted = st.Cutoff >= RenderMaterialState.CutoutAlpha ? cutout : st.Lit == 0f ? unlit : plain;
+        var wanted = ProgramOf(st);
         if (wanted != shader)
         {
             // the other program holds its own material uniforms

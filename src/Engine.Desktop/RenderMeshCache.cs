@@ -22,6 +22,9 @@ internal sealed unsafe class RenderMeshCache
 
     public int Count => entries.Count;
 
+    /// <summary>Called with each vertex array freed, before its number can be handed out again.</summary>
+    public Action<uint>? Freed { get; set; }
+
     public void BeginFrame()
     {
         frame++;
@@ -79,7 +82,7 @@ internal sealed unsafe class RenderMeshCache
         bool fits = g.VaoId != 0 && e.Expanded[s] == expand && vc <= e.VertexCapacity[s] && tc <= e.TriangleCapacity[s];
         if (!fits)
         {
-            if (g.VaoId != 0) Raylib.UnloadMesh(g);
+            if (g.VaoId != 0) Unload(g);
             int vcap = mesh.IsDynamic ? Math.Max(64, vc * 2) : vc;
             int tcap = mesh.IsDynamic ? Math.Max(64, tc * 2) : tc;
             g = new Raylib_cs.Mesh(Math.Max(1, vcap), Math.Max(1, tcap));
@@ -136,10 +139,16 @@ internal sealed unsafe class RenderMeshCache
         }
     }
 
-    static void Free(Entry e)
+    void Unload(in Raylib_cs.Mesh g)
+    {
+        Freed?.Invoke(g.VaoId);
+        Raylib.UnloadMesh(g);
+    }
+
+    void Free(Entry e)
     {
         for (int i = 0; i < e.Parts.Length; i++)
-            if (e.Parts[i].VaoId != 0) Raylib.UnloadMesh(e.Parts[i]);
+            if (e.Parts[i].VaoId != 0) Unload(e.Parts[i]);
         e.Parts = Array.Empty<Raylib_cs.Mesh>();
     }
 

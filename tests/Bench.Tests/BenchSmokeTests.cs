@@ -14,7 +14,18 @@ public class BenchSmokeTests
 
     [Theory]
     [MemberData(nameof(BenchClasses))]
-    public void RunsOnce(string name)
+    public void RunsOnce(string name) => RunBench(name, "smoke", name);
+
+    /// <summary>The scene bench for one short stretch of the Bridge run and of the bare loop, in the window (under an
+    /// Xvfb of its own when no display is set): its table must come out.</summary>
+    [Fact]
+    public void SceneBenchRunsOneShortStretch()
+    {
+        var stdout = RunBench("scenes", "scenes", "1", "0.5", "Bridge");
+        Assert.Contains("| Bridge |", stdout);
+    }
+
+    static string RunBench(string name, params string[] args)
     {
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -23,7 +34,7 @@ public class BenchSmokeTests
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        foreach (var a in new[] { "exec", Path.Combine(AppContext.BaseDirectory, "Lumo.Bench.dll"), "smoke", name }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "exec", Path.Combine(AppContext.BaseDirectory, "Lumo.Bench.dll") }.Concat(args)) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -33,5 +44,6 @@ public class BenchSmokeTests
             Assert.Fail($"{name}: no end within 60 s\n{stdout.Result}\n{stderr.Result}");
         }
         Assert.True(p.ExitCode == 0, $"{name}: exit {p.ExitCode}\n{stderr.Result}\n{stdout.Result}");
+        return stdout.Result;
     }
 }

@@ -1,8 +1,8 @@
+using Desktop.Tests.SceneFixtures;
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Game.Content;
-using Lumo.TestScenes;
 
 namespace Desktop.Tests;
 

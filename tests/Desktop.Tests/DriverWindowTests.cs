@@ -1,10 +1,10 @@
+using Desktop.Tests.SceneFixtures;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Game.Content;
 using Lumo.Tests.Driving;
-using Lumo.TestScenes;
 using Plovix;
 using Xunit.Abstractions;
 
@@ -131,7 +131,7 @@ public class DriverWindowTests(WindowFixture fx, ITestOutputHelper output)
         }
     }
 
-    /// <summary>W, A, S and D pressed and released through the X server's test extension, as a keyboard would.</summary>
+    /// <summary>W, A, S, D and Left Shift pressed and released through the X server's test extension, as a keyboard would.</summary>
     sealed class XKeys : IDriverKeys, IDisposable
     {
         [DllImport("libX11.so.6")] static extern nint XOpenDisplay(nint name);
@@ -146,7 +146,7 @@ public class DriverWindowTests(WindowFixture fx, ITestOutputHelper output)
         public void Set(Key key, bool held)
         {
             if (display == 0) return;
-            ulong sym = key switch { Key.W => 'w', Key.A => 'a', Key.S => 's', Key.D => 'd', _ => 0 };
+            ulong sym = key switch { Key.W => 'w', Key.A => 'a', Key.S => 's', Key.D => 'd', Key.LeftShift => 0xffe1, _ => 0 };
             if (sym == 0) return;
             XTestFakeKeyEvent(display, XKeysymToKeycode(display, sym), held ? 1 : 0, 0);
             XFlush(display);

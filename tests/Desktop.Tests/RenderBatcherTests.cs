@@ -18,7 +18,12 @@ public class RenderBatcherTests
     // transparent: only neighbours go together, so the far-to-near order holds
     [InlineData("A1 A1 B1 A1", true, "A:0,1 B:2 A:3")]
     [InlineData("A1 T1 A1", true, "A:0 T:1 A:2")]
-    public void Items_sharing_mesh_and_material_are_drawn_together(string list, bool keepOrder, string expected)
+    // by program (lower-case materials stand for a second shader): opaque batches of a queue go program by program,
+    // nearest first within each; transparent ones keep their order
+    [InlineData("A1 b1 B1 a1 A2 b2", false, "A:0 B:2 b:1 a:3 A:4 b:5", true)]
+    [InlineData("b1 A1 b1", false, "A:1 b:0,2", true)]
+    [InlineData("A1 b1 A1", true, "A:0 b:1 A:2", true)]
+    public void Items_sharing_mesh_and_material_are_drawn_together(string list, bool keepOrder, string expected, bool byProgram = false)
     {
         Runtime.Start(new NullBackend());
         try
@@ -41,7 +46,7 @@ public class RenderBatcherTests
             var batcher = new RenderBatcher();
             batcher.Begin();
             batcher.Add([new DrawItem { Mesh = new Mesh("other"), Material = new Material("other") }], keepOrder: false);
-            int start = batcher.Add(items, keepOrder);
+            int start = batcher.Add(items, keepOrder, byProgram ? m => char.IsLower(m.Name[0]) ? 1 : 0 : null);
             Assert.Equal(1, start);
 
             var got = new List<string>();

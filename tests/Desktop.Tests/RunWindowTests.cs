@@ -1,9 +1,9 @@
+using Desktop.Tests.SceneFixtures;
 using System.Diagnostics;
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Game.Content;
-using Lumo.TestScenes;
 using Plovix;
 using Xunit.Abstractions;
 

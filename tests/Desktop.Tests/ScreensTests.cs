@@ -1,8 +1,8 @@
+using Desktop.Tests.SceneFixtures;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Engine.UI;
 using Lumo.Game.Content;
-using Lumo.TestScenes;
 using Plovix;
 
 namespace Desktop.Tests;

@@ -1,9 +1,9 @@
+using Desktop.Tests.SceneFixtures;
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Engine.UI;
 using Lumo.Game.Content;
-using Lumo.TestScenes;
 using Quenvo;
 
 namespace Desktop.Tests;

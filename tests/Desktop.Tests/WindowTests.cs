@@ -1,7 +1,7 @@
+using Desktop.Tests.SceneFixtures;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Game.Content;
-using Lumo.TestScenes;
 
 namespace Desktop.Tests;
 

@@ -7,9 +7,9 @@ namespace Lumo.Bench;
 /// an immediate-mode plane and the default font's text.</summary>
 public static class BareLoop
 {
-    public static FrameTimes Run(int boxes, int warm, int frames, int fps = 0)
+    public static FrameTimes Run(int boxes, int warm, int frames, int fps = 0, double seconds = 0)
     {
-        var times = new FrameTimes(warm, frames);
+        var times = new FrameTimes(warm, frames, seconds);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(WindowScene.Width, WindowScene.Height, "Raylib bench");

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
 
@@ -18,8 +17,8 @@ public static class WindowBench
     {
         int rounds = args.Length > 0 ? int.Parse(args[0]) : 3;
         int frames = args.Length > 1 ? int.Parse(args[1]) : 150;
-        data = Directory.CreateTempSubdirectory("lumo-bench-").FullName;
-        if (!XvfbDisplay.DisplaySet) display = XvfbDisplay.TryStart(WindowScene.Width, WindowScene.Height) ?? throw new InvalidOperationException("no DISPLAY set and no Xvfb to start");
+        using var children = new StretchProcess();
+        FrameTimes Stretch(string kind, int boxes, int n, int fps) => children.Run("window-stretch", kind, boxes.ToString(), n.ToString(), fps.ToString());
         var engine = Counts.ToDictionary(c => c, _ => new List<FrameTimes>());
         var bare = Counts.ToDictionary(c => c, _ => new List<FrameTimes>());
         for (int r = 0; r < rounds; r++)
@@ -35,24 +34,19 @@ public static class WindowBench
         Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var n in Counts)
         {
-            var e = Stats(engine[n]);
-            var b = Stats(bare[n]);
+            var e = StretchProcess.Stats(engine[n]);
+            var b = StretchProcess.Stats(bare[n]);
             Console.WriteLine($"| {n} | {e.Median:F2} | {e.P95:F2} | {b.Median:F2} | {b.P95:F2} | {e.Median / b.Median:F2} | {e.P95 / e.Median:F2} | {e.Cores:F2} | {b.Cores:F2} |");
         }
         // at a frame cap the CPU use shows what runs besides drawing (a device thread, a spinning sink)
         var capped = new[] { Stretch("engine", Counts[0], frames, CappedFps), Stretch("bare", Counts[0], frames, CappedFps) };
         var allocs = Counts.Select(n => (n, bytes: engine[n].Sum(t => t.AllocatedBytes) / (double)engine[n].Sum(t => t.Milliseconds.Count), gcs: engine[n].Sum(t => t.Collections)));
         Console.WriteLine("Engine allocations per frame: " + string.Join(", ", allocs.Select(a => $"{a.n} boxes {a.bytes:F0} B ({a.gcs} collections)")));
-        Console.WriteLine($"At a {CappedFps} fps cap, {Counts[0]} boxes: engine {Stats([capped[0]]).Cores:F2} cores, bare {Stats([capped[1]]).Cores:F2} cores");
+        Console.WriteLine($"At a {CappedFps} fps cap, {Counts[0]} boxes: engine {StretchProcess.Stats([capped[0]]).Cores:F2} cores, bare {StretchProcess.Stats([capped[1]]).Cores:F2} cores");
         var audio = Stretch("audio", 0, 180, CappedFps);
-        Console.WriteLine($"Sound layer alone at {CappedFps} frames a second, no window: {Stats([audio]).Cores:F2} cores");
-        display?.Dispose();
-        try { Directory.Delete(data, true); } catch (IOException) { }
+        Console.WriteLine($"Sound layer alone at {CappedFps} frames a second, no window: {StretchProcess.Stats([audio]).Cores:F2} cores");
         return 0;
     }
-
-    static XvfbDisplay? display;
-    static string data = "";
 
     /// <summary>The child side: one stretch, its figures on one line of standard output.</summary>
     public static int RunStretch(string[] args)
@@ -60,15 +54,17 @@ public static class WindowBench
         Log.ToConsole = false;
         Log.ToFile = false;
         int boxes = int.Parse(args[1]), frames = int.Parse(args[2]), fps = int.Parse(args[3]);
+        // an optional stretch length in seconds before the data folder (the scene bench's bare loop)
+        double seconds = args.Length > 5 ? double.Parse(args[4], System.Globalization.CultureInfo.InvariantCulture) : 0;
         // the host saves preferences on the way out: keep them away from the player's data folder
-        App.SetDataPath(args[4]);
+        App.SetDataPath(args[^1]);
         try
         {
             var t = args[0] switch
             {
                 "engine" => EngineLoop.Run(boxes, Warm, frames, fps),
                 "audio" => AudioLoop.Run(Warm, frames),
-                _ => BareLoop.Run(boxes, Warm, frames, fps),
+                _ => BareLoop.Run(boxes, Warm, frames, fps, seconds),
             };
             Console.WriteLine(t.ToLine());
             return 0;
@@ -78,46 +74,5 @@ public static class WindowBench
             Console.Error.WriteLine(e.Message);
             return 2;
         }
-    }
-
-    /// <summary>One stretch in a child process; again when it fails (a shared machine's display server now and then
-    /// turns a window away, and raylib may then crash), on a fresh server after the second failure.</summary>
-    static FrameTimes Stretch(string kind, int boxes, int frames, int fps)
-    {
-        for (int attempt = 0; ; attempt++)
-        {
-            var psi = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true };
-            // run as "dotnet Lumo.Bench.dll": the child needs the assembly named again
-            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") psi.ArgumentList.Add(typeof(WindowBench).Assembly.Location);
-            foreach (var a in new[] { "window-stretch", kind, boxes.ToString(), frames.ToString(), fps.ToString(), data }) psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi)!;
-            var output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
-            if (p.ExitCode == 0 && line != null) return FrameTimes.Parse(line);
-            if (attempt == 5) throw new InvalidOperationException($"the {kind} stretch failed {attempt + 1} times (exit code {p.ExitCode})");
-            Console.Error.WriteLine($"{kind} stretch failed (exit code {p.ExitCode}): trying again");
-            if (attempt >= 1 && display != null)
-            {
-                display.Dispose();
-                display = XvfbDisplay.TryStart(WindowScene.Width, WindowScene.Height) ?? throw new InvalidOperationException("Xvfb did not restart");
-            }
-        }
-    }
-
-    static (double Median, double P95, double Cores) Stats(List<FrameTimes> runs)
-    {
-        var all = runs.SelectMany(t => t.Milliseconds).Order().ToArray();
-        double cores = runs.Sum(t => t.CpuSeconds) / Math.Max(1e-9, runs.Sum(t => t.WallSeconds));
-        return (Percentile(all, 0.5), Percentile(all, 0.95), cores);
-    }
-
-    static double Percentile(double[] sorted, double q)
-    {
-        if (sorted.Length == 0) return double.NaN;
-        double pos = q * (sorted.Length - 1);
-        int lo = (int)pos;
-        int hi = Math.Min(lo + 1, sorted.Length - 1);
-        return sorted[lo] + (sorted[hi] - sorted[lo]) * (pos - lo);
     }
 }

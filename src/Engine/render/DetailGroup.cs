@@ -12,6 +12,9 @@ public sealed class DetailGroup : Behaviour
     public IReadOnlyList<DetailLevel> Levels => levels;
     /// <summary>Distances are multiplied by this (above 1 keeps detail further out).</summary>
     public float Bias { get; set; } = 1f;
+    /// <summary>Measures from the camera to the nearest point of the levels' renderers' bounds instead of to this
+    /// object's position: a long object (a road piece) may start far from the part next to the camera.</summary>
+    public bool MeasureToBounds { get; set; }
     /// <summary>The shown level, -1 when beyond the last (or before the first selection).</summary>
     public int CurrentLevel { get; private set; } = -1;
 
@@ -38,10 +41,19 @@ public sealed class DetailGroup : Behaviour
 
     internal void Select(Vector3 cameraPosition)
     {
-        int level = SelectLevel(levels, Vector3.Distance(cameraPosition, Transform.Position), Bias);
+        int level = SelectLevel(levels, MeasureToBounds ? BoundsDistance(cameraPosition) : Vector3.Distance(cameraPosition, Transform.Position), Bias);
         if (level == CurrentLevel) return;
         CurrentLevel = level;
         Show(level, all: false);
+    }
+
+    float BoundsDistance(Vector3 from)
+    {
+        float best = float.PositiveInfinity;
+        for (int i = 0; i < levels.Count; i++)
+            foreach (var r in levels[i].Renderers)
+                if (r != null) best = MathF.Min(best, r.Bounds.SqrDistance(from));
+        return float.IsPositiveInfinity(best) ? Vector3.Distance(from, Transform.Position) : MathF.Sqrt(best);
     }
 
     void Show(int level, bool all)

@@ -23,10 +23,11 @@ public static partial class Kit
         float cabinH = H - beltLine;
 
         float lampY = clearance + bodyH * 0.62f;
-        Mesh BuildBody()
+        // the far copy has flat sides instead of rounded ones, and carries the tyres
+        Mesh BuildBody(bool far)
         {
             var b = new MeshBuilder();
-            var body = Meshes.RoundedBox(new Vector3(W, bodyH, L), MathF.Min(0.18f, bodyH * 0.4f), 2);
+            var body = far ? Meshes.Box(new Vector3(W, bodyH, L)) : Meshes.RoundedBox(new Vector3(W, bodyH, L), MathF.Min(0.18f, bodyH * 0.4f), 2);
             b.Append(body, Matrix4x4.CreateTranslation(0, clearance + bodyH * 0.5f, 0));
             // a thin roof panel in paint over the glass cabin
             var roofTop = new Vector2(W * 0.78f, cabinL * 0.62f);
@@ -45,16 +46,25 @@ public static partial class Kit
             // bumpers and sills
             b.Box(new Vector3(0, clearance + 0.12f, L * 0.5f), new Vector3(W * 1.01f, 0.22f, 0.14f));
             b.Box(new Vector3(0, clearance + 0.12f, -L * 0.5f), new Vector3(W * 1.01f, 0.22f, 0.14f));
-            b.Box(new Vector3(0, clearance + 0.03f, 0), new Vector3(W * 1.02f, 0.08f, L * 0.7f));
+            // the sills are a thin dark line under the doors, lost in the far copy
+            if (!far) b.Box(new Vector3(0, clearance + 0.03f, 0), new Vector3(W * 1.02f, 0.08f, L * 0.7f));
             b.NextSubMesh();
             // lamp lenses: white at the front, red at the back (vertex colours under a white unlit material)
-            b.Color = new Color32(255, 250, 230, 255);
             float lampH = shape.LampHeight;
-            b.Box(new Vector3(-W * 0.34f, lampY, L * 0.5f + 0.01f), new Vector3(W * 0.22f, lampH, 0.04f));
-            b.Box(new Vector3(W * 0.34f, lampY, L * 0.5f + 0.01f), new Vector3(W * 0.22f, lampH, 0.04f));
+            void Lens(float x, float width, bool front)
+            {
+                var c = new Vector3(x, lampY, front ? L * 0.5f + 0.01f : -L * 0.5f - 0.01f);
+                // far away only the outer face of a lens shows
+                if (!far) b.Box(c, new Vector3(width, lampH, 0.04f));
+                else if (front) b.Face(c + new Vector3(0, 0, 0.02f), new Vector3(-width * 0.5f, 0, 0), new Vector3(0, lampH * 0.5f, 0));
+                else b.Face(c - new Vector3(0, 0, 0.02f), new Vector3(width * 0.5f, 0, 0), new Vector3(0, lampH * 0.5f, 0));
+            }
+            b.Color = new Color32(255, 250, 230, 255);
+            Lens(-W * 0.34f, W * 0.22f, true);
+            Lens(W * 0.34f, W * 0.22f, true);
             b.Color = new Color32(200, 20, 20, 255);
-            b.Box(new Vector3(-W * 0.36f, lampY, -L * 0.5f - 0.01f), new Vector3(W * 0.2f, lampH, 0.04f));
-            b.Box(new Vector3(W * 0.36f, lampY, -L * 0.5f - 0.01f), new Vector3(W * 0.2f, lampH, 0.04f));
+            Lens(-W * 0.36f, W * 0.2f, false);
+            Lens(W * 0.36f, W * 0.2f, false);
             if (shape.Stripe || shape.RoofSign)
             {
                 b.Color = (Color32)shape.StripeColor;
@@ -67,21 +77,36 @@ public static partial class Kit
                 }
                 if (shape.RoofSign) b.Box(new Vector3(0, H + 0.12f, cabinZ), new Vector3(W * 0.4f, 0.2f, 0.28f));
             }
-            return b.ToMesh(name: name + " body");
+            if (far)
+            {
+                b.Color = new Color32(255, 255, 255, 255);
+                b.NextSubMesh();
+                for (int i = 0; i < 4; i++) b.Append(Meshes.Wheel(r, shape.WheelWidth, FarWheelSegments), WheelAt(i));
+            }
+            return b.ToMesh(name: name + (far ? " far" : " body"));
+        }
+        float axle = L * shape.Wheelbase * 0.5f;
+        float track = W * 0.5f - shape.WheelWidth * 0.5f + 0.02f;
+        // wheel i (front left, front right, rear left, rear right) with its rim facing outward on both sides
+        Matrix4x4 WheelAt(int i)
+        {
+            float x = i % 2 == 0 ? -track : track;
+            var at = Matrix4x4.CreateTranslation(x, r, i < 2 ? axle : -axle);
+            return x < 0 ? Matrix4x4.CreateRotationY(MathF.PI) * at : at;
         }
         // shared copies (traffic) use one body, wheel and set of materials per model and paint
-        var bodyMesh = Shared(shared, $"car body {name} {shape}", BuildBody);
+        var bodyMesh = Shared(shared, $"car body {name} {shape}", () => BuildBody(far: false));
 
         var paintMat = paintMaterial ?? Shared(shared, $"car paint {name} {paint}", () => Paint(paint, name + " paint"));
-        var bodyR = Solid("Body", bodyMesh, root.Transform, Vector3.Zero, paintMat, Shared(shared, "car glass", () => Glass()),
-            Shared(shared, "car trim", () => Matte(new Color(0.08f, 0.08f, 0.09f), "Trim")), Lamp());
+        Material[] bodyMaterials = [paintMat, Shared(shared, "car glass", () => Glass()),
+            Shared(shared, "car trim", () => Matte(new Color(0.08f, 0.08f, 0.09f), "Trim")), Lamp()];
+        var bodyR = Solid("Body", bodyMesh, root.Transform, Vector3.Zero, bodyMaterials);
 
         var wheelMesh = Shared(shared, $"car wheel {r} {shape.WheelWidth}", () => WheelMesh(r, shape.WheelWidth));
         var tyre = Shared(shared, "car tyre", () => Matte(new Color(0.07f, 0.07f, 0.07f), "Tyre"));
         var rim = Shared(shared, $"car rim {shape.RimColor}", () => Matte(shape.RimColor, "Rim"));
         var wheels = new Transform[4];
-        float axle = L * shape.Wheelbase * 0.5f;
-        float track = W * 0.5f - shape.WheelWidth * 0.5f + 0.02f;
+        var wheelRenderers = new Renderer[4];
         string[] names = { "Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR" };
         for (int i = 0; i < 4; i++)
         {
@@ -91,8 +116,19 @@ public static partial class Kit
             // the rim faces outward on both sides
             if (x < 0) w.Transform.LocalRotation = Rotation.Euler(0, 180, 0);
             wheels[i] = w.Transform;
+            wheelRenderers[i] = w;
         }
-
+        if (shared)
+        {
+            // traffic fills the road far ahead: there one mesh with a fifth of the triangles stands in for body and
+            // wheels (a few pixels across, whose spin and rims nobody sees at that size)
+            var farMesh = Shared($"car far {name} {shape}", () => BuildBody(far: true));
+            var farR = Solid("Body far", farMesh, root.Transform, Vector3.Zero, [.. bodyMaterials, tyre]);
+            var detail = new FarDetail();
+            detail.Add(bodyR, farR);
+            foreach (var w in wheelRenderers) detail.AddNear(w);
+            detail.Apply(root, measureToBounds: false);
+        }
         var head = LightGroup("HeadLights", root.Transform, new Color(1f, 0.97f, 0.85f), new Vector3(W * 0.34f, lampY, L * 0.5f + 0.05f), 1.2f, shared);
         var brake = LightGroup("BrakeLights", root.Transform, new Color(1f, 0.08f, 0.05f), new Vector3(W * 0.36f, lampY, -L * 0.5f - 0.05f), 0.8f, shared);
         var reverse = LightGroup("ReverseLights", root.Transform, new Color(1f, 1f, 1f), new Vector3(W * 0.16f, lampY - 0.02f, -L * 0.5f - 0.05f), 0.4f, shared);
@@ -103,6 +139,8 @@ public static partial class Kit
         var shadow = BlobShadow(root.Transform, W * 1.25f, L * 1.15f, shared: shared);
         return new KitCar(root, bodyR, paintMat, wheels, head, brake, shadow, reverse, left, right);
     }
+
+    const int FarWheelSegments = 6;
 
     static Material Lamp() => Shared("car lamp lens", () => new Material("Lamp lens", Shaders.Unlit) { Color = new Color(0.85f, 0.85f, 0.85f) });
 

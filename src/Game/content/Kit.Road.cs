@@ -8,25 +8,36 @@ public static partial class Kit
 {
     /// <summary>A straight road piece: asphalt, lane markings (dashed between lanes, solid at the edges), shoulders and barriers,
     /// with an "EndPoint" child at its far end.</summary>
-    public static SceneObject RoadPiece(RoadShape shape, Transform? parent = null, string name = "Road")
+    /// <summary>With <paramref name="far"/>, each part also gets a far copy cut every <see cref="FarDetail.Step"/> (the
+    /// bend's curve needs fewer vertices far away), with the guard rails' posts left out.</summary>
+    public static SceneObject RoadPiece(RoadShape shape, Transform? parent = null, string name = "Road", FarDetail? far = null)
     {
         var root = new SceneObject(name, parent);
         float len = shape.Length;
-        int cells = Math.Max(1, (int)MathF.Ceiling(len / shape.Step));
+        var farShape = shape with { Step = MathF.Max(shape.Step, FarDetail.Step) };
+        void Part(string part, Func<RoadShape, bool, Mesh> mesh, Vector3 at, Quaternion turn, Material material)
+        {
+            var near = Solid(part, mesh(shape, false), root.Transform, at, material);
+            near.Transform.LocalRotation = turn;
+            if (far == null) return;
+            var copy = Solid(part + " far", mesh(farShape, true), root.Transform, at, material);
+            copy.Transform.LocalRotation = turn;
+            far.Add(near, copy);
+        }
         var asphalt = Matte(shape.Asphalt, "Asphalt");
-        Solid("Asphalt", Meshes.Plane(shape.TotalWidth, len, 1, cells), root.Transform, new Vector3(0, 0, len * 0.5f), asphalt);
-        Solid("Markings", MarkingsMesh(shape), root.Transform, Vector3.Zero, Matte(shape.Marking, "Markings"));
+        Part("Asphalt", (s, _) => Meshes.Plane(s.TotalWidth, len, 1, Math.Max(1, (int)MathF.Ceiling(len / s.Step))), new Vector3(0, 0, len * 0.5f), Quaternion.Identity, asphalt);
+        Part("Markings", (s, _) => MarkingsMesh(s), Vector3.Zero, Quaternion.Identity, Matte(shape.Marking, "Markings"));
         if (shape.Barriers)
         {
-            var barrier = GuardRailMesh(len, shape.Step);
+            Mesh? barrier = null, farBarrier = null;
+            Mesh Rail(RoadShape s, bool isFar) => isFar ? farBarrier ??= GuardRailMesh(len, s.Step, posts: false) : barrier ??= GuardRailMesh(len, s.Step);
             var steel = Matte(new Color(0.72f, 0.74f, 0.76f), "Guard rail");
             float x = shape.TotalWidth * 0.5f + 0.15f;
-            Solid("Barrier R", barrier, root.Transform, new Vector3(x, 0, 0), steel);
-            var left = Solid("Barrier L", barrier, root.Transform, new Vector3(-x, 0, len), steel);
-            left.Transform.LocalRotation = Rotation.Euler(0, 180, 0);
+            Part("Barrier R", Rail, new Vector3(x, 0, 0), Quaternion.Identity, steel);
+            Part("Barrier L", Rail, new Vector3(-x, 0, len), Rotation.Euler(0, 180, 0), steel);
         }
         if (shape.TwoWay && shape.MedianBarrier)
-            Solid("Median", ConcreteBarrierMesh(len, shape.Step), root.Transform, Vector3.Zero, Matte(new Color(0.66f, 0.65f, 0.62f), "Concrete"));
+            Part("Median", (s, _) => ConcreteBarrierMesh(len, s.Step), Vector3.Zero, Quaternion.Identity, Matte(new Color(0.66f, 0.65f, 0.62f), "Concrete"));
         var end = new SceneObject("EndPoint", root.Transform);
         end.Transform.LocalPosition = new Vector3(0, 0, len);
         return root;
@@ -70,13 +81,13 @@ public static partial class Kit
     }
 
     /// <summary>A steel guard rail along +z from z = 0 (rail facing -x, towards the road when placed on the right), with posts every 4 m.</summary>
-    public static Mesh GuardRailMesh(float length, float step = 5f)
+    public static Mesh GuardRailMesh(float length, float step = 5f, bool posts = true)
     {
         var b = new MeshBuilder();
         // rail cross-section (across, up), clockwise seen from behind: a shallow W profile
         Vector2[] rail = { new(0.05f, 0.45f), new(-0.1f, 0.5f), new(-0.1f, 0.62f), new(0f, 0.66f), new(-0.1f, 0.7f), new(-0.1f, 0.82f), new(0.05f, 0.87f) };
         Meshes.AddExtrusion(b, rail, Meshes.StraightPath(Vector3.Zero, length, step), false, Vector3.UnitY);
-        for (float z = 2f; z < length; z += 4f) b.Box(new Vector3(0.1f, 0.4f, z), new Vector3(0.1f, 0.8f, 0.1f));
+        if (posts) for (float z = 2f; z < length; z += 4f) b.Box(new Vector3(0.1f, 0.4f, z), new Vector3(0.1f, 0.8f, 0.1f));
         return b.ToMesh(name: "Guard rail");
     }
 

@@ -72,7 +72,11 @@ public static partial class Kit
             Color = new Color(1, 1, 1, opacity), ReceivesFog = false,
         };
         var m = Shared(shared, $"blob shadow {opacity}", Make);
-        var mesh = Shared(shared, $"blob shadow {width} {length}", () => Meshes.Plane(width, length));
-        return Solid("Shadow", mesh, parent, new Vector3(0, 0.01f, 0), m);
+        if (!shared) return Solid("Shadow", Meshes.Plane(width, length), parent, new Vector3(0, 0.01f, 0), m);
+        // shared copies of every size draw one scaled plane: shadows of different cars that follow each other in
+        // the far-to-near order then go in one draw
+        var r = Solid("Shadow", Shared("blob shadow", () => Meshes.Plane(1f, 1f)), parent, new Vector3(0, 0.01f, 0), m);
+        r.Transform.LocalScale = new Vector3(width, 1f, length);
+        return r;
     }
 }

@@ -44,4 +44,23 @@ public class LodTests : EngineTestBase
         group.Enabled = false;
         Assert.Equal(2, BuildView().Opaque.Count);
     }
+
+    [Theory]
+    // a long object (a 100 m road piece) whose origin lies 90 m behind the camera, which stands over its middle
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void MeasuringToTheBoundsKeepsALongObjectNearWhereTheCameraIs(bool toBounds, int expected)
+    {
+        Camera(new Vector3(0, 5, 90), Vector3.UnitZ);
+        var root = new SceneObject("Piece");
+        var near = Box(new Vector3(0, 0, 50), size: 100f);
+        var far = Box(new Vector3(0, 0, 50), size: 100f);
+        near.Transform.SetParent(root.Transform, true);
+        far.Transform.SetParent(root.Transform, true);
+        var group = root.AddComponent<DetailGroup>();
+        group.MeasureToBounds = toBounds;
+        group.AddLevel(80f, near).AddLevel(float.PositiveInfinity, far);
+        BuildView();
+        Assert.Equal(expected, group.CurrentLevel);
+    }
 }

@@ -1,7 +1,7 @@
+using Desktop.Tests.SceneFixtures;
 using System.Numerics;
 using Lumo.Engine;
 using Lumo.Game.Content;
-using Lumo.TestScenes;
 using Xunit.Abstractions;
 
 namespace Game.Tests.Content;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Tests.Render;
 using Lumo.Engine;
+using Lumo.Game;
 using Lumo.Game.Content;
 
 namespace Game.Tests.Content;
@@ -35,6 +36,39 @@ public sealed class KitTests : FreshWorld
         }
         Assert.False(car.HeadLights.ActiveSelf);
         Assert.False(car.BrakeLights.ActiveSelf);
+    }
+
+    public static TheoryData<string> FarDetailed => new() { "traffic car", "Bridge", "Night", "Sunset", "Fog" };
+
+    /// <summary>Far copies stand where the parts they replace stand, in their materials, with fewer triangles.</summary>
+    [Theory, MemberData(nameof(FarDetailed))]
+    public void FarCopiesCoverTheirNearPartsWithFewerTriangles(string what)
+    {
+        var root = what == "traffic car"
+            ? Kit.Car(CarShape.Van, new Color(0.9f, 0.9f, 0.9f), shared: true).Root
+            : ThemeRoad.Piece("Far test " + what, ThemeRoad.Shape(4, false, ThemeLook.Of(Enum.Parse<EThemeScenes>(what))), ThemeLook.Of(Enum.Parse<EThemeScenes>(what)), 0).Build();
+        var group = root.GetComponent<DetailGroup>()!;
+        Assert.Equal(2, group.Levels.Count);
+        Assert.Equal(float.PositiveInfinity, group.Levels[1].MaxDistance);
+        Bounds Around(Renderer[] rs)
+        {
+            var b = rs[0].Bounds;
+            foreach (var r in rs) b.Encapsulate(r.Bounds);
+            return b;
+        }
+        int Triangles(Renderer[] rs) => rs.Sum(r => ((MeshRenderer)r).Mesh!.TriangleCount);
+        var near = group.Levels[0].Renderers;
+        var far = group.Levels[1].Renderers;
+        var nb = Around(near);
+        var fb = Around(far);
+        Assert.True(Vector3.Distance(nb.Min, fb.Min) < 0.3f && Vector3.Distance(nb.Max, fb.Max) < 0.3f, $"near {nb.Min}..{nb.Max}, far {fb.Min}..{fb.Max}");
+        Assert.True(Triangles(far) < Triangles(near) * 0.7f, $"far {Triangles(far)} triangles, near {Triangles(near)}");
+        var nearMaterials = near.SelectMany(r => r.SharedMaterials).ToHashSet();
+        foreach (var r in far)
+        {
+            Assert.All(r.SharedMaterials, m => Assert.Contains(m, nearMaterials));
+            MeshAsserts.AssertWindingMatchesNormals(((MeshRenderer)r).Mesh!, r.SceneObject.Name);
+        }
     }
 
     [Theory]

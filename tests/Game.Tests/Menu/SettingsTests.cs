@@ -109,10 +109,10 @@ public class SettingsTests : MenuTestBase
         Assert.Equal("Off", Label(settings._txtMusic));
 
         Restart();
-        Kavo_Settings.Forget();
         Assert.False(GameData.IsSoundSFX);
         Assert.False(GameData.IsSoundMusic);
-        Assert.Equal(Kavo_Settings.MobileController.Gyro, Kavo_Settings.Instance.mobileController);
+        // the vehicle package reads the stored scheme back in the next world (its own tests pin that)
+        Assert.Equal((int)Kavo_Settings.MobileController.Gyro, Prefs.GetInt(Kavo_Settings.ControllerTypeKey, 0));
         Assert.Equal(1, GraphicsQuality.Level);
 
         settings.UpdateSetting();

@@ -79,4 +79,14 @@ public class SpawnOnceTests : RunTestBase
         Assert.Equal(stockCar, Kavo_SceneManager.Instance.activePlayerVehicle != null);
         Assert.False(car!.CanControl);
     }
+
+    [Fact]
+    public void A_car_template_with_no_car_spawns_nothing_and_says_so()
+    {
+        var template = new Template("Test/BodyOnly", root => root.AddComponent<Lumo_Player>().carInfo = new CarInfo());
+        Assert.Null(RunVehicle.SpawnKavr(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, true, false, true));
+        Runtime.Step(0.02f);
+        Assert.Empty(SceneObject.FindAll<Lumo_Player>(true));
+        Assert.True(Logged.Contains("[RunVehicle] The car template Test/BodyOnly carries no car"));
+    }
 }

@@ -140,7 +140,7 @@ public sealed class CarPartsTests : FreshWorld
     public void The_stored_control_scheme_is_read_back(int stored, Kavo_Settings.MobileController expected)
     {
         Prefs.SetInt(Kavo_Settings.ControllerTypeKey, stored);
-        Kavo_Settings.Forget();
+        Runtime.Start(); // a restart: the settings go with the world, the store stays
         Assert.Equal(expected, Kavo_Settings.Instance.mobileController);
     }
 

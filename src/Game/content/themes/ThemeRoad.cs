@@ -46,17 +46,20 @@ public static class ThemeRoad
         end.Transform.LocalPosition = new Vector3(0f, 0f, PieceLength);
         road.endPoint = end.Transform;
 
-        Kit.RoadPiece(shape, root.Transform, "Surface");
+        var far = new FarDetail();
+        Kit.RoadPiece(shape, root.Transform, "Surface", far);
         Colliders(root.Transform, shape);
         switch (look.Theme)
         {
-            case EThemeScenes.Bridge: Bridge(root.Transform, shape, look, variant); break;
+            case EThemeScenes.Bridge: Bridge(root.Transform, shape, look, variant, far); break;
             case EThemeScenes.Night: City(root.Transform, shape, look, variant); break;
             case EThemeScenes.Sunset: Desert(root.Transform, shape, look, variant); break;
             default: Forest(root.Transform, shape, look, variant); break;
         }
         Lamps(root.Transform, shape, look);
         ThemeEffects.Road(root.Transform, look, variant, shape.TotalWidth);
+        // a piece is as long as the far distance: measured from its origin, the one under the camera would count as far
+        far.Apply(root, measureToBounds: true);
     }
 
     /// <summary>Guard rails and the median: smooth steel a car scrapes along, with a little give so it glances off.</summary>
@@ -99,11 +102,11 @@ public static class ThemeRoad
     }
 
     /// <summary>A long rectangular beam along +z, cut every 5 m so the bend can curve it.</summary>
-    static void Beam(MeshBuilder b, float x, float y, float width, float height, float z0, float length)
+    static void Beam(MeshBuilder b, float x, float y, float width, float height, float z0, float length, float step = 5f)
     {
         float w = width * 0.5f, h = height * 0.5f;
         Vector2[] profile = { new(-w, -h), new(-w, h), new(w, h), new(w, -h) };
-        var path = Meshes.StraightPath(new Vector3(x, y, z0), length, 5f);
+        var path = Meshes.StraightPath(new Vector3(x, y, z0), length, step);
         Meshes.AddExtrusion(b, profile, path, true, Vector3.UnitY);
     }
 
@@ -115,47 +118,57 @@ public static class ThemeRoad
     {
         var m = Kit.Matte(color, "Ground");
         m.DrawQueue = BackdropQueue;
-        Kit.Solid("Ground", Meshes.Plane(420f, shape.Length, 6, 20), piece, new Vector3(0f, y, shape.Length * 0.5f), m);
+        Kit.Solid("Ground", Meshes.Plane(420f, shape.Length, 1, 20), piece, new Vector3(0f, y, shape.Length * 0.5f), m);
     }
 
     // ---- Bridge: a steel truss bridge over open water, with a pylon and its cables on every third piece ----
 
-    static void Bridge(Transform piece, RoadShape shape, ThemeLook look, int variant)
+    static void Bridge(Transform piece, RoadShape shape, ThemeLook look, int variant, FarDetail far)
     {
         float len = shape.Length, half = shape.TotalWidth * 0.5f;
         var water = Kit.Matte(look.Ground, "Water");
         water.DrawQueue = BackdropQueue;
         water.SetColor(Material.EmissionColorProperty, new Color(0.02f, 0.05f, 0.09f, 1f));
-        Kit.Solid("Water", Meshes.Plane(900f, len, 8, 20), piece, new Vector3(0f, -16f, len * 0.5f), water);
+        // one cell across: the bend moves a row of vertices as one, so cells across would change nothing drawn
+        Kit.Solid("Water", Meshes.Plane(900f, len, 1, 20), piece, new Vector3(0f, -16f, len * 0.5f), water);
 
-        var deck = new MeshBuilder();
-        Beam(deck, 0f, -0.9f, shape.TotalWidth + 3f, 1.6f, 0f, len);
-        Beam(deck, -half - 1.4f, -2.4f, 1.2f, 2.2f, 0f, len);
-        Beam(deck, half + 1.4f, -2.4f, 1.2f, 2.2f, 0f, len);
-        Kit.Solid("Deck", deck.ToMesh(name: "Deck"), piece, Vector3.Zero, Kit.Matte(new Color(0.6f, 0.6f, 0.58f), "Concrete"));
+        var concrete = Kit.Matte(new Color(0.6f, 0.6f, 0.58f), "Concrete");
+        Mesh Deck(float step)
+        {
+            var deck = new MeshBuilder();
+            Beam(deck, 0f, -0.9f, shape.TotalWidth + 3f, 1.6f, 0f, len, step);
+            Beam(deck, -half - 1.4f, -2.4f, 1.2f, 2.2f, 0f, len, step);
+            Beam(deck, half + 1.4f, -2.4f, 1.2f, 2.2f, 0f, len, step);
+            return deck.ToMesh(name: "Deck");
+        }
+        far.Add(Kit.Solid("Deck", Deck(shape.Step), piece, Vector3.Zero, concrete), Kit.Solid("Deck far", Deck(FarDetail.Step), piece, Vector3.Zero, concrete));
 
         var steel = Kit.Matte(new Color(0.78f, 0.27f, 0.16f), "Bridge steel");
-        var truss = new MeshBuilder();
         float x = half + 1.4f, top = 7.5f, bay = len / 8f;
-        for (int side = -1; side <= 1; side += 2)
+        Mesh Truss(float step)
         {
-            float sx = side * x;
-            Beam(truss, sx, top, 0.5f, 0.6f, 0f, len);
-            Beam(truss, sx, 0.4f, 0.4f, 0.5f, 0f, len);
-            for (int i = 0; i < 8; i++)
+            var truss = new MeshBuilder();
+            for (int side = -1; side <= 1; side += 2)
             {
-                float z = i * bay;
-                truss.Box(new Vector3(sx, top * 0.5f, z), new Vector3(0.4f, top, 0.4f));
-                // a diagonal brace in each bay, leaning forward on one side and back on the other
-                var a = new Vector3(sx, 0.4f, z + (side > 0 ? 0f : bay));
-                var c = new Vector3(sx, top, z + (side > 0 ? bay : 0f));
-                Strut(truss, a, c, 0.25f);
+                float sx = side * x;
+                Beam(truss, sx, top, 0.5f, 0.6f, 0f, len, step);
+                Beam(truss, sx, 0.4f, 0.4f, 0.5f, 0f, len, step);
+                for (int i = 0; i < 8; i++)
+                {
+                    float z = i * bay;
+                    truss.Box(new Vector3(sx, top * 0.5f, z), new Vector3(0.4f, top, 0.4f));
+                    // a diagonal brace in each bay, leaning forward on one side and back on the other
+                    var a = new Vector3(sx, 0.4f, z + (side > 0 ? 0f : bay));
+                    var c = new Vector3(sx, top, z + (side > 0 ? bay : 0f));
+                    Strut(truss, a, c, 0.25f);
+                }
             }
+            // cross beams overhead tie the two trusses
+            for (int i = 0; i < 8; i += 2) truss.Box(new Vector3(0f, top, i * bay + 0.5f), new Vector3(2f * x, 0.35f, 0.35f));
+            if (variant == 0) Pylon(truss, x, len);
+            return truss.ToMesh(name: "Truss");
         }
-        // cross beams overhead tie the two trusses
-        for (int i = 0; i < 8; i += 2) truss.Box(new Vector3(0f, top, i * bay + 0.5f), new Vector3(2f * x, 0.35f, 0.35f));
-        if (variant == 0) Pylon(truss, x, len);
-        Kit.Solid("Truss", truss.ToMesh(name: "Truss"), piece, Vector3.Zero, steel);
+        far.Add(Kit.Solid("Truss", Truss(shape.Step), piece, Vector3.Zero, steel), Kit.Solid("Truss far", Truss(FarDetail.Step), piece, Vector3.Zero, steel));
     }
 
     static void Pylon(MeshBuilder b, float x, float len)

@@ -40,7 +40,4 @@ public sealed class Kavo_Settings : DataAsset
     /// <summary>The behaviour in force: the selected one when overridden, else none (each car keeps its own).</summary>
     public Kavo_Behavior? SelectedBehavior =>
         overrideBehavior && behaviorSelectedIndex >= 0 && behaviorSelectedIndex < behaviorTypes.Length ? behaviorTypes[behaviorSelectedIndex] : null;
-
-    /// <summary>Drops the world's settings, so the next use reads the stored scheme again (a restart in tests).</summary>
-    internal static void Forget() => Kavo_WorldState.Current.settings = null;
 }

@@ -17,20 +17,22 @@ public sealed class SimulatedKeys : IDriverKeys
 
 /// <summary>A player at the keyboard: it looks at what is on screen (the lanes ahead, the cars on them and how fast
 /// they come closer, its own speed and heading), decides ten times a second, and holds or taps W, S, A and D. It picks
-/// the clearest lane it can reach, steers to that lane's centre and brakes for what blocks it; nothing about the
-/// traffic is known in advance.</summary>
+/// the clearest lane it can reach, steers to that lane's centre and brakes for what blocks it, and taps the nitro key
+/// on an open road while the HUD shows nitro in stock; nothing about the traffic is known in advance.</summary>
 public sealed class LaneDriver : Behaviour
 {
     public const float DecisionStep = 0.1f;
     const float View = 250f, LaneHalfWidth = 1.6f, CarHalfWidth = 1.0f, CarHalfLength = 2.3f;
     public static float SteerGain = 6f, SteerDamping = 0.6f;
     const float Decel = 5f, ChangePenalty = 12f, Horizon = 2.5f, PassThrough = 8f, DriftLookAhead = 1.5f;
+    const float SignalMemory = 1f, NitroRoad = 120f, CutInReach = 25f;
 
     public IDriverKeys Keys = new SimulatedKeys();
 
     /// <summary>What the driver holds now.</summary>
     public bool Throttle { get; private set; }
     public bool Brake { get; private set; }
+    public int NitroTaps { get; private set; }
     /// <summary>The lane it steers for and what it last saw there, for the test's failure notes.</summary>
     public int TargetLane { get; private set; } = -1;
     public string LastSeen { get; private set; } = "";
@@ -41,14 +43,18 @@ public sealed class LaneDriver : Behaviour
     bool haveHeading;
     float reverseLeft, stoppedFor;
     CarDual? rival;
+    NitroButton? nitro;
     float rivalLookup;
+    bool tapNitro;
     readonly Dictionary<Transform, float> lastGap = new(), lastX = new();
+    readonly Dictionary<Transform, (int Side, float At)> lastSignal = new();
     readonly List<Obstacle> seen = new();
     readonly List<float> laneX = new();
 
     struct Obstacle
     {
         public float MinX, MaxX, Gap, Speed;
+        public int Signal;
     }
 
     protected override void OnFrame()
@@ -75,6 +81,9 @@ public sealed class LaneDriver : Behaviour
         Hold(Key.A, steer && steerSign < 0);
         Hold(Key.W, Throttle);
         Hold(Key.S, Brake);
+        // a tap: down for one frame, up the next
+        Hold(Key.LeftShift, tapNitro);
+        tapNitro = false;
     }
 
     protected override void OnDisabled() => Release();
@@ -83,14 +92,15 @@ public sealed class LaneDriver : Behaviour
     {
         Throttle = Brake = false;
         steerDuty = 0f;
-        Hold(Key.W, false); Hold(Key.S, false); Hold(Key.A, false); Hold(Key.D, false);
+        tapNitro = false;
+        Hold(Key.W, false); Hold(Key.S, false); Hold(Key.A, false); Hold(Key.D, false); Hold(Key.LeftShift, false);
     }
 
-    readonly bool[] held = new bool[4];
+    readonly bool[] held = new bool[5];
 
     void Hold(Key key, bool down)
     {
-        int i = key switch { Key.W => 0, Key.S => 1, Key.A => 2, _ => 3 };
+        int i = key switch { Key.W => 0, Key.S => 1, Key.A => 2, Key.D => 3, _ => 4 };
         if (held[i] == down) return;
         held[i] = down;
         Keys.Set(key, down);
@@ -102,6 +112,8 @@ public sealed class LaneDriver : Behaviour
         if (lanes == null || lanes.LaneCount == 0) return;
         var at = player.Transform.Position;
         var forward = player.Transform.Forward;
+        // the mode the player chose: in a free run a hard hit ends it, so it drives with room to spare
+        bool cautious = RunLevels.IsFreeRun(Kavo_SceneManager.Instance.gameMode);
         float v = player.speed / 3.6f;
         float look = MathF.Max(12f, v * 0.9f);
 
@@ -118,7 +130,7 @@ public sealed class LaneDriver : Behaviour
         }
         if (TargetLane < 0 || TargetLane >= laneX.Count) TargetLane = current;
 
-        See(player, at);
+        See(player, at, cautious);
 
         // the clearest lane next to the car, the lane it is in or the one it heads for
         float Score(int lane)
@@ -191,6 +203,15 @@ public sealed class LaneDriver : Behaviour
             float counted = MathF.Max(0f, o.Speed) * Math.Clamp((o.Gap - 4f) / 12f, 0f, 1f);
             safe = MathF.Min(safe, counted + MathF.Sqrt(2f * Decel * MathF.Max(0f, o.Gap - margin)));
         }
+        // where a hard hit ends the run, a car just ahead in the next lane may cut in and brake: pass it no faster
+        // than it could be stopped behind
+        if (cautious)
+            foreach (var o in seen)
+            {
+                if (o.Gap < 0f || o.Gap > CutInReach || o.MaxX < left - 2f * LaneHalfWidth || o.MinX > right + 2f * LaneHalfWidth) continue;
+                if (o.MaxX >= left && o.MinX <= right) continue;
+                safe = MathF.Min(safe, MathF.Max(0f, o.Speed) + MathF.Sqrt(2f * Decel * MathF.Max(0f, o.Gap - 2f)));
+            }
         stoppedFor = v < 1.5f && gapAhead < 5f ? stoppedFor + DecisionStep : 0f;
         if (reverseLeft > 0f) reverseLeft -= DecisionStep;
         else if (stoppedFor > 1f) { reverseLeft = 1.5f; stoppedFor = 0f; }
@@ -199,6 +220,12 @@ public sealed class LaneDriver : Behaviour
         {
             Throttle = v < safe - 0.3f;
             Brake = v > safe + 1f;
+        }
+        // an open road ahead and the HUD's nitro lit, not already draining: a boost
+        if (Throttle && v > 14f && gapAhead > NitroRoad && TargetLane == current && NitroReady())
+        {
+            tapNitro = true;
+            NitroTaps++;
         }
 
         // steering: a heading toward the target lane's centre, the turn eased by how fast the heading already turns
@@ -216,32 +243,60 @@ public sealed class LaneDriver : Behaviour
         if (reverseLeft > 0f) steerSign = -steerSign;
         var lanesSeen = new System.Text.StringBuilder();
         for (int i = 0; i < laneX.Count; i++) lanesSeen.Append(Open(i) ? " " : " x").Append(Score(i).ToString("0"));
-        LastSeen = $"lanes [{lanesSeen} ] lane {current}->{TargetLane} x {at.X:0.0} heading {heading * 57.3f:0}deg {player.speed:0} km/h, "
+        var near = new System.Text.StringBuilder();
+        foreach (var o in seen)
+            if (o.Gap < 40f && o.Gap > -10f) near.Append($" [{o.MinX:0.0}..{o.MaxX:0.0} {o.Gap:0} m {o.Speed * 3.6f:0} km/h{(o.Signal != 0 ? " sig" + o.Signal : "")}]");
+        LastSeen = $"near{near} lanes [{lanesSeen} ] lane {current}->{TargetLane} x {at.X:0.0} heading {heading * 57.3f:0}deg {player.speed:0} km/h, "
             + $"gap ahead {(gapAhead == float.MaxValue ? "clear" : gapAhead.ToString("0"))} m, {(Throttle ? "W" : "")}{(Brake ? "S" : "")} steer {steerSign * steerDuty:0.0}";
+    }
+
+    /// <summary>The HUD's nitro button shows stock and is not draining a boost.</summary>
+    bool NitroReady()
+    {
+        if (!nitro.Exists()) nitro = SceneObject.FindFirst<NitroButton>();
+        return nitro.Exists() && nitro!.SceneObject.ActiveInHierarchy && !nitro.IsUsed && nitro._nitroOn.Exists() && nitro._nitroOn!.ActiveInHierarchy
+            && nitro.Button is { Interactable: true };
     }
 
     static bool InLane(in Obstacle o, float laneCentre) =>
         o.MaxX > laneCentre - LaneHalfWidth + 0.3f && o.MinX < laneCentre + LaneHalfWidth - 0.3f;
 
     /// <summary>The cars in view ahead and beside: their width across the road, the gap to their nearest end and
-    /// their speed along the road, judged from how the gap changed since the last look.</summary>
-    void See(Lumo_Player player, Vector3 at)
+    /// their speed along the road, judged from how the gap changed since the last look; on a free run also the
+    /// indicators they show.</summary>
+    void See(Lumo_Player player, Vector3 at, bool cautious)
     {
         seen.Clear();
         float v = player.speed / 3.6f;
         var traffic = Lumo_TrafficManager.Instance;
         if (traffic == null) return;
         foreach (var car in traffic.SpawnedTrafficCars)
-            if (car.Exists() && car.SceneObject.ActiveInHierarchy) Look(car.Transform, at, v);
+            if (car.Exists() && car.SceneObject.ActiveInHierarchy) Look(car.Transform, at, v, cautious ? Signal(car) : 0);
         if (!rival.Exists() && (rivalLookup -= DecisionStep) <= 0f) { rival = SceneObject.FindFirst<CarDual>(); rivalLookup = 1f; }
-        if (rival.Exists() && rival!.SceneObject.ActiveInHierarchy) Look(rival.Transform, at, v);
+        if (rival.Exists() && rival!.SceneObject.ActiveInHierarchy) Look(rival.Transform, at, v, 0);
     }
 
-    void Look(Transform car, Vector3 at, float v)
+    /// <summary>The side (world x) a car's blinking indicator shows, remembered through the dark half of the blink;
+    /// both sides blinking are hazard lights, not a lane change.</summary>
+    int Signal(Lumo_TrafficCar car)
+    {
+        int left = 0, right = 0;
+        float x = car.Transform.Position.X;
+        foreach (var light in car.signalLights)
+        {
+            if (!light.Exists() || !light.ActiveInHierarchy) continue;
+            if (light.Transform.Position.X > x) right = 1; else left = 1;
+        }
+        int side = right - left;
+        if (right + left > 0) lastSignal[car.Transform] = (side, Clock.Time);
+        return lastSignal.TryGetValue(car.Transform, out var seen) && Clock.Time - seen.At <= SignalMemory ? seen.Side : 0;
+    }
+
+    void Look(Transform car, Vector3 at, float v, int signal)
     {
         if (!Extent(car, out var min, out var max)) return;
         float gap = min.Z > at.Z ? min.Z - (at.Z + CarHalfLength) : max.Z < at.Z ? max.Z - (at.Z - CarHalfLength) : 0f;
-        if (gap > View || gap < -30f) { lastGap.Remove(car); lastX.Remove(car); return; }
+        if (gap > View || gap < -30f) { lastGap.Remove(car); lastX.Remove(car); lastSignal.Remove(car); return; }
         float rel = 0f, centre = (min.X + max.X) * 0.5f, side = 0f;
         if (lastGap.TryGetValue(car, out var before)) rel = (gap - before) / DecisionStep;
         if (lastX.TryGetValue(car, out var wasX)) side = (centre - wasX) / DecisionStep;
@@ -249,7 +304,9 @@ public sealed class LaneDriver : Behaviour
         lastX[car] = centre;
         // a car drifting sideways (its indicator on) soon stands in the lane it drifts to
         float drift = Math.Clamp(side * DriftLookAhead, -LaneHalfWidth * 2f, LaneHalfWidth * 2f);
-        seen.Add(new Obstacle { MinX = min.X + MathF.Min(0f, drift), MaxX = max.X + MathF.Max(0f, drift), Gap = gap, Speed = v + rel });
+        // and one with its indicator on is about to: it already stands in the lane it shows
+        if (signal != 0) drift = signal * MathF.Max(MathF.Abs(drift), LaneHalfWidth * 2f);
+        seen.Add(new Obstacle { MinX = min.X + MathF.Min(0f, drift), MaxX = max.X + MathF.Max(0f, drift), Gap = gap, Speed = v + rel, Signal = signal });
     }
 
     static readonly List<Collider> colliders = new();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
 
-namespace Lumo.TestScenes;
+namespace Desktop.Tests.SceneFixtures;
 
 /// <summary>Drives a demo car down the road at a steady speed (negative: the other way), weaving gently, wheels turning.
 /// With a kinematic <see cref="Body"/> the car travels in the fixed step, so what it meets is pushed, not passed through.</summary>

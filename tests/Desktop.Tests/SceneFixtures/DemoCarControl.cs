@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
 
-namespace Lumo.TestScenes;
+namespace Desktop.Tests.SceneFixtures;
 
 /// <summary>Drives the demo's physics car from the keyboard ("Vertical": throttle, brake and reverse; "Horizontal":
 /// steering) and poses the wheel models from the wheel colliders. Until a driving key is touched it drives

@@ -5,7 +5,7 @@ using Lumo.Game.Content;
 using Lumo.Game.Menu;
 using Lumo.Game.Run;
 
-namespace Lumo.TestScenes;
+namespace Desktop.Tests.SceneFixtures;
 
 /// <summary>The window tests' scene of the engine running without the game's start-up: a four-lane highway with
 /// markings and barriers, lamp posts, trees and buildings, a physics car on four wheels (driven by the keyboard, or by

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lumo.Engine;
 
-namespace Lumo.TestScenes;
+namespace Desktop.Tests.SceneFixtures;
 
 /// <summary>Follows a target from behind and above in the direction it is heading, smoothed.</summary>
 public sealed class DemoFollowCamera : Behaviour

@@ -6,7 +6,7 @@ using Lumo.Game.Run;
 using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.TestScenes;
+namespace Desktop.Tests.SceneFixtures;
 
 /// <summary>A straight way into a run for the window tests and the benchmarks, past the splash and the menus: it makes
 /// the start-up module and the framework root (kept across loads), marks the splash as ended and loads the selected

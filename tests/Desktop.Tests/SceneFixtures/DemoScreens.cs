@@ -8,7 +8,7 @@ using Lumo.Game.Menu;
 using Lumo.Game.Vehicle;
 using Plovix;
 
-namespace Lumo.TestScenes;
+namespace Desktop.Tests.SceneFixtures;
 
 /// <summary>A demo set of screens over the demo scene: a menu, a shop popup with tabs over it, a notice alert and a
 /// burst of coins flying to the coin counter, driven by the framework's screens module.</summary>

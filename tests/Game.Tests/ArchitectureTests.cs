@@ -114,6 +114,57 @@ public sealed class ArchitectureTests
         Assert.True(behaviours.Length == 0, "behaviours in content: " + string.Join(", ", behaviours));
     }
 
+    // the game's state that is truly one per process; everything else belongs to a scene's context or the engine's
+    // world, so a new world (a test) starts clean without resetting anything by hand
+    static readonly string[] ProcessWide =
+    [
+        "Lumo.Game.Content.ContentWarmup.running", // the one warm-up of the art, started at launch
+        "Lumo.Game.Core.GameData.reported", // saved values already logged as out of range, logged once a process
+        "Lumo.Game.Core.GameSdk.<Analytics>k__BackingField", // the publisher services the game talks to
+        "Lumo.Game.Core.GameSdk.<RemoteConfig>k__BackingField",
+        "Lumo.Game.Core.GameSdk.<Ads>k__BackingField",
+        "Lumo.Game.Core.GameSdk.<IsTablet>k__BackingField",
+        "Lumo.Game.Core.TrackingData.Now", // the analytics' real-time clock
+        "Lumo.Game.Menu.RewardClock.<Now>k__BackingField", // the rewards' wall clock
+        "Lumo.Game.Menu.Lumo_MainMenuManager.viewPrevious", // the menu to come back to, kept while the app runs
+        "Lumo.Game.Run.SceneFlowScreens.current", // the persistent menus' screens, set once at start-up
+        "Lumo.Game.Run.RunTimeScale.<Version>k__BackingField", // counts changes of the engine's one time scale
+        "Lumo.Game.Run.RunSound.Heard", // what the run's sounds report, for the screen tests
+        "Dravik.RaceSound.Heard", // the same for the race
+        "Lumo.Game.Content.Kit.sharedParts", // meshes and materials every model shares, made once
+        "Lumo.Game.Vehicle.Kavo_UI_Customization.operations", // method lookups by type, the same for the whole process
+    ];
+
+    // art made once and never changed: sprites, textures, materials, meshes, clips and templates built on first use
+    static readonly Type[] ArtCaches =
+    [
+        typeof(Lumo.Engine.Sprite), typeof(Lumo.Engine.Sprite[]), typeof(Lumo.Engine.Texture), typeof(Lumo.Engine.Material),
+        typeof(Lumo.Engine.Mesh), typeof(Lumo.Engine.AudioClip), typeof(Lumo.Engine.Template),
+        typeof(Kavo_ChangableRims), typeof(Kavo_ChangableTires),
+    ];
+
+    [Fact]
+    public void The_game_keeps_no_state_in_statics_beyond_its_process_wide_values()
+    {
+        const BindingFlags all = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var found = GameTypes()
+            .Where(t => !t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)) && !t.Name.Contains('<'))
+            .SelectMany(t => t.GetFields(all).Select(f => (Type: t, Field: f)))
+            .Where(x => !x.Field.IsLiteral && !IsArtCache(x.Field.FieldType)
+                && (!x.Field.IsInitOnly || IsMutableCollection(x.Field.FieldType)))
+            .Select(x => x.Type.FullName + "." + x.Field.Name)
+            .Where(name => !ProcessWide.Contains(name) && !name.Contains("<>"))
+            .ToArray();
+        Assert.True(found.Length == 0, "state kept in statics:\n" + string.Join("\n", found));
+    }
+
+    static bool IsArtCache(Type type) => ArtCaches.Contains(type)
+        || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>) && ArtCaches.Contains(type.GetGenericArguments()[1]));
+
+    static bool IsMutableCollection(Type type) => type.IsGenericType
+        && (type.GetGenericTypeDefinition() == typeof(HashSet<>) || type.GetGenericTypeDefinition() == typeof(List<>)
+            || type.GetGenericTypeDefinition() == typeof(Dictionary<,>));
+
     /// <summary>The game's source files (path under src/Game with forward slashes, text), build output left out.</summary>
     static IEnumerable<(string File, string Text)> GameSources()
     {

@@ -112,10 +112,7 @@ public sealed class TestWorld : IDisposable
         SingletonMono<Lumo_Camera>.ForgetInstance();
         SingletonMono<Lumo_SceneManager>.ForgetInstance();
         SingletonMono<TimeTrialManager>.ForgetInstance();
-        // the save's cache, flags and analytics timers
-        GameData.ForgetCache();
-        GlobalManager.ResetStatics();
-        TrackingData.ResetStatics();
+        // the analytics clock
         TrackingData.Now = () => Clock.UnscaledTime;
         Logg.SetLogEnabled(true);
         // the menus' screens the scene flow opens, and the run's sound hook

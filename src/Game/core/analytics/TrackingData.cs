@@ -13,12 +13,22 @@ public class TrackingData : SdkMonoSingleton<TrackingData>
     /// <summary>Seconds of real time within which a repeated selection of the same car is not logged again.</summary>
     public const float CarClickRepeatSeconds = 5f;
 
-    public static float IngameTimeStart;
-    public static float IngameTimeLose;
-    public static bool IngameLevelEndLogged;
-    // -1 from the start, so the first selection of car 0 is logged even before any copy of the component exists
-    public static int CarClickLastId = -1;
-    public static float CarClickLastTime;
+    // the timers belong to the engine's world, so a new world (a test) starts from none
+    sealed class Timers : IEngineSystem
+    {
+        public float ingameTimeStart, ingameTimeLose, carClickLastTime;
+        public bool ingameLevelEndLogged;
+        // -1 from the start, so the first selection of car 0 is logged even before any copy of the component exists
+        public int carClickLastId = -1;
+    }
+
+    static Timers World => Runtime.GetSystem<Timers>();
+
+    public static float IngameTimeStart { get => World.ingameTimeStart; set => World.ingameTimeStart = value; }
+    public static float IngameTimeLose { get => World.ingameTimeLose; set => World.ingameTimeLose = value; }
+    public static bool IngameLevelEndLogged { get => World.ingameLevelEndLogged; set => World.ingameLevelEndLogged = value; }
+    public static int CarClickLastId { get => World.carClickLastId; set => World.carClickLastId = value; }
+    public static float CarClickLastTime { get => World.carClickLastTime; set => World.carClickLastTime = value; }
 
     /// <summary>Seconds of real time since start; tests put a fake clock here.</summary>
     internal static Func<float> Now = () => Clock.UnscaledTime;
@@ -154,10 +164,4 @@ public class TrackingData : SdkMonoSingleton<TrackingData>
 
     static void Log(string eventName, Dictionary<string, object> parameters) => GameSdk.Analytics.LogEvent(eventName, parameters);
 
-    internal static void ResetStatics()
-    {
-        IngameTimeStart = IngameTimeLose = CarClickLastTime = 0f;
-        IngameLevelEndLogged = false;
-        CarClickLastId = -1;
-    }
 }

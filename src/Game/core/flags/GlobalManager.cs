@@ -1,3 +1,4 @@
+using Lumo.Engine;
 using Lumo.Game.Menu;
 using Lumo.Game.Run;
 using Lumo.Game.Vehicle;
@@ -14,10 +15,18 @@ public class GlobalManager : SdkMonoSingleton<GlobalManager>
     public const string AdMrecLeftName = "mrec_left";
     public const string AdMrecRightName = "mrec_right";
 
-    public static bool IsSplashEnded;
-    public static bool isConfig6Lane;
-    public static bool IsCanShowBanner;
-    public static bool IsMainGameLoaded;
+    // the flags belong to the engine's world: a new world (a test) starts with them all off
+    sealed class Flags : IEngineSystem
+    {
+        public bool splashEnded, sixLane, canShowBanner, mainGameLoaded;
+    }
+
+    static Flags World => Runtime.GetSystem<Flags>();
+
+    public static bool IsSplashEnded { get => World.splashEnded; set => World.splashEnded = value; }
+    public static bool isConfig6Lane { get => World.sixLane; set => World.sixLane = value; }
+    public static bool IsCanShowBanner { get => World.canShowBanner; set => World.canShowBanner = value; }
+    public static bool IsMainGameLoaded { get => World.mainGameLoaded; set => World.mainGameLoaded = value; }
 
     protected override void OnInstanceCreated() => isConfig6Lane = false;
 
@@ -36,8 +45,4 @@ public class GlobalManager : SdkMonoSingleton<GlobalManager>
         _ => "No ads available right now. Please wait a moment and try again.",
     };
 
-    internal static void ResetStatics()
-    {
-        IsSplashEnded = isConfig6Lane = IsCanShowBanner = IsMainGameLoaded = false;
-    }
 }

@@ -9,7 +9,6 @@ namespace Lumo.Game.Core;
 public static partial class GameData
 {
     // catalogue indexes owned outright, in the order they were added; null until the first read
-    static List<int>? unlockedCars;
 
     /// <summary>Catalogue index of the selected car. A stored index outside the catalogue (a save from a build with more
     /// cars) reads as car 0 with a log line; the stored value is left for that build.</summary>
@@ -77,7 +76,7 @@ public static partial class GameData
         var updated = new List<int>(set) { index };
         Prefs.SetString(KeyUnlockedCarIDs, SaveText.FormatIntList(updated));
         Commit();
-        unlockedCars = updated;
+        State.unlockedCars = updated;
         TrackingData.LogCarUnlock(index);
     }
 
@@ -89,7 +88,7 @@ public static partial class GameData
 
     static List<int> UnlockedCars()
     {
-        if (unlockedCars != null) return unlockedCars;
+        if (State.unlockedCars is { } cached) return cached;
         var read = SaveText.ParseIntList(KeyUnlockedCarIDs, Prefs.GetString(KeyUnlockedCarIDs, ""));
         var count = Catalogue?.Count ?? 0;
         var kept = new List<int>(read.Count);
@@ -100,15 +99,15 @@ public static partial class GameData
             else Logg.LogWarning("[GameData] Skipped the unlocked car " + id + ": not in the catalogue of " + count + " cars");
         }
         if (count == 0) return kept;
-        unlockedCars = kept;
-        return unlockedCars;
+        State.unlockedCars = kept;
+        return kept;
     }
 
     /// <summary>Forgets the cached owned list, so the next read goes to the store (a fresh process in tests).</summary>
     internal static void ForgetCache()
     {
-        unlockedCars = null;
-        storedCurrencyChecked = false;
+        State.unlockedCars = null;
+        State.storedCurrencyChecked = false;
         lock (reported) reported.Clear();
     }
 

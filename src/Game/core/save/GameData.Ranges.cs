@@ -20,13 +20,12 @@ public static partial class GameData
         return 0;
     }
 
-    // a negative amount in the file as read is a damaged save; one the game's own spends leave later is kept
-    static bool storedCurrencyChecked;
 
     static void CheckStoredCurrency()
     {
-        if (storedCurrencyChecked) return;
-        storedCurrencyChecked = true;
+        var state = State;
+        if (state.storedCurrencyChecked) return;
+        state.storedCurrencyChecked = true;
         foreach (var key in CurrencyKeys)
         {
             var stored = Prefs.GetInt(key, 0);

@@ -6,21 +6,31 @@ namespace Lumo.Game.Core;
 
 public static partial class GameData
 {
-    // open player actions; their writes reach the disk in one save when the outermost one ends
-    static int openActions;
+    /// <summary>What the save keeps beside the store for one engine world: the open player actions, the owned cars
+    /// as read, and whether the stored coins and gems were checked. A new world (a test) starts from the store.</summary>
+    sealed class SaveState : IEngineSystem
+    {
+        // open player actions; their writes reach the disk in one save when the outermost one ends
+        public int openActions;
+        public List<int>? unlockedCars;
+        // a negative amount in the file as read is a damaged save; one the game's own spends leave later is kept
+        public bool storedCurrencyChecked;
+    }
+
+    static SaveState State => Runtime.GetSystem<SaveState>();
 
     /// <summary>Groups the writes of one player action (a purchase, a run's result, a claim), so that all of them reach
     /// the disk in one save when the group ends. Groups nest; only the outermost one saves.</summary>
     public static SaveGroup BeginAction()
     {
-        openActions++;
+        State.openActions++;
         return new SaveGroup(true);
     }
 
     /// <summary>Puts what the player was just granted or spent on disk: now, or at the end of the open action.</summary>
     public static void Commit()
     {
-        if (openActions == 0) Prefs.Save();
+        if (State.openActions == 0) Prefs.Save();
     }
 
     /// <summary>An open player action; ending it saves once when it is the outermost.</summary>
@@ -32,8 +42,9 @@ public static partial class GameData
 
         public void Dispose()
         {
-            if (!open || openActions == 0) return;
-            if (--openActions == 0) Prefs.Save();
+            var state = State;
+            if (!open || state.openActions == 0) return;
+            if (--state.openActions == 0) Prefs.Save();
         }
     }
 }

@@ -16,7 +16,11 @@ public sealed class BackKey : Behaviour
     public static readonly string[] EscapeButtons = { "Resume", "Pause", "Close", "Back", "Cancel" };
     public static readonly string[] PauseButtons = { "Resume", "Pause" };
 
-    static int takenFrame = -1;
+    // the frame whose key press was claimed, kept by the engine's world
+    sealed class Claim : IEngineSystem
+    {
+        public int takenFrame = -1;
+    }
     readonly List<View> views = new(16);
     readonly List<Button> buttons = new(32);
 
@@ -26,8 +30,9 @@ public sealed class BackKey : Behaviour
     /// <summary>Claims this frame's key press; false when something else acted on it already.</summary>
     public static bool TryTake()
     {
-        if (takenFrame == Clock.FrameCount) return false;
-        takenFrame = Clock.FrameCount;
+        var claim = Runtime.GetSystem<Claim>();
+        if (claim.takenFrame == Clock.FrameCount) return false;
+        claim.takenFrame = Clock.FrameCount;
         return true;
     }
 

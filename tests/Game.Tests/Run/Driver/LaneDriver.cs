@@ -185,7 +185,8 @@ public sealed class LaneDriver : Behaviour
                     if (step < 0 || step >= laneX.Count || Blocker(step) is not { } beside) continue;
                     float beyond = 0f;
                     for (int lane = step; lane >= 0 && lane < laneX.Count; lane += dir) beyond = MathF.Max(beyond, Score(lane));
-                    if (beyond >= bestScore + 30f) letBy = MathF.Min(letBy, MathF.Max(0f, beside.Speed - 3f));
+                    // a car alongside that has stopped never goes by: drive on past it instead
+                    if (beyond >= bestScore + 30f && beside.Speed > 5f) letBy = MathF.Min(letBy, beside.Speed - 3f);
                 }
         }
 

@@ -1,3 +1,4 @@
+using Desktop.Tests.SceneFixtures;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Engine.UI;
@@ -50,7 +51,7 @@ public class AdPauseWindowTests(WindowFixture fx, ITestOutputHelper output)
             host.Run(() =>
             {
                 GameData.SetDestroyTut(true); // the destroy tutorial stops the game by itself
-                RunWindowTests.BootFlatOut(EThemeScenes.Bridge);
+                RunBoot.LoadFlatOut(EThemeScenes.Bridge);
                 script = new SceneObject("Script").AddComponent<WindowScript>();
                 SceneObject.KeepAcrossLoads(script.SceneObject);
                 script.Pointer = pointer;

@@ -1,3 +1,4 @@
+using Desktop.Tests.SceneFixtures;
 using System.Diagnostics;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
@@ -38,7 +39,7 @@ public class RunFrameRateTests(WindowFixture fx, ITestOutputHelper output)
         using var log = Log.Capture();
         host.Run(() =>
         {
-            RunWindowTests.BootFlatOut(theme);
+            RunBoot.LoadFlatOut(theme);
             new SceneObject("Frame counter").AddComponent<Counter>().OnFrameDone = n =>
             {
                 if (n == Warmup) { clock.Start(); process.Refresh(); cpuAtStart = process.TotalProcessorTime; }

@@ -29,7 +29,7 @@ public class RunWindowTests(WindowFixture fx, ITestOutputHelper output)
         var clock = new Stopwatch();
         host.Run(() =>
         {
-            BootFlatOut(theme);
+            RunBoot.LoadFlatOut(theme);
             clock.Start();
         });
         clock.Stop();
@@ -44,40 +44,11 @@ public class RunWindowTests(WindowFixture fx, ITestOutputHelper output)
         Assert.True(pic.DistinctColours(step: 4) >= 40, $"only {pic.DistinctColours(step: 4)} colours");
     }
 
-    /// <summary>Inside a window's boot: the game's content, then a Mission run in the theme with the throttle held.</summary>
-    internal static void BootFlatOut(EThemeScenes theme)
-    {
-        GameContent.Register();
-        ThemeScenes.Register(WithDriver);
-        Prefs.SetInt("SelectedTheme", (int)theme);
-        RunBoot.Load();
-    }
-
     /// <summary>After the window: nothing of this run stands in for a later window's.</summary>
     internal static void ForgetRun()
     {
         ThemeScenes.Register(); // later windows show the game's theme scenes
         Main.ResetStatics();
-    }
-
-    static void WithDriver(ThemeSceneParts parts)
-    {
-        ThemeScenes.WithRunAndModes(parts);
-        parts.GamePlayManager.AddComponent<FlatOut>();
-    }
-
-    /// <summary>Holds the throttle of the player car; with no one steering, every car in the way is smashed.</summary>
-    sealed class FlatOut : Behaviour
-    {
-        protected override void OnFrame()
-        {
-            var player = GetComponent<Lumo_GamePlayManager>()?.player;
-            if (player?.SceneObject.GetComponent<Kavo_CarController>() is not { } car) return;
-            player.isImmortal = true;
-            car.overrideInputs = true;
-            car.inputs.throttleInput = 1f;
-            car.inputs.steerInput = 0f;
-        }
     }
 
     // the start of a run: a shot during the countdown and one after the go with the car moved to the road's outer

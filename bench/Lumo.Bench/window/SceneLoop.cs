@@ -38,22 +38,10 @@ public static class SceneLoop
         host.Run(() =>
         {
             if (offRoad) BootRace();
-            else BootTheme(theme);
+            else RunBoot.LoadFlatOut(theme);
         });
         times.Stop();
         return times;
-    }
-
-    static void BootTheme(EThemeScenes theme)
-    {
-        GameContent.Register();
-        ThemeScenes.Register(parts =>
-        {
-            ThemeScenes.WithRunAndModes(parts);
-            parts.GamePlayManager.AddComponent<FlatOut>();
-        });
-        Prefs.SetInt("SelectedTheme", (int)theme);
-        RunBoot.Load();
     }
 
     static void BootRace()
@@ -64,20 +52,6 @@ public static class SceneLoop
         var driver = new SceneObject("Bench driver");
         SceneObject.KeepAcrossLoads(driver);
         driver.AddComponent<RaceDriver>();
-    }
-
-    /// <summary>Holds the throttle of the run's player car.</summary>
-    sealed class FlatOut : Behaviour
-    {
-        protected override void OnFrame()
-        {
-            var player = GetComponent<Lumo_GamePlayManager>()?.player;
-            if (player?.SceneObject.GetComponent<Kavo_CarController>() is not { } car) return;
-            player.isImmortal = true;
-            car.overrideInputs = true;
-            car.inputs.throttleInput = 1f;
-            car.inputs.steerInput = 0f;
-        }
     }
 
     /// <summary>Hands the player's race car to its computer driver, as the racers' are.</summary>

@@ -17,6 +17,19 @@ public static class RunBoot
 
     public static void Register() => Scenes.Register(Name, Build);
 
+    /// <summary>Inside a window's boot: the game's content, then a Mission run in the theme with the throttle held.</summary>
+    public static void LoadFlatOut(EThemeScenes theme)
+    {
+        GameContent.Register();
+        ThemeScenes.Register(parts =>
+        {
+            ThemeScenes.WithRunAndModes(parts);
+            parts.GamePlayManager.AddComponent<FlatOut>();
+        });
+        Prefs.SetInt("SelectedTheme", (int)theme);
+        Load();
+    }
+
     /// <summary>Registers the scene, which the game leaves out, and loads it.</summary>
     public static bool Load()
     {
@@ -51,6 +64,20 @@ public static class RunBoot
             var scene = ThemeScenes.SceneName(GameData.SelectedTheme, GlobalManager.isConfig6Lane ? 6 : 4);
             Logg.Log("[RunBoot] A Mission run in " + scene);
             Scenes.Load(scene);
+        }
+    }
+
+    /// <summary>Holds the throttle of the player car; with no one steering, every car in the way is smashed.</summary>
+    sealed class FlatOut : Behaviour
+    {
+        protected override void OnFrame()
+        {
+            var player = GetComponent<Lumo_GamePlayManager>()?.player;
+            if (player?.SceneObject.GetComponent<Kavo_CarController>() is not { } car) return;
+            player.isImmortal = true;
+            car.overrideInputs = true;
+            car.inputs.throttleInput = 1f;
+            car.inputs.steerInput = 0f;
         }
     }
 }

@@ -60,6 +60,11 @@ public sealed class GameProcess : IDisposable
         NativeKill(process.Id, number);
     }
 
+    /// <summary>Stops the process where it is (it keeps its open files and locks) until <see cref="Resume"/>.</summary>
+    public void Pause() => NativeKill(process.Id, 19); // SIGSTOP
+
+    public void Resume() => NativeKill(process.Id, 18); // SIGCONT
+
     /// <summary>The exit code, or null when the game did not end in time.</summary>
     public int? WaitForExit(TimeSpan timeout)
     {

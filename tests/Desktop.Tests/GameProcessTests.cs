@@ -39,6 +39,8 @@ public class GameProcessTests(WindowFixture fx) : IDisposable
         using var first = new GameProcess(home);
         Assert.True(first.WaitForOutput(Patience), "the game never started: " + first.Output);
         Thread.Sleep(500);
+        // held still, so whatever changes in the folder meanwhile is the second copy's doing
+        first.Pause();
         var before = Snapshot();
         var logBefore = File.ReadAllText(Path.Combine(Data, Log.FileName));
 
@@ -48,11 +50,9 @@ public class GameProcessTests(WindowFixture fx) : IDisposable
             Assert.Contains("already running", second.Output);
         }
         Assert.Equal(before, Snapshot());
-        // the first copy may go on logging; the second neither turned the file over nor wrote to it
-        var logAfter = File.ReadAllText(Path.Combine(Data, Log.FileName));
-        Assert.StartsWith(logBefore, logAfter);
-        Assert.DoesNotContain("already running", logAfter);
+        Assert.Equal(logBefore, File.ReadAllText(Path.Combine(Data, Log.FileName)));
 
+        first.Resume();
         first.Signal(PosixSignal.SIGTERM);
         Assert.Equal(0, first.WaitForExit(Patience));
     }

@@ -147,9 +147,11 @@ internal sealed unsafe class RenderMeshCache
 
     // a static sub-mesh goes up with only the corners it uses, each once: software GL shades every vertex it is handed
     // (all of a shared buffer's, for a small sub-mesh), and flat-shaded strips repeat each inner corner
-    readonly Dictionary<Corner, int> corners = new();
-    readonly List<int> welded = new();
-    int[] weldedIndices = Array.Empty<int>();
+    // sized for the game's biggest static parts up front, so a part first seen mid-run does not grow them
+    const int WeldCapacity = 4096;
+    readonly Dictionary<Corner, int> corners = new(WeldCapacity);
+    readonly List<int> welded = new(WeldCapacity);
+    int[] weldedIndices = new int[2 * WeldCapacity];
 
     /// <summary>The vertices of the last weld (indices into the mesh's) and its triangles' indices into them.</summary>
     internal ReadOnlySpan<int> WeldedSource => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(welded);

@@ -118,7 +118,7 @@ public static class ThemeRoad
     {
         var m = Kit.Matte(color, "Ground");
         m.DrawQueue = BackdropQueue;
-        Kit.Solid("Ground", Meshes.Plane(420f, shape.Length, 1, 20), piece, new Vector3(0f, y, shape.Length * 0.5f), m);
+        Kit.Solid("Ground", Kit.SharedMesh($"Ground {shape.Length}", () => Meshes.Plane(420f, shape.Length, 1, 20)), piece, new Vector3(0f, y, shape.Length * 0.5f), m);
     }
 
     // ---- Bridge: a steel truss bridge over open water, with a pylon and its cables on every third piece ----
@@ -130,7 +130,7 @@ public static class ThemeRoad
         water.DrawQueue = BackdropQueue;
         water.SetColor(Material.EmissionColorProperty, new Color(0.02f, 0.05f, 0.09f, 1f));
         // one cell across: the bend moves a row of vertices as one, so cells across would change nothing drawn
-        Kit.Solid("Water", Meshes.Plane(900f, len, 1, 20), piece, new Vector3(0f, -16f, len * 0.5f), water);
+        Kit.Solid("Water", Kit.SharedMesh($"Bridge water {len}", () => Meshes.Plane(900f, len, 1, 20)), piece, new Vector3(0f, -16f, len * 0.5f), water);
 
         var concrete = Kit.Matte(new Color(0.6f, 0.6f, 0.58f), "Concrete");
         Mesh Deck(float step)
@@ -141,7 +141,8 @@ public static class ThemeRoad
             Beam(deck, half + 1.4f, -2.4f, 1.2f, 2.2f, 0f, len, step);
             return deck.ToMesh(name: "Deck");
         }
-        far.Add(Kit.Solid("Deck", Deck(shape.Step), piece, Vector3.Zero, concrete), Kit.Solid("Deck far", Deck(FarDetail.Step), piece, Vector3.Zero, concrete));
+        Mesh SharedDeck(float step) => Kit.SharedMesh($"Bridge deck {step} {shape}", () => Deck(step));
+        far.Add(Kit.Solid("Deck", SharedDeck(shape.Step), piece, Vector3.Zero, concrete), Kit.Solid("Deck far", SharedDeck(FarDetail.Step), piece, Vector3.Zero, concrete));
 
         var steel = Kit.Matte(new Color(0.78f, 0.27f, 0.16f), "Bridge steel");
         float x = half + 1.4f, top = 7.5f, bay = len / 8f;
@@ -168,7 +169,8 @@ public static class ThemeRoad
             if (variant == 0) Pylon(truss, x, len);
             return truss.ToMesh(name: "Truss");
         }
-        far.Add(Kit.Solid("Truss", Truss(shape.Step), piece, Vector3.Zero, steel), Kit.Solid("Truss far", Truss(FarDetail.Step), piece, Vector3.Zero, steel));
+        Mesh SharedTruss(float step) => Kit.SharedMesh($"Bridge truss {step} {variant == 0} {shape}", () => Truss(step));
+        far.Add(Kit.Solid("Truss", SharedTruss(shape.Step), piece, Vector3.Zero, steel), Kit.Solid("Truss far", SharedTruss(FarDetail.Step), piece, Vector3.Zero, steel));
     }
 
     static void Pylon(MeshBuilder b, float x, float len)

@@ -93,7 +93,7 @@ public sealed class KitTests : FreshWorld
     }
 
     [Fact]
-    public void Road_pieces_with_the_same_numbers_share_their_meshes()
+    public void Road_pieces_with_the_same_numbers_share_their_meshes_and_materials()
     {
         var shape = new RoadShape { Lanes = 4, Length = 100f, Step = 5f };
         Mesh MeshOf(SceneObject road, string part) => road.Transform.Find(part)!.GetComponent<MeshRenderer>()!.Mesh!;
@@ -104,6 +104,10 @@ public sealed class KitTests : FreshWorld
         Assert.Same(MeshOf(a, "Barrier R"), MeshOf(a, "Barrier L"));
         Assert.NotSame(MeshOf(a, "Asphalt"), MeshOf(wider, "Asphalt"));
         Assert.NotSame(MeshOf(a, "Markings"), MeshOf(wider, "Markings"));
+        Material MaterialOf(SceneObject road, string part) => road.Transform.Find(part)!.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        Assert.Same(MaterialOf(a, "Markings"), MaterialOf(b, "Markings"));
+        Assert.Same(MaterialOf(a, "Barrier R"), MaterialOf(b, "Barrier L"));
+        Assert.NotSame(MaterialOf(a, "Markings"), MaterialOf(Kit.RoadPiece(shape with { Marking = Color.Red }), "Markings"));
     }
 
     [Fact]

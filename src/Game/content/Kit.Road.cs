@@ -42,27 +42,18 @@ public static partial class Kit
         return root;
     }
 
-    static readonly Dictionary<string, Mesh> sharedMeshes = new();
-    static readonly Dictionary<string, Material> sharedMaterials = new();
-
     /// <summary>One mesh for every piece built with the same numbers: the pieces of a road go to GL once, and copies in
     /// view are drawn together. Nothing changes such a mesh in place (damage dents a copy).</summary>
-    public static Mesh SharedMesh(string key, Func<Mesh> make) => Shared(sharedMeshes, key, make);
+    public static Mesh SharedMesh(string key, Func<Mesh> make) => Shared("road mesh " + key, make);
 
     /// <summary>One matte material for every piece's part of that name and colour, so the copies in view go in one draw;
     /// code that changes a part's look takes its own instance of it.</summary>
-    public static Material SharedMatte(Color color, string name, Action<Material>? setup = null) => Shared(sharedMaterials, $"{name} {color}", () =>
+    public static Material SharedMatte(Color color, string name, Action<Material>? setup = null) => Shared($"road matte {name} {color}", () =>
     {
         var m = Matte(color, name);
         setup?.Invoke(m);
         return m;
     });
-
-    static T Shared<T>(Dictionary<string, T> cache, string key, Func<T> make)
-    {
-        if (!cache.TryGetValue(key, out var value)) cache[key] = value = make();
-        return value;
-    }
 
     /// <summary>Every marking of a piece as one mesh of thin quads just above the asphalt; the centre line of a two-way road is
     /// coloured with <see cref="RoadShape.CentreMarking"/> through vertex colours.</summary>

@@ -115,9 +115,8 @@ public sealed class TestWorld : IDisposable
         // the analytics clock
         TrackingData.Now = () => Clock.UnscaledTime;
         Logg.SetLogEnabled(true);
-        // the menus' screens the scene flow opens, and the run's sound hook
+        // the menus' screens the scene flow opens
         SceneFlowScreens.ResetStatics();
-        RunSound.Heard = null;
         // the publisher services and the menus' seams
         GameSdk.Reset();
         RewardClock.Reset();

@@ -3,7 +3,6 @@ using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Engine.UI;
 using Lumo.Game.Content;
-using Plovix;
 using Quenvo;
 using Xunit.Abstractions;
 

@@ -5,7 +5,6 @@ using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Game.Content;
 using Lumo.Tests.Driving;
-using Plovix;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests;

@@ -2,7 +2,6 @@ using Desktop.Tests.SceneFixtures;
 using System.Diagnostics;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
-using Plovix;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests;

@@ -4,7 +4,6 @@ using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Game.Content;
-using Plovix;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests;

@@ -2,7 +2,6 @@ using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Engine.UI;
 using Lumo.Game.Content;
-using Plovix;
 using Quenvo;
 
 namespace Desktop.Tests;

@@ -124,6 +124,7 @@ public sealed class TestWorld : IDisposable
         // the framework root, its modules and the SDK's managers
         Main.ResetStatics();
         SdkMonoSingletons.ForgetAll();
+        SdkTimePause.Reset();
         Logg.SetLogEnabled(true);
         SingletonMono<DataGame>.ForgetInstance();
         SingletonMono<GlobalAsset>.ForgetInstance();

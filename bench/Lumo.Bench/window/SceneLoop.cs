@@ -30,7 +30,7 @@ public static class SceneLoop
         };
         var host = DesktopLayers.AddDefaults(new DesktopHost
         {
-            Title = "Lumo scene bench", Width = WindowScene.Width, Height = WindowScene.Height, TargetFps = 0, VSync = false,
+            Title = "Lumo scene bench", Width = WindowScene.Width, Height = WindowScene.Height, TargetFps = 0, VSync = false, IgnoreAppFrameRate = true,
         });
         var render = host.Layers.OfType<RenderLayer>().Single();
         var pass = new PassClock().AddTo(host);

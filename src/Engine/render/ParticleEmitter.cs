@@ -360,8 +360,22 @@ public sealed class ParticleEmitter : Renderer
             b.Face(WorldPosition(i, m), r, u);
         }
         if (b.VertexCount == 0) return;
-        var mesh = view.RentMesh();
+        var mesh = MeshFor(view);
         b.ToMesh(mesh);
         view.AddMesh(this, mesh, 0, mat, Matrix4x4.Identity);
     }
+
+    /// <summary>This emitter's own mesh for a view: it only ever holds this emitter's particles, and it grows with the
+    /// particle array, so refills stop allocating once the array has reached its size (a mesh shared between emitters
+    /// would keep growing to the largest of them).</summary>
+    Mesh MeshFor(CameraView view)
+    {
+        int i = view.Index;
+        if (i >= viewMeshes.Length) Array.Resize(ref viewMeshes, i + 1);
+        var mesh = viewMeshes[i] ??= new Mesh("Particles") { IsDynamic = true };
+        mesh.Reserve(particles.Length * 4, particles.Length * 6);
+        return mesh;
+    }
+
+    Mesh?[] viewMeshes = Array.Empty<Mesh?>();
 }

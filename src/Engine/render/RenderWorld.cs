@@ -92,7 +92,7 @@ public sealed partial class RenderWorld : IEngineSystem
         viewCount = 0;
         for (int i = 0; i < sortedCameras.Count; i++)
         {
-            if (viewCount == views.Count) views.Add(new CameraView());
+            if (viewCount == views.Count) views.Add(new CameraView { Index = viewCount });
             var v = views[viewCount++];
             v.Build(sortedCameras[i], screenWidth, screenHeight, renderers);
         }

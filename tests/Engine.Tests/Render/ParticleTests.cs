@@ -194,4 +194,25 @@ public class ParticleTests : EngineTestBase
         AssertNear(new Vector3(2, 2, 0), item.Mesh.Bounds.Size);
         Assert.True(e.IsVisible);
     }
+
+    [Fact]
+    public void AnEmitterDrawsItsOwnMeshWhateverIsDrawnBeforeIt()
+    {
+        Camera(new Vector3(0, 0, -10), Vector3.Zero);
+        var before = Emitter(x => x.EmissionRate = 0);
+        var after = Emitter(x => x.EmissionRate = 0, seed: 7);
+        before.Emit(3);
+        after.Emit(200);
+        var drawn = new List<Mesh>();
+        for (int frame = 0; frame < 4; frame++)
+        {
+            // the first emitter comes into view and goes out of it behind the camera
+            before.Transform.Position = frame % 2 == 0 ? Vector3.Zero : new Vector3(0, 0, -100);
+            var view = BuildView();
+            drawn.Add(view.Opaque.Concat(view.Transparent).Single(d => d.Renderer == after).Mesh);
+        }
+        // a mesh shared in drawing order would hold the other emitter's particles in turn and grow to fit both
+        Assert.All(drawn, m => Assert.Same(drawn[0], m));
+        Assert.Equal(800, drawn[0].VertexCount);
+    }
 }

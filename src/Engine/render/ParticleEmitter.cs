@@ -69,6 +69,9 @@ public sealed class ParticleEmitter : Renderer
     // ---- drawing ----
     /// <summary>Quads face the camera, or lie flat on the ground.</summary>
     public bool FlatOnGround { get; set; }
+    /// <summary>The part of the texture a particle shows (0..1); the quad shrinks to that part where it would lie on the
+    /// whole-texture square, so a thin picture (a rain streak) is drawn without the empty rest of the square.</summary>
+    public Rect TextureRect { get; set; } = new(0f, 0f, 1f, 1f);
 
     // ---- state ----
     public bool IsPlaying => playing;
@@ -344,6 +347,11 @@ public sealed class ParticleEmitter : Renderer
         var m = Transform.LocalToWorld;
         var sizeCurve = SizeOverLife;
         var colorCurve = ColorOverLife;
+        var rect = TextureRect;
+        var uvMin = new Vector2(rect.X, rect.Y);
+        var uvMax = new Vector2(rect.X + rect.Width, rect.Y + rect.Height);
+        // where the part's centre lies on the square, in half-extents from the square's centre
+        float shiftX = 2f * rect.X + rect.Width - 1f, shiftY = 2f * rect.Y + rect.Height - 1f;
         for (int i = 0; i < count; i++)
         {
             ref var p = ref particles[i];
@@ -357,7 +365,7 @@ public sealed class ParticleEmitter : Renderer
             float cs = MathF.Cos(rad), sn = MathF.Sin(rad);
             var r = (right * cs + up * sn) * half;
             var u = (up * cs - right * sn) * half;
-            b.Face(WorldPosition(i, m), r, u);
+            b.Face(WorldPosition(i, m) + r * shiftX + u * shiftY, r * rect.Width, u * rect.Height, uvMin, uvMax);
         }
         if (b.VertexCount == 0) return;
         var mesh = MeshFor(view);

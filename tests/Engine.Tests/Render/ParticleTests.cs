@@ -196,6 +196,23 @@ public class ParticleTests : EngineTestBase
     }
 
     [Fact]
+    public void APartOfTheTextureIsDrawnOnThatPartOfTheSquare()
+    {
+        Camera(new Vector3(0, 0, -10), Vector3.Zero);
+        // the right half of the picture's middle column: u 0.5 to 0.75, v 0 to 1
+        var e = Emitter(x => { x.Shape = ParticleShapeKind.Point; x.Speed = 0; x.Size = 2f; x.EmissionRate = 0; x.TextureRect = new Rect(0.5f, 0f, 0.25f, 1f); });
+        e.Emit(1);
+        var mesh = BuildView().Transparent.Single().Mesh;
+        // the 2 m square spans x -1 to 1 across the view: the part takes half a metre of its right half
+        AssertNear(new Vector3(0f, -1f, 0f), mesh.Bounds.Min);
+        AssertNear(new Vector3(0.5f, 1f, 0f), mesh.Bounds.Max);
+        Assert.All(mesh.Uvs.ToArray(), uv => Assert.True(uv.X is 0.5f or 0.75f && uv.Y is 0f or 1f, $"uv {uv}"));
+        // the quad's corner at the square's centre keeps the texture's u 0.5 there
+        for (int i = 0; i < mesh.VertexCount; i++)
+            if (MathF.Abs(mesh.Positions[i].X) < 1e-4f) Assert.Equal(0.5f, mesh.Uvs[i].X);
+    }
+
+    [Fact]
     public void AnEmitterDrawsItsOwnMeshWhateverIsDrawnBeforeIt()
     {
         Camera(new Vector3(0, 0, -10), Vector3.Zero);

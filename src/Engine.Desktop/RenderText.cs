@@ -89,7 +89,7 @@ internal sealed class RenderText
     }
 
     // labels take the pooled meshes in drawing order, which changes as the camera moves: every mesh holds the largest
-    // label seen, so a label moving to a smaller mesh does not grow it
+    // label seen (doubling), so a label moving to a smaller mesh does not grow it
     int reservedVertices, reservedIndices;
 
     Engine.Mesh NewMesh()
@@ -101,8 +101,8 @@ internal sealed class RenderText
 
     void Reserve(int vertices, int indices)
     {
-        reservedVertices = Math.Max(reservedVertices, vertices);
-        reservedIndices = Math.Max(reservedIndices, indices);
+        reservedVertices = Math.Max(vertices, reservedVertices * 2);
+        reservedIndices = Math.Max(indices, reservedIndices * 2);
         foreach (var m in meshes) m.Reserve(reservedVertices, reservedIndices);
     }
 }

@@ -373,16 +373,26 @@ public sealed class ParticleEmitter : Renderer
         view.AddMesh(this, mesh, 0, mat, Matrix4x4.Identity);
     }
 
-    /// <summary>This emitter's own mesh for a view: it only ever holds this emitter's particles, and it grows with the
-    /// particle array, so refills stop allocating once the array has reached its size (a mesh shared between emitters
-    /// would keep growing to the largest of them).</summary>
+    /// <summary>This emitter's own mesh for a view: it only ever holds this emitter's particles, so it stops growing once
+    /// its particle array does (a mesh shared in drawing order would keep growing to the largest of the
+    /// emitters that take it). A destroyed emitter's meshes go to the next new one, already grown.</summary>
     Mesh MeshFor(CameraView view)
     {
         int i = view.Index;
         if (i >= viewMeshes.Length) Array.Resize(ref viewMeshes, i + 1);
-        var mesh = viewMeshes[i] ??= new Mesh("Particles") { IsDynamic = true };
+        var spare = RenderWorld.Current.spareMeshes;
+        var mesh = viewMeshes[i] ??= spare.Count > 0 ? spare.Pop() : new Mesh("Particles") { IsDynamic = true };
+        // room for the particle array, which grows by doubling to the capacity: the mesh grows with it, not particle by particle
         mesh.Reserve(particles.Length * 4, particles.Length * 6);
         return mesh;
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (Runtime.FindSystem<RenderWorld>() is { } world)
+            foreach (var m in viewMeshes) if (m != null) world.spareMeshes.Push(m);
+        viewMeshes = Array.Empty<Mesh?>();
     }
 
     Mesh?[] viewMeshes = Array.Empty<Mesh?>();

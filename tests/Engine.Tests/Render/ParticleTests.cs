@@ -213,6 +213,20 @@ public class ParticleTests : EngineTestBase
     }
 
     [Fact]
+    public void ADestroyedEmittersMeshGoesToTheNextNewOne()
+    {
+        Camera(new Vector3(0, 0, -10), Vector3.Zero);
+        var old = Emitter(x => x.EmissionRate = 0);
+        old.Emit(100);
+        var mesh = BuildView().Transparent.Single().Mesh;
+        EngineObject.Destroy(old.SceneObject);
+        Runtime.Step(0.01f);
+        var next = Emitter(x => x.EmissionRate = 0, seed: 3);
+        next.Emit(5);
+        Assert.Same(mesh, BuildView().Transparent.Single(d => d.Renderer == next).Mesh);
+    }
+
+    [Fact]
     public void AnEmitterDrawsItsOwnMeshWhateverIsDrawnBeforeIt()
     {
         Camera(new Vector3(0, 0, -10), Vector3.Zero);

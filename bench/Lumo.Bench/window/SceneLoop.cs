@@ -38,7 +38,12 @@ public static class SceneLoop
         host.Run(() =>
         {
             if (offRoad) BootRace();
-            else RunBoot.LoadFlatOut(theme);
+            else
+            {
+                // a returning player's run: the smash tutorial, which stops the game under its prompt, is done
+                GameData.SetDestroyTut(true);
+                RunBoot.LoadFlatOut(theme);
+            }
         });
         times.Stop();
         return times;

@@ -51,6 +51,11 @@ public class RunFrameBench
     [Benchmark]
     public void RunFrame() => Step();
 
+    /// <summary>Reads the run's scoring does every frame and fixed step: the saved mode (an enum from the prefs, once
+    /// boxed on the way) and the traffic layer's mask (once a params array). Both 0 B.</summary>
+    [Benchmark]
+    public int RunFrameReads() => (int)GameData.SelectedMode + PhysicsLayers.GetMask(Lumo_TrafficCar.TrafficLayerName);
+
     [GlobalCleanup]
     public void Cleanup()
     {

@@ -116,10 +116,11 @@ public sealed class FrameTimes
     {
         if (stopped) return;
         stopped = true;
-        CpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalSeconds;
-        WallSeconds = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
-        AllocatedBytes = GC.GetTotalAllocatedBytes(precise: true) - allocStart;
+        // the byte counts first: reading the processor time allocates
         MainThreadBytes = GC.GetAllocatedBytesForCurrentThread() - mainStart;
+        AllocatedBytes = GC.GetTotalAllocatedBytes(precise: true) - allocStart;
+        WallSeconds = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
+        CpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalSeconds;
         Collections = GC.CollectionCount(0) - gcStart;
     }
 }

@@ -26,7 +26,9 @@ public static class SceneLoop
         var theme = offRoad ? default : Enum.Parse<EThemeScenes>(scene);
         var times = new FrameTimes(warm, int.MaxValue, seconds)
         {
-            Ready = offRoad ? () => SceneObject.FindFirst<Race_Manager>()?.RaceStarted == true : () => RunVehicle.GameState == GameState.Playing,
+            // once the countdown is over: the race start (goal, analytics) is a one-off, not a frame's work
+            Ready = offRoad ? () => SceneObject.FindFirst<Race_Manager>()?.RaceStarted == true
+                : () => RunVehicle.GameState == GameState.Playing && SceneObject.FindFirst<Lumo_GamePlayManager>()?.gameStarted == true,
         };
         var host = DesktopLayers.AddDefaults(new DesktopHost
         {

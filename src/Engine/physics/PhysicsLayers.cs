@@ -50,7 +50,7 @@ public static class PhysicsLayers
     public static string LayerToName(int layer) => Valid(layer) ? names[layer] : "";
 
     /// <summary>The mask of the named layers; unknown names are logged and left out.</summary>
-    public static int GetMask(params string[] layerNames)
+    public static int GetMask(params ReadOnlySpan<string> layerNames)
     {
         int mask = 0;
         foreach (var n in layerNames)

@@ -5,10 +5,11 @@ namespace Lumo.Engine;
 /// <summary>What one camera draws this frame: its matrices and the culled, sorted draw lists. Lists are reused from frame to frame.</summary>
 public sealed class CameraView
 {
-    List<DrawItem> opaque = new(256), transparent = new(64);
-    List<DrawItem> scratch = new(256);
-    readonly List<SortKey> keys = new(256);
-    readonly List<Light> glows = new(16);
+    // room for a busy run (a night highway reaches several hundred items), so the lists do not grow mid-run
+    List<DrawItem> opaque = new(1024), transparent = new(256);
+    List<DrawItem> scratch = new(1024);
+    readonly List<SortKey> keys = new(1024);
+    readonly List<Light> glows = new(64);
     readonly Light?[] nearLights = new Light?[MaxShadingLights];
     readonly float[] nearScore = new float[MaxShadingLights];
 

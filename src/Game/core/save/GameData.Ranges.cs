@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Lumo.Engine;
 using Lumo.Game.Menu;
 using Lumo.Game.Run;
@@ -39,7 +40,8 @@ public static partial class GameData
     static T Defined<T>(string key) where T : struct, Enum
     {
         var stored = Prefs.GetInt(key, 0);
-        var value = (T)Enum.ToObject(typeof(T), stored);
+        // read every frame (the run's mode): an int-sized enum is reinterpreted instead of boxed through Enum.ToObject
+        var value = Unsafe.SizeOf<T>() == sizeof(int) ? Unsafe.As<int, T>(ref stored) : (T)Enum.ToObject(typeof(T), stored);
         if (Enum.IsDefined(value)) return value;
         OutOfRange(key, stored, default(T));
         return default;

@@ -125,6 +125,9 @@ public static class MenuScenes
         floorLook.DrawQueue = ThemeRoad.BackdropQueue;
         var floor = Kit.Solid("Floor", Meshes.Plane(80f, 80f, 8, 8), null, new Vector3(0, -0.01f, 0), floorLook);
         floor.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(80f, 0.02f, 80f);
+        var floorLight = floor.SceneObject.AddComponent<ShowroomFloorLight>();
+        floorLight.floor = floor;
+        floorLight.extent = new Vector2(80f, 80f);
         Kit.Solid("Turntable", Meshes.Cylinder(3.6f, 0.08f, 48), null, new Vector3(0, 0.0f, 0), Kit.Matte(new Color(0.22f, 0.25f, 0.34f), "Turntable"));
         Kit.Solid("Turntable Ring", Meshes.Cylinder(3.75f, 0.05f, 48), null, new Vector3(0, -0.005f, 0), Kit.Emissive(S.Gold, "Ring"));
         for (int i = 0; i < 12; i++)

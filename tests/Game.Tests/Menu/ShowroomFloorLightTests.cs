@@ -3,11 +3,11 @@ using Lumo.Engine;
 
 namespace Game.Tests.Menu;
 
-/// <summary>The showroom floor lit once into a picture: where its lights fall, lit again when a light changes, and back
+/// <summary>The showroom floor and the turntable's top lit once into a picture: where its lights fall, lit again when a light changes, and back
 /// to the lit material when a view would shade only some of the lights.</summary>
 public class ShowroomFloorLightTests : MenuTestBase
 {
-    static ShowroomFloorLight FloorLight => SceneObject.FindFirst<ShowroomFloorLight>()!;
+    static ShowroomFloorLight FloorLight => SceneObject.FindAll<ShowroomFloorLight>().Single(f => f.SceneObject.Name == "Floor");
 
     static Color32 TexelUnder(Vector3 p)
     {
@@ -24,7 +24,7 @@ public class ShowroomFloorLightTests : MenuTestBase
     public void The_floor_is_brightest_under_each_rim_light_in_its_colour_and_plain_beyond_their_reach()
     {
         OpenMenu();
-        Assert.True(FloorLight.IsBaked);
+        Assert.Equal(["Floor", "Turntable Top"], SceneObject.FindAll<ShowroomFloorLight>().Where(f => f.IsBaked).Select(f => f.SceneObject.Name).Order());
         var rims = RimLights();
         Assert.Equal(2, rims.Length);
         var plain = TexelUnder(new Vector3(0, 0, 30f));

@@ -3,12 +3,13 @@ using Lumo.Engine;
 
 namespace Lumo.Game.Menu;
 
-/// <summary>Lights the showroom floor once into a picture instead of every pixel every frame. A flat floor under still
-/// lights comes out the same wherever the camera is, so the sun, the ambient light and the point lights are worked out
-/// per texel, as the lit shader does per pixel, and the floor is drawn unlit with that picture (fog still applies).
-/// On software GL the lit floor was the dearest part of a still menu's frame. The lights are watched: when one
-/// changes the picture is lit again; with more point lights than a view shades, or a bent world, the floor goes back
-/// to its lit material.</summary>
+/// <summary>Lights a flat part of the showroom (the floor, the turntable's top) once into a picture instead of every
+/// pixel every frame. A flat surface facing up under still lights comes out the same wherever the camera is, so the
+/// sun, the ambient light and the point lights are worked out per texel, as the lit shader does per pixel, and the
+/// surface is drawn unlit with that picture (fog still applies). On software GL the lit floor was the dearest part of
+/// a still menu's frame. The picture lies as the plane's and the disc's texture does: u along x, v along z, over
+/// <see cref="extent"/>. The lights are watched: when one changes the picture is lit again; with more point lights than
+/// a view shades, or a bent world, the surface goes back to its lit material.</summary>
 public class ShowroomFloorLight : Behaviour
 {
     public const int Size = 256;

@@ -13,28 +13,15 @@ public class DriverTests(ITestOutputHelper output)
 {
     const float EndlessSeconds = 180f, HeldLimit = 3f;
 
-    // the case the driver does not win yet: on Fog4 a pile-up of stopped traffic boxes it in for about ten seconds
-    // (a stopped car alongside, a sideways one ahead) and the rival arrives ~4 s before it
-    static readonly (EThemeScenes, int, EModeGame)[] NotYetWon = [(EThemeScenes.Fog, 4, EModeGame.Dual)];
-
-    public static TheoryData<EThemeScenes, int, EModeGame> Cases() => Table(won: true);
-
-    public static TheoryData<EThemeScenes, int, EModeGame> OpenCases() => Table(won: false);
-
-    static TheoryData<EThemeScenes, int, EModeGame> Table(bool won)
+    public static TheoryData<EThemeScenes, int, EModeGame> Cases()
     {
         var d = new TheoryData<EThemeScenes, int, EModeGame>();
         foreach (var mode in new[] { EModeGame.Mission, EModeGame.Dual, EModeGame.Endless })
             foreach (var theme in Enum.GetValues<EThemeScenes>())
                 foreach (var lanes in ThemeScenes.LaneCounts)
-                    if (NotYetWon.Contains((theme, lanes, mode)) != won) d.Add(theme, lanes, mode);
+                    d.Add(theme, lanes, mode);
         return d;
     }
-
-    [Theory(Skip = "the driver does not win this case yet; run it by removing this skip")]
-    [MemberData(nameof(OpenCases))]
-    public void The_driver_plays_the_cases_it_does_not_win_yet(EThemeScenes theme, int lanes, EModeGame mode) =>
-        The_driver_plays_each_theme_and_mode_through_the_keys(theme, lanes, mode);
 
     [Theory]
     [MemberData(nameof(Cases))]

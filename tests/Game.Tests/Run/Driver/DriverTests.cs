@@ -43,7 +43,8 @@ public class DriverTests(ITestOutputHelper output)
         float km = player.distance, minutes = tally.RaceTime / 60f;
         string figures = $"{run.Scene} {mode}: {state.gameState}, {km * 1000f:0} m in {tally.RaceTime:0.0} s, "
             + $"{km / MathF.Max(minutes, 1e-3f):0.00} km/min, {tally.Crashes} crashes ({tally.Crashes / MathF.Max(km, 1e-3f):0.00}/km), "
-            + $"{tally.RailTouches} rail touches, {run.Driver.NitroTaps} nitro taps, longest held {tally.LongestHeld:0.0} s";
+            + $"{tally.RailTouches} rail touches, {run.Driver.NitroTaps} nitro taps, longest held {tally.LongestHeld:0.0} s"
+            + (run.Rival.Exists() ? $", rival at {run.Rival!.distance:0} m" : "");
         output.WriteLine(figures);
         foreach (var note in tally.CrashNotes) output.WriteLine("  crash " + note);
         string where = figures + "; last look: " + run.Driver.LastSeen;

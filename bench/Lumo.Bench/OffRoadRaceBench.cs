@@ -27,15 +27,8 @@ public class OffRoadRaceBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToConsole = false;
-        Log.ToFile = false;
-        world = TestWorld.Start(new NullBackend { ScreenWidth = 1280, ScreenHeight = 720 }, "lumo-bench");
-        GameContent.RegisterData();
-        OffRoadScene.Register();
-        Scenes.Load(OffRoadScene.Name);
-        for (int i = 0; i < 3; i++) Runtime.Step(0.02f);
-        SceneObject.FindFirst<RaceInputHandler>()!.Enabled = false;
-        RaceInputHandler.FindPlayerCar()!.GetComponent<Car_AI>()!.Enabled = true;
+        world = StartWorld();
+        LoadRace();
         cam = Camera.Main!;
         own = (float[])cam.LayerDrawDistances.Clone();
         ownFar = cam.FarClip;
@@ -94,6 +87,26 @@ public class OffRoadRaceBench
             return (view.Opaque.Count + view.Transparent.Count, t);
         }
         return (0, 0);
+    }
+
+    /// <summary>An engine world without a window, with the game's data and the circuit's scene known.</summary>
+    public static TestWorld StartWorld()
+    {
+        Log.ToConsole = false;
+        Log.ToFile = false;
+        var w = TestWorld.Start(new NullBackend { ScreenWidth = 1280, ScreenHeight = 720 }, "lumo-bench");
+        GameContent.RegisterData();
+        OffRoadScene.Register();
+        return w;
+    }
+
+    /// <summary>The circuit loaded afresh, on the grid, the player's car handed to its computer driver.</summary>
+    public static void LoadRace()
+    {
+        Scenes.Load(OffRoadScene.Name);
+        for (int i = 0; i < 3; i++) Runtime.Step(0.02f);
+        SceneObject.FindFirst<RaceInputHandler>()!.Enabled = false;
+        RaceInputHandler.FindPlayerCar()!.GetComponent<Car_AI>()!.Enabled = true;
     }
 
     [GlobalCleanup]

@@ -20,6 +20,8 @@ public sealed class DesktopHost : IPlatformBackend
     public int TargetFps { get; init; } = 60;
     /// <summary>Asks the driver to wait for the display's refresh (benchmarks turn it off).</summary>
     public bool VSync { get; init; } = true;
+    /// <summary>Keeps <see cref="TargetFps"/> whatever frame rate the app asks for (a measuring host runs uncapped).</summary>
+    public bool IgnoreAppFrameRate { get; init; }
     /// <summary>Stop after this many frames (0: until the window closes or the game quits).</summary>
     public int MaxFrames { get; init; }
     /// <summary>Saved as a PNG after the last frame when set.</summary>
@@ -29,6 +31,8 @@ public sealed class DesktopHost : IPlatformBackend
     public Color Background { get; set; } = new(0.08f, 0.09f, 0.12f, 1f);
 
     public int FramesRun { get; private set; }
+    /// <summary>The frame cap in force (0: uncapped): the app's asked frame rate, or <see cref="TargetFps"/>.</summary>
+    public int FrameCap { get; private set; }
 
     public DesktopHost Add(IDesktopLayer layer)
     {
@@ -66,8 +70,9 @@ public sealed class DesktopHost : IPlatformBackend
             int fps = TargetFps;
             while (!Raylib.WindowShouldClose() && !App.QuitRequested && signals.Received == null)
             {
-                int asked = App.TargetFrameRate > 0 ? App.TargetFrameRate : TargetFps;
+                int asked = App.TargetFrameRate > 0 && !IgnoreAppFrameRate ? App.TargetFrameRate : TargetFps;
                 if (asked != fps) Raylib.SetTargetFPS(fps = asked);
+                FrameCap = fps;
                 // the first frame has no previous one to measure: assume a normal frame
                 float dt = FramesRun == 0 ? 1f / (fps > 0 ? fps : 60) : Raylib.GetFrameTime();
                 WindowNotices();

@@ -70,7 +70,8 @@ internal sealed unsafe class RenderMeshCache
         var idx = mesh.IndicesOf(s);
         // Raylib indices are 16-bit: bigger meshes are drawn as plain triangle lists
         bool expand = mesh.VertexCount > ushort.MaxValue;
-        int vc = expand ? idx.Length : mesh.VertexCount;
+        bool weld = !expand && !mesh.IsDynamic && Weld(mesh, idx);
+        int vc = expand ? idx.Length : weld ? welded.Count : mesh.VertexCount;
         int tc = idx.Length / 3;
         ref var g = ref e.Parts[s];
         if (vc == 0 || tc == 0)
@@ -92,7 +93,9 @@ internal sealed unsafe class RenderMeshCache
             e.TriangleCapacity[s] = Math.Max(1, tcap);
             e.Expanded[s] = expand;
         }
-        Fill(mesh, idx, expand, ref g);
+        if (weld) Fill(mesh, WeldedSource, WeldedIndices(idx.Length), ref g);
+        else if (expand) Fill(mesh, idx, default, ref g);
+        else Fill(mesh, default, idx, ref g);
         if (!fits)
         {
             // GPU buffers take the whole capacity so later refills that fit can be written in place
@@ -114,29 +117,67 @@ internal sealed unsafe class RenderMeshCache
         }
     }
 
-    static void Fill(Engine.Mesh mesh, ReadOnlySpan<int> idx, bool expand, ref Raylib_cs.Mesh g)
+    /// <summary>Writes the vertices <paramref name="source"/> names (all of the mesh's where empty) and, where given, the
+    /// triangles' indices into them.</summary>
+    static void Fill(Engine.Mesh mesh, ReadOnlySpan<int> source, ReadOnlySpan<int> indices, ref Raylib_cs.Mesh g)
     {
         var p = mesh.Positions; var n = mesh.Normals; var uv = mesh.Uvs; var c = mesh.Colors;
         float* vp = g.Vertices, vn = g.Normals, vt = g.TexCoords;
         byte* vc = g.Colors;
-        int count = expand ? idx.Length : p.Length;
+        int count = source.IsEmpty ? p.Length : source.Length;
         for (int k = 0; k < count; k++)
         {
-            int i = expand ? idx[k] : k;
+            int i = source.IsEmpty ? k : source[k];
             var pos = p[i];
             vp[k * 3] = pos.X; vp[k * 3 + 1] = pos.Y; vp[k * 3 + 2] = pos.Z;
             var nor = n.IsEmpty ? Vector3.UnitY : n[i];
             vn[k * 3] = nor.X; vn[k * 3 + 1] = nor.Y; vn[k * 3 + 2] = nor.Z;
             var t = uv.IsEmpty ? Vector2.Zero : uv[i];
             vt[k * 2] = t.X; vt[k * 2 + 1] = t.Y;
-            var col = c.IsEmpty ? new Color32(255, 255, 255, 255) : c[i];
+            var col = c.IsEmpty ? White : c[i];
             vc[k * 4] = col.R; vc[k * 4 + 1] = col.G; vc[k * 4 + 2] = col.B; vc[k * 4 + 3] = col.A;
         }
-        if (!expand)
+        ushort* ix = g.Indices;
+        for (int k = 0; k < indices.Length; k++) ix[k] = (ushort)indices[k];
+    }
+
+    static readonly Color32 White = new(255, 255, 255, 255);
+
+    readonly record struct Corner(Vector3 Position, Vector3 Normal, Vector2 Uv, Color32 Color);
+
+    // a static sub-mesh goes up with only the corners it uses, each once: software GL shades every vertex it is handed
+    // (all of a shared buffer's, for a small sub-mesh), and flat-shaded strips repeat each inner corner
+    // sized for the game's biggest static parts up front, so a part first seen mid-run does not grow them
+    const int WeldCapacity = 4096;
+    readonly Dictionary<Corner, int> corners = new(WeldCapacity);
+    readonly List<int> welded = new(WeldCapacity);
+    int[] weldedIndices = new int[2 * WeldCapacity];
+
+    /// <summary>The vertices of the last weld (indices into the mesh's) and its triangles' indices into them.</summary>
+    internal ReadOnlySpan<int> WeldedSource => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(welded);
+    internal ReadOnlySpan<int> WeldedIndices(int count) => weldedIndices.AsSpan(0, count);
+
+    /// <summary>Gathers the distinct corners <paramref name="idx"/> uses, in first use; false if nothing would be saved.</summary>
+    internal bool Weld(Engine.Mesh mesh, ReadOnlySpan<int> idx)
+    {
+        var p = mesh.Positions; var n = mesh.Normals; var uv = mesh.Uvs; var c = mesh.Colors;
+        corners.Clear();
+        welded.Clear();
+        if (weldedIndices.Length < idx.Length) weldedIndices = new int[idx.Length];
+        for (int k = 0; k < idx.Length; k++)
         {
-            ushort* ix = g.Indices;
-            for (int k = 0; k < idx.Length; k++) ix[k] = (ushort)idx[k];
+            int i = idx[k];
+            var key = new Corner(p[i], n.IsEmpty ? Vector3.UnitY : n[i], uv.IsEmpty ? Vector2.Zero : uv[i], c.IsEmpty ? White : c[i]);
+            if (!corners.TryGetValue(key, out int w))
+            {
+                w = welded.Count;
+                corners[key] = w;
+                welded.Add(i);
+            }
+            weldedIndices[k] = w;
         }
+        corners.Clear();
+        return welded.Count < p.Length;
     }
 
     void Unload(in Raylib_cs.Mesh g)

@@ -77,7 +77,8 @@ internal sealed class RenderText
                 b.Triangle(first, first + 2, first + 3);
             }
             if (b.VertexCount == 0) continue;
-            if (used == meshes.Count) meshes.Add(new Engine.Mesh("Text") { IsDynamic = true });
+            if (b.VertexCount > reservedVertices || b.Indices.Count > reservedIndices) Reserve(b.VertexCount, b.Indices.Count);
+            if (used == meshes.Count) meshes.Add(NewMesh());
             var mesh = meshes[used++];
             b.ToMesh(mesh);
             partMeshes[parts] = mesh;
@@ -85,5 +86,23 @@ internal sealed class RenderText
             parts++;
         }
         return parts;
+    }
+
+    // labels take the pooled meshes in drawing order, which changes as the camera moves: every mesh holds the largest
+    // label seen (doubling), so a label moving to a smaller mesh does not grow it
+    int reservedVertices, reservedIndices;
+
+    Engine.Mesh NewMesh()
+    {
+        var m = new Engine.Mesh("Text") { IsDynamic = true };
+        m.Reserve(reservedVertices, reservedIndices);
+        return m;
+    }
+
+    void Reserve(int vertices, int indices)
+    {
+        reservedVertices = Math.Max(vertices, reservedVertices * 2);
+        reservedIndices = Math.Max(indices, reservedIndices * 2);
+        foreach (var m in meshes) m.Reserve(reservedVertices, reservedIndices);
     }
 }

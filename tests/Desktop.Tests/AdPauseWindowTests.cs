@@ -3,7 +3,6 @@ using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Engine.UI;
 using Lumo.Game.Content;
-using Plovix;
 using Quenvo;
 using Xunit.Abstractions;
 
@@ -15,7 +14,7 @@ namespace Desktop.Tests;
 /// car until its close button is clicked, and a first launch starts its run's countdown only after its popups and its
 /// splash ad are gone.</summary>
 [Collection("window")]
-public class AdPauseWindowTests(WindowFixture fx, ITestOutputHelper output)
+public class AdPauseWindowTests(WindowFixture fx, ITestOutputHelper output) : WindowWorld
 {
     static bool Active(Component? c) => c.Exists() && c!.SceneObject.ActiveInHierarchy;
 
@@ -33,7 +32,6 @@ public class AdPauseWindowTests(WindowFixture fx, ITestOutputHelper output)
         string[] shots = ["ad-pause-before.png", "ad-pause-under.png", "ad-pause-after.png"];
         shots = shots.Select(s => Path.Combine(fx.OutDir, s)).ToArray();
         foreach (var s in shots) File.Delete(s);
-        Main.ResetStatics();
         var previous = AdMediation.Current;
         var net = new SimulatedAdNetwork(new SimulatedAdNetworkOptions { LoadLatencyMs = 100, AdDurationSec = 1f }, seed: 5);
         var pointer = new ScriptedPointer();

@@ -5,7 +5,6 @@ using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Game.Content;
 using Lumo.Tests.Driving;
-using Plovix;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests;
@@ -14,7 +13,7 @@ namespace Desktop.Tests;
 /// every few seconds a screenshot is saved and the car is checked to be inside the frame (its box, bent as drawn,
 /// projected by the main camera) with nothing standing between it and the camera.</summary>
 [Collection("window")]
-public class DriverWindowTests(WindowFixture fx, ITestOutputHelper output)
+public class DriverWindowTests(WindowFixture fx, ITestOutputHelper output) : WindowWorld
 {
     const float ShotEvery = 3f, RaceLimit = 60f;
 
@@ -29,7 +28,6 @@ public class DriverWindowTests(WindowFixture fx, ITestOutputHelper output)
         if (Directory.Exists(dir)) Directory.Delete(dir, true);
         Directory.CreateDirectory(dir);
         using var keys = new XKeys();
-        Main.ResetStatics();
         var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = 60 * 120, Width = 1280, Height = 720 });
         using var log = Log.Capture();
         Photographer? camera = null;
@@ -52,7 +50,6 @@ public class DriverWindowTests(WindowFixture fx, ITestOutputHelper output)
         finally
         {
             ThemeScenes.Register();
-            Main.ResetStatics();
         }
         Assert.NotNull(camera);
         output.WriteLine($"{theme}: {camera!.Result}, {camera.Shots.Count} shots in {dir}");

@@ -26,44 +26,37 @@ public static class GameWindow
     /// <summary>Runs the game from its first scene on an empty data folder (a later launch keeps the SDK's user id and
     /// the avatar choice). Unless asked for, the splash ad has no unit, so the splash waits its 3 s for it and goes on.
     /// <paramref name="prepare"/> runs before the first scene loads; <paramref name="splashAd"/> keeps the splash's
-    /// app-open ad.</summary>
+    /// app-open ad. The test's <see cref="WindowWorld"/> forgets what earlier windows left.</summary>
     public static (DesktopHost Host, WindowScript Script) Start(bool returning, Action<WindowScript> steps, int maxFrames,
         int width = 1280, int height = 720, Action? prepare = null, bool splashAd = false)
     {
-        // a window session or test earlier in this process leaves its framework root, managers and seams behind
-        TestWorld.Forget();
         var pointer = new ScriptedPointer();
         WindowScript? script = null;
         var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = maxFrames, Width = width, Height = height }).Add(pointer);
-        try
+        host.Run(() =>
         {
-            host.Run(() =>
+            Prefs.DeleteAll();
+            if (returning)
             {
-                Prefs.DeleteAll();
-                if (returning)
-                {
-                    Prefs.SetString(SdkKeys.Prefs.UserId, "returning-player");
-                    GameData.IsAvatarConsentSubmited = true;
-                }
-                prepare?.Invoke();
-                GameContent.Register();
-                var settings = Assets.Load<SdkSettings>(SdkAutoStart.SettingsPath)!;
-                if (!splashAd)
-                {
-                    settings.SPLASH_OPENAD_NAME = settings.SPLASH_INTERS_NAME = "";
-                    // nor a return-to-app ad, which a window gaining focus under the test display would bring up
-                    settings.APPLOVIN_AD_UNIT = settings.APPLOVIN_AD_UNIT.Where(u => u.Type != AdUnitType.OpenAd).ToArray();
-                }
-                SdkAutoStart.Install();
-                Scenes.Load(GameContent.FirstScene);
-                script = new SceneObject("Script").AddComponent<WindowScript>();
-                SceneObject.KeepAcrossLoads(script.SceneObject);
-                script.Pointer = pointer;
-                steps(script);
-            });
-        }
-        // the first scene wires the scene flow for the whole process: later windows start clean
-        finally { TestWorld.Forget(); }
+                Prefs.SetString(SdkKeys.Prefs.UserId, "returning-player");
+                GameData.IsAvatarConsentSubmited = true;
+            }
+            prepare?.Invoke();
+            GameContent.Register();
+            var settings = Assets.Load<SdkSettings>(SdkAutoStart.SettingsPath)!;
+            if (!splashAd)
+            {
+                settings.SPLASH_OPENAD_NAME = settings.SPLASH_INTERS_NAME = "";
+                // nor a return-to-app ad, which a window gaining focus under the test display would bring up
+                settings.APPLOVIN_AD_UNIT = settings.APPLOVIN_AD_UNIT.Where(u => u.Type != AdUnitType.OpenAd).ToArray();
+            }
+            SdkAutoStart.Install();
+            Scenes.Load(GameContent.FirstScene);
+            script = new SceneObject("Script").AddComponent<WindowScript>();
+            SceneObject.KeepAcrossLoads(script.SceneObject);
+            script.Pointer = pointer;
+            steps(script);
+        });
         return (host, script!);
     }
 }

@@ -26,4 +26,24 @@ public class HostRunTests(WindowFixture fx)
         Assert.All(watch.RealTimes, t => Assert.True(double.IsFinite(t) && t > 0, $"real time {t}"));
         Assert.True(watch.RealTimes[^1] > watch.RealTimes[0]);
     }
+
+    sealed class AsksFrameRate : Behaviour
+    {
+        protected override void OnCreated() => App.TargetFrameRate = 30;
+    }
+
+    [Theory]
+    [InlineData(false, 30)] // the game's own frame rate holds for players
+    [InlineData(true, 0)]   // a measuring host stays uncapped
+    public void The_apps_asked_frame_rate_caps_the_host_unless_it_ignores_it(bool ignore, int cap)
+    {
+        Assert.True(fx.HasDisplay, "no display and no Xvfb to start one");
+        var host = new DesktopHost { MaxFrames = 3, TargetFps = 0, VSync = false, IgnoreAppFrameRate = ignore, Width = 320, Height = 180 };
+        try
+        {
+            host.Run(() => new SceneObject("asks").AddComponent<AsksFrameRate>());
+            Assert.Equal(cap, host.FrameCap);
+        }
+        finally { App.TargetFrameRate = 0; }
+    }
 }

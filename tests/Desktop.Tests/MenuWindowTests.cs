@@ -10,7 +10,7 @@ namespace Desktop.Tests;
 /// <summary>The menus in a real window: the main menu over the showroom, the car list, mode and theme selection, walked
 /// through with clicks at two window sizes, with a screenshot of each screen.</summary>
 [Collection("window")]
-public class MenuWindowTests(WindowFixture fx)
+public class MenuWindowTests(WindowFixture fx) : WindowWorld
 {
     /// <summary>Steps run one per frame once their condition holds; it outlives the scene loads of the walk.</summary>
     sealed class Walk : Behaviour
@@ -61,9 +61,6 @@ public class MenuWindowTests(WindowFixture fx)
         int starts = 0;
         string carName = "", mode = "", theme = "";
         var shown = new List<string>();
-        // a window session earlier in this process leaves its framework root and SDK managers behind
-        Main.ResetStatics();
-        Quenvo.SdkMonoSingletons.ForgetAll();
         var pointer = new ScriptedPointer();
         Walk? walked = null;
         var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = 2400, Width = width, Height = height }).Add(pointer);

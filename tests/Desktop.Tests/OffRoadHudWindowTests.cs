@@ -9,7 +9,7 @@ namespace Desktop.Tests;
 /// <summary>The off-road HUD some laps into a race and the results screen after the player's finish, with the player's
 /// car driven by the computer driver so the race ends quickly.</summary>
 [Collection("window")]
-public class OffRoadHudWindowTests(WindowFixture fx)
+public class OffRoadHudWindowTests(WindowFixture fx) : WindowWorld
 {
     const float Step = 0.02f;
 

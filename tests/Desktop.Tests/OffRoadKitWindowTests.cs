@@ -9,7 +9,7 @@ namespace Desktop.Tests;
 /// <summary>The circuit's racing-set dressing in the window: the gate with its balloons and neons on the grid, the
 /// race in the rain with the rev gauge and the clock, and the same under a thunder flash.</summary>
 [Collection("window")]
-public class OffRoadKitWindowTests(WindowFixture fx)
+public class OffRoadKitWindowTests(WindowFixture fx) : WindowWorld
 {
     /// <summary>Holds the sky and the thunder light at their flash from the given frame on, after the storm's own
     /// routine has run, so the screenshot catches a flash.</summary>

@@ -9,7 +9,7 @@ namespace Desktop.Tests;
 /// <summary>The "OffRoadMode" circuit in the window: the five cars on the grid during the countdown, and the race
 /// some laps in.</summary>
 [Collection("window")]
-public class OffRoadWindowTests(WindowFixture fx)
+public class OffRoadWindowTests(WindowFixture fx) : WindowWorld
 {
     static void Boot(int fastForwardSteps)
     {

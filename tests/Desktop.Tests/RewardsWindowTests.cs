@@ -13,7 +13,7 @@ namespace Desktop.Tests;
 /// network: the daily reward offered and claimed, the reel spun for free and then for a rewarded ad, the prize list, and
 /// the shop's three free coin claims up to the rest countdown, with a screenshot of each screen.</summary>
 [Collection("window")]
-public class RewardsWindowTests(WindowFixture fx)
+public class RewardsWindowTests(WindowFixture fx) : WindowWorld
 {
     static SimulatedAdOverlay? Overlay => SceneObject.FindFirst<SimulatedAdOverlay>();
 

@@ -2,7 +2,6 @@ using Desktop.Tests.SceneFixtures;
 using System.Diagnostics;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
-using Plovix;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests;
@@ -11,7 +10,7 @@ namespace Desktop.Tests;
 /// driving after the countdown, uncapped (the headroom) and at the game's 60 cap, with the processor time a frame took
 /// and what the 3D view drew.</summary>
 [Collection("window")]
-public class RunFrameRateTests(WindowFixture fx, ITestOutputHelper output)
+public class RunFrameRateTests(WindowFixture fx, ITestOutputHelper output) : WindowWorld
 {
     const int Warmup = 300, Measured = 300;
 
@@ -29,7 +28,7 @@ public class RunFrameRateTests(WindowFixture fx, ITestOutputHelper output)
 
     float Measure(EThemeScenes theme, int cap, out string drawn)
     {
-        Main.ResetStatics();
+        FreshWorld();
         var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = Warmup + Measured, TargetFps = cap, VSync = cap > 0, Width = 1280, Height = 720 });
         var render = host.Layers.OfType<RenderLayer>().Single();
         var clock = new Stopwatch();

@@ -9,7 +9,7 @@ namespace Desktop.Tests;
 /// a time trial with its finish line and booster in view, and a dual with the rival beside the player. The screenshots
 /// are looked at.</summary>
 [Collection("window")]
-public class RunModesWindowTests(WindowFixture fx)
+public class RunModesWindowTests(WindowFixture fx) : WindowWorld
 {
     /// <summary>Runs its step once on the given frame; it lives across the run's scene load.</summary>
     sealed class Stage : Behaviour

@@ -12,7 +12,7 @@ namespace Desktop.Tests;
 /// <summary>Each run screen in a real window over a road with traffic, at the game's size and resized: drawn and
 /// looked at.</summary>
 [Collection("window")]
-public class RunScreensWindowTests(WindowFixture fx)
+public class RunScreensWindowTests(WindowFixture fx) : WindowWorld
 {
     public static TheoryData<string, int, int> Shots() => new()
     {
@@ -46,8 +46,6 @@ public class RunScreensWindowTests(WindowFixture fx)
             Require = new LvMissionConfig { reward = 500, distance = 2500, timeRequire = 60 }, RequireDistance = 2500f,
             LevelPlayer = 2, CurrentLap = 2, OldLap = 1000f, NextLap = 2400f, LapSeconds = 40f,
         };
-        Main.ResetStatics();
-        Quenvo.SdkMonoSingletons.ForgetAll();
         using var log = Log.Capture();
         var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = 1500, ScreenshotPath = shot, Width = width, Height = height });
         host.Run(() =>

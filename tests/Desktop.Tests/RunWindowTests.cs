@@ -4,7 +4,6 @@ using System.Numerics;
 using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Game.Content;
-using Plovix;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests;
@@ -12,7 +11,7 @@ namespace Desktop.Tests;
 /// <summary>A Mission run started the way the game starts it and driven flat out in the window, in each theme: a
 /// screenshot mid-run, and the frame rate of the run on this machine's GL.</summary>
 [Collection("window")]
-public class RunWindowTests(WindowFixture fx, ITestOutputHelper output)
+public class RunWindowTests(WindowFixture fx, ITestOutputHelper output) : WindowWorld
 {
     public static TheoryData<EThemeScenes> Themes => new() { EThemeScenes.Bridge, EThemeScenes.Night, EThemeScenes.Sunset, EThemeScenes.Fog };
 
@@ -23,7 +22,6 @@ public class RunWindowTests(WindowFixture fx, ITestOutputHelper output)
         Assert.True(fx.HasDisplay, "no display and no Xvfb to start one");
         var shot = Path.Combine(fx.OutDir, "run-" + theme + ".png");
         File.Delete(shot);
-        Main.ResetStatics(); // a root left by an earlier window's world would stand in for this one's
         var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = 480, ScreenshotPath = shot, Width = 1280, Height = 720 });
         using var log = Log.Capture();
         var clock = new Stopwatch();
@@ -44,12 +42,8 @@ public class RunWindowTests(WindowFixture fx, ITestOutputHelper output)
         Assert.True(pic.DistinctColours(step: 4) >= 40, $"only {pic.DistinctColours(step: 4)} colours");
     }
 
-    /// <summary>After the window: nothing of this run stands in for a later window's.</summary>
-    internal static void ForgetRun()
-    {
-        ThemeScenes.Register(); // later windows show the game's theme scenes
-        Main.ResetStatics();
-    }
+    /// <summary>After the window: later windows show the game's theme scenes, not this run's.</summary>
+    internal static void ForgetRun() => ThemeScenes.Register();
 
     // the start of a run: a shot during the countdown and one after the go with the car moved to the road's outer
     // lane; the shots are looked at, the check here is that the car's box projects inside the frame
@@ -64,7 +58,6 @@ public class RunWindowTests(WindowFixture fx, ITestOutputHelper output)
         var name = $"start-{theme}{lanes}-{mode}";
         var shots = new[] { Path.Combine(fx.OutDir, name + "-countdown.png"), Path.Combine(fx.OutDir, name + "-outer-lane.png") };
         foreach (var s in shots) File.Delete(s);
-        Main.ResetStatics();
         var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = 600, Width = 1280, Height = 720 });
         using var log = Log.Capture();
         var inFrame = new List<bool>();
@@ -85,8 +78,6 @@ public class RunWindowTests(WindowFixture fx, ITestOutputHelper output)
             RunBoot.Load();
         });
         ThemeScenes.Register();
-        GlobalManager.isConfig6Lane = false;
-        Main.ResetStatics();
         foreach (var e in log.Errors.Take(5)) output.WriteLine(e);
         Assert.Empty(log.Errors);
         foreach (var s in shots) Assert.True(File.Exists(s), s);

@@ -8,7 +8,7 @@ using Plovix;
 namespace Desktop.Tests;
 
 [Collection("window")]
-public class ScreensTests(WindowFixture fx)
+public class ScreensTests(WindowFixture fx) : WindowWorld
 {
     static bool Near(Raylib_cs.Color c, int r, int g, int b, int tolerance = 40) =>
         Math.Abs(c.R - r) <= tolerance && Math.Abs(c.G - g) <= tolerance && Math.Abs(c.B - b) <= tolerance;
@@ -22,7 +22,6 @@ public class ScreensTests(WindowFixture fx)
         int flying = -1;
         string history = "", coins = "";
         bool alert = false;
-        Main.ResetStatics(); // a root left by an earlier window's world would stand in for this one's
         var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = 900, ScreenshotPath = shot });
         host.Run(() =>
         {

@@ -12,7 +12,7 @@ namespace Desktop.Tests;
 
 /// <summary>The ad-break countdown and the no-internet popup in a real window over a game screen.</summary>
 [Collection("window")]
-public class SdkOverlayWindowTests(WindowFixture fx)
+public class SdkOverlayWindowTests(WindowFixture fx) : WindowWorld
 {
     static readonly Color GameColour = new(0.15f, 0.45f, 0.3f, 1f);
 
@@ -62,8 +62,6 @@ public class SdkOverlayWindowTests(WindowFixture fx)
         settings.NETWORK_CHECK_ENABLE = true;
         settings.APPLOVIN_AD_UNIT = [new AdUnitConfig { Name = "inter", AdUnitIdAndroid = "inter-1", Type = AdUnitType.Interstitial }];
 
-        SdkMonoSingletons.ForgetAll();
-        SdkTimePause.Reset();
         var previousNetwork = AdMediation.Current;
         var pointer = new ScriptedPointer();
         var render = new RenderLayer();
@@ -133,8 +131,6 @@ public class SdkOverlayWindowTests(WindowFixture fx)
         finally
         {
             AdMediation.Current = previousNetwork;
-            SdkMonoSingletons.ForgetAll();
-            SdkTimePause.Reset();
         }
 
         Assert.Equal("2", countShown);

@@ -9,13 +9,13 @@ namespace Desktop.Tests;
 
 /// <summary>The SDK's consent dialog and rating popup in a real window over a game screen: drawn, looked at, clicked.</summary>
 [Collection("window")]
-public class SdkPopupWindowTests(WindowFixture fx)
+public class SdkPopupWindowTests(WindowFixture fx) : WindowWorld
 {
     static readonly Color GameColour = new(0.15f, 0.45f, 0.3f, 1f);
 
     void Run(int width, int height, Action<WindowScript> build)
     {
-        SdkMonoSingletons.ForgetAll();
+        FreshWorld();
         var pointer = new ScriptedPointer();
         var render = new RenderLayer();
         var canvas = new CanvasLayer();
@@ -33,7 +33,6 @@ public class SdkPopupWindowTests(WindowFixture fx)
             script.Pointer = pointer;
             build(script);
         });
-        SdkMonoSingletons.ForgetAll();
     }
 
     static bool Near(Raylib_cs.Color c, Color want, int tol = 30) =>

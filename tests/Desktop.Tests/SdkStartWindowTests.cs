@@ -11,7 +11,7 @@ namespace Desktop.Tests;
 /// <summary>The game window with the SDK as the executable installs it, over the demo scene and an empty data folder:
 /// the SDK comes up by itself.</summary>
 [Collection("window")]
-public class SdkStartWindowTests(WindowFixture fx)
+public class SdkStartWindowTests(WindowFixture fx) : WindowWorld
 {
     /// <summary>Steps the scenario on each frame and keeps what it saw.</summary>
     sealed class Scenario : Behaviour
@@ -31,7 +31,7 @@ public class SdkStartWindowTests(WindowFixture fx)
         Directory.CreateDirectory(Path.Combine(data, "lumo"));
         if (consentFile != null) File.WriteAllText(Path.Combine(data, "lumo", LocalConsentOptions.FileName), consentFile);
         App.SetDataPath(Path.Combine(data, "lumo"));
-        SdkMonoSingletons.ForgetAll();
+        FreshWorld();
         AdMediation.Current = new SimulatedAdNetwork(new SimulatedAdNetworkOptions { AdDurationSec = 3 });
         return data;
     }

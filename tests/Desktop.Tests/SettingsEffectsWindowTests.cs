@@ -2,7 +2,6 @@ using Lumo.Engine;
 using Lumo.Engine.Desktop;
 using Lumo.Engine.UI;
 using Lumo.Game.Content;
-using Plovix;
 using Quenvo;
 
 namespace Desktop.Tests;
@@ -10,7 +9,7 @@ namespace Desktop.Tests;
 /// <summary>The settings screen over the menu, the first start's age, name and avatar popups over the splash, and the
 /// rainy theme, in a real window with clicks; the screenshots are looked at.</summary>
 [Collection("window")]
-public class SettingsEffectsWindowTests(WindowFixture fx)
+public class SettingsEffectsWindowTests(WindowFixture fx) : WindowWorld
 {
     static Rect Bounds(Component? c) => ((RectTransform)c!.Transform).ScreenBounds();
 
@@ -32,61 +31,51 @@ public class SettingsEffectsWindowTests(WindowFixture fx)
     {
         Assert.True(fx.HasDisplay, "no display and no Xvfb to start one");
         string Shot(string name) => Path.Combine(fx.OutDir, $"settings-{name}-{width}x{height}.png");
-        Main.ResetStatics();
-        SdkMonoSingletons.ForgetAll();
         var labels = new List<string>();
         var pointer = new ScriptedPointer();
         WindowScript? script = null;
         var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = 1500, Width = width, Height = height }).Add(pointer);
-        try
+        host.Run(() =>
         {
-            host.Run(() =>
+            Prefs.DeleteAll();
+            // the quality and control scheme live for the process: start this walk from the defaults
+            GraphicsQuality.Set(2);
+            Kavo.SetMobileController(0);
+            GameContent.Register();
+            MenuScenes.Register();
+            MenuScenes.Open();
+            var s = script = new SceneObject("Script").AddComponent<WindowScript>();
+            SceneObject.KeepAcrossLoads(s.SceneObject);
+            s.Pointer = pointer;
+            s.Steps.Add((() => MenuViews.Live<MenuMainUI>() is { IsShowing: true } && MenuViews.Live<TopbarUI>() is { IsShowing: true }, () => { }));
+            // the first day's reward popup comes up by itself; it is not what this walk looks at
+            int waited = 0;
+            s.Steps.Add((() => MenuViews.Live<DailyRewardsUI>() is { IsShowing: true } || ++waited > 300, () => { }));
+            s.Wait(30);
+            Do(s, () => MenuViews.Hide<DailyRewardsUI>());
+            s.Steps.Add((() => MenuViews.Live<DailyRewardsUI>() is not { SceneObject.ActiveSelf: true }, () => { }));
+            s.Wait(30);
+            s.Click(() => Bounds(GameWindow.Live<TopbarUI>().settingsButton));
+            s.Steps.Add((() => MenuViews.Live<SettingsUI>() is { IsShowing: true }, () => { }));
+            s.Wait(80);
+            GameWindow.Shot(s, Shot("open"));
+            s.Click(() => Bounds(GameWindow.Live<SettingsUI>()._btnNextController));
+            s.Wait(6);
+            s.Click(() => Bounds(GameWindow.Live<SettingsUI>()._btnPrevQuality));
+            s.Wait(6);
+            s.Click(() => Bounds(GameWindow.Live<SettingsUI>()._btnNextAudio));
+            s.Wait(6);
+            s.Click(() => Bounds(GameWindow.Live<SettingsUI>()._btnPrevMusic));
+            s.Wait(8);
+            GameWindow.Shot(s, Shot("changed"));
+            Do(s, () =>
             {
-                Prefs.DeleteAll();
-                // the quality and control scheme live for the process: start this walk from the defaults
-                GraphicsQuality.Set(2);
-                Kavo.SetMobileController(0);
-                GameContent.Register();
-                MenuScenes.Register();
-                MenuScenes.Open();
-                var s = script = new SceneObject("Script").AddComponent<WindowScript>();
-                SceneObject.KeepAcrossLoads(s.SceneObject);
-                s.Pointer = pointer;
-                s.Steps.Add((() => MenuViews.Live<MenuMainUI>() is { IsShowing: true } && MenuViews.Live<TopbarUI>() is { IsShowing: true }, () => { }));
-                // the first day's reward popup comes up by itself; it is not what this walk looks at
-                int waited = 0;
-                s.Steps.Add((() => MenuViews.Live<DailyRewardsUI>() is { IsShowing: true } || ++waited > 300, () => { }));
-                s.Wait(30);
-                Do(s, () => MenuViews.Hide<DailyRewardsUI>());
-                s.Steps.Add((() => MenuViews.Live<DailyRewardsUI>() is not { SceneObject.ActiveSelf: true }, () => { }));
-                s.Wait(30);
-                s.Click(() => Bounds(GameWindow.Live<TopbarUI>().settingsButton));
-                s.Steps.Add((() => MenuViews.Live<SettingsUI>() is { IsShowing: true }, () => { }));
-                s.Wait(80);
-                GameWindow.Shot(s, Shot("open"));
-                s.Click(() => Bounds(GameWindow.Live<SettingsUI>()._btnNextController));
-                s.Wait(6);
-                s.Click(() => Bounds(GameWindow.Live<SettingsUI>()._btnPrevQuality));
-                s.Wait(6);
-                s.Click(() => Bounds(GameWindow.Live<SettingsUI>()._btnNextAudio));
-                s.Wait(6);
-                s.Click(() => Bounds(GameWindow.Live<SettingsUI>()._btnPrevMusic));
-                s.Wait(8);
-                GameWindow.Shot(s, Shot("changed"));
-                Do(s, () =>
-                {
-                    var v = GameWindow.Live<SettingsUI>();
-                    labels.AddRange(new[] { v._txtController, v._txtQuality, v._txtAudio, v._txtMusic }.Select(l => l!.Text));
-                });
-                s.Click(() => Bounds(GameWindow.Live<SettingsUI>().backButton));
-                s.Wait(40);
+                var v = GameWindow.Live<SettingsUI>();
+                labels.AddRange(new[] { v._txtController, v._txtQuality, v._txtAudio, v._txtMusic }.Select(l => l!.Text));
             });
-        }
-        finally
-        {
-            Main.ResetStatics();
-            SdkMonoSingletons.ForgetAll();
-        }
+            s.Click(() => Bounds(GameWindow.Live<SettingsUI>().backButton));
+            s.Wait(40);
+        });
         Assert.True(host.FramesRun < 1500, "the walk stopped at step " + script!.StepIndex);
         Assert.Equal(["Tilt", "Medium", "Off", "Off"], labels);
         Prefs.Reload(); // what a restart reads back

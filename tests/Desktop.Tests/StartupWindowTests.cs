@@ -13,7 +13,7 @@ namespace Desktop.Tests;
 /// <summary>The game from its first scene in a real window: a first launch from the splash into the time-trial run, and
 /// a later launch from the splash through the menus and the loading screen into a run, with clicks and screenshots.</summary>
 [Collection("window")]
-public class StartupWindowTests(WindowFixture fx)
+public class StartupWindowTests(WindowFixture fx) : WindowWorld
 {
     static void AssertPictures(params string[] shots)
     {

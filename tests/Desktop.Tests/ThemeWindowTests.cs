@@ -7,7 +7,7 @@ namespace Desktop.Tests;
 
 /// <summary>Each theme scene in the window with its traffic and a bend in the road: the screenshots are looked at.</summary>
 [Collection("window")]
-public class ThemeWindowTests(WindowFixture fx)
+public class ThemeWindowTests(WindowFixture fx) : WindowWorld
 {
     [Theory]
     [InlineData("Bridge4", EStreetWays.OneWay)]

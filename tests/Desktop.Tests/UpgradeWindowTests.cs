@@ -9,7 +9,7 @@ namespace Desktop.Tests;
 /// <summary>The upgrade screen in a real window: opened from the main menu, a speed level bought with coins, then the
 /// handling tab, with a screenshot of each at two window sizes.</summary>
 [Collection("window")]
-public class UpgradeWindowTests(WindowFixture fx)
+public class UpgradeWindowTests(WindowFixture fx) : WindowWorld
 {
     /// <summary>Clicks a button once it is on screen.</summary>
     static void Click(WindowScript walk, Func<Button?> button)
@@ -25,8 +25,7 @@ public class UpgradeWindowTests(WindowFixture fx)
     /// <summary>A first launch's main menu with the garage, its daily popup closed, then the given steps.</summary>
     static (DesktopHost Host, Func<int> StepIndex) Walk(int width, int height, int frames, Action<WindowScript> steps)
     {
-        Main.ResetStatics();
-        Quenvo.SdkMonoSingletons.ForgetAll();
+        FreshWorld();
         var pointer = new ScriptedPointer();
         WindowScript? walked = null;
         var host = DesktopLayers.AddDefaults(new DesktopHost { MaxFrames = frames, Width = width, Height = height }).Add(pointer);

@@ -27,3 +27,20 @@ public sealed class WindowFixture : IDisposable
 
 [CollectionDefinition("window")]
 public sealed class WindowCollection : ICollectionFixture<WindowFixture> { }
+
+/// <summary>A window test's world. The host starts the engine itself, so what an earlier window left behind (its scenes'
+/// contexts, the framework root, the SDK's managers, the seams) is forgotten before each test and after it;
+/// <see cref="FreshWorld"/> does the same for a second window in one test.</summary>
+public abstract class WindowWorld : IDisposable
+{
+    protected WindowWorld() => TestWorld.Forget();
+
+    /// <summary>A fresh world for the next window of the same test.</summary>
+    protected static void FreshWorld() => TestWorld.Forget();
+
+    public void Dispose()
+    {
+        TestWorld.Forget();
+        GC.SuppressFinalize(this);
+    }
+}

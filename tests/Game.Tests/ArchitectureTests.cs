@@ -127,10 +127,7 @@ public sealed class ArchitectureTests
         "Lumo.Game.Core.TrackingData.Now", // the analytics' real-time clock
         "Lumo.Game.Menu.RewardClock.<Now>k__BackingField", // the rewards' wall clock
         "Lumo.Game.Menu.Lumo_MainMenuManager.viewPrevious", // the menu to come back to, kept while the app runs
-        "Lumo.Game.Run.SceneFlowScreens.current", // the persistent menus' screens, set once at start-up
         "Lumo.Game.Run.RunTimeScale.<Version>k__BackingField", // counts changes of the engine's one time scale
-        "Lumo.Game.Run.RunSound.Heard", // what the run's sounds report, for the screen tests
-        "Dravik.RaceSound.Heard", // the same for the race
         "Lumo.Game.Content.Kit.sharedParts", // meshes and materials every model shares, made once
         "Lumo.Game.Vehicle.Kavo_UI_Customization.operations", // method lookups by type, the same for the whole process
     ];

@@ -17,24 +17,44 @@ public sealed class TestWorld : IDisposable
     static readonly object RegisterGate = new();
     static bool dataRegistered, gameRegistered;
     readonly Stack<Action> restores = new();
+    readonly IPlatformBackend? backend;
     bool disposed;
 
     public string DataDir { get; }
 
-    TestWorld(string dataDir) => DataDir = dataDir;
+    TestWorld(string dataDir, IPlatformBackend? backend)
+    {
+        DataDir = dataDir;
+        this.backend = backend;
+    }
 
     /// <summary>A headless world on <paramref name="backend"/> (the null one by default).</summary>
     public static TestWorld Start(IPlatformBackend? backend = null, string kind = "lumo-tests")
     {
         Log.ToConsole = false;
-        var world = new TestWorld(NewDataFolder(kind));
+        var world = new TestWorld(NewDataFolder(kind), backend);
         App.SetDataPath(world.DataDir);
+        StartEngine(backend);
+        Prefs.Reload();
+        ForgetSeams();
+        return world;
+    }
+
+    /// <summary>A fresh world in the middle of a test, as a second launch of the scene would find it: the engine starts
+    /// again on the same backend, and the scenes' contexts, the framework root and the managers of the world before go;
+    /// the data folder, the store and the seams the test swapped stay.</summary>
+    public void Fresh()
+    {
+        DropContexts();
+        StartEngine(backend);
+    }
+
+    static void StartEngine(IPlatformBackend? backend)
+    {
         Runtime.Start(backend);
         // the engine keeps one layer table a process; the racing scenes name and split layers of their own as they build
         PhysicsLayers.Reset();
-        Prefs.Reload();
-        ForgetStatics();
-        return world;
+        ForgetWorldStatics();
     }
 
     /// <summary>An empty folder under the temporary folder, for a world's data.</summary>
@@ -74,18 +94,18 @@ public sealed class TestWorld : IDisposable
         if (disposed) return;
         disposed = true;
         Runtime.Shutdown();
-        DropContexts();
         while (restores.Count > 0) restores.Pop()();
-        ForgetStatics();
+        Forget();
         try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    /// <summary>For a window session, which runs the engine itself: forgets what an earlier session or test left
-    /// behind, before it starts and after it ends.</summary>
+    /// <summary>What a world leaves behind when it ends, forgotten: for a window, which runs the engine itself, before it
+    /// starts and after it ends.</summary>
     public static void Forget()
     {
         DropContexts();
-        ForgetStatics();
+        ForgetWorldStatics();
+        ForgetSeams();
     }
 
     /// <summary>The scenes, and their contexts with them, stay reachable until the engine starts again: a world that
@@ -97,14 +117,15 @@ public sealed class TestWorld : IDisposable
         Scenes.Persistent.Context = null;
     }
 
-    /// <summary>The state the game still keeps in statics, until it has an owner (a scene's context, or the world):
-    /// each line goes when its static does.</summary>
-    static void ForgetStatics()
+    /// <summary>What the framework and the SDK keep in statics for the world's objects, which a restarted engine drops
+    /// without destroy callbacks.</summary>
+    static void ForgetWorldStatics()
     {
         // the framework root, its modules and the SDK's managers
         Main.ResetStatics();
         SdkMonoSingletons.ForgetAll();
-        // a restarted engine drops objects without destroy callbacks, so the scene singletons are forgotten here
+        SdkTimePause.Reset();
+        Logg.SetLogEnabled(true);
         SingletonMono<DataGame>.ForgetInstance();
         SingletonMono<GlobalAsset>.ForgetInstance();
         SingletonMono<CreateFactor>.ForgetInstance();
@@ -112,13 +133,12 @@ public sealed class TestWorld : IDisposable
         SingletonMono<Lumo_Camera>.ForgetInstance();
         SingletonMono<Lumo_SceneManager>.ForgetInstance();
         SingletonMono<TimeTrialManager>.ForgetInstance();
-        // the analytics clock
+    }
+
+    /// <summary>The game's process-wide seams and values, as a launch finds them.</summary>
+    static void ForgetSeams()
+    {
         TrackingData.Now = () => Clock.UnscaledTime;
-        Logg.SetLogEnabled(true);
-        // the menus' screens the scene flow opens, and the run's sound hook
-        SceneFlowScreens.ResetStatics();
-        RunSound.Heard = null;
-        // the publisher services and the menus' seams
         GameSdk.Reset();
         RewardClock.Reset();
         Lumo_MainMenuManager.viewPrevious = "MenuMainUI";

@@ -5,7 +5,8 @@ namespace Lumo.Bench;
 /// <summary>Frame-to-frame times of one measured stretch, and the process CPU time over it.</summary>
 public sealed class FrameTimes
 {
-    readonly List<double> ms = new(1024);
+    // room for a long stretch of fast frames, so the lists never grow (and allocate) while the frame loop is measured
+    readonly List<double> ms = new(16384);
     long last;
     TimeSpan cpuStart;
     long wallStart, allocStart;
@@ -25,7 +26,7 @@ public sealed class FrameTimes
     /// main thread's processor time), empty when none are kept.</summary>
     public IReadOnlyList<double> Submit => submit;
     public IReadOnlyList<double> SubmitCpu => submitCpu;
-    readonly List<double> submit = new(1024), submitCpu = new(1024);
+    readonly List<double> submit = new(16384), submitCpu = new(16384);
 
     /// <summary>Warm-up lasts <paramref name="warmFrames"/> frames and at least a second (a fresh process compiles
     /// code and shaders at first); then <paramref name="frames"/> frames are measured.</summary>

@@ -30,7 +30,7 @@ public static class SceneLoop
         };
         var host = DesktopLayers.AddDefaults(new DesktopHost
         {
-            Title = "Lumo scene bench", Width = WindowScene.Width, Height = WindowScene.Height, TargetFps = 0, VSync = false,
+            Title = "Lumo scene bench", Width = WindowScene.Width, Height = WindowScene.Height, TargetFps = 0, VSync = false, IgnoreAppFrameRate = true,
         });
         var render = host.Layers.OfType<RenderLayer>().Single();
         var pass = new PassClock().AddTo(host);
@@ -38,7 +38,12 @@ public static class SceneLoop
         host.Run(() =>
         {
             if (offRoad) BootRace();
-            else RunBoot.LoadFlatOut(theme);
+            else
+            {
+                // a returning player's run: the smash tutorial, which stops the game under its prompt, is done
+                GameData.SetDestroyTut(true);
+                RunBoot.LoadFlatOut(theme);
+            }
         });
         times.Stop();
         return times;

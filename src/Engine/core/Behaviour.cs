@@ -103,4 +103,4 @@ public abstract partial class Behaviour : Component
 }
 
 [Flags]
-internal enum CallbackMask { None = 0, Frame = 1, Fixed = 2, After = 4 }
+internal enum CallbackMask { None = 0, Frame = 1, Fixed = 2, After = 4, Collision = 8, Trigger = 16 }

@@ -269,13 +269,18 @@ public static partial class Runtime
         if (Overrides(t, nameof(Behaviour.OnFrame))) m |= CallbackMask.Frame;
         if (Overrides(t, nameof(Behaviour.OnFixedStep))) m |= CallbackMask.Fixed;
         if (Overrides(t, nameof(Behaviour.OnAfterFrame))) m |= CallbackMask.After;
+        // the contact callbacks too, so the physics never looks a type up in the middle of a step
+        if (Overrides(t, nameof(Behaviour.OnCollisionBegin), typeof(Collision)) || Overrides(t, nameof(Behaviour.OnCollisionStay), typeof(Collision))
+            || Overrides(t, nameof(Behaviour.OnCollisionEnd), typeof(Collision))) m |= CallbackMask.Collision;
+        if (Overrides(t, nameof(Behaviour.OnTriggerBegin), typeof(Collider)) || Overrides(t, nameof(Behaviour.OnTriggerStay), typeof(Collider))
+            || Overrides(t, nameof(Behaviour.OnTriggerEnd), typeof(Collider))) m |= CallbackMask.Trigger;
         masks[t] = m;
         return m;
     }
 
-    static bool Overrides(Type t, string name)
+    static bool Overrides(Type t, string name, params Type[] args)
     {
-        var mi = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var mi = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, args);
         return mi != null && mi.GetBaseDefinition().DeclaringType == typeof(Behaviour) && mi.DeclaringType != typeof(Behaviour);
     }
 }

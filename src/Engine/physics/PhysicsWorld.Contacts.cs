@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Jitter2.Dynamics;
 
 namespace Lumo.Engine;
@@ -213,7 +212,7 @@ public sealed partial class PhysicsWorld
     {
         var self = sideA ? p.A : p.B;
         var other = sideA ? p.B : p.A;
-        if (!HasListener(self, CallbackKinds.Collision)) return;
+        if (!HasListener(self, CallbackMask.Collision)) return;
         var view = sideA ? p.ViewA : p.ViewB;
         view.ThisCollider = self;
         view.Collider = other;
@@ -241,7 +240,7 @@ public sealed partial class PhysicsWorld
 
     void SendTrigger(Collider self, Collider other, ContactPhase phase)
     {
-        if (!HasListener(self, CallbackKinds.Trigger)) return;
+        if (!HasListener(self, CallbackMask.Trigger)) return;
         Deliver(self, null, other, phase);
     }
 
@@ -260,16 +259,16 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
-            var kinds = KindsOf(b.GetType());
+            var kinds = b.mask;
             try
             {
-                if (collision != null && (kinds & CallbackKinds.Collision) != 0)
+                if (collision != null && (kinds & CallbackMask.Collision) != 0)
                 {
                     if (phase == ContactPhase.Begin) b.OnCollisionBegin(collision);
                     else if (phase == ContactPhase.Stay) b.OnCollisionStay(collision);
                     else b.OnCollisionEnd(collision);
                 }
-                else if (trigger != null && (kinds & CallbackKinds.Trigger) != 0)
+                else if (trigger != null && (kinds & CallbackMask.Trigger) != 0)
                 {
                     if (phase == ContactPhase.Begin) b.OnTriggerBegin(trigger);
                     else if (phase == ContactPhase.Stay) b.OnTriggerStay(trigger);
@@ -280,7 +279,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    static bool HasListener(Collider c, CallbackKinds kind)
+    static bool HasListener(Collider c, CallbackMask kind)
     {
         var own = c.OwnerOrNull;
         if (own != null && Listens(own, kind)) return true;
@@ -288,34 +287,11 @@ public sealed partial class PhysicsWorld
         return bodyObject != null && bodyObject != own && Listens(bodyObject, kind);
     }
 
-    static bool Listens(SceneObject obj, CallbackKinds kind)
+    static bool Listens(SceneObject obj, CallbackMask kind)
     {
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b && (KindsOf(b.GetType()) & kind) != 0 && b.IsActiveAndEnabled) return true;
+            if (comps[i] is Behaviour b && (b.mask & kind) != 0 && b.IsActiveAndEnabled) return true;
         return false;
-    }
-
-    [Flags]
-    enum CallbackKinds : byte { None = 0, Collision = 1, Trigger = 2 }
-
-    static readonly Dictionary<Type, CallbackKinds> kindsByType = new();
-
-    static CallbackKinds KindsOf(Type t)
-    {
-        if (kindsByType.TryGetValue(t, out var k)) return k;
-        k = CallbackKinds.None;
-        if (Overrides(t, nameof(Behaviour.OnCollisionBegin), typeof(Collision)) || Overrides(t, nameof(Behaviour.OnCollisionStay), typeof(Collision))
-            || Overrides(t, nameof(Behaviour.OnCollisionEnd), typeof(Collision))) k |= CallbackKinds.Collision;
-        if (Overrides(t, nameof(Behaviour.OnTriggerBegin), typeof(Collider)) || Overrides(t, nameof(Behaviour.OnTriggerStay), typeof(Collider))
-            || Overrides(t, nameof(Behaviour.OnTriggerEnd), typeof(Collider))) k |= CallbackKinds.Trigger;
-        kindsByType[t] = k;
-        return k;
-    }
-
-    static bool Overrides(Type t, string name, Type arg)
-    {
-        var mi = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [arg]);
-        return mi != null && mi.DeclaringType != typeof(Behaviour);
     }
 }

@@ -27,6 +27,8 @@ public sealed class CameraView
         return meshPool[meshesUsed++];
     }
 
+    /// <summary>This view's place in the frame's views; the same camera order gives the same index frame after frame.</summary>
+    public int Index { get; internal init; }
     public Camera Camera { get; private set; } = null!;
     public Matrix4x4 View { get; private set; }
     public Matrix4x4 Projection { get; private set; }

@@ -57,6 +57,18 @@ public sealed class Mesh
     /// <summary>Box around every vertex in the mesh's own space.</summary>
     public Bounds Bounds { get => bounds; set { bounds = value; Version++; } }
 
+    /// <summary>Grows the position, normal, uv, colour (and tangent) and index arrays to at least these sizes, so refills
+    /// up to them do not allocate.</summary>
+    public void Reserve(int vertexCapacity, int indexCapacity, bool tangents = false)
+    {
+        Grow(ref positions, vertexCapacity);
+        Grow(ref normals, vertexCapacity);
+        Grow(ref uvs, vertexCapacity);
+        Grow(ref colors, vertexCapacity);
+        if (tangents) Grow(ref this.tangents, vertexCapacity);
+        Grow(ref indices, indexCapacity);
+    }
+
     /// <summary>Drops every vertex and index; capacity is kept.</summary>
     public void Clear()
     {

@@ -69,6 +69,9 @@ public sealed class ParticleEmitter : Renderer
     // ---- drawing ----
     /// <summary>Quads face the camera, or lie flat on the ground.</summary>
     public bool FlatOnGround { get; set; }
+    /// <summary>The part of the texture a particle shows (0..1); the quad shrinks to that part where it would lie on the
+    /// whole-texture square, so a thin picture (a rain streak) is drawn without the empty rest of the square.</summary>
+    public Rect TextureRect { get; set; } = new(0f, 0f, 1f, 1f);
 
     // ---- state ----
     public bool IsPlaying => playing;
@@ -344,6 +347,11 @@ public sealed class ParticleEmitter : Renderer
         var m = Transform.LocalToWorld;
         var sizeCurve = SizeOverLife;
         var colorCurve = ColorOverLife;
+        var rect = TextureRect;
+        var uvMin = new Vector2(rect.X, rect.Y);
+        var uvMax = new Vector2(rect.X + rect.Width, rect.Y + rect.Height);
+        // where the part's centre lies on the square, in half-extents from the square's centre
+        float shiftX = 2f * rect.X + rect.Width - 1f, shiftY = 2f * rect.Y + rect.Height - 1f;
         for (int i = 0; i < count; i++)
         {
             ref var p = ref particles[i];
@@ -357,11 +365,35 @@ public sealed class ParticleEmitter : Renderer
             float cs = MathF.Cos(rad), sn = MathF.Sin(rad);
             var r = (right * cs + up * sn) * half;
             var u = (up * cs - right * sn) * half;
-            b.Face(WorldPosition(i, m), r, u);
+            b.Face(WorldPosition(i, m) + r * shiftX + u * shiftY, r * rect.Width, u * rect.Height, uvMin, uvMax);
         }
         if (b.VertexCount == 0) return;
-        var mesh = view.RentMesh();
+        var mesh = MeshFor(view);
         b.ToMesh(mesh);
         view.AddMesh(this, mesh, 0, mat, Matrix4x4.Identity);
     }
+
+    /// <summary>This emitter's own mesh for a view: it only ever holds this emitter's particles, so it stops growing once
+    /// its particle array does (a mesh shared in drawing order would keep growing to the largest of the
+    /// emitters that take it). A destroyed emitter's meshes go to the next new one, already grown.</summary>
+    Mesh MeshFor(CameraView view)
+    {
+        int i = view.Index;
+        if (i >= viewMeshes.Length) Array.Resize(ref viewMeshes, i + 1);
+        var spare = RenderWorld.Current.spareMeshes;
+        var mesh = viewMeshes[i] ??= spare.Count > 0 ? spare.Pop() : new Mesh("Particles") { IsDynamic = true };
+        // room for the particle array, which grows by doubling to the capacity: the mesh grows with it, not particle by particle
+        mesh.Reserve(particles.Length * 4, particles.Length * 6);
+        return mesh;
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (Runtime.FindSystem<RenderWorld>() is { } world)
+            foreach (var m in viewMeshes) if (m != null) world.spareMeshes.Push(m);
+        viewMeshes = Array.Empty<Mesh?>();
+    }
+
+    Mesh?[] viewMeshes = Array.Empty<Mesh?>();
 }

@@ -11,6 +11,8 @@ public sealed partial class RenderWorld : IEngineSystem
     internal readonly List<Light> lights = new(16);
     internal readonly List<DetailGroup> detailGroups = new(64);
     internal readonly List<WorldBend> bends = new(2);
+    /// <summary>Meshes of destroyed particle emitters, for new ones: a reloaded scene's emitters start with them grown.</summary>
+    internal readonly Stack<Mesh> spareMeshes = new();
     readonly Dictionary<Scene, SceneLighting> lighting = new();
     readonly List<CameraView> views = new(4);
     readonly List<Camera> sortedCameras = new(4);
@@ -28,7 +30,7 @@ public sealed partial class RenderWorld : IEngineSystem
     void IEngineSystem.Shutdown()
     {
         Scenes.Unloaded -= Forget;
-        cameras.Clear(); renderers.Clear(); lights.Clear(); detailGroups.Clear(); bends.Clear();
+        cameras.Clear(); renderers.Clear(); lights.Clear(); detailGroups.Clear(); bends.Clear(); spareMeshes.Clear();
         lighting.Clear();
         viewCount = 0;
     }
@@ -92,7 +94,7 @@ public sealed partial class RenderWorld : IEngineSystem
         viewCount = 0;
         for (int i = 0; i < sortedCameras.Count; i++)
         {
-            if (viewCount == views.Count) views.Add(new CameraView());
+            if (viewCount == views.Count) views.Add(new CameraView { Index = viewCount });
             var v = views[viewCount++];
             v.Build(sortedCameras[i], screenWidth, screenHeight, renderers);
         }

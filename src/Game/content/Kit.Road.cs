@@ -15,33 +15,45 @@ public static partial class Kit
         var root = new SceneObject(name, parent);
         float len = shape.Length;
         var farShape = shape with { Step = MathF.Max(shape.Step, FarDetail.Step) };
-        void Part(string part, Func<RoadShape, bool, Mesh> mesh, Vector3 at, Quaternion turn, Material material)
+        void Part(string part, string model, Func<RoadShape, bool, Mesh> mesh, Vector3 at, Quaternion turn, Material material)
         {
-            var near = Solid(part, mesh(shape, false), root.Transform, at, material);
+            var near = Solid(part, SharedMesh($"{model} near {shape}", () => mesh(shape, false)), root.Transform, at, material);
             near.Transform.LocalRotation = turn;
             if (far == null) return;
-            var copy = Solid(part + " far", mesh(farShape, true), root.Transform, at, material);
+            var copy = Solid(part + " far", SharedMesh($"{model} far {farShape}", () => mesh(farShape, true)), root.Transform, at, material);
             copy.Transform.LocalRotation = turn;
             far.Add(near, copy);
         }
         var asphalt = Matte(shape.Asphalt, "Asphalt");
-        Part("Asphalt", (s, _) => Meshes.Plane(s.TotalWidth, len, 1, Math.Max(1, (int)MathF.Ceiling(len / s.Step))), new Vector3(0, 0, len * 0.5f), Quaternion.Identity, asphalt);
-        Part("Markings", (s, _) => MarkingsMesh(s), Vector3.Zero, Quaternion.Identity, Matte(shape.Marking, "Markings"));
+        Part("Asphalt", "Asphalt", (s, _) => Meshes.Plane(s.TotalWidth, len, 1, Math.Max(1, (int)MathF.Ceiling(len / s.Step))), new Vector3(0, 0, len * 0.5f), Quaternion.Identity, asphalt);
+        Part("Markings", "Markings", (s, _) => MarkingsMesh(s), Vector3.Zero, Quaternion.Identity, SharedMatte(shape.Marking, "Markings"));
         if (shape.Barriers)
         {
-            Mesh? barrier = null, farBarrier = null;
-            Mesh Rail(RoadShape s, bool isFar) => isFar ? farBarrier ??= GuardRailMesh(len, s.Step, posts: false) : barrier ??= GuardRailMesh(len, s.Step);
-            var steel = Matte(new Color(0.72f, 0.74f, 0.76f), "Guard rail");
+            Mesh Rail(RoadShape s, bool isFar) => GuardRailMesh(len, s.Step, posts: !isFar);
+            var steel = SharedMatte(new Color(0.72f, 0.74f, 0.76f), "Guard rail");
             float x = shape.TotalWidth * 0.5f + 0.15f;
-            Part("Barrier R", Rail, new Vector3(x, 0, 0), Quaternion.Identity, steel);
-            Part("Barrier L", Rail, new Vector3(-x, 0, len), Rotation.Euler(0, 180, 0), steel);
+            Part("Barrier R", "Rail", Rail, new Vector3(x, 0, 0), Quaternion.Identity, steel);
+            Part("Barrier L", "Rail", Rail, new Vector3(-x, 0, len), Rotation.Euler(0, 180, 0), steel);
         }
         if (shape.TwoWay && shape.MedianBarrier)
-            Part("Median", (s, _) => ConcreteBarrierMesh(len, s.Step), Vector3.Zero, Quaternion.Identity, Matte(new Color(0.66f, 0.65f, 0.62f), "Concrete"));
+            Part("Median", "Median", (s, _) => ConcreteBarrierMesh(len, s.Step), Vector3.Zero, Quaternion.Identity, SharedMatte(new Color(0.66f, 0.65f, 0.62f), "Concrete"));
         var end = new SceneObject("EndPoint", root.Transform);
         end.Transform.LocalPosition = new Vector3(0, 0, len);
         return root;
     }
+
+    /// <summary>One mesh for every piece built with the same numbers: the pieces of a road go to GL once, and copies in
+    /// view are drawn together. Nothing changes such a mesh in place (damage dents a copy).</summary>
+    public static Mesh SharedMesh(string key, Func<Mesh> make) => Shared("road mesh " + key, make);
+
+    /// <summary>One matte material for every piece's part of that name and colour, so the copies in view go in one draw;
+    /// code that changes a part's look takes its own instance of it.</summary>
+    public static Material SharedMatte(Color color, string name, Action<Material>? setup = null) => Shared($"road matte {name} {color}", () =>
+    {
+        var m = Matte(color, name);
+        setup?.Invoke(m);
+        return m;
+    });
 
     /// <summary>Every marking of a piece as one mesh of thin quads just above the asphalt; the centre line of a two-way road is
     /// coloured with <see cref="RoadShape.CentreMarking"/> through vertex colours.</summary>

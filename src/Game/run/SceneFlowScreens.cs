@@ -10,9 +10,15 @@ namespace Lumo.Game.Run;
 /// clock for the loading screen and writes a log line for the others.</summary>
 public class SceneFlowScreens
 {
-    static SceneFlowScreens? current;
+    // the screens belong to the engine's world: a new world (a test) starts with the plain set
+    sealed class Slot : IEngineSystem
+    {
+        public SceneFlowScreens? screens;
+    }
 
-    public static SceneFlowScreens Current { get => current ??= new SceneFlowScreens(); set => current = value; }
+    static Slot World => Runtime.GetSystem<Slot>();
+
+    public static SceneFlowScreens Current { get => World.screens ??= new SceneFlowScreens(); set => World.screens = value; }
 
     /// <summary>Shows the loading screen for <paramref name="seconds"/> of real time: <paramref name="load"/> runs first,
     /// <paramref name="complete"/> once the screen has hidden itself.</summary>
@@ -43,6 +49,4 @@ public class SceneFlowScreens
 
     /// <summary>Saves the customization of the car the garage shows, when there is a garage.</summary>
     public virtual void SaveShownCarCustomization() { }
-
-    internal static void ResetStatics() => current = null;
 }

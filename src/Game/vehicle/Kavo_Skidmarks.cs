@@ -40,6 +40,8 @@ public sealed partial class Kavo_Skidmarks : Kavo_GenericComponent, Kavo_ISkidma
         maxMarks = Math.Max(1, maxMarks);
         skidmarks = new MarkSection[maxMarks];
         builder = new Kavo_SkidmarkBuilder(maxMarks);
+        // a full ring's mesh up front: growing it mark by mark would allocate through the race
+        mesh.Reserve(maxMarks * 4, maxMarks * 6, tangents: true);
         meshFilter = SceneObject.GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
         meshFilter.Mesh = mesh;
         meshFilter.SharedMaterial ??= new Material("Skidmarks", Shaders.Unlit) { Blend = MaterialBlend.Transparent, Color = Color.White };

@@ -194,4 +194,56 @@ public class ParticleTests : EngineTestBase
         AssertNear(new Vector3(2, 2, 0), item.Mesh.Bounds.Size);
         Assert.True(e.IsVisible);
     }
+
+    [Fact]
+    public void APartOfTheTextureIsDrawnOnThatPartOfTheSquare()
+    {
+        Camera(new Vector3(0, 0, -10), Vector3.Zero);
+        // the right half of the picture's middle column: u 0.5 to 0.75, v 0 to 1
+        var e = Emitter(x => { x.Shape = ParticleShapeKind.Point; x.Speed = 0; x.Size = 2f; x.EmissionRate = 0; x.TextureRect = new Rect(0.5f, 0f, 0.25f, 1f); });
+        e.Emit(1);
+        var mesh = BuildView().Transparent.Single().Mesh;
+        // the 2 m square spans x -1 to 1 across the view: the part takes half a metre of its right half
+        AssertNear(new Vector3(0f, -1f, 0f), mesh.Bounds.Min);
+        AssertNear(new Vector3(0.5f, 1f, 0f), mesh.Bounds.Max);
+        Assert.All(mesh.Uvs.ToArray(), uv => Assert.True(uv.X is 0.5f or 0.75f && uv.Y is 0f or 1f, $"uv {uv}"));
+        // the quad's corner at the square's centre keeps the texture's u 0.5 there
+        for (int i = 0; i < mesh.VertexCount; i++)
+            if (MathF.Abs(mesh.Positions[i].X) < 1e-4f) Assert.Equal(0.5f, mesh.Uvs[i].X);
+    }
+
+    [Fact]
+    public void ADestroyedEmittersMeshGoesToTheNextNewOne()
+    {
+        Camera(new Vector3(0, 0, -10), Vector3.Zero);
+        var old = Emitter(x => x.EmissionRate = 0);
+        old.Emit(100);
+        var mesh = BuildView().Transparent.Single().Mesh;
+        EngineObject.Destroy(old.SceneObject);
+        Runtime.Step(0.01f);
+        var next = Emitter(x => x.EmissionRate = 0, seed: 3);
+        next.Emit(5);
+        Assert.Same(mesh, BuildView().Transparent.Single(d => d.Renderer == next).Mesh);
+    }
+
+    [Fact]
+    public void AnEmitterDrawsItsOwnMeshWhateverIsDrawnBeforeIt()
+    {
+        Camera(new Vector3(0, 0, -10), Vector3.Zero);
+        var before = Emitter(x => x.EmissionRate = 0);
+        var after = Emitter(x => x.EmissionRate = 0, seed: 7);
+        before.Emit(3);
+        after.Emit(200);
+        var drawn = new List<Mesh>();
+        for (int frame = 0; frame < 4; frame++)
+        {
+            // the first emitter comes into view and goes out of it behind the camera
+            before.Transform.Position = frame % 2 == 0 ? Vector3.Zero : new Vector3(0, 0, -100);
+            var view = BuildView();
+            drawn.Add(view.Opaque.Concat(view.Transparent).Single(d => d.Renderer == after).Mesh);
+        }
+        // a mesh shared in drawing order would hold the other emitter's particles in turn and grow to fit both
+        Assert.All(drawn, m => Assert.Same(drawn[0], m));
+        Assert.Equal(800, drawn[0].VertexCount);
+    }
 }

@@ -93,6 +93,24 @@ public sealed class KitTests : FreshWorld
     }
 
     [Fact]
+    public void Road_pieces_with_the_same_numbers_share_their_meshes_and_materials()
+    {
+        var shape = new RoadShape { Lanes = 4, Length = 100f, Step = 5f };
+        Mesh MeshOf(SceneObject road, string part) => road.Transform.Find(part)!.GetComponent<MeshRenderer>()!.Mesh!;
+        var a = Kit.RoadPiece(shape);
+        var b = Kit.RoadPiece(shape);
+        var wider = Kit.RoadPiece(shape with { Lanes = 6 });
+        foreach (var part in new[] { "Asphalt", "Markings", "Barrier R" }) Assert.Same(MeshOf(a, part), MeshOf(b, part));
+        Assert.Same(MeshOf(a, "Barrier R"), MeshOf(a, "Barrier L"));
+        Assert.NotSame(MeshOf(a, "Asphalt"), MeshOf(wider, "Asphalt"));
+        Assert.NotSame(MeshOf(a, "Markings"), MeshOf(wider, "Markings"));
+        Material MaterialOf(SceneObject road, string part) => road.Transform.Find(part)!.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        Assert.Same(MaterialOf(a, "Markings"), MaterialOf(b, "Markings"));
+        Assert.Same(MaterialOf(a, "Barrier R"), MaterialOf(b, "Barrier L"));
+        Assert.NotSame(MaterialOf(a, "Markings"), MaterialOf(Kit.RoadPiece(shape with { Marking = Color.Red }), "Markings"));
+    }
+
+    [Fact]
     public void Props_stand_on_their_origin()
     {
         foreach (var prop in new[] { Kit.LampPost(), Kit.Tree(height: 7f, seed: 3), Kit.Building(new Vector3(10, 20, 12), Color.Gray) })

@@ -13,15 +13,14 @@ namespace Game.Tests.OffRoad;
 public sealed class OffRoadHudTests : GameTestBase
 {
     const float Frame = 1f / 60f;
-    readonly List<string> heard = new();
 
-    public OffRoadHudTests() => RaceSound.Heard = heard.Add;
-
-    public override void Dispose()
+    public OffRoadHudTests()
     {
-        RaceSound.Heard = null;
-        base.Dispose();
+        _ = SoundEar.OfWorld; // listening before the first sound
+        TestSounds.BuildModule();
     }
+
+    static IReadOnlyList<string> Heard => SoundEar.OfWorld.Heard;
 
     static OffRoadUI Hud()
     {
@@ -53,7 +52,7 @@ public sealed class OffRoadHudTests : GameTestBase
         }
         Assert.Equal("3/3", hud.txt_Lap.Text);
         Assert.Equal(1, hud.FinalLapShown);
-        Assert.Single(heard, nameof(SoundID.music_win));
+        Assert.Single(Heard, nameof(SoundID.music_win));
         Assert.True(hud.objFinalLap.ActiveSelf);
 
         // the banner goes on real time, also while the game is paused
@@ -64,7 +63,7 @@ public sealed class OffRoadHudTests : GameTestBase
         Assert.False(hud.objFinalLap.ActiveSelf);
         hud.SetLap(3, 3);
         Assert.False(hud.objFinalLap.ActiveSelf);
-        Assert.Single(heard, nameof(SoundID.music_win));
+        Assert.Single(Heard, nameof(SoundID.music_win));
     }
 
     [Fact]
@@ -76,7 +75,7 @@ public sealed class OffRoadHudTests : GameTestBase
         hud.objFinalLap = null;
         hud.SetLap(2, 2);
         hud.SetLap(2, 2);
-        Assert.Single(heard, nameof(SoundID.music_win));
+        Assert.Single(Heard, nameof(SoundID.music_win));
     }
 
     [Fact]
@@ -266,7 +265,7 @@ public sealed class OffRoadHudTests : GameTestBase
         Assert.False(item.Exists());
         Assert.Equal((coins, gems), (p.Manager.CoinReward, p.Manager.GemReward));
         Assert.Equal((coins, gems), (p.Screens.Coins, p.Screens.Gems));
-        Assert.Equal(sound == null ? Array.Empty<string>() : new[] { sound }, heard.ToArray());
+        Assert.Equal(sound == null ? Array.Empty<string>() : new[] { sound }, Heard.ToArray());
         Assert.Equal(nitro, p.Screens.Calls.Contains("nitro"));
     }
 

@@ -72,8 +72,7 @@ public class SceneSeamTests : RunModesTestBase
         Scenes.Load(ThemeScenes.SceneName(EThemeScenes.Bridge, 4));
         Assert.IsType<TutorialRunScreens>(RunContext.Active!.Screens);
 
-        Runtime.Start();
-        Main.ResetStatics();
+        World.Fresh();
         Screens.ScreensRoot.Build();
         Runtime.Step(1f / 60f);
         Scenes.Load(ThemeScenes.SceneName(EThemeScenes.Bridge, 4));

@@ -17,12 +17,6 @@ public class FirstSceneTests : GameTestBase
         Runtime.Step(0.02f);
     }
 
-    public override void Dispose()
-    {
-        SceneFlowScreens.ResetStatics();
-        base.Dispose();
-    }
-
     [Fact]
     public void The_start_up_module_is_registered_before_the_root_initialises_and_runs_once_after_the_modules_exist()
     {

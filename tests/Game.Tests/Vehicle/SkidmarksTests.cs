@@ -190,6 +190,23 @@ public sealed class SkidmarksTests : FreshWorld
         int next = marks.AddSkidMark(new Vector3(0, 0, 0.5f), Up, 1f, 0.3f, marks.NumMarks - 1);
         Assert.Equal(10, next);
     }
+
+    [Fact]
+    public void Filling_the_ring_mark_by_mark_rebuilds_without_allocating()
+    {
+        int last = Trail(2);
+        marks.FinishRebuild();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 2; i < marks.maxMarks; i++)
+        {
+            last = marks.AddSkidMark(new Vector3(0, 0, 1 + i), Up, 1f, 0.3f, last);
+            marks.FinishRebuild();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(marks.maxMarks - 1, Quads);
+        // the mesh holds a full ring from the start, so a growing trail never regrows its arrays
+        Assert.Equal(0, allocated);
+    }
 }
 
 /// <summary>The stock car sliding on the test road lays marks through the skid-mark feed.</summary>

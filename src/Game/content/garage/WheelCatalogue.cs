@@ -40,10 +40,13 @@ public static class WheelCatalogue
     static Kavo_ChangableRims BuildRims()
     {
         var asset = DataAsset.Create<Kavo_ChangableRims>();
+        // every wheel of a model shares its mesh and materials, so a car's four go to GL as one draw each
+        var shared = new (Mesh Mesh, Material Finish)?[RimLooks.Length];
+        Material? hub = null;
         asset.rims = RimLooks.Select((look, i) => (Template?)Engine.Templates.Register(RimPrefix + i, root =>
         {
-            var finish = Kit.Matte(look.Finish, "Rim " + i);
-            Kit.Solid("Rim", RimMesh(look.Spokes), root.Transform, Vector3.Zero, finish, Kit.Matte(new Color(0.1f, 0.1f, 0.11f), "Rim hub"));
+            var (mesh, finish) = shared[i] ??= (RimMesh(look.Spokes), Kit.Matte(look.Finish, "Rim " + i));
+            Kit.Solid("Rim", mesh, root.Transform, Vector3.Zero, finish, hub ??= Kit.Matte(new Color(0.1f, 0.1f, 0.11f), "Rim hub"));
         })).ToArray();
         return asset;
     }
@@ -51,11 +54,12 @@ public static class WheelCatalogue
     static Kavo_ChangableTires BuildTires()
     {
         var asset = DataAsset.Create<Kavo_ChangableTires>();
+        var shared = new (Mesh Mesh, Material Rubber, Material Band)?[TireLooks.Length];
         asset.tires = TireLooks.Select((look, i) => (Template?)Engine.Templates.Register(TirePrefix + i, root =>
         {
-            var rubber = Kit.Matte(new Color(0.07f, 0.07f, 0.07f), "Tyre " + i);
-            var band = Kit.Matte(look.Band ?? new Color(0.07f, 0.07f, 0.07f), "Tyre band " + i);
-            Kit.Solid("Tire", TireMesh(look.Size, look.Blocks, look.Band != null), root.Transform, Vector3.Zero, rubber, band);
+            var (mesh, rubber, band) = shared[i] ??= (TireMesh(look.Size, look.Blocks, look.Band != null),
+                Kit.Matte(new Color(0.07f, 0.07f, 0.07f), "Tyre " + i), Kit.Matte(look.Band ?? new Color(0.07f, 0.07f, 0.07f), "Tyre band " + i));
+            Kit.Solid("Tire", mesh, root.Transform, Vector3.Zero, rubber, band);
         })).ToArray();
         return asset;
     }

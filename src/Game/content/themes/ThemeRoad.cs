@@ -116,9 +116,8 @@ public static class ThemeRoad
 
     static void Ground(Transform piece, RoadShape shape, Color color, float y = -0.05f)
     {
-        var m = Kit.Matte(color, "Ground");
-        m.DrawQueue = BackdropQueue;
-        Kit.Solid("Ground", Meshes.Plane(420f, shape.Length, 1, 20), piece, new Vector3(0f, y, shape.Length * 0.5f), m);
+        var m = Kit.SharedMatte(color, "Ground", g => g.DrawQueue = BackdropQueue);
+        Kit.Solid("Ground", Kit.SharedMesh($"Ground {shape.Length}", () => Meshes.Plane(420f, shape.Length, 1, 20)), piece, new Vector3(0f, y, shape.Length * 0.5f), m);
     }
 
     // ---- Bridge: a steel truss bridge over open water, with a pylon and its cables on every third piece ----
@@ -126,13 +125,15 @@ public static class ThemeRoad
     static void Bridge(Transform piece, RoadShape shape, ThemeLook look, int variant, FarDetail far)
     {
         float len = shape.Length, half = shape.TotalWidth * 0.5f;
-        var water = Kit.Matte(look.Ground, "Water");
-        water.DrawQueue = BackdropQueue;
-        water.SetColor(Material.EmissionColorProperty, new Color(0.02f, 0.05f, 0.09f, 1f));
+        var water = Kit.SharedMatte(look.Ground, "Water", w =>
+        {
+            w.DrawQueue = BackdropQueue;
+            w.SetColor(Material.EmissionColorProperty, new Color(0.02f, 0.05f, 0.09f, 1f));
+        });
         // one cell across: the bend moves a row of vertices as one, so cells across would change nothing drawn
-        Kit.Solid("Water", Meshes.Plane(900f, len, 1, 20), piece, new Vector3(0f, -16f, len * 0.5f), water);
+        Kit.Solid("Water", Kit.SharedMesh($"Bridge water {len}", () => Meshes.Plane(900f, len, 1, 20)), piece, new Vector3(0f, -16f, len * 0.5f), water);
 
-        var concrete = Kit.Matte(new Color(0.6f, 0.6f, 0.58f), "Concrete");
+        var concrete = Kit.SharedMatte(new Color(0.6f, 0.6f, 0.58f), "Concrete");
         Mesh Deck(float step)
         {
             var deck = new MeshBuilder();
@@ -141,9 +142,10 @@ public static class ThemeRoad
             Beam(deck, half + 1.4f, -2.4f, 1.2f, 2.2f, 0f, len, step);
             return deck.ToMesh(name: "Deck");
         }
-        far.Add(Kit.Solid("Deck", Deck(shape.Step), piece, Vector3.Zero, concrete), Kit.Solid("Deck far", Deck(FarDetail.Step), piece, Vector3.Zero, concrete));
+        Mesh SharedDeck(float step) => Kit.SharedMesh($"Bridge deck {step} {shape}", () => Deck(step));
+        far.Add(Kit.Solid("Deck", SharedDeck(shape.Step), piece, Vector3.Zero, concrete), Kit.Solid("Deck far", SharedDeck(FarDetail.Step), piece, Vector3.Zero, concrete));
 
-        var steel = Kit.Matte(new Color(0.78f, 0.27f, 0.16f), "Bridge steel");
+        var steel = Kit.SharedMatte(new Color(0.78f, 0.27f, 0.16f), "Bridge steel");
         float x = half + 1.4f, top = 7.5f, bay = len / 8f;
         Mesh Truss(float step)
         {
@@ -168,7 +170,8 @@ public static class ThemeRoad
             if (variant == 0) Pylon(truss, x, len);
             return truss.ToMesh(name: "Truss");
         }
-        far.Add(Kit.Solid("Truss", Truss(shape.Step), piece, Vector3.Zero, steel), Kit.Solid("Truss far", Truss(FarDetail.Step), piece, Vector3.Zero, steel));
+        Mesh SharedTruss(float step) => Kit.SharedMesh($"Bridge truss {step} {variant == 0} {shape}", () => Truss(step));
+        far.Add(Kit.Solid("Truss", SharedTruss(shape.Step), piece, Vector3.Zero, steel), Kit.Solid("Truss far", SharedTruss(FarDetail.Step), piece, Vector3.Zero, steel));
     }
 
     static void Pylon(MeshBuilder b, float x, float len)

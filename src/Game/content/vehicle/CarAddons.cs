@@ -21,7 +21,9 @@ public static class CarAddons
         BodyTilt(root, body);
         // the car is still being built: its wheels are read from the tree, not from the controller, which would set
         // itself up before its parts are all there
-        foreach (var wheel in car.SceneObject.GetComponentsInChildren<Kavo_WheelCollider>(true)) Caliper(root, wheel, shape);
+        // one caliper mesh for the car's four, drawn together
+        var caliper = Meshes.RoundedBox(new Vector3(0.05f, shape.WheelRadius * 0.46f, shape.WheelRadius * 0.2f), 0.015f);
+        foreach (var wheel in car.SceneObject.GetComponentsInChildren<Kavo_WheelCollider>(true)) Caliper(root, wheel, shape, caliper);
         new SceneObject("LOD", root).AddComponent<Kavo_Lod>();
         var addons = new SceneObject("Addons", root).AddComponent<Kavo_AddonsManager>();
         var exhausts = new SceneObject("Exhausts", addons.Transform).AddComponent<Kavo_Exhausts>();
@@ -43,7 +45,7 @@ public static class CarAddons
 
     /// <summary>A gold caliper at the rear of the rim, just outside its face, where it shows on every paint; it rides on its
     /// wheel's pivot.</summary>
-    static void Caliper(Transform root, Kavo_WheelCollider wheel, CarShape shape)
+    static void Caliper(Transform root, Kavo_WheelCollider wheel, CarShape shape, Mesh mesh)
     {
         var collider = wheel.wheelCollider;
         if (collider == null) return;
@@ -51,7 +53,6 @@ public static class CarAddons
         float side = wheel.Transform.LocalPosition.X < 0f ? -1f : 1f;
         var o = new SceneObject(CaliperName + wheel.Name, root);
         o.SetActive(false);
-        var mesh = Meshes.RoundedBox(new Vector3(0.05f, r * 0.46f, r * 0.2f), 0.015f);
         Kit.Solid("Caliper Body", mesh, o.Transform, Vector3.Zero, caliperPaint ??= Kit.Matte(S.Gold, "Caliper"));
         // the pivot sits half the suspension travel above the hub, so the caliper is placed that far below it
         var hubFromPivot = new Vector3(0f, -collider.SuspensionDistance * 0.5f, 0f);

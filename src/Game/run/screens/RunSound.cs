@@ -7,12 +7,8 @@ namespace Lumo.Game.Run;
 /// <summary>Catalogue sounds of the run screens, skipped when the sound module is not up.</summary>
 public static class RunSound
 {
-    /// <summary>Every sound asked for, for tests.</summary>
-    internal static Action<SoundID>? Heard;
-
     public static void Play(SoundID id)
     {
-        Heard?.Invoke(id);
         var sound = Main.Sound;
         if (sound.Exists()) sound.Play(id.ToString());
     }

@@ -34,13 +34,12 @@ public class HudLinkTests : RunScreensWorld
     [Fact]
     public void A_fresh_world_finds_its_hud_at_once_after_an_older_world_searched_late_in_its_life()
     {
-        Runtime.Start();
+        World.Fresh();
         _ = RunContext.Active; // each world's run scene has its context
         for (int i = 0; i < 200; i++) Step();
         Assert.Null(GameplayModeHud.Live); // a search with no HUD waits some frames before the next
-        Runtime.Start();
+        World.Fresh();
         _ = RunContext.Active;
-        Plovix.Main.ResetStatics();
         ScreensRoot.Build();
         Scene.gameState = GameState.Playing;
         Step();

@@ -6,13 +6,14 @@ using Quenvo.Data;
 namespace Game.Tests.Run.Screens;
 
 /// <summary>The first objects of a run scene with the run screens: the start-up module, the view stack and the
-/// framework root with the screens, sound and services modules, built as one piece so the root reads its modules.</summary>
+/// framework root with the screens, sound and services modules, built as one piece so the root reads its modules. The
+/// sounds are the game's unless a test gives a catalogue of its own.</summary>
 public static class ScreensRoot
 {
-    public static void Build()
+    public static void Build(ListSoundSO? sounds = null)
     {
         var config = ConfigInit.CreateDefault();
-        config.data.listSoundSo = GameSounds.Catalogue;
+        config.data.listSoundSo = sounds ?? GameSounds.Catalogue;
         new Template("RunScreensRoot", o =>
         {
             new SceneObject("Boostraps", o.Transform).AddComponent<Boostraps>();

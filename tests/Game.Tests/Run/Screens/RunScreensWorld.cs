@@ -13,19 +13,22 @@ public abstract class RunScreensWorld : GameTestBase
     protected readonly FakeRun Run = new();
     protected readonly FakeAds Ads = new();
     protected readonly FakeFlow Flow = new();
-    protected readonly List<SoundID> Heard = new();
 
     protected RunScreensWorld()
     {
+        _ = SoundEar.OfWorld; // listening before the first sound
         var context = RunContext.Active!;
         context.Link = Run;
         context.Ads = Ads;
         context.Flow = Flow;
-        RunSound.Heard = Heard.Add;
-        ScreensRoot.Build();
+        ScreensRoot.Build(TestSounds.Catalogue);
         Scene.gameState = GameState.Playing;
         Step();
     }
+
+    /// <summary>The catalogue sounds the sound module started, in order.</summary>
+    protected static IEnumerable<SoundID> Heard =>
+        SoundEar.OfWorld.Heard.Select(id => Enum.TryParse<SoundID>(id, out var s) ? s : (SoundID?)null).OfType<SoundID>();
 
     protected static Kavo_SceneManager Scene => Kavo_SceneManager.Instance;
 

@@ -21,10 +21,12 @@ public static class RaceCarKit
 
     static Material? rainMaterial;
 
+    const int StreakSize = 16;
+
     /// <summary>A drop seen falling: a thin vertical line, brightest in the middle, on a square the particle fills.</summary>
     static Texture Streak()
     {
-        const int Size = 16;
+        const int Size = StreakSize;
         var t = new Texture(Size, Size, "Rain Streak");
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)
@@ -53,6 +55,8 @@ public static class RaceCarKit
         e.Capacity = 400;
         e.Color = new Color(0.85f, 0.9f, 1f, 0.75f);
         e.SharedMaterial = rainMaterial ??= new Material("Rain", Shaders.Unlit) { Blend = MaterialBlend.Transparent, Texture = Streak() };
+        // only the streak's middle columns (and the half texel either side the filter blends in) are not clear
+        e.TextureRect = new Rect((StreakSize / 2 - 1.5f) / StreakSize, 0f, 3f / StreakSize, 1f);
         o.SetActive(false);
         return o;
     }

@@ -217,6 +217,10 @@ public partial class Lumo_Player
     /// <summary>Seconds of crawling while the run goes on before the stuck-car rescue puts the car back on the road.</summary>
     public const float StuckSeconds = 3f;
     float crawlTime;
+    /// <summary>Seconds over which a car that gets nowhere (rocking back and forth in a box of stopped cars, never
+    /// crawling long at a stretch) counts as stuck too: it covered less than the crawl speed would in that time.</summary>
+    public const float ProgressSeconds = 6f;
+    float progressSince = -1f, progressFrom, lastKeptOnRoad = -1f;
 
     public float CrawlTime => crawlTime;
 
@@ -232,9 +236,34 @@ public partial class Lumo_Player
         }
         crawlTime = MathF.Abs(speed) <= CrawlSpeed ? crawlTime + Clock.FixedDelta : 0f;
         bool lost = point.LengthSquared() > 1e-10f && Vector3.Distance(Transform.Position, point) > 100f;
-        if (crawlTime < StuckSeconds && !lost) return;
+        bool boxed = GotNowhere();
+        if (crawlTime < StuckSeconds && !lost && !boxed) return;
         crawlTime = 0f;
+        progressSince = -1f;
         CheckPosition();
+    }
+
+    /// <summary>The car covered less than the crawl speed would over <see cref="ProgressSeconds"/> of racing and is slow
+    /// now. The distance counts across world shifts; a gap in the racing (a crash, a revive) starts the count again.</summary>
+    bool GotNowhere()
+    {
+        float now = Clock.Time, along = (distanceSave + Transform.Position.Z / 1000f) * 1000f;
+        bool fresh = lastKeptOnRoad < 0f || now - lastKeptOnRoad > 3f * Clock.FixedDelta;
+        lastKeptOnRoad = now;
+        if (progressSince < 0f || fresh)
+        {
+            progressSince = now;
+            progressFrom = along;
+            return false;
+        }
+        if (now - progressSince < ProgressSeconds) return false;
+        if (along - progressFrom >= CrawlSpeed / 3.6f * ProgressSeconds)
+        {
+            progressSince = now;
+            progressFrom = along;
+            return false;
+        }
+        return MathF.Abs(speed) <= CrawlSpeed;
     }
 
     /// <summary>Where the rescue puts the car: on the path point, or, with lanes, on the centre line of the nearest lane

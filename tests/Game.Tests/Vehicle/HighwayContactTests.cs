@@ -157,4 +157,29 @@ public sealed class HighwayContactTests(ITestOutputHelper output) : HighwayTrack
         Assert.InRange(Position.Z - z, 14f, 17f);
         Assert.Equal(12f, Car.Rigid!.Velocity.Z, 0.5f);
     }
+
+    /// <summary>Boxed in by stopped cars, a car that rocks back and forth (never crawling three seconds at a stretch)
+    /// gets nowhere: the rescue comes for it too, once it has covered less than the crawl speed would in the window.</summary>
+    [Fact]
+    public void A_car_rocking_in_a_box_is_put_back_on_the_road_ahead()
+    {
+        Start(EThemeScenes.Sunset, 4, twoWay: false);
+        Place(4.8f, Position.Z + 20f, 0f, 5f);
+        float z = Position.Z, longestCrawl = 0f;
+        bool rescued = false;
+        float t = 0f;
+        for (; t < 12f && !rescued; t += Frame)
+        {
+            Car.inputs.throttleInput = 0f;
+            var v = Car.Rigid!.Velocity;
+            Car.Rigid.Velocity = new Vector3(v.X, v.Y, 5f * MathF.Sin(MathF.Tau * t / 2.5f));
+            Runtime.Step(Frame);
+            longestCrawl = MathF.Max(longestCrawl, Player.CrawlTime);
+            rescued = Position.Z > z + 10f;
+        }
+        output.WriteLine($"rescued after {t:0.00} s, longest crawl {longestCrawl:0.00} s, z +{Position.Z - z:0.0}");
+        Assert.True(longestCrawl < Lumo_Player.StuckSeconds, "the car crawled long enough for the plain rescue");
+        Assert.True(rescued, "the rescue never came for a car that got nowhere");
+        Assert.InRange(t, Lumo_Player.ProgressSeconds - 0.1f, Lumo_Player.ProgressSeconds + 2f);
+    }
 }

@@ -94,6 +94,20 @@ public static class MenuScenes
         main.configInit = config;
     }
 
+    /// <summary>A flat disc facing up, the top of <see cref="Meshes.Cylinder"/> with its texture laid across it.</summary>
+    static Mesh Disc(float radius, int segments)
+    {
+        var b = new MeshBuilder();
+        int c = b.Vertex(Vector3.Zero, Vector3.UnitY, new Vector2(0.5f, 0.5f));
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = i * MathF.Tau / segments;
+            b.Vertex(new Vector3(MathF.Cos(a) * radius, 0, MathF.Sin(a) * radius), Vector3.UnitY, new Vector2(0.5f + MathF.Cos(a) * 0.5f, 0.5f + MathF.Sin(a) * 0.5f));
+        }
+        for (int i = 0; i < segments; i++) b.Triangle(c, c + 2 + i, c + 1 + i);
+        return b.ToMesh(name: "Disc");
+    }
+
     static void BuildGarage(Scene scene)
     {
         MenuContext.Join(scene);
@@ -125,7 +139,16 @@ public static class MenuScenes
         floorLook.DrawQueue = ThemeRoad.BackdropQueue;
         var floor = Kit.Solid("Floor", Meshes.Plane(80f, 80f, 8, 8), null, new Vector3(0, -0.01f, 0), floorLook);
         floor.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(80f, 0.02f, 80f);
-        Kit.Solid("Turntable", Meshes.Cylinder(3.6f, 0.08f, 48), null, new Vector3(0, 0.0f, 0), Kit.Matte(new Color(0.22f, 0.25f, 0.34f), "Turntable"));
+        var floorLight = floor.SceneObject.AddComponent<ShowroomFloorLight>();
+        floorLight.floor = floor;
+        floorLight.extent = new Vector2(80f, 80f);
+        // the turntable's top is a disc of its own, so it can be lit once like the floor; its side stays lit per pixel
+        var turntableLook = Kit.Matte(new Color(0.22f, 0.25f, 0.34f), "Turntable");
+        Kit.Solid("Turntable", Meshes.Cylinder(3.6f, 0.08f, 48, false), null, new Vector3(0, 0.0f, 0), turntableLook);
+        var top = Kit.Solid("Turntable Top", Disc(3.6f, 48), null, new Vector3(0, 0.04f, 0), Kit.Matte(turntableLook.Color, "Turntable Top"));
+        var topLight = top.SceneObject.AddComponent<ShowroomFloorLight>();
+        topLight.floor = top;
+        topLight.extent = new Vector2(7.2f, 7.2f);
         Kit.Solid("Turntable Ring", Meshes.Cylinder(3.75f, 0.05f, 48), null, new Vector3(0, -0.005f, 0), Kit.Emissive(S.Gold, "Ring"));
         for (int i = 0; i < 12; i++)
         {

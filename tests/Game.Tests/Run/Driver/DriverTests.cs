@@ -13,28 +13,15 @@ public class DriverTests(ITestOutputHelper output)
 {
     const float EndlessSeconds = 180f, HeldLimit = 3f;
 
-    // the case the driver does not win yet: on Fog4 a pile-up of stopped traffic boxes it in for about ten seconds
-    // (a stopped car alongside, a sideways one ahead) and the rival arrives ~4 s before it
-    static readonly (EThemeScenes, int, EModeGame)[] NotYetWon = [(EThemeScenes.Fog, 4, EModeGame.Dual)];
-
-    public static TheoryData<EThemeScenes, int, EModeGame> Cases() => Table(won: true);
-
-    public static TheoryData<EThemeScenes, int, EModeGame> OpenCases() => Table(won: false);
-
-    static TheoryData<EThemeScenes, int, EModeGame> Table(bool won)
+    public static TheoryData<EThemeScenes, int, EModeGame> Cases()
     {
         var d = new TheoryData<EThemeScenes, int, EModeGame>();
         foreach (var mode in new[] { EModeGame.Mission, EModeGame.Dual, EModeGame.Endless })
             foreach (var theme in Enum.GetValues<EThemeScenes>())
                 foreach (var lanes in ThemeScenes.LaneCounts)
-                    if (NotYetWon.Contains((theme, lanes, mode)) != won) d.Add(theme, lanes, mode);
+                    d.Add(theme, lanes, mode);
         return d;
     }
-
-    [Theory(Skip = "the driver does not win this case yet; run it by removing this skip")]
-    [MemberData(nameof(OpenCases))]
-    public void The_driver_plays_the_cases_it_does_not_win_yet(EThemeScenes theme, int lanes, EModeGame mode) =>
-        The_driver_plays_each_theme_and_mode_through_the_keys(theme, lanes, mode);
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -56,7 +43,8 @@ public class DriverTests(ITestOutputHelper output)
         float km = player.distance, minutes = tally.RaceTime / 60f;
         string figures = $"{run.Scene} {mode}: {state.gameState}, {km * 1000f:0} m in {tally.RaceTime:0.0} s, "
             + $"{km / MathF.Max(minutes, 1e-3f):0.00} km/min, {tally.Crashes} crashes ({tally.Crashes / MathF.Max(km, 1e-3f):0.00}/km), "
-            + $"{tally.RailTouches} rail touches, {run.Driver.NitroTaps} nitro taps, longest held {tally.LongestHeld:0.0} s";
+            + $"{tally.RailTouches} rail touches, {run.Driver.NitroTaps} nitro taps, longest held {tally.LongestHeld:0.0} s"
+            + (run.Rival.Exists() ? $", rival at {run.Rival!.distance:0} m" : "");
         output.WriteLine(figures);
         foreach (var note in tally.CrashNotes) output.WriteLine("  crash " + note);
         string where = figures + "; last look: " + run.Driver.LastSeen;

@@ -25,6 +25,9 @@ public sealed class LaneDriver : Behaviour
     const float View = 250f, LaneHalfWidth = 1.6f, CarHalfWidth = 1.0f, CarHalfLength = 2.3f;
     public static float SteerGain = 6f, SteerDamping = 0.6f;
     const float Decel = 5f, ChangePenalty = 12f, Horizon = 2.5f, PassThrough = 8f, DriftLookAhead = 1.5f;
+    // metres of clear road a lane change must win, per lane, where a hit does not end the run: a race is won by
+    // taking the clearer lane sooner
+    const float RaceChangePenalty = 8f;
     const float SignalMemory = 1f, NitroRoad = 120f, CutInReach = 25f;
 
     public IDriverKeys Keys = new SimulatedKeys();
@@ -172,7 +175,7 @@ public sealed class LaneDriver : Behaviour
                 for (int lane = step, far = 1; lane >= 0 && lane < laneX.Count; lane += dir, far++)
                 {
                     if (lane != step && (!Open(lane) && Score(lane) < PassThrough)) break;
-                    float s = Score(lane) - ChangePenalty * far;
+                    float s = Score(lane) - (cautious ? ChangePenalty : RaceChangePenalty) * far;
                     if (s > bestScore) { bestScore = s; pick = step; }
                 }
             }

@@ -59,7 +59,8 @@ public static class DualTemplates
         rival.speed = 20f;
         rival.detectionDistance = 14f;
         rival.sideCheckDistance = 5f;
-        rival.obstacleLayer = PhysicsLayers.GetMask(Lumo_TrafficCar.TrafficLayerName);
+        // traffic, crashed traffic and the player's car: a rival blind to the player drives into its tail and pushes it
+        rival.obstacleLayer = PhysicsLayers.GetMask(Lumo_TrafficCar.TrafficLayerName, Lumo_TrafficCar.CrashLayerName) | 1 << PhysicsLayers.Default;
         rival.shadow = kit.Shadow.Transform;
         rival.wheels = kit.Wheels.ToList();
         foreach (float x in new[] { -shape.Width * 0.45f, shape.Width * 0.45f })

@@ -176,7 +176,6 @@ internal sealed unsafe class RenderMeshCache
             }
             weldedIndices[k] = w;
         }
-        corners.Clear();
         return welded.Count < p.Length;
     }
 

@@ -33,9 +33,7 @@ public static class SceneBench
             foreach (var s in scenes)
             {
                 Console.Error.WriteLine($"round {r + 1}, {s}");
-                // alternate which goes first so drift between stretches falls on both
-                if (r % 2 == 0) { measured[s].Add(Scene(s)); bare[s].Add(Bare()); }
-                else { bare[s].Add(Bare()); measured[s].Add(Scene(s)); }
+                StretchProcess.Alternate(r, () => measured[s].Add(Scene(s)), () => bare[s].Add(Bare()));
             }
         Console.WriteLine($"{rounds} rounds x {seconds:0.#} s per stretch at {WindowScene.Width}x{WindowScene.Height}, uncapped; bare loop: {BareBoxes} boxes");
         Console.WriteLine("| scene | median ms | p95 ms | p95/median | fps | 3D submit median ms | submit p95 ms | submit CPU median ms | cores | B/frame (main thread) | bare median ms | bare p95 ms | bare fps | median ratio |");

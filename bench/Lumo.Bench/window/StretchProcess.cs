@@ -53,6 +53,14 @@ public sealed class StretchProcess : IDisposable
             runs.Sum(t => t.MainThreadBytes) / (double)Math.Max(1, all.Length), runs.Sum(t => t.Collections));
     }
 
+    /// <summary>Runs both stretches of a round, the measured one first in even rounds, so drift between stretches falls
+    /// on both.</summary>
+    public static void Alternate(int round, Action measured, Action bare)
+    {
+        if (round % 2 == 0) { measured(); bare(); }
+        else { bare(); measured(); }
+    }
+
     public static double Percentile(double[] sorted, double q)
     {
         if (sorted.Length == 0) return double.NaN;

@@ -25,9 +25,7 @@ public static class WindowBench
             foreach (var n in Counts)
             {
                 Console.Error.WriteLine($"round {r + 1}, {n} boxes");
-                // alternate which goes first so drift between stretches falls on both
-                if (r % 2 == 0) { engine[n].Add(Stretch("engine", n, frames, 0)); bare[n].Add(Stretch("bare", n, frames, 0)); }
-                else { bare[n].Add(Stretch("bare", n, frames, 0)); engine[n].Add(Stretch("engine", n, frames, 0)); }
+                StretchProcess.Alternate(r, () => engine[n].Add(Stretch("engine", n, frames, 0)), () => bare[n].Add(Stretch("bare", n, frames, 0)));
             }
         Console.WriteLine($"{rounds} rounds x {frames} frames per stretch, {Warm} warm-up frames (at least a second) dropped");
         Console.WriteLine("| boxes | engine median ms | engine p95 ms | bare median ms | bare p95 ms | median ratio | engine p95/median | engine cores | bare cores |");

@@ -247,7 +247,7 @@ public partial class Lumo_Player
     /// now. The distance counts across world shifts; a gap in the racing (a crash, a revive) starts the count again.</summary>
     bool GotNowhere()
     {
-        float now = Clock.Time, along = (distanceSave + Transform.Position.Z / 1000f) * 1000f;
+        float now = Clock.Time, along = DistanceNow * 1000f;
         bool fresh = lastKeptOnRoad < 0f || now - lastKeptOnRoad > 3f * Clock.FixedDelta;
         lastKeptOnRoad = now;
         if (progressSince < 0f || fresh)

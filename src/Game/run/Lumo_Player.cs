@@ -62,6 +62,9 @@ public partial class Lumo_Player : Behaviour
     public int nearMisses, numDestroy;
     /// <summary>km; <see cref="distanceSave"/> plus the car's world z.</summary>
     public float distance, distanceSave;
+
+    /// <summary>km covered as the car stands now; <see cref="distance"/> holds it as of this frame.</summary>
+    float DistanceNow => distanceSave + Transform.Position.Z / 1000f;
     public float timeLeft = 100f;
     public bool isBonus;
     public int points, gold, gem, booster;
@@ -199,7 +202,7 @@ public partial class Lumo_Player : Behaviour
             ResetRacingCounters();
             return;
         }
-        distance = distanceSave + Transform.Position.Z / 1000f;
+        distance = DistanceNow;
         // no horn or siren under the pause screen or once the run is over
         if (!IsRacing || RunVehicle.GameState != GameState.Playing) StopHorn();
         if (!IsRacing)
